@@ -1,0 +1,96 @@
+using Contrail.Engine.Services;
+
+namespace Contrail.Engine.Audio;
+
+/// <summary>
+/// The audio model: voices started by audio sources, their progress in real time (sound is not slowed by the
+/// time scale), and the master volume. The output only makes the noise; whether a source is playing is
+/// decided here, so headless runs see the same answers as the window.
+/// </summary>
+public sealed class AudioSystem : IDisposable
+{
+    private readonly IAudioOutput _output;
+    private readonly GameLog _log;
+    private readonly Dictionary<int, Voice> _voices = new();
+    private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
+    private int _nextVoice = 1;
+    private float _master = 1f;
+
+    internal AudioSystem(IAudioOutput output, GameLog log)
+    {
+        _output = output;
+        _log = log;
+    }
+
+    public AudioClipLibrary Clips { get; } = new();
+
+    /// <summary>Volume of everything, 0..1.</summary>
+    public float MasterVolume
+    {
+        get => _master;
+        set
+        {
+            _master = Math.Clamp(value, 0f, 1f);
+            foreach (var (id, v) in _voices) _output.SetVolume(id, v.Volume * _master);
+        }
+    }
+
+    public int PlayingVoices => _voices.Count;
+
+    internal int Start(string clipName, float volume, bool loop, float pitch)
+    {
+        var clip = Clips.Find(clipName);
+        if (clip == null)
+        {
+            if (_reportedMissing.Add(clipName)) _log.Warning($"Audio clip \"{clipName}\" does not exist; it plays as silence.");
+            return 0;
+        }
+        int id = _nextVoice++;
+        _voices[id] = new Voice(clip, volume, loop, pitch <= 0 ? 1f : pitch);
+        _output.Play(id, clip, volume * _master, loop, pitch <= 0 ? 1f : pitch);
+        return id;
+    }
+
+    internal bool IsPlaying(int voice) => voice != 0 && _voices.ContainsKey(voice);
+
+    internal void SetVolume(int voice, float volume)
+    {
+        if (!_voices.TryGetValue(voice, out var v) || v.Volume == volume) return;
+        v.Volume = volume;
+        _output.SetVolume(voice, volume * _master);
+    }
+
+    internal void Stop(int voice)
+    {
+        if (_voices.Remove(voice)) _output.Stop(voice);
+    }
+
+    internal void Update(float realSeconds)
+    {
+        if (_voices.Count == 0) return;
+        List<int>? ended = null;
+        foreach (var (id, v) in _voices)
+        {
+            if (v.Loop) continue;
+            v.Position += realSeconds * v.Pitch;
+            if (v.Position >= v.Clip.Length) (ended ??= new()).Add(id);
+        }
+        if (ended != null)
+            foreach (var id in ended) Stop(id);
+    }
+
+    public void Dispose()
+    {
+        foreach (var id in _voices.Keys.ToArray()) Stop(id);
+        _output.Dispose();
+    }
+
+    private sealed class Voice(ClipSpec clip, float volume, bool loop, float pitch)
+    {
+        public ClipSpec Clip { get; } = clip;
+        public float Volume { get; set; } = volume;
+        public bool Loop { get; } = loop;
+        public float Pitch { get; } = pitch;
+        public float Position { get; set; }
+    }
+}

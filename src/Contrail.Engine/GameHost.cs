@@ -1,0 +1,209 @@
+using Contrail.Engine.Audio;
+using Contrail.Engine.Input;
+using Contrail.Engine.Objects;
+using Contrail.Engine.Physics;
+using Contrail.Engine.Scenes;
+using Contrail.Engine.Scheduling;
+using Contrail.Engine.Services;
+using Contrail.Engine.Storage;
+using Contrail.Engine.Time;
+using Contrail.Engine.UI;
+
+namespace Contrail.Engine;
+
+/// <summary>How a host is set up: where data lives, the seed, and the outside world it talks to.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Where the preferences store, the log and other files live; null keeps everything in memory (tests).</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Seed of the engine's random source.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>The calendar date and time (daily rewards, file names); tests pass a fixed one.</summary>
+    public Func<DateTimeOffset> WallClock { get; init; } = static () => new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.Zero);
+
+    public IUrlOpener UrlOpener { get; init; } = new RecordingUrlOpener();
+
+    public INetwork Network { get; init; } = new SimulatedNetwork();
+
+    public IAudioOutput AudioOutput { get; init; } = new SilentAudioOutput();
+
+    /// <summary>Write log lines to standard output/error as well.</summary>
+    public bool LogToConsole { get; init; }
+
+    /// <summary>Tests: a hook that throws stops the frame with that exception instead of being logged and skipped.</summary>
+    public bool RethrowHookFailures { get; init; }
+}
+
+/// <summary>
+/// Runs the game: one main thread, one frame at a time. The desktop program (or a test) feeds input, calls
+/// <see cref="RunFrame"/> with the frame's real duration, and draws what the scenes hold.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    /// <summary>At most this many physics steps run in one frame; the rest of a long frame is dropped.</summary>
+    public const int MaxPhysicsStepsPerFrame = 8;
+
+    public GameHost(SceneCatalogue catalogue, HostOptions? options = null)
+    {
+        Options = options ?? new HostOptions();
+        Log = new GameLog();
+        if (Options.LogToConsole)
+            Log.AddSink(static e => (e.Level == LogLevel.Log ? Console.Out : Console.Error).WriteLine(GameLog.Prefix(e.Level) + e.Text));
+        if (Options.DataDirectory is { } dir)
+        {
+            Directory.CreateDirectory(dir);
+            Log.WriteToFile(Path.Combine(dir, "contrail.log"));
+        }
+        Clock = new GameClock();
+        Random = new GameRandom(Options.Seed);
+        Lifecycle = new Lifecycle(this);
+        Scheduler = new Scheduler(Clock, ReportHookFailure);
+        Sequences = new SequenceRunner(Clock, ReportHookFailure);
+        Scenes = new SceneManager(this, catalogue);
+        Physics = new PhysicsWorld(this);
+        Prefs = OpenPreferences();
+        Input = new InputSystem();
+        Audio = new AudioSystem(Options.AudioOutput, Log);
+        Ui = new UiSystem(this);
+        Links = new Links(Options.UrlOpener, Log);
+        Network = Options.Network;
+        Scenes.SceneUnloading += _ => Prefs.Save();
+        Current = this;
+    }
+
+    /// <summary>The host most recently created: the process-wide singletons of the services create themselves in it.</summary>
+    public static GameHost? Current { get; private set; }
+
+    public HostOptions Options { get; }
+    public GameLog Log { get; }
+    public GameClock Clock { get; }
+    public GameRandom Random { get; }
+    public Lifecycle Lifecycle { get; }
+    public Scheduler Scheduler { get; }
+    public SequenceRunner Sequences { get; }
+    public SceneManager Scenes { get; }
+    public PhysicsWorld Physics { get; }
+    public PreferencesStore Prefs { get; }
+    public InputSystem Input { get; }
+    public AudioSystem Audio { get; }
+    public UiSystem Ui { get; }
+    public Links Links { get; }
+    public INetwork Network { get; }
+
+    /// <summary>Today's date and time on the player's calendar.</summary>
+    public DateTimeOffset WallClockNow => Options.WallClock();
+
+    public string? DataDirectory => Options.DataDirectory;
+
+    /// <summary>Set when the game asked to quit; the program ends after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Raised at the very end of each frame.</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>Builds and wakes the first scene at once.</summary>
+    public void Start(int buildIndex = 0)
+    {
+        var entry = Scenes.Catalogue.Find(buildIndex)
+            ?? throw new InvalidOperationException($"No scene has build index {buildIndex}; register it in the scene catalogue.");
+        Scenes.ActivateNow(entry);
+    }
+
+    /// <summary>Runs one frame that covers <paramref name="realSeconds"/> of real time.</summary>
+    public void RunFrame(float realSeconds)
+    {
+        Clock.BeginFrame(realSeconds);
+        Input.BeginFrame();
+        Lifecycle.RunFirstFrames();
+        RunPhysicsSteps();
+        Ui.ProcessPointer();
+        Lifecycle.RunFrame();
+        Scheduler.RunDue();
+        Sequences.RunFrame();
+        Lifecycle.RunLateFrame();
+        Audio.Update(Clock.UnscaledDeltaTime);
+        Lifecycle.FlushDestroyed();
+        Scenes.EndOfFrame();
+        Prefs.EndOfFrame();
+        FrameEnded?.Invoke();
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="frameSeconds"/> each (tests and headless runs).</summary>
+    public void RunFrames(int frames, float frameSeconds = VirtualFrameTimer.DefaultFrame)
+    {
+        for (int i = 0; i < frames && !QuitRequested; i++) RunFrame(frameSeconds);
+    }
+
+    /// <summary>Runs virtual 1/60 s frames until <paramref name="seconds"/> more of real time have passed.</summary>
+    public void RunSeconds(double seconds, float frameSeconds = VirtualFrameTimer.DefaultFrame)
+    {
+        double until = Clock.RealTimeSinceStartup + seconds - 1e-9;
+        while (Clock.RealTimeSinceStartup < until && !QuitRequested) RunFrame(frameSeconds);
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; false if it did not within <paramref name="maxSeconds"/>.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds, float frameSeconds = VirtualFrameTimer.DefaultFrame)
+    {
+        double until = Clock.RealTimeSinceStartup + maxSeconds;
+        while (!condition())
+        {
+            if (Clock.RealTimeSinceStartup >= until || QuitRequested) return false;
+            RunFrame(frameSeconds);
+        }
+        return true;
+    }
+
+    /// <summary>The window lost (true) or regained (false) focus: components hear OnAppPause.</summary>
+    public void SetAppPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        Lifecycle.BroadcastAppPause(paused);
+    }
+
+    /// <summary>Asks the program to end after this frame.</summary>
+    public void Quit()
+    {
+        Log.Log("Quit requested");
+        QuitRequested = true;
+    }
+
+    internal void ReportHookFailure(Component component, string hook, Exception e)
+    {
+        if (Options.RethrowHookFailures)
+            throw new InvalidOperationException($"{component} failed in {hook}: {e.Message}", e);
+        Log.Error($"{component} failed in {hook}: {e}");
+    }
+
+    private void RunPhysicsSteps()
+    {
+        int steps = 0;
+        while (Clock.PhysicsAccumulator >= GameClock.FixedStep - 1e-7)
+        {
+            Clock.PhysicsAccumulator -= GameClock.FixedStep;
+            if (++steps > MaxPhysicsStepsPerFrame) { Clock.PhysicsAccumulator = 0; break; }
+            Clock.EnterPhysicsStep();
+            try
+            {
+                Lifecycle.RunPhysicsStep();
+                Physics.Step(GameClock.FixedStep);
+            }
+            finally { Clock.ExitPhysicsStep(); }
+        }
+    }
+
+    private PreferencesStore OpenPreferences() => PreferencesStore.InMemory();
+
+    public void Dispose()
+    {
+        Prefs.Dispose();
+        Physics.Dispose();
+        Audio.Dispose();
+        Log.Dispose();
+        if (ReferenceEquals(Current, this)) Current = null;
+    }
+}

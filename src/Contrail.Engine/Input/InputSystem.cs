@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Contrail.Engine.Input;
+
+/// <summary>
+/// The input model. Virtual axes combine two kinds of sources: the devices (keyboard, gamepad) and the
+/// on-screen controls of the touch-input stand-in (stick and axis buttons), which set their axis while
+/// held. The accelerometer stand-in reports tilt in g. Buttons have held, pressed and released states.
+/// </summary>
+public sealed class InputSystem
+{
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+
+    private readonly Dictionary<string, float> _touchAxes = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _touchButtons = new(StringComparer.Ordinal);
+    private HashSet<string> _held = new(StringComparer.Ordinal);
+    private HashSet<string> _heldBefore = new(StringComparer.Ordinal);
+    private bool _pointerDownBefore;
+
+    /// <summary>The devices' state; write it before each frame.</summary>
+    public DeviceInput Devices { get; } = new();
+
+    public Vector3 Acceleration => Devices.Acceleration;
+
+    public Vector2? Pointer => Devices.Pointer;
+
+    public bool PointerHeld => Devices.PointerDown;
+
+    public bool PointerPressed { get; private set; }
+
+    public bool PointerReleased { get; private set; }
+
+    /// <summary>An axis in -1..1: the sum of the device and on-screen sources, clamped.</summary>
+    public float GetAxis(string name)
+    {
+        float v = Devices.Axes.GetValueOrDefault(name) + _touchAxes.GetValueOrDefault(name);
+        return Math.Clamp(v, -1f, 1f);
+    }
+
+    /// <summary>Set by an on-screen control while it is held; 0 when released.</summary>
+    public void SetTouchAxis(string name, float value) => _touchAxes[name] = Math.Clamp(value, -1f, 1f);
+
+    /// <summary>On-screen buttons hold a virtual button down while pressed.</summary>
+    public void SetTouchButton(string name, bool down)
+    {
+        if (down) _touchButtons.Add(name);
+        else _touchButtons.Remove(name);
+    }
+
+    public bool GetButton(string name) => _held.Contains(name);
+
+    public bool GetButtonDown(string name) => _held.Contains(name) && !_heldBefore.Contains(name);
+
+    public bool GetButtonUp(string name) => !_held.Contains(name) && _heldBefore.Contains(name);
+
+    /// <summary>Forgets the on-screen controls (a scene change takes them away).</summary>
+    public void ResetTouch()
+    {
+        _touchAxes.Clear();
+        _touchButtons.Clear();
+    }
+
+    internal void BeginFrame()
+    {
+        (_heldBefore, _held) = (_held, _heldBefore);
+        _held.Clear();
+        _held.UnionWith(Devices.Buttons);
+        _held.UnionWith(_touchButtons);
+        PointerPressed = Devices.PointerDown && !_pointerDownBefore;
+        PointerReleased = !Devices.PointerDown && _pointerDownBefore;
+        _pointerDownBefore = Devices.PointerDown;
+    }
+}

@@ -1,0 +1,237 @@
+namespace Contrail.Engine.Objects;
+
+/// <summary>
+/// The engine's bookkeeping of component hooks: who has woken, who still needs a first frame, who gets
+/// frame and physics calls, and what is to be destroyed at the end of the frame.
+/// </summary>
+public sealed class Lifecycle
+{
+    private readonly List<Component> _awaitingStart = new();
+    private readonly List<Component> _frame = new();
+    private readonly List<Component> _lateFrame = new();
+    private readonly List<Component> _physics = new();
+    private readonly List<Component> _pause = new();
+    private readonly List<SceneObject> _destroyObjects = new();
+    private readonly List<Component> _destroyComponents = new();
+    private readonly GameHost _host;
+    private bool _listsDirty;
+
+    internal Lifecycle(GameHost host) => _host = host;
+
+    /// <summary>Components that have woken and are not yet destroyed.</summary>
+    public int LiveComponentCount { get; private set; }
+
+    // ---- Activation ----------------------------------------------------------------------------------
+
+    internal void OnHierarchyActiveChanged(SceneObject root, bool live)
+    {
+        if (live) Activate(root);
+        else Deactivate(root);
+    }
+
+    /// <summary>Wakes every active object of a freshly loaded scene, parents before children.</summary>
+    internal void WakeRoots(IReadOnlyList<SceneObject> roots)
+    {
+        foreach (var root in roots.ToArray())
+            if (root.IsLive) Activate(root);
+    }
+
+    private void Activate(SceneObject obj)
+    {
+        if (!obj.IsLive) return;
+        foreach (var c in obj.Components.ToArray()) ActivateComponent(c);
+        foreach (var child in obj.Children.ToArray())
+            if (child.ActiveSelf) Activate(child);
+    }
+
+    private void Deactivate(SceneObject obj)
+    {
+        foreach (var c in obj.Components.ToArray()) DisableComponent(c);
+        _host.Sequences.StopAllOn(obj);
+        // A child that was switched off itself had its components disabled already.
+        foreach (var child in obj.Children.ToArray())
+            if (child.ActiveSelf) Deactivate(child);
+    }
+
+    internal void OnComponentAdded(Component c) => ActivateComponent(c);
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (c.Enabled) ActivateComponent(c);
+        else DisableComponent(c);
+    }
+
+    private void ActivateComponent(Component c)
+    {
+        if (c.IsDestroyed || !c.Owner.IsLive) return;
+        if (!c.Woken)
+        {
+            c.Woken = true;
+            Register(c);
+            Guard(c, "OnWake", c.OnWake);
+            if (c.IsDestroyed || !c.Owner.IsLive) return;
+        }
+        if (c.Enabled && !c.EnabledDelivered)
+        {
+            c.EnabledDelivered = true;
+            Guard(c, "OnEnabled", c.OnEnabled);
+        }
+        if (c.Enabled && !c.Started && !c.AwaitingStart)
+        {
+            c.AwaitingStart = true;
+            _awaitingStart.Add(c);
+        }
+    }
+
+    private void DisableComponent(Component c)
+    {
+        if (!c.EnabledDelivered) return;
+        c.EnabledDelivered = false;
+        Guard(c, "OnDisabled", c.OnDisabled);
+    }
+
+    private void Register(Component c)
+    {
+        LiveComponentCount++;
+        var hooks = HookSets.Of(c.GetType());
+        if ((hooks & HookSet.Frame) != 0) _frame.Add(c);
+        if ((hooks & HookSet.LateFrame) != 0) _lateFrame.Add(c);
+        if ((hooks & HookSet.PhysicsStep) != 0) _physics.Add(c);
+        if ((hooks & HookSet.AppPause) != 0) _pause.Add(c);
+    }
+
+    // ---- Per-frame calls -----------------------------------------------------------------------------
+
+    internal void RunFirstFrames()
+    {
+        if (_awaitingStart.Count == 0) return;
+        var batch = _awaitingStart.ToArray();
+        foreach (var c in batch)
+        {
+            if (c.Started || c.IsDestroyed) { c.AwaitingStart = false; continue; }
+            if (!c.IsActiveAndEnabled) continue; // waits until it is enabled again
+            c.Started = true;
+            c.AwaitingStart = false;
+            Guard(c, "OnFirstFrame", c.OnFirstFrame);
+        }
+        _awaitingStart.RemoveAll(c => !c.AwaitingStart);
+    }
+
+    internal void RunFrame() => RunList(_frame, "OnFrame", static c => c.OnFrame());
+
+    internal void RunLateFrame() => RunList(_lateFrame, "OnLateFrame", static c => c.OnLateFrame());
+
+    internal void RunPhysicsStep() => RunList(_physics, "OnPhysicsStep", static c => c.OnPhysicsStep());
+
+    internal void BroadcastAppPause(bool paused)
+    {
+        foreach (var c in _pause.ToArray())
+            if (c.IsActiveAndEnabled) Guard(c, "OnAppPause", () => c.OnAppPause(paused));
+    }
+
+    private void RunList(List<Component> list, string hook, Action<Component> call)
+    {
+        int count = list.Count; // components registered during the pass start next frame
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            try { call(c); }
+            catch (Exception e) { _host.ReportHookFailure(c, hook, e); }
+        }
+    }
+
+    /// <summary>Calls a contact hook on every component of a live object (disabled ones too, so they can switch themselves on).</summary>
+    internal void DeliverContact(SceneObject obj, string hook, Action<Component> call)
+    {
+        if (!obj.IsLive) return;
+        foreach (var c in obj.Components.ToArray())
+            if (c.Woken && !c.IsDestroyed) Guard(c, hook, () => call(c));
+    }
+
+    private void Guard(Component c, string hook, Action call)
+    {
+        try { call(); }
+        catch (Exception e) { _host.ReportHookFailure(c, hook, e); }
+    }
+
+    // ---- Destruction ---------------------------------------------------------------------------------
+
+    internal void RequestDestroy(SceneObject obj)
+    {
+        if (obj.IsDestroyPending || obj.IsDestroyed) return;
+        foreach (var o in obj.SelfAndDescendants()) o.IsDestroyPending = true;
+        _destroyObjects.Add(obj);
+    }
+
+    internal void RequestDestroy(Component c)
+    {
+        if (c.IsDestroyed || _destroyComponents.Contains(c)) return;
+        _destroyComponents.Add(c);
+    }
+
+    /// <summary>Carries out every destroy request of the frame, including those made by OnDestroyed hooks.</summary>
+    internal void FlushDestroyed()
+    {
+        while (_destroyObjects.Count > 0 || _destroyComponents.Count > 0)
+        {
+            var objects = _destroyObjects.ToArray();
+            var components = _destroyComponents.ToArray();
+            _destroyObjects.Clear();
+            _destroyComponents.Clear();
+            foreach (var c in components) DestroyComponent(c);
+            foreach (var o in objects) DestroyObject(o);
+        }
+        if (_listsDirty) Compact();
+    }
+
+    /// <summary>Destroys a whole tree now (scene unloads); hooks run children after parents.</summary>
+    internal void DestroyObject(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        var all = obj.SelfAndDescendants().ToArray();
+        foreach (var o in all)
+            foreach (var c in o.Components.ToArray()) DisableComponent(c);
+        foreach (var o in all)
+        {
+            _host.Sequences.StopAllOn(o);
+            foreach (var c in o.Components.ToArray()) FinishComponent(c);
+            o.IsDestroyed = true;
+            o.IsDestroyPending = false;
+        }
+        obj.DetachFromHierarchy();
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        DisableComponent(c);
+        FinishComponent(c);
+        c.OwnerOrNull?.RemoveComponent(c);
+    }
+
+    private void FinishComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        c.AwaitingStart = false;
+        _host.Scheduler.DropFor(c);
+        _host.Sequences.StopAll(c);
+        bool woke = c.Woken;
+        c.MarkDestroyed();
+        if (woke)
+        {
+            LiveComponentCount--;
+            _listsDirty = true;
+            Guard(c, "OnDestroyed", c.OnDestroyed);
+        }
+    }
+
+    private void Compact()
+    {
+        _frame.RemoveAll(static c => c.IsDestroyed);
+        _lateFrame.RemoveAll(static c => c.IsDestroyed);
+        _physics.RemoveAll(static c => c.IsDestroyed);
+        _pause.RemoveAll(static c => c.IsDestroyed);
+        _listsDirty = false;
+    }
+}

@@ -1,0 +1,252 @@
+using Contrail.Engine.Scenes;
+
+namespace Contrail.Engine.Objects;
+
+/// <summary>
+/// A thing in a scene: a name, a tag, an active flag, ordered children, a transform and components.
+/// An object built with <c>new</c> is detached; it joins a scene through <see cref="Scene.Add"/> or by being
+/// parented to an object of a scene, and its components wake when it is first active in a loaded scene.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> _children = new();
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+    private Scene? _scene;
+
+    public SceneObject(string name = "Object", string tag = "Untagged")
+    {
+        Name = name;
+        Tag = tag;
+        Transform = new Transform(this);
+    }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; }
+
+    /// <summary>A free integer the content may use for grouping (for example a collision layer).</summary>
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+
+    public SceneObject? Parent { get; private set; }
+
+    public IReadOnlyList<SceneObject> Children => _children;
+
+    public int ChildCount => _children.Count;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>The scene this object belongs to, or null while it is detached.</summary>
+    public Scene? Scene => _scene;
+
+    /// <summary>The host running the scene, or null while detached.</summary>
+    public GameHost? Host => _scene?.Host;
+
+    /// <summary>Whether this object itself is switched on.</summary>
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Whether this object and every ancestor are switched on.</summary>
+    public bool ActiveInHierarchy => _activeSelf && (Parent?.ActiveInHierarchy ?? true);
+
+    /// <summary>Active in a loaded scene: the state in which components receive their hooks.</summary>
+    internal bool IsLive => ActiveInHierarchy && _scene is { IsLoaded: true } && !IsDestroyed;
+
+    /// <summary>True once destroyed (at the end of the frame that asked for it).</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True between a destroy request and the end of the frame.</summary>
+    public bool IsDestroyPending { get; internal set; }
+
+    /// <summary>The child at <paramref name="index"/>; a clear error names the object when it has fewer children.</summary>
+    public SceneObject GetChild(int index)
+    {
+        if (index < 0 || index >= _children.Count)
+            throw new ArgumentOutOfRangeException(nameof(index),
+                $"'{Name}' has {_children.Count} children, so child {index} does not exist; add it in the scene builder.");
+        return _children[index];
+    }
+
+    /// <summary>Switches the object on or off; components hear OnEnabled/OnDisabled and wake on their first activation.</summary>
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        bool wasLive = IsLive;
+        _activeSelf = active;
+        if (wasLive != IsLive) _scene!.Host.Lifecycle.OnHierarchyActiveChanged(this, IsLive);
+    }
+
+    /// <summary>Moves this object under <paramref name="parent"/> (or to the scene root with null), keeping its local values.</summary>
+    public void SetParent(SceneObject? parent)
+    {
+        if (ReferenceEquals(parent, Parent)) return;
+        for (var p = parent; p != null; p = p.Parent)
+            if (ReferenceEquals(p, this)) throw new InvalidOperationException($"'{Name}' cannot be parented to its own descendant '{parent!.Name}'.");
+
+        bool wasLive = IsLive;
+        var host = _scene?.Host;
+        var oldScene = _scene;
+        if (Parent != null) Parent._children.Remove(this);
+        else oldScene?.RemoveRoot(this);
+
+        Parent = parent;
+        if (parent != null)
+        {
+            parent._children.Add(this);
+            if (!ReferenceEquals(parent._scene, oldScene)) SetSceneRecursive(parent._scene);
+        }
+        else
+        {
+            oldScene?.AddRoot(this);
+        }
+
+        bool isLive = IsLive;
+        host ??= _scene?.Host;
+        if (wasLive != isLive) host!.Lifecycle.OnHierarchyActiveChanged(this, isLive);
+    }
+
+    /// <summary>Adds a child object (convenience for scene builders); returns the child.</summary>
+    public SceneObject AddChild(SceneObject child)
+    {
+        child.SetParent(this);
+        return child;
+    }
+
+    /// <summary>Creates and adds a new child.</summary>
+    public SceneObject CreateChild(string name, string tag = "Untagged") => AddChild(new SceneObject(name, tag));
+
+    /// <summary>
+    /// Adds a component. <paramref name="configure"/> runs before the component can wake, so settings it
+    /// assigns are visible in OnWake even when the object is already live.
+    /// </summary>
+    public T AddComponent<T>(Action<T>? configure = null) where T : Component, new()
+    {
+        var c = new T();
+        return AddComponent(c, configure);
+    }
+
+    /// <summary>Adds an existing component instance (it must not belong to another object).</summary>
+    public T AddComponent<T>(T component, Action<T>? configure = null) where T : Component
+    {
+        if (component.OwnerOrNull != null) throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.OwnerOrNull.Name}'.");
+        component.Attach(this);
+        configure?.Invoke(component);
+        _components.Add(component);
+        if (IsLive) _scene!.Host.Lifecycle.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    /// <summary>The component, or a clear error naming the object and the missing type.</summary>
+    public T Require<T>() where T : class =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"'{Name}' has no {typeof(T).Name}; the scene builder must add one.");
+
+    public IEnumerable<T> GetComponents<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) yield return t;
+    }
+
+    /// <summary>The first matching component on this object or below it (depth first), optionally including inactive ones.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        if (GetComponent<T>() is { } own) return own;
+        foreach (var child in _children)
+            if (child.GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        return null;
+    }
+
+    public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) yield break;
+        foreach (var c in GetComponents<T>()) yield return c;
+        foreach (var child in _children)
+            foreach (var c in child.GetComponentsInChildren<T>(includeInactive)) yield return c;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var o = this; o != null; o = o.Parent)
+            if (o.GetComponent<T>() is { } found) return found;
+        return null;
+    }
+
+    /// <summary>This object and all its descendants, depth first.</summary>
+    public IEnumerable<SceneObject> SelfAndDescendants()
+    {
+        yield return this;
+        foreach (var child in _children)
+            foreach (var d in child.SelfAndDescendants()) yield return d;
+    }
+
+    /// <summary>The first descendant with the given name (depth first), or null.</summary>
+    public SceneObject? FindDescendant(string name)
+    {
+        foreach (var d in SelfAndDescendants())
+            if (d != this && d.Name == name) return d;
+        return null;
+    }
+
+    /// <summary>
+    /// Delivers a message to every component of this object that implements <typeparamref name="TMessage"/>.
+    /// An object with no receiver is no error.
+    /// </summary>
+    public void Send<TMessage>(Action<TMessage> deliver) where TMessage : class
+    {
+        // Copy first: a receiver may add or destroy components.
+        foreach (var receiver in _components.OfType<TMessage>().ToArray())
+            if (receiver is Component { IsDestroyed: false }) deliver(receiver);
+    }
+
+    /// <summary>Destroys this object at the end of the current frame (or at once while detached).</summary>
+    public void Destroy()
+    {
+        if (IsDestroyed || IsDestroyPending) return;
+        if (_scene is { } scene) scene.Host.Lifecycle.RequestDestroy(this);
+        else DestroyDetached();
+    }
+
+    public override string ToString() => $"{Name} ({Tag})";
+
+    internal void SetSceneRecursive(Scene? scene)
+    {
+        _scene = scene;
+        foreach (var child in _children) child.SetSceneRecursive(scene);
+    }
+
+    internal void AttachToSceneRoot(Scene scene)
+    {
+        if (Parent != null) throw new InvalidOperationException($"'{Name}' has a parent; only root objects are added to a scene.");
+        _scene?.RemoveRoot(this);
+        SetSceneRecursive(scene);
+        scene.AddRoot(this);
+    }
+
+    internal void DetachFromHierarchy()
+    {
+        if (Parent != null) Parent._children.Remove(this);
+        else _scene?.RemoveRoot(this);
+        Parent = null;
+        SetSceneRecursive(null);
+    }
+
+    internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    private void DestroyDetached()
+    {
+        foreach (var o in SelfAndDescendants().ToArray())
+        {
+            o.IsDestroyed = true;
+            foreach (var c in o._components) c.MarkDestroyed();
+        }
+        DetachFromHierarchy();
+    }
+}

@@ -1,0 +1,28 @@
+using Contrail.Engine.Objects;
+using Contrail.Engine.UI;
+
+namespace Contrail.Engine.Rendering;
+
+/// <summary>The view the renderer draws the 3D scene from: the object's position, looking along its +z.</summary>
+public sealed class CameraView : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public float Near { get; set; } = 0.3f;
+
+    public float Far { get; set; } = 5000f;
+
+    /// <summary>Sky colour at the horizon and at the zenith.</summary>
+    public Colour SkyHorizon { get; set; } = Colour.Hex(0xCFE6F5);
+    public Colour SkyZenith { get; set; } = Colour.Hex(0x4A90D9);
+
+    /// <summary>Colour that far objects fade into (usually the horizon colour).</summary>
+    public Colour Fog { get; set; } = Colour.Hex(0xCFE6F5);
+
+    public float FogStart { get; set; } = 600f;
+    public float FogEnd { get; set; } = 3000f;
+
+    /// <summary>Higher values win when several cameras are live.</summary>
+    public int Priority { get; set; }
+}

@@ -1,0 +1,144 @@
+using Contrail.Engine.Objects;
+
+namespace Contrail.Engine.Scenes;
+
+/// <summary>
+/// Loads scenes by build index or name, at once or in the background with activation held back. A switch
+/// always takes effect at the end of a frame: the old scene's objects are destroyed (except those kept
+/// across scene changes), the new scene is built and its objects wake.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly GameHost _host;
+    private readonly List<SceneLoadOperation> _background = new();
+    private SceneEntry? _pendingDirect;
+    private long _pendingDirectSequence;
+    private long _requestSequence;
+
+    internal SceneManager(GameHost host, SceneCatalogue catalogue)
+    {
+        _host = host;
+        Catalogue = catalogue;
+        Persistent = new Scene(host, -1, "KeptAcrossScenes") { IsLoaded = true };
+    }
+
+    public SceneCatalogue Catalogue { get; }
+
+    /// <summary>The scene being played, or null before the first load.</summary>
+    public Scene? Active { get; private set; }
+
+    /// <summary>Holds the objects that survive scene changes.</summary>
+    public Scene Persistent { get; }
+
+    /// <summary>Raised after a new scene has been built and woken.</summary>
+    public event Action<Scene>? SceneActivated;
+
+    /// <summary>Raised just before the active scene is torn down (the preferences are saved here).</summary>
+    public event Action<Scene>? SceneUnloading;
+
+    /// <summary>Loads a scene at the end of this frame; an unknown index logs an error and changes nothing.</summary>
+    public bool Load(int buildIndex) => QueueDirect(_host.Scenes.Catalogue.Find(buildIndex), $"build index {buildIndex}");
+
+    /// <summary>Loads a scene by name at the end of this frame; an unknown name logs an error and changes nothing.</summary>
+    public bool Load(string name) => QueueDirect(Catalogue.Find(name), $"name \"{name}\"");
+
+    /// <summary>Reloads the active scene at the end of this frame.</summary>
+    public bool ReloadActive() => Active != null && Load(Active.BuildIndex);
+
+    /// <summary>Starts loading in the background; null (with an error in the log) when no such scene exists.</summary>
+    public SceneLoadOperation? LoadInBackground(int buildIndex) => QueueBackground(Catalogue.Find(buildIndex), $"build index {buildIndex}");
+
+    public SceneLoadOperation? LoadInBackground(string name) => QueueBackground(Catalogue.Find(name), $"name \"{name}\"");
+
+    /// <summary>Background loads not yet activated.</summary>
+    public IReadOnlyList<SceneLoadOperation> BackgroundLoads => _background;
+
+    /// <summary>Moves a root object (and its tree) into the scene that survives scene changes.</summary>
+    public void KeepAcrossScenes(SceneObject obj)
+    {
+        if (obj.Parent != null) obj.SetParent(null);
+        Persistent.Add(obj);
+    }
+
+    /// <summary>The first active object with the tag in the active scene, then among the kept objects.</summary>
+    public SceneObject? FindWithTag(string tag) => Active?.FindWithTag(tag) ?? Persistent.FindWithTag(tag);
+
+    /// <summary>Every active object with the tag in the active scene and among the kept objects.</summary>
+    public IEnumerable<SceneObject> FindAllWithTag(string tag) =>
+        (Active?.FindAllWithTag(tag) ?? Enumerable.Empty<SceneObject>()).Concat(Persistent.FindAllWithTag(tag));
+
+    /// <summary>Every component of the type in the active scene and among the kept objects.</summary>
+    public IEnumerable<T> FindComponents<T>(bool includeInactive = false) where T : class =>
+        (Active?.FindComponents<T>(includeInactive) ?? Enumerable.Empty<T>()).Concat(Persistent.FindComponents<T>(includeInactive));
+
+    private bool QueueDirect(SceneEntry? entry, string what)
+    {
+        if (entry == null)
+        {
+            _host.Log.Error($"Scene with {what} couldn't be loaded because it has not been added to the scene catalogue.");
+            return false;
+        }
+        _pendingDirect = entry;
+        _pendingDirectSequence = ++_requestSequence;
+        return true;
+    }
+
+    private SceneLoadOperation? QueueBackground(SceneEntry? entry, string what)
+    {
+        if (entry == null)
+        {
+            _host.Log.Error($"Scene with {what} couldn't be loaded because it has not been added to the scene catalogue.");
+            return null;
+        }
+        var op = new SceneLoadOperation(entry.BuildIndex, entry.Name, _host.Clock.FrameCount) { Sequence = ++_requestSequence };
+        _background.Add(op);
+        return op;
+    }
+
+    /// <summary>Builds and activates a scene at once (the host's first scene, and tests).</summary>
+    internal void ActivateNow(SceneEntry entry) => Switch(entry);
+
+    /// <summary>End of frame: background loads progress, and the latest switch that is due happens.</summary>
+    internal void EndOfFrame()
+    {
+        SceneEntry? target = _pendingDirect;
+        long targetSequence = _pendingDirect != null ? _pendingDirectSequence : -1;
+        _pendingDirect = null;
+
+        foreach (var op in _background)
+        {
+            if (op.RequestedOnFrame < _host.Clock.FrameCount) op.Progress = Math.Max(op.Progress, 0.9f);
+            if (op.Progress >= 0.9f && op.AllowSceneActivation)
+            {
+                op.Progress = 1f;
+                op.IsDone = true;
+                // Several loads released in the same frame coalesce into one switch: the latest request wins.
+                if (op.Sequence > targetSequence)
+                {
+                    target = Catalogue.Find(op.BuildIndex);
+                    targetSequence = op.Sequence;
+                }
+            }
+        }
+        _background.RemoveAll(op => op.IsDone);
+
+        if (target != null) Switch(target);
+    }
+
+    private void Switch(SceneEntry entry)
+    {
+        if (Active is { } old)
+        {
+            SceneUnloading?.Invoke(old);
+            foreach (var root in old.Roots.ToArray()) _host.Lifecycle.DestroyObject(root);
+            old.IsLoaded = false;
+            _host.Lifecycle.FlushDestroyed();
+        }
+        var scene = new Scene(_host, entry.BuildIndex, entry.Name);
+        entry.Build(scene);
+        Active = scene;
+        scene.IsLoaded = true;
+        _host.Lifecycle.WakeRoots(scene.Roots);
+        SceneActivated?.Invoke(scene);
+    }
+}

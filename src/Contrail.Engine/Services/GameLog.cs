@@ -1,0 +1,89 @@
+namespace Contrail.Engine.Services;
+
+public enum LogLevel { Log, Warning, Error }
+
+public sealed record LogEntry(LogLevel Level, string Text);
+
+/// <summary>
+/// The game's log: log, warning and error lines to the console and a file, and kept in memory so tests
+/// can read what was logged. Safe to call from any thread (the preferences flush logs from a worker).
+/// </summary>
+public sealed class GameLog : IDisposable
+{
+    private readonly object _gate = new();
+    private readonly List<LogEntry> _entries = new();
+    private readonly List<Action<LogEntry>> _sinks = new();
+    private StreamWriter? _file;
+
+    /// <summary>How many lines are kept in memory; older ones are dropped (the file keeps everything).</summary>
+    public int MemoryLimit { get; set; } = 10_000;
+
+    public void Log(string text) => Write(LogLevel.Log, text);
+
+    public void Warning(string text) => Write(LogLevel.Warning, text);
+
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get { lock (_gate) return _entries.ToArray(); }
+    }
+
+    /// <summary>Whether a line containing <paramref name="fragment"/> was logged (at the given level, if any).</summary>
+    public bool Contains(string fragment, LogLevel? level = null)
+    {
+        lock (_gate)
+            return _entries.Any(e => e.Text.Contains(fragment, StringComparison.Ordinal) && (level == null || e.Level == level));
+    }
+
+    /// <summary>Also writes each line through <paramref name="sink"/> (the console, for example).</summary>
+    public void AddSink(Action<LogEntry> sink)
+    {
+        lock (_gate) _sinks.Add(sink);
+    }
+
+    /// <summary>Appends every later line to a file; a file that cannot be opened is reported and skipped.</summary>
+    public void WriteToFile(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            var writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            lock (_gate) _file = writer;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Warning($"The log file {path} cannot be written ({e.Message}); logging to the console only.");
+        }
+    }
+
+    public static string Prefix(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "warning: ",
+        LogLevel.Error => "error: ",
+        _ => "",
+    };
+
+    private void Write(LogLevel level, string text)
+    {
+        var entry = new LogEntry(level, text);
+        Action<LogEntry>[] sinks;
+        lock (_gate)
+        {
+            _entries.Add(entry);
+            if (_entries.Count > MemoryLimit) _entries.RemoveRange(0, _entries.Count - MemoryLimit);
+            _file?.WriteLine(Prefix(level) + text);
+            sinks = _sinks.ToArray();
+        }
+        foreach (var sink in sinks) sink(entry);
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+}

@@ -1,0 +1,72 @@
+namespace Contrail.Engine.UI;
+
+/// <summary>
+/// A clickable image with an optional caption and icon. A click is a press and a release over the same
+/// button while it is interactable; handlers run in the order they were added.
+/// </summary>
+public sealed class Button : UiImage
+{
+    private readonly List<Action> _onClick = new();
+
+    public Button()
+    {
+        BlocksPointer = true;
+        Sprite = Sprites.Rounded;
+    }
+
+    public bool Interactable { get; set; } = true;
+
+    public string Text { get; set; } = "";
+
+    public Colour TextColor { get; set; } = Colour.White;
+
+    public float FontSize { get; set; } = 26f;
+
+    /// <summary>An icon drawn on the button (left of the caption, or centred without one).</summary>
+    public string Icon { get; set; } = Sprites.None;
+
+    public Colour IconColor { get; set; } = Colour.White;
+
+    /// <summary>Tint while pressed and while not interactable.</summary>
+    public float PressedShade { get; set; } = 0.8f;
+    public float DisabledAlpha { get; set; } = 0.45f;
+
+    public bool IsPressed { get; internal set; }
+
+    public bool IsHovered { get; internal set; }
+
+    /// <summary>Raised on press and on release (true, false), whether or not the release becomes a click.</summary>
+    public event Action<bool>? PressChanged;
+
+    public IReadOnlyList<Action> ClickHandlers => _onClick;
+
+    /// <summary>Binds a handler to the click.</summary>
+    public Button OnClick(Action handler)
+    {
+        _onClick.Add(handler);
+        return this;
+    }
+
+    public void ClearClickHandlers() => _onClick.Clear();
+
+    /// <summary>Clicks the button as the player would; nothing happens unless it is live and interactable.</summary>
+    public bool Click()
+    {
+        if (!IsActiveAndEnabled || !Interactable) return false;
+        foreach (var handler in _onClick.ToArray()) handler();
+        return true;
+    }
+
+    internal void SetPressed(bool pressed)
+    {
+        if (IsPressed == pressed) return;
+        IsPressed = pressed;
+        PressChanged?.Invoke(pressed);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        SetPressed(false);
+        IsHovered = false;
+    }
+}

@@ -1,0 +1,46 @@
+namespace Contrail.Engine.UI;
+
+/// <summary>
+/// The sprite names the renderer knows how to draw (the game ships no image files). Widgets name a sprite;
+/// the content check fails on any name that is not listed here.
+/// </summary>
+public static class Sprites
+{
+    public const string None = "";
+    public const string Rounded = "rounded";
+    public const string Pill = "pill";
+    public const string Circle = "circle";
+    public const string Ring = "ring";
+    public const string Gradient = "gradient";
+    public const string Lock = "lock";
+    public const string Coin = "coin";
+    public const string Diamond = "diamond";
+    public const string Star = "star";
+    public const string Play = "play";
+    public const string Pause = "pause";
+    public const string Home = "home";
+    public const string Restart = "restart";
+    public const string Next = "next";
+    public const string Back = "back";
+    public const string Close = "close";
+    public const string Gear = "gear";
+    public const string Arrow = "arrow";
+    public const string Plane = "plane";
+    public const string Check = "check";
+    public const string Cart = "cart";
+    public const string Gift = "gift";
+    public const string Video = "video";
+    public const string Shield = "shield";
+    public const string Trophy = "trophy";
+    public const string Stick = "stick";
+    public const string Crosshair = "crosshair";
+    public const string Fire = "fire";
+    public const string Boost = "boost";
+    public const string Swap = "swap";
+
+    public static readonly IReadOnlySet<string> Known = new HashSet<string>(StringComparer.Ordinal)
+    {
+        None, Rounded, Pill, Circle, Ring, Gradient, Lock, Coin, Diamond, Star, Play, Pause, Home, Restart, Next,
+        Back, Close, Gear, Arrow, Plane, Check, Cart, Gift, Video, Shield, Trophy, Stick, Crosshair, Fire, Boost, Swap,
+    };
+}
