@@ -1,0 +1,143 @@
+using System.Numerics;
+using Contrail.Engine.Objects;
+using Contrail.Engine.Tests.Support;
+using Contrail.Engine.UI;
+
+namespace Contrail.Engine.Tests;
+
+public class UiTests
+{
+    private static (GameHost host, SceneObject canvas) Canvas()
+    {
+        SceneObject? canvas = null;
+        var host = TestHost.WithScene(s =>
+        {
+            canvas = s.Create("Canvas");
+            canvas.AddComponent<UiCanvas>();
+        });
+        return (host, canvas!);
+    }
+
+    private static void Click(GameHost host, Vector2 at)
+    {
+        host.Input.Devices.Pointer = at;
+        host.Input.Devices.PointerDown = true;
+        host.RunFrame(1 / 60f);
+        host.Input.Devices.PointerDown = false;
+        host.RunFrame(1 / 60f);
+    }
+
+    [Theory]
+    [InlineData(Anchor.TopLeft, 10, 20, 10, 20)]
+    [InlineData(Anchor.BottomRight, -10, -20, 1280 - 10 - 100, 720 - 20 - 40)]
+    [InlineData(Anchor.Center, 0, 0, 590, 340)]
+    [InlineData(Anchor.Top, 0, 8, 590, 8)]
+    public void AnchorsPlaceWidgetsOnTheReferenceCanvas(Anchor anchor, float x, float y, float left, float top)
+    {
+        var (host, canvas) = Canvas();
+        using var _ = host;
+        var w = canvas.CreateChild("w").AddComponent<Panel>(p => p.Place(anchor, x, y, 100, 40));
+        var r = w.Rect;
+        Assert.Equal(left, r.X, 3);
+        Assert.Equal(top, r.Y, 3);
+        Assert.Equal(100, r.Width, 3);
+    }
+
+    [Fact]
+    public void AWiderWindowWidensTheCanvasAndKeepsRightAnchoredWidgetsAtTheEdge()
+    {
+        var (host, canvas) = Canvas();
+        using var _ = host;
+        host.Ui.SetScreenSize(2560, 1080); // 21:9 at 1.5x
+        Assert.Equal(1.5f, host.Ui.Scale);
+        Assert.Equal(720f, host.Ui.CanvasSize.Y);
+        var w = canvas.CreateChild("w").AddComponent<Panel>(p => p.Place(Anchor.TopRight, 0, 0, 100, 40));
+        Assert.Equal(host.Ui.CanvasSize.X, w.Rect.Right, 3);
+    }
+
+    [Fact]
+    public void StretchedChildrenFillTheirParentMinusMargins()
+    {
+        var (host, canvas) = Canvas();
+        using var _ = host;
+        var panel = canvas.CreateChild("panel");
+        panel.AddComponent<Panel>(p => p.Place(Anchor.Center, 0, 0, 400, 200));
+        var inner = panel.CreateChild("inner").AddComponent<Panel>(p => p.Place(Anchor.Stretch, 0, 0, -20, -20));
+        Assert.Equal(new Rect(450, 270, 380, 180), inner.Rect);
+    }
+
+    [Fact]
+    public void APressAndReleaseOverAButtonClicksItOnce()
+    {
+        var (host, canvas) = Canvas();
+        using var _ = host;
+        int clicks = 0;
+        var b = canvas.CreateChild("b").AddComponent<Button>(x => x.Place(Anchor.Center, 0, 0, 200, 80));
+        b.OnClick(() => clicks++);
+        Click(host, new Vector2(640, 360));
+        Assert.Equal(1, clicks);
+        Click(host, new Vector2(10, 10));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void AWidgetDrawnOnTopBlocksTheButtonBelowAndInactiveOrDisabledButtonsIgnoreClicks()
+    {
+        var (host, canvas) = Canvas();
+        using var _ = host;
+        int clicks = 0;
+        var b = canvas.CreateChild("b").AddComponent<Button>(x => x.Place(Anchor.Center, 0, 0, 200, 80));
+        b.OnClick(() => clicks++);
+        var cover = canvas.CreateChild("cover");
+        cover.AddComponent<Panel>(p => p.Place(Anchor.Stretch, 0, 0, 0, 0));
+        Click(host, new Vector2(640, 360));
+        Assert.Equal(0, clicks);
+        cover.SetActive(false);
+        b.Interactable = false;
+        Click(host, new Vector2(640, 360));
+        Assert.False(b.Click());
+        b.Interactable = true;
+        b.Owner.SetActive(false);
+        Assert.False(b.Click());
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void RoundButtonsWithAnAlphaThresholdIgnoreTheirCorners()
+    {
+        var (host, canvas) = Canvas();
+        using var _ = host;
+        var b = canvas.CreateChild("b").AddComponent<Button>(x =>
+        {
+            x.Place(Anchor.TopLeft, 0, 0, 100, 100);
+            x.Sprite = Sprites.Circle;
+            x.AlphaHitThreshold = 0.5f;
+        });
+        Assert.Null(host.Ui.HitTest(new Vector2(5, 5)));
+        Assert.Same(b, host.Ui.HitTest(new Vector2(50, 50)));
+    }
+
+    [Theory]
+    [InlineData(1.5f, 1f)]
+    [InlineData(-0.2f, 0f)]
+    [InlineData(float.NaN, 0f)]
+    [InlineData(0.25f, 0.25f)]
+    public void FillAmountStaysWithinZeroAndOne(float set, float expected)
+    {
+        var image = new UiImage { FillAmount = set };
+        Assert.Equal(expected, image.FillAmount);
+    }
+
+    [Fact]
+    public void DraggingASliderSetsItsValueAndRaisesTheEvent()
+    {
+        var (host, canvas) = Canvas();
+        using var _ = host;
+        float heard = -1;
+        var s = canvas.CreateChild("s").AddComponent<Slider>(x => x.Place(Anchor.TopLeft, 100, 100, 200, 30));
+        s.ValueChanged += v => heard = v;
+        Click(host, new Vector2(150, 115));
+        Assert.Equal(0.25f, s.Value, 3);
+        Assert.Equal(0.25f, heard, 3);
+    }
+}
