@@ -12,8 +12,8 @@ public class LifecycleTests
         using var host = TestHost.WithScene(s =>
         {
             var a = s.Create("a");
-            a.AddComponent<HookRecorder>(c => { c.Log = log; c.Id = "a"; c.RecordPhysics = true; });
-            a.CreateChild("b").AddComponent<HookRecorder>(c => { c.Log = log; c.Id = "b"; c.RecordPhysics = true; });
+            a.AddComponent<HookRecorder>(c => { c.Trace = log; c.Id = "a"; c.RecordPhysics = true; });
+            a.CreateChild("b").AddComponent<HookRecorder>(c => { c.Trace = log; c.Id = "b"; c.RecordPhysics = true; });
         });
         Assert.Equal(new[] { "a.wake", "a.enabled", "b.wake", "b.enabled" }, log);
         log.Clear();
@@ -30,7 +30,7 @@ public class LifecycleTests
         {
             late = s.Create("late");
             late.SetActive(false);
-            late.AddComponent<HookRecorder>(c => { c.Log = log; c.Id = "x"; });
+            late.AddComponent<HookRecorder>(c => { c.Trace = log; c.Id = "x"; });
         });
         host.RunFrame(0.01f);
         Assert.Empty(log);
@@ -48,7 +48,7 @@ public class LifecycleTests
         using var host = TestHost.WithScene(s =>
         {
             root = s.Create("root");
-            root.CreateChild("child").AddComponent<HookRecorder>(c => { c.Log = log; });
+            root.CreateChild("child").AddComponent<HookRecorder>(c => { c.Trace = log; });
         });
         host.RunFrame(0.01f);
         log.Clear();
@@ -66,7 +66,7 @@ public class LifecycleTests
         var log = new List<string>();
         SceneObject? obj = null;
         using var host = TestHost.WithScene(s => obj = s.Create("o"));
-        obj!.AddComponent<HookRecorder>(c => c.Log = log);
+        obj!.AddComponent<HookRecorder>(c => c.Trace = log);
         host.RunFrame(0.01f);
         obj.Destroy();
         Assert.False(obj.IsDestroyed);
@@ -82,7 +82,7 @@ public class LifecycleTests
     {
         var log = new List<string>();
         HookRecorder? rec = null;
-        using var host = TestHost.WithScene(s => rec = s.Create("o").AddComponent<HookRecorder>(c => { c.Log = log; c.Enabled = false; }));
+        using var host = TestHost.WithScene(s => rec = s.Create("o").AddComponent<HookRecorder>(c => { c.Trace = log; c.Enabled = false; }));
         host.RunFrame(0.01f);
         Assert.Equal(new[] { "c.wake" }, log);
         rec!.Enabled = true;
@@ -94,7 +94,7 @@ public class LifecycleTests
     public void AppPauseReachesLiveComponents()
     {
         var log = new List<string>();
-        using var host = TestHost.WithScene(s => s.Create("o").AddComponent<HookRecorder>(c => c.Log = log));
+        using var host = TestHost.WithScene(s => s.Create("o").AddComponent<HookRecorder>(c => c.Trace = log));
         host.RunFrame(0.01f);
         log.Clear();
         host.SetAppPaused(true);

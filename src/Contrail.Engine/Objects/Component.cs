@@ -100,6 +100,12 @@ public abstract class Component
 
     protected GameClock Clock => Host.Clock;
 
+    protected Storage.PreferencesStore Prefs => Host.Prefs;
+
+    protected Services.GameLog Log => Host.Log;
+
+    protected Scenes.SceneManager Scenes => Host.Scenes;
+
     /// <summary>Calls <paramref name="operation"/> (one of this component's own methods) after <paramref name="seconds"/> of scaled time.</summary>
     public ScheduledCall Schedule(Action operation, float seconds) => Host.Scheduler.Schedule(this, operation, seconds, null);
 

@@ -10,13 +10,23 @@ public static class GameScenes
     public const int Mode2 = 3;
 
     public static SceneCatalogue Catalogue() => new SceneCatalogue()
-        .Register(Consent, "Consent", _ => { })
-        .Register(Menu, "Menu", _ => { })
-        .Register(Mode1, "Mode1", _ => { })
-        .Register(Mode2, "Mode2", _ => { });
+        .Register(Consent, "Consent", ConsentSceneBuilder.Build)
+        .Register(Menu, "Menu", PlaceholderSceneBuilder.Titled("CONTRAIL", "Main menu"))
+        .Register(Mode1, "Mode1", PlaceholderSceneBuilder.Titled("Mode 1", "Checkpoint course"))
+        .Register(Mode2, "Mode2", PlaceholderSceneBuilder.Titled("Mode 2", "Air combat"));
 
     /// <summary>Prepares a host for the game: the clip library and other content shared by all scenes.</summary>
     public static void Install(GameHost host)
     {
+        host.Audio.Clips.RegisterAll(GameClips.All());
+    }
+
+    /// <summary>A host running the game from scene 0, as the program starts it.</summary>
+    public static GameHost Launch(HostOptions options)
+    {
+        var host = new GameHost(Catalogue(), options);
+        Install(host);
+        host.Start(Consent);
+        return host;
     }
 }

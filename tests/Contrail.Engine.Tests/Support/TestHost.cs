@@ -21,17 +21,17 @@ public static class TestHost
 /// <summary>A component that writes every hook it hears into a shared log.</summary>
 public sealed class HookRecorder : Component
 {
-    public List<string> Log { get; set; } = new();
+    public List<string> Trace { get; set; } = new();
     public string Id { get; set; } = "c";
     public bool RecordPhysics { get; set; }
 
-    protected override void OnWake() => Log.Add($"{Id}.wake");
-    protected override void OnEnabled() => Log.Add($"{Id}.enabled");
-    protected override void OnFirstFrame() => Log.Add($"{Id}.first");
-    protected override void OnFrame() => Log.Add($"{Id}.frame");
-    protected override void OnLateFrame() => Log.Add($"{Id}.late");
-    protected override void OnPhysicsStep() { if (RecordPhysics) Log.Add($"{Id}.physics"); }
-    protected override void OnDisabled() => Log.Add($"{Id}.disabled");
-    protected override void OnDestroyed() => Log.Add($"{Id}.destroyed");
-    protected override void OnAppPause(bool paused) => Log.Add($"{Id}.pause:{paused}");
+    protected override void OnWake() => Trace.Add($"{Id}.wake");
+    protected override void OnEnabled() => Trace.Add($"{Id}.enabled");
+    protected override void OnFirstFrame() => Trace.Add($"{Id}.first");
+    protected override void OnFrame() => Trace.Add($"{Id}.frame");
+    protected override void OnLateFrame() => Trace.Add($"{Id}.late");
+    protected override void OnPhysicsStep() { if (RecordPhysics) Trace.Add($"{Id}.physics"); }
+    protected override void OnDisabled() => Trace.Add($"{Id}.disabled");
+    protected override void OnDestroyed() => Trace.Add($"{Id}.destroyed");
+    protected override void OnAppPause(bool paused) => Trace.Add($"{Id}.pause:{paused}");
 }

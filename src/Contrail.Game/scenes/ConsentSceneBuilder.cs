@@ -1,0 +1,89 @@
+using System.Numerics;
+using Contrail.Engine.Audio;
+using Contrail.Engine.Objects;
+using Contrail.Engine.Scenes;
+using Contrail.Engine.UI;
+
+/// <summary>Scene 0: the start-up backdrop, the privacy consent screen and the loading bar towards the menu.</summary>
+public static class ConsentSceneBuilder
+{
+    public static void Build(Scene scene)
+    {
+        scene.Add(Backdrop.Landscape("World", seed: 7));
+
+        // Three looks for the opening shot; the picker only ever chooses among all but the last.
+        var environments = scene.Create("Environments");
+        var envs = new List<SceneObject>
+        {
+            Environment(environments, "EnvDay", Backdrop.Day, new Vector3(-40, 95, -60)),
+            Environment(environments, "EnvDusk", Backdrop.Dusk, new Vector3(50, 120, -40)),
+            Environment(environments, "EnvDawn", Backdrop.Dawn, new Vector3(0, 80, -70)),
+        };
+        environments.AddComponent<scenload>(s => s.envs = envs);
+        // A fallback view in case no environment is switched on.
+        scene.Add(Backdrop.Camera("DefaultCamera", new Vector3(-40, 95, -60), new Vector3(0, 70, 40), Backdrop.Day, priority: -1));
+
+        var audio = scene.Create("Audio");
+        var click = audio.CreateChild("Click").AddComponent<AudioSource>(a => a.Clip = GameClips.Click);
+        var music = audio.CreateChild("Music").AddComponent<AudioSource>(a =>
+        {
+            a.Clip = GameClips.ConsentMusic;
+            a.Loop = true;
+            a.PlayOnWake = true;
+        });
+
+        var canvas = scene.Add(UiKit.Canvas("Canvas"));
+        UiKit.Label(canvas, "Title", "CONTRAIL", Anchor.Top, 0, 56, 900, 110, size: 96, color: Palette.Text, shadow: true);
+        UiKit.Label(canvas, "Tagline", "Arcade jet combat", Anchor.Top, 0, 160, 900, 40, size: 30, color: Palette.Gold, shadow: true);
+
+        var consent = UiKit.Panel(canvas, "ConsentPanel", Anchor.Center, 0, 70, 760, 330, Palette.PanelDark, outline: true, corner: 24);
+        UiKit.Image(consent, "ShieldIcon", Sprites.Shield, Anchor.Top, 0, 24, 56, 56, Palette.Diamond);
+        UiKit.Label(consent, "Heading", "Your privacy", Anchor.Top, 0, 86, 700, 44, size: 36);
+        UiKit.Label(consent, "Body",
+            "We use your data to show ads and keep the game free.\nRead our privacy policy to learn more, or agree to start playing.",
+            Anchor.Top, 0, 140, 700, 70, size: 22, color: Palette.TextDim);
+        var readMore = UiKit.Button(consent, "ReadMoreButton", "Read more", Anchor.Bottom, -170, -30, 280, 70, Palette.Muted);
+        var agree = UiKit.Button(consent, "AgreeButton", "Agree", Anchor.Bottom, 170, -30, 280, 70, Palette.Success, Sprites.Check);
+
+        var loading = UiKit.Screen(canvas, "Loading", Palette.Shade);
+        UiKit.Label(loading, "LoadingLabel", "Loading...", Anchor.Center, 0, 150, 600, 50, size: 34, shadow: true);
+        var fill = UiKit.Bar(loading, "Bar", Anchor.Center, 0, 210, 720, 34, Palette.Accent);
+        var slider = loading.CreateChild("JetSlider").AddComponent<Slider>(s =>
+        {
+            s.Place(Anchor.Center, 0, 210, 720, 34);
+            s.Interactable = false;
+            s.TrackColor = Colour.Clear;
+            s.FillColor = Colour.Clear;
+            s.HandleColor = Palette.Text;
+        });
+        loading.AddComponent<LoadingAsyncSplsh>(l =>
+        {
+            l.loadingibarfill = fill;
+            l.slderjet = slider;
+        });
+        loading.SetActive(false);
+
+        var controller = scene.Create("PrivacyController");
+        var policy = controller.AddComponent<privcyplicy>(p =>
+        {
+            p.Loading = loading;
+            p.click = click;
+            p.musicc = music;
+            p.levelNo = 1;
+            p.url = GameLinks.PrivacyPolicy;
+        });
+        agree.OnClick(policy.AgreeButton);
+        readMore.OnClick(policy.ReadMoreButton);
+    }
+
+    private static SceneObject Environment(SceneObject parent, string name, Backdrop.Sky sky, Vector3 cameraAt)
+    {
+        var env = parent.CreateChild(name);
+        env.AddChild(Backdrop.Camera("Camera", cameraAt, new Vector3(0, 70, 40), sky));
+        var jet = env.AddChild(JetModels.Build(name.Length % JetModels.Count, "ShowJet"));
+        jet.Transform.LocalPosition = new Vector3(0, 70, 40);
+        jet.Transform.LocalEulerAngles = new Vector3(-8, 200, 18);
+        env.SetActive(false);
+        return env;
+    }
+}

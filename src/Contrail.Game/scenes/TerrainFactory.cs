@@ -1,0 +1,55 @@
+using Contrail.Engine.Objects;
+using Contrail.Engine.Rendering;
+
+/// <summary>Deterministic rolling landscapes from layered value noise, so every run of a level sees the same hills.</summary>
+public static class TerrainFactory
+{
+    /// <summary>A terrain object of <paramref name="resolution"/>² points; heights dip below 0 where the sea comes in.</summary>
+    public static SceneObject Rolling(string name, int seed, int resolution = 161, float cellSize = 25f, float amplitude = 180f,
+        float seaBias = 0.35f)
+    {
+        var heights = new float[resolution, resolution];
+        for (int x = 0; x < resolution; x++)
+        for (int z = 0; z < resolution; z++)
+        {
+            float u = x / (float)(resolution - 1), v = z / (float)(resolution - 1);
+            float n = 0.55f * Noise(seed, u * 4f, v * 4f) + 0.3f * Noise(seed + 17, u * 9f, v * 9f) + 0.15f * Noise(seed + 31, u * 21f, v * 21f);
+            // Raise the rim into mountains so the world reads as a valley with a sea in it.
+            float du = u - 0.5f, dv = v - 0.5f;
+            float rim = MathF.Min(1f, MathF.Sqrt(du * du + dv * dv) * 2f);
+            float h = (n - seaBias) * amplitude + MathF.Pow(rim, 4f) * amplitude * 1.6f;
+            heights[x, z] = h;
+        }
+        var o = new SceneObject(name);
+        o.AddComponent<Terrain>(t =>
+        {
+            t.Heights = heights;
+            t.CellSize = cellSize;
+            t.WaterLevel = 0f;
+            t.RockHeight = amplitude * 0.75f;
+            t.SnowHeight = amplitude * 1.3f;
+        });
+        return o;
+    }
+
+    private static float Noise(int seed, float x, float y)
+    {
+        int xi = (int)MathF.Floor(x), yi = (int)MathF.Floor(y);
+        float fx = x - xi, fy = y - yi;
+        fx = fx * fx * (3 - 2 * fx);
+        fy = fy * fy * (3 - 2 * fy);
+        float a = Hash(seed, xi, yi), b = Hash(seed, xi + 1, yi), c = Hash(seed, xi, yi + 1), d = Hash(seed, xi + 1, yi + 1);
+        return a + (b - a) * fx + (c - a) * fy + (a - b - c + d) * fx * fy;
+    }
+
+    private static float Hash(int seed, int x, int y)
+    {
+        unchecked
+        {
+            uint h = (uint)seed * 374761393u + (uint)x * 668265263u + (uint)y * 2246822519u;
+            h = (h ^ (h >> 13)) * 1274126177u;
+            h ^= h >> 16;
+            return (h & 0xFFFFFF) / (float)0xFFFFFF;
+        }
+    }
+}

@@ -1,0 +1,12 @@
+/// <summary>
+/// The process-wide state that carries over between scenes. A new process starts with these values; tests
+/// that play several games in one process call <see cref="ResetForNewProcess"/> between them.
+/// </summary>
+public static class GameStatics
+{
+    public static void ResetForNewProcess()
+    {
+        privcyplicy.Instance = null;
+        LoadingAsyncSplsh.Instance = null;
+    }
+}

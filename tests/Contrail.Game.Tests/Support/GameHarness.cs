@@ -1,0 +1,61 @@
+using Contrail.Engine;
+using Contrail.Engine.Services;
+using Contrail.Engine.Storage;
+
+namespace Contrail.Game.Tests.Support;
+
+/// <summary>
+/// The whole game, headless, on the virtual clock: launched from scene 0 as the program does, optionally with
+/// a data directory (to test what survives a restart) and with saved preferences written before the launch.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    private GameHarness(GameHost host, RecordingUrlOpener links)
+    {
+        Host = host;
+        Links = links;
+    }
+
+    public GameHost Host { get; }
+
+    public RecordingUrlOpener Links { get; }
+
+    public PreferencesStore Prefs => Host.Prefs;
+
+    public int SceneIndex => Host.Scenes.Active!.BuildIndex;
+
+    public double Time => Host.Clock.RealTimeSinceStartup;
+
+    public static GameHarness Launch(Action<PreferencesStore>? savedBefore = null, string? dataDir = null, int seed = 1)
+    {
+        GameStatics.ResetForNewProcess();
+        var links = new RecordingUrlOpener();
+        var host = new GameHost(GameScenes.Catalogue(), new HostOptions
+        {
+            DataDirectory = dataDir,
+            UrlOpener = links,
+            Seed = seed,
+            RethrowHookFailures = true,
+        });
+        GameScenes.Install(host);
+        savedBefore?.Invoke(host.Prefs);
+        host.Start(GameScenes.Consent);
+        return new GameHarness(host, links);
+    }
+
+    public void RunSeconds(double seconds) => Host.RunSeconds(seconds);
+
+    /// <summary>Runs until the scene with <paramref name="buildIndex"/> is active; returns the time it took.</summary>
+    public double RunUntilScene(int buildIndex, double maxSeconds)
+    {
+        double start = Time;
+        Assert.True(Host.RunUntil(() => SceneIndex == buildIndex, maxSeconds),
+            $"scene {buildIndex} did not open within {maxSeconds} s (still in scene {SceneIndex})");
+        return Time - start;
+    }
+
+    public Contrail.Engine.Objects.SceneObject Find(string name) =>
+        Host.Scenes.Active!.Find(name) ?? throw new Xunit.Sdk.XunitException($"no object named '{name}' in scene {SceneIndex}");
+
+    public void Dispose() => Host.Dispose();
+}
