@@ -102,6 +102,9 @@ public sealed class GameHost : IDisposable
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>Asked by the game: keep the display from sleeping while it runs (the desktop honours it where it can).</summary>
+    public bool KeepScreenAwake { get; set; }
+
     /// <summary>Raised at the very end of each frame.</summary>
     public event Action? FrameEnded;
 

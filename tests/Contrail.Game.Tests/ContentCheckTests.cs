@@ -46,10 +46,13 @@ public class ContentCheckTests
     {
         // Only the game's own scripts carry authored references; engine components are checked by type.
         if (component.GetType().Assembly != typeof(GameScenes).Assembly) return;
+        var nullability = new NullabilityInfoContext();
         foreach (var field in component.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             var value = field.GetValue(component);
             if (field.FieldType == typeof(string) || field.FieldType.IsValueType) continue;
+            // Fields declared nullable are state the component fills in itself, not references the scene authors.
+            if (nullability.Create(field).ReadState == NullabilityState.Nullable) continue;
             string where = $"{component}.{field.Name}";
             if (value == null) { problems.Add($"{where} is not set"); continue; }
             if (value is IList list)

@@ -37,10 +37,15 @@ public static class Sprites
     public const string Fire = "fire";
     public const string Boost = "boost";
     public const string Swap = "swap";
+    /// <summary>Level buttons: locked (grey with a padlock), open, and the highest open one (gold).</summary>
+    public const string LevelLocked = "level_locked";
+    public const string LevelOpen = "level_open";
+    public const string LevelCurrent = "level_current";
 
     public static readonly IReadOnlySet<string> Known = new HashSet<string>(StringComparer.Ordinal)
     {
         None, Rounded, Pill, Circle, Ring, Gradient, Lock, Coin, Diamond, Star, Play, Pause, Home, Restart, Next,
         Back, Close, Gear, Arrow, Plane, Check, Cart, Gift, Video, Shield, Trophy, Stick, Crosshair, Fire, Boost, Swap,
+        LevelLocked, LevelOpen, LevelCurrent,
     };
 }

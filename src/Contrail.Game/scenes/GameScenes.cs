@@ -11,7 +11,7 @@ public static class GameScenes
 
     public static SceneCatalogue Catalogue() => new SceneCatalogue()
         .Register(Consent, "Consent", ConsentSceneBuilder.Build)
-        .Register(Menu, "Menu", PlaceholderSceneBuilder.Titled("CONTRAIL", "Main menu"))
+        .Register(Menu, "Menu", MenuBuilder.Build)
         .Register(Mode1, "Mode1", PlaceholderSceneBuilder.Titled("Mode 1", "Checkpoint course"))
         .Register(Mode2, "Mode2", PlaceholderSceneBuilder.Titled("Mode 2", "Air combat"));
 

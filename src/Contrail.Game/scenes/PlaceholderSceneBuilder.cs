@@ -2,7 +2,7 @@ using System.Numerics;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.UI;
 
-/// <summary>A scene that is not built yet: the backdrop, a title and a line of text.</summary>
+/// <summary>A play scene that is not built yet: the backdrop, a title, a line of text and a way home.</summary>
 public static class PlaceholderSceneBuilder
 {
     public static Action<Scene> Titled(string title, string subtitle) => scene =>
@@ -12,5 +12,12 @@ public static class PlaceholderSceneBuilder
         var canvas = scene.Add(UiKit.Canvas("Canvas"));
         UiKit.Label(canvas, "Title", title, Anchor.Top, 0, 120, 1000, 110, size: 84, shadow: true);
         UiKit.Label(canvas, "Subtitle", subtitle, Anchor.Top, 0, 240, 1000, 50, size: 30, color: Palette.Gold, shadow: true);
+        var loading = LoadingPanels.Switching(canvas);
+        UiKit.Button(canvas, "HomeButton", "Home", Anchor.Center, 0, 120, 280, 80, Palette.Accent, Sprites.Home).OnClick(() =>
+        {
+            MainMeanumanager.LoadingadsShowHideCounter = 6;
+            MainMeanumanager.adtoshowvalue = 1;
+            loading.SetActive(true);
+        });
     };
 }

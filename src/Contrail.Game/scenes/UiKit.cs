@@ -116,4 +116,14 @@ public static class UiKit
             i.FillAmount = 0f;
         });
     }
+
+    /// <summary>A hidden full-screen overlay that dims the screen, with a titled card in the middle: returns the overlay (to show) and the card (to fill).</summary>
+    public static (SceneObject screen, SceneObject card) Modal(SceneObject canvas, string name, string title, float w, float h, float titleY = 24f)
+    {
+        var screen = Screen(canvas, name, Palette.Shade);
+        var card = Panel(screen, "Card", Anchor.Center, 0, 0, w, h, Palette.PanelDark, outline: true, corner: 24);
+        Label(card, "Title", title, Anchor.Top, 0, titleY, w - 40, 56, size: 42);
+        screen.SetActive(false);
+        return (screen, card);
+    }
 }

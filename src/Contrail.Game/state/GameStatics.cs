@@ -8,5 +8,14 @@ public static class GameStatics
     {
         privcyplicy.Instance = null;
         LoadingAsyncSplsh.Instance = null;
+        MainMeanumanager.Instance = null;
+        MainMeanumanager.modeSelection = null;
+        MainMeanumanager.LoadingadsShowHideCounter = 0;
+        MainMeanumanager.LoadingadsShowAd = 0;
+        MainMeanumanager.adtoshowvalue = 0;
+        LoadingBar.Instance = null;
+        LoadingBarMenuBTns.Instance = null;
+        GarageContyroller.Instance = null;
+        Main_menu_sounds.Instance = null;
     }
 }

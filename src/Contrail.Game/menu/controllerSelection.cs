@@ -1,0 +1,57 @@
+using Contrail.Engine.Objects;
+using Contrail.Engine.UI;
+
+/// <summary>
+/// In play: shows the on-screen steering controls of the saved scheme ("Controller": 0 tilt, 1 buttons,
+/// 2 joystick) and lets the player cycle the scheme from the scheme button.
+/// </summary>
+public sealed class controllerSelection : Component
+{
+    public SceneObject Btns = null!;
+    public SceneObject Joystick = null!;
+    public List<SceneObject> hilighter = new();
+    public Button gameplayControlrBtn = null!;
+    /// <summary>Icon per scheme, index = scheme.</summary>
+    public List<string> gameplayControlBtns = new() { Sprites.Gear, Sprites.Swap, Sprites.Stick };
+
+    protected override void OnFirstFrame() => Controller();
+
+    public void Controller()
+    {
+        foreach (var h in hilighter) h.SetActive(false);
+        int scheme = Prefs.GetInt("Controller");
+        if (scheme >= 0 && scheme < hilighter.Count) hilighter[scheme].SetActive(true);
+        if (scheme == 1)
+        {
+            gameplayControlrBtn.Icon = gameplayControlBtns[1];
+            Btns.SetActive(true);
+            Joystick.SetActive(false);
+        }
+        else if (scheme == 2)
+        {
+            gameplayControlrBtn.Icon = gameplayControlBtns[2];
+            Btns.SetActive(false);
+            Joystick.SetActive(true);
+        }
+        else
+        {
+            gameplayControlrBtn.Icon = gameplayControlBtns[0];
+            Btns.SetActive(false);
+            Joystick.SetActive(false);
+            Prefs.SetInt("Controller", 0);
+        }
+    }
+
+    public void increment()
+    {
+        int scheme = Prefs.GetInt("Controller");
+        Prefs.SetInt("Controller", scheme < 2 ? scheme + 1 : 0);
+        Controller();
+    }
+
+    public void controlerselected(int scheme)
+    {
+        Prefs.SetInt("Controller", scheme);
+        Controller();
+    }
+}

@@ -1,0 +1,12 @@
+using Contrail.Engine.Objects;
+
+/// <summary>Switches a set of lights off when its scene starts.</summary>
+public sealed class lightsOnOff : Component
+{
+    public List<SceneObject> lights = new();
+
+    protected override void OnFirstFrame()
+    {
+        foreach (var l in lights) l.SetActive(false);
+    }
+}

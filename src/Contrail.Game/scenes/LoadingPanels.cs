@@ -1,0 +1,39 @@
+using Contrail.Engine.Objects;
+using Contrail.Engine.UI;
+
+/// <summary>The full-screen loading views shared by the menu and the play scenes.</summary>
+public static class LoadingPanels
+{
+    /// <summary>A dark screen with a title, a bar and a jet riding along it; returns the screen, the bar's fill and the slider.</summary>
+    public static (SceneObject screen, UiImage fill, Slider slider) Screen(SceneObject canvas, string name, string caption, string tip)
+    {
+        var screen = UiKit.Screen(canvas, name, Colour.Hex(0x08111C, 0.96f));
+        UiKit.Label(screen, "Title", "CONTRAIL", Anchor.Center, 0, -120, 900, 110, size: 88, shadow: true);
+        UiKit.Label(screen, "Caption", caption, Anchor.Center, 0, 150, 700, 40, size: 30, color: Palette.Text);
+        var fill = UiKit.Bar(screen, "Bar", Anchor.Center, 0, 205, 760, 30, Palette.Accent);
+        var slider = screen.CreateChild("JetSlider").AddComponent<Slider>(s =>
+        {
+            s.Place(Anchor.Center, 0, 205, 760, 30);
+            s.Interactable = false;
+            s.BlocksPointer = false;
+            s.TrackColor = Colour.Clear;
+            s.FillColor = Colour.Clear;
+            s.HandleColor = Palette.Text;
+        });
+        UiKit.Label(screen, "Tip", tip, Anchor.Bottom, 0, -40, 1000, 34, size: 22, color: Palette.TextDim);
+        return (screen, fill, slider);
+    }
+
+    /// <summary>The scene-switching bar; hidden until a switch starts.</summary>
+    public static SceneObject Switching(SceneObject canvas, string name = "Loading")
+    {
+        var (screen, fill, slider) = Screen(canvas, name, "Loading...", "Tip: hold boost to close the gap, and let the nose settle before a ring.");
+        screen.AddComponent<LoadingBar>(b =>
+        {
+            b.loading = fill.Owner;
+            b.slidr = slider;
+        });
+        screen.SetActive(false);
+        return screen;
+    }
+}

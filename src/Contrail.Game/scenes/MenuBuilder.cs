@@ -1,0 +1,79 @@
+using System.Numerics;
+using Contrail.Engine.Audio;
+using Contrail.Engine.Objects;
+using Contrail.Engine.Scenes;
+using Contrail.Engine.UI;
+using Contrail.Platform.DailyRewards;
+
+/// <summary>Scene 1: the menu, with its panels, the garage, settings, dialogs, loading bars and the daily rewards.</summary>
+public static class MenuBuilder
+{
+    /// <summary>Web pages the menu links to: privacy policy, developer page, rating page, and the four sibling games.</summary>
+    public static class Links
+    {
+        public static string DeveloperPage { get; set; } = "https://www.example.com/contrail/developer";
+        public static string RatePage { get; set; } = "https://www.example.com/contrail/rate";
+        /// <summary>All four cross-promoted games point at the Quellmor store page for now.</summary>
+        public static string SiblingGame { get; set; } = "https://www.example.com/quellmor";
+    }
+
+    public static void Build(Scene scene)
+    {
+        scene.Add(Backdrop.Landscape("World", seed: 21));
+        scene.Add(Backdrop.Camera("MenuCamera", new Vector3(0, 64, -26), new Vector3(-4.5f, 61.5f, 0), Backdrop.Dusk, fov: 50));
+        var jetsParent = scene.Add(GarageBuilder.Showroom());
+
+        var audio = scene.Create("Audio");
+        var click = audio.CreateChild("Click").AddComponent<AudioSource>(a => a.Clip = GameClips.Click);
+        var music = audio.CreateChild("Music").AddComponent<AudioSource>(a => { a.Clip = GameClips.MenuMusic; a.Loop = true; });
+
+        var canvas = scene.Add(UiKit.Canvas("Canvas"));
+        var m = scene.Create("MenuManager").AddComponent<MainMeanumanager>(x =>
+        {
+            x.jets_parent = jetsParent;
+            x.url1 = GameLinks.PrivacyPolicy;
+            x.url2 = Links.DeveloperPage;
+            x.url3 = Links.RatePage;
+            x.url4 = x.url5 = x.url6 = x.url7 = Links.SiblingGame;
+        });
+
+        var menuParent = UiKit.Screen(canvas, "MenuParent");
+        menuParent.Require<Panel>().BlocksPointer = false;
+        m.MenuParent_panal = menuParent;
+        m.mainmenue_panal = MenuPanels.Main(menuParent, m, click);
+        var garage = GarageBuilder.Panel(menuParent, m, jetsParent, scene);
+        m.garage_panal = garage;
+        m.modeselection_panal = MenuPanels.Modes(menuParent, m);
+        m.level_selectionMode1_panal = MenuPanels.Levels(menuParent, m, "LevelsMode1", "Mode 1 - Checkpoint courses", 20, 5, m.SelectLevelMode1, m.butttonsMode1);
+        m.level_selectionMode2_panal = MenuPanels.Levels(menuParent, m, "LevelsMode2", "Mode 2 - Air combat", 25, 5, m.SelectLevelMode2, m.butttonsMode2);
+        menuParent.SetActive(false);
+
+        m.topbar = MenuPanels.TopBar(canvas, m);
+        m.ads = MenuPanels.AdArea(canvas);
+        m.customaddbtn = m.mainmenue_panal.FindDescendant("BonusButton")!;
+        m.sett_panal = MenuDialogs.Settings(canvas, m, scene, click, music);
+        m.privcy_policy_panal = MenuDialogs.Privacy(canvas, m);
+        m.exitpanal_panal = MenuDialogs.Exit(canvas, m);
+        var (moreGames, rate) = MenuDialogs.LinkDialogs(canvas, m);
+        m.mainmenue_panal.FindDescendant("MoreGamesButton")!.Require<Button>().OnClick(() => m.confrmation(moreGames));
+        m.mainmenue_panal.FindDescendant("RateButton")!.Require<Button>().OnClick(() => m.confrmation(rate));
+        var calendar = DailyRewardWindow.Build(canvas, new CalendarStyle(Palette.PanelDark, Palette.PanelEdge, Palette.Accent, Palette.PanelLight, Palette.Text, Palette.Gold));
+        calendar.GetChild(0).GetChild(DailyRewardWindow.DoubleUpIndex).Require<Button>().OnClick(() => m.WatchAdToEarn(7));
+        GarageBuilder.Popups(canvas, m, scene);
+        m.Loading_panal = LoadingPanels.Switching(canvas);
+        m.loadingBar2 = OpeningBar(canvas);
+
+        scene.Create("BackKey").AddComponent<BackKey>(b => b.OnBack = m.BackAll);
+    }
+
+    private static SceneObject OpeningBar(SceneObject canvas)
+    {
+        var (screen, fill, slider) = LoadingPanels.Screen(canvas, "OpeningBar", "Getting your hangar ready...", "Tip: convert diamonds to coins in the top bar, 100 coins each.");
+        screen.AddComponent<LoadingBarMenuBTns>(b =>
+        {
+            b.loading = fill.Owner;
+            b.slidr = slider;
+        });
+        return screen;
+    }
+}
