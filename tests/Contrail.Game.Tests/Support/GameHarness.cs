@@ -26,7 +26,12 @@ public sealed class GameHarness : IDisposable
 
     public double Time => Host.Clock.RealTimeSinceStartup;
 
-    public static GameHarness Launch(Action<PreferencesStore>? savedBefore = null, string? dataDir = null, int seed = 1)
+    public static GameHarness Launch(Action<PreferencesStore>? savedBefore = null, string? dataDir = null, int seed = 1) =>
+        LaunchAt(GameScenes.Consent, savedBefore, dataDir, seed);
+
+    /// <summary>Starts straight in another scene, as if the game had just loaded it.</summary>
+    public static GameHarness LaunchAt(int buildIndex, Action<PreferencesStore>? savedBefore = null, string? dataDir = null, int seed = 1,
+        Contrail.Engine.Services.INetwork? network = null)
     {
         GameStatics.ResetForNewProcess();
         var links = new RecordingUrlOpener();
@@ -35,11 +40,12 @@ public sealed class GameHarness : IDisposable
             DataDirectory = dataDir,
             UrlOpener = links,
             Seed = seed,
+            Network = network ?? new SimulatedNetwork(),
             RethrowHookFailures = true,
         });
         GameScenes.Install(host);
         savedBefore?.Invoke(host.Prefs);
-        host.Start(GameScenes.Consent);
+        host.Start(buildIndex);
         return new GameHarness(host, links);
     }
 
@@ -53,6 +59,17 @@ public sealed class GameHarness : IDisposable
             $"scene {buildIndex} did not open within {maxSeconds} s (still in scene {SceneIndex})");
         return Time - start;
     }
+
+    /// <summary>Clicks the named button as a player would; fails when it is hidden or not interactable.</summary>
+    public void Click(string buttonName)
+    {
+        var button = Find(buttonName).Require<Contrail.Engine.UI.Button>();
+        Assert.True(button.Click(), $"'{buttonName}' cannot be clicked now (hidden or not interactable)");
+        Host.RunFrame(1 / 60f);
+    }
+
+    /// <summary>Lines the game logged that contain the fragment.</summary>
+    public int CountLog(string fragment) => Host.Log.Entries.Count(e => e.Text.Contains(fragment, StringComparison.Ordinal));
 
     public Contrail.Engine.Objects.SceneObject Find(string name) =>
         Host.Scenes.Active!.Find(name) ?? throw new Xunit.Sdk.XunitException($"no object named '{name}' in scene {SceneIndex}");
