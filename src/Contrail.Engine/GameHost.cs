@@ -199,7 +199,9 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    private PreferencesStore OpenPreferences() => PreferencesStore.InMemory();
+    private PreferencesStore OpenPreferences() => Options.DataDirectory is { } dir
+        ? PreferencesStore.Open(dir, Log, Options.WallClock)
+        : PreferencesStore.InMemory();
 
     public void Dispose()
     {

@@ -20,4 +20,11 @@ public readonly record struct PrefValue(PrefType Type, int Int, float Float, str
     };
 
     public static string TypeName(PrefType t) => t switch { PrefType.Int => "int", PrefType.Float => "float", _ => "string" };
+
+    /// <summary>Same type and same bits: unlike ==, tells 0 from -0, so rewriting a value only skips the disk when nothing changes.</summary>
+    internal bool IsIdenticalTo(PrefValue other) =>
+        Type == other.Type
+        && Int == other.Int
+        && BitConverter.SingleToInt32Bits(Float) == BitConverter.SingleToInt32Bits(other.Float)
+        && string.Equals(String, other.String, StringComparison.Ordinal);
 }
