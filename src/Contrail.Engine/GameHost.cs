@@ -203,12 +203,21 @@ public sealed class GameHost : IDisposable
         ? PreferencesStore.Open(dir, Log, Options.WallClock)
         : PreferencesStore.InMemory();
 
+    /// <summary>Shuts the game down: every object hears OnDisabled and OnDestroyed, then the saved progress is flushed.</summary>
     public void Dispose()
     {
-        Prefs.Dispose();
-        Physics.Dispose();
-        Audio.Dispose();
-        Log.Dispose();
-        if (ReferenceEquals(Current, this)) Current = null;
+        if (_disposed) return;
+        _disposed = true;
+        try { Scenes.UnloadEverything(); }
+        finally
+        {
+            Prefs.Dispose();
+            Physics.Dispose();
+            Audio.Dispose();
+            Log.Dispose();
+            if (ReferenceEquals(Current, this)) Current = null;
+        }
     }
+
+    private bool _disposed;
 }

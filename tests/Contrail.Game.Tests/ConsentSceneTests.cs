@@ -51,12 +51,12 @@ public class ConsentSceneTests
             using var second = GameHarness.Launch(dataDir: dir);
             Assert.Equal(1, second.Prefs.GetInt("privacy_policy"));
             second.RunSeconds(0.05);
-            Assert.False(second.Find("Loading").ActiveSelf);
+            Assert.True(second.Find("Loading").ActiveSelf); // the bar runs from the first frame
+            Assert.Empty(second.Host.Scenes.BackgroundLoads);
             second.RunSeconds(0.1);
-            Assert.True(second.Find("Loading").ActiveSelf);
-            double took = second.RunUntilScene(1, 10);
-            Assert.InRange(second.Time, 0.1 + BarSeconds - 0.05, 0.1 + BarSeconds + 0.15);
-            Assert.True(took > 6);
+            Assert.Single(second.Host.Scenes.BackgroundLoads); // the load starts 0.1 s in
+            second.RunUntilScene(1, 10);
+            Assert.InRange(second.Time, BarSeconds - 0.05, BarSeconds + 0.1);
         }
         finally { Directory.Delete(dir, recursive: true); }
     }

@@ -125,6 +125,19 @@ public sealed class SceneManager
         if (target != null) Switch(target);
     }
 
+    /// <summary>Tears down the active scene and the kept objects (the game is shutting down).</summary>
+    internal void UnloadEverything()
+    {
+        foreach (var scene in new[] { Active, Persistent })
+        {
+            if (scene == null) continue;
+            foreach (var root in scene.Roots.ToArray()) _host.Lifecycle.DestroyObject(root);
+            scene.IsLoaded = false;
+        }
+        _host.Lifecycle.FlushDestroyed();
+        _background.Clear();
+    }
+
     private void Switch(SceneEntry entry)
     {
         if (Active is { } old)
