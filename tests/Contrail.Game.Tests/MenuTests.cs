@@ -246,4 +246,22 @@ public class MenuTests
         Assert.Equal(2, game.Prefs.GetInt("Controller"));
         Assert.Equal(new[] { false, false, true }, Manager.hilighter.Select(h => h.ActiveSelf));
     }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void TheOpeningBarAsksForOneInterstitialAndRevealsTheMenu(bool reachable, int requests)
+    {
+        var network = new SimulatedNetwork { Reachability = reachable ? NetworkReachability.ReachableViaLocalArea : NetworkReachability.NotReachable };
+        using var game = GameHarness.LaunchAt(GameScenes.Menu, network: network);
+        const string line = "AdsManager: second interstitial requested";
+        game.RunSeconds(2.3);
+        Assert.Equal(0, game.CountLog(line));
+        game.RunSeconds(0.2); // 0.7 / 0.3 s plus the 0.1 s delay
+        Assert.Equal(requests, game.CountLog(line));
+        Assert.False(Manager.MenuParent_panal.ActiveSelf);
+        game.RunSeconds(0.9);
+        Assert.True(Manager.MenuParent_panal.ActiveSelf);
+        Assert.Equal(requests, game.CountLog(line));
+    }
 }
