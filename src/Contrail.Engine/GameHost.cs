@@ -123,7 +123,7 @@ public sealed class GameHost : IDisposable
         Input.BeginFrame();
         Lifecycle.RunFirstFrames();
         RunPhysicsSteps();
-        Ui.ProcessPointer();
+        Ui.ProcessInput();
         Lifecycle.RunFrame();
         Scheduler.RunDue();
         Sequences.RunFrame();

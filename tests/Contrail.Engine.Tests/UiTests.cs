@@ -28,11 +28,11 @@ public class UiTests
     }
 
     [Theory]
-    [InlineData(Anchor.TopLeft, 10, 20, 10, 20)]
-    [InlineData(Anchor.BottomRight, -10, -20, 1280 - 10 - 100, 720 - 20 - 40)]
-    [InlineData(Anchor.Center, 0, 0, 590, 340)]
-    [InlineData(Anchor.Top, 0, 8, 590, 8)]
-    public void AnchorsPlaceWidgetsOnTheReferenceCanvas(Anchor anchor, float x, float y, float left, float top)
+    [InlineData(UiAnchor.TopLeft, 10, 20, 10, 20)]
+    [InlineData(UiAnchor.BottomRight, -10, -20, 1280 - 10 - 100, 720 - 20 - 40)]
+    [InlineData(UiAnchor.Center, 0, 0, 590, 340)]
+    [InlineData(UiAnchor.Top, 0, 8, 590, 8)]
+    public void AnchorsPlaceWidgetsOnTheReferenceCanvas(UiAnchor anchor, float x, float y, float left, float top)
     {
         var (host, canvas) = Canvas();
         using var _ = host;
@@ -51,7 +51,7 @@ public class UiTests
         host.Ui.SetScreenSize(2560, 1080); // 21:9 at 1.5x
         Assert.Equal(1.5f, host.Ui.Scale);
         Assert.Equal(720f, host.Ui.CanvasSize.Y);
-        var w = canvas.CreateChild("w").AddComponent<Panel>(p => p.Place(Anchor.TopRight, 0, 0, 100, 40));
+        var w = canvas.CreateChild("w").AddComponent<Panel>(p => p.Place(UiAnchor.TopRight, 0, 0, 100, 40));
         Assert.Equal(host.Ui.CanvasSize.X, w.Rect.Right, 3);
     }
 
@@ -61,8 +61,8 @@ public class UiTests
         var (host, canvas) = Canvas();
         using var _ = host;
         var panel = canvas.CreateChild("panel");
-        panel.AddComponent<Panel>(p => p.Place(Anchor.Center, 0, 0, 400, 200));
-        var inner = panel.CreateChild("inner").AddComponent<Panel>(p => p.Place(Anchor.Stretch, 0, 0, -20, -20));
+        panel.AddComponent<Panel>(p => p.Place(UiAnchor.Center, 0, 0, 400, 200));
+        var inner = panel.CreateChild("inner").AddComponent<Panel>(p => p.Place(UiAnchor.Stretch, 0, 0, -20, -20));
         Assert.Equal(new Rect(450, 270, 380, 180), inner.Rect);
     }
 
@@ -72,7 +72,7 @@ public class UiTests
         var (host, canvas) = Canvas();
         using var _ = host;
         int clicks = 0;
-        var b = canvas.CreateChild("b").AddComponent<Button>(x => x.Place(Anchor.Center, 0, 0, 200, 80));
+        var b = canvas.CreateChild("b").AddComponent<Button>(x => x.Place(UiAnchor.Center, 0, 0, 200, 80));
         b.OnClick(() => clicks++);
         Click(host, new Vector2(640, 360));
         Assert.Equal(1, clicks);
@@ -86,10 +86,10 @@ public class UiTests
         var (host, canvas) = Canvas();
         using var _ = host;
         int clicks = 0;
-        var b = canvas.CreateChild("b").AddComponent<Button>(x => x.Place(Anchor.Center, 0, 0, 200, 80));
+        var b = canvas.CreateChild("b").AddComponent<Button>(x => x.Place(UiAnchor.Center, 0, 0, 200, 80));
         b.OnClick(() => clicks++);
         var cover = canvas.CreateChild("cover");
-        cover.AddComponent<Panel>(p => p.Place(Anchor.Stretch, 0, 0, 0, 0));
+        cover.AddComponent<Panel>(p => p.Place(UiAnchor.Stretch, 0, 0, 0, 0));
         Click(host, new Vector2(640, 360));
         Assert.Equal(0, clicks);
         cover.SetActive(false);
@@ -109,7 +109,7 @@ public class UiTests
         using var _ = host;
         var b = canvas.CreateChild("b").AddComponent<Button>(x =>
         {
-            x.Place(Anchor.TopLeft, 0, 0, 100, 100);
+            x.Place(UiAnchor.TopLeft, 0, 0, 100, 100);
             x.Sprite = Sprites.Circle;
             x.AlphaHitThreshold = 0.5f;
         });
@@ -134,7 +134,7 @@ public class UiTests
         var (host, canvas) = Canvas();
         using var _ = host;
         float heard = -1;
-        var s = canvas.CreateChild("s").AddComponent<Slider>(x => x.Place(Anchor.TopLeft, 100, 100, 200, 30));
+        var s = canvas.CreateChild("s").AddComponent<Slider>(x => x.Place(UiAnchor.TopLeft, 100, 100, 200, 30));
         s.ValueChanged += v => heard = v;
         Click(host, new Vector2(150, 115));
         Assert.Equal(0.25f, s.Value, 3);

@@ -76,7 +76,7 @@ public class DecorationTests
         using var host = MiniScene.Run(s =>
         {
             var canvas = s.Add(UiKit.Canvas("Canvas"));
-            var text = UiKit.Label(canvas, "Percent", "", Anchor.Center, 0, 0, 200, 40);
+            var text = UiKit.Label(canvas, "Percent", "", UiAnchor.Center, 0, 0, 200, 40);
             var slider = canvas.CreateChild("Slider").AddComponent<Slider>(x => x.Max = 100);
             view = s.Create("View").AddComponent<LoadingAd>(v => { v.percentageText = text; v.slider = slider; });
         });

@@ -81,7 +81,7 @@ public class ControllerSelectionTests
             btns = canvas.CreateChild("Btns");
             stick = canvas.CreateChild("Joystick");
             for (int i = 0; i < 3; i++) highlights.Add(canvas.CreateChild($"H{i}"));
-            var schemeButton = UiKit.Button(canvas, "Scheme", "", Anchor.TopRight, 0, 0, 60, 60);
+            var schemeButton = UiKit.Button(canvas, "Scheme", "", UiAnchor.TopRight, 0, 0, 60, 60);
             sel = s.Create("Selector").AddComponent<controllerSelection>(c =>
             {
                 c.Btns = btns;

@@ -21,7 +21,11 @@ public sealed class InputSystem
     /// <summary>The devices' state; write it before each frame.</summary>
     public DeviceInput Devices { get; } = new();
 
-    public Vector3 Acceleration => Devices.Acceleration;
+    /// <summary>The tilt of the device in g (an autopilot may stand in for the hand holding it).</summary>
+    public Vector3 Acceleration => AccelerationOverride ?? Devices.Acceleration;
+
+    /// <summary>When set, replaces the device's acceleration (the built-in pilot flying tilt steering).</summary>
+    public Vector3? AccelerationOverride { get; set; }
 
     public Vector2? Pointer => Devices.Pointer;
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
 
@@ -25,4 +26,22 @@ public sealed class CameraView : Component
 
     /// <summary>Higher values win when several cameras are live.</summary>
     public int Priority { get; set; }
+
+    /// <summary>
+    /// The world point seen at a place on the screen, <paramref name="depth"/> units in front of the camera.
+    /// <paramref name="screen"/> is in fractions of the screen from its lower left corner; <paramref name="aspect"/> is width / height.
+    /// </summary>
+    public Vector3 ScreenToWorld(Vector2 screen, float depth, float aspect)
+    {
+        float halfHeight = depth * MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float halfWidth = halfHeight * aspect;
+        var t = Transform;
+        return t.Position + t.Forward * depth
+            + t.Right * ((screen.X - 0.5f) * 2f * halfWidth)
+            + t.Up * ((screen.Y - 0.5f) * 2f * halfHeight);
+    }
+
+    /// <summary>The live camera the renderer draws from: the highest priority, the first among equals.</summary>
+    public static CameraView? Main(GameHost host) =>
+        host.Scenes.FindComponents<CameraView>().Where(c => c.IsActiveAndEnabled).OrderByDescending(c => c.Priority).FirstOrDefault();
 }

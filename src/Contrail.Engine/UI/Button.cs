@@ -31,9 +31,14 @@ public sealed class Button : UiImage
     public float PressedShade { get; set; } = 0.8f;
     public float DisabledAlpha { get; set; } = 0.45f;
 
+    /// <summary>A virtual button ("Fire", "Boost", "Back"...) that presses this button from the keyboard or gamepad.</summary>
+    public string? Shortcut { get; set; }
+
     public bool IsPressed { get; internal set; }
 
     public bool IsHovered { get; internal set; }
+
+    internal bool PressedByShortcut { get; set; }
 
     /// <summary>Raised on press and on release (true, false), whether or not the release becomes a click.</summary>
     public event Action<bool>? PressChanged;
@@ -66,6 +71,7 @@ public sealed class Button : UiImage
 
     protected internal override void OnDisabled()
     {
+        PressedByShortcut = false;
         SetPressed(false);
         IsHovered = false;
     }

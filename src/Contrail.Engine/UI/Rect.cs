@@ -16,7 +16,7 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 }
 
 /// <summary>Nine fixed anchor points and the stretching presets that most layouts need.</summary>
-public enum Anchor
+public enum UiAnchor
 {
     TopLeft, Top, TopRight,
     Left, Center, Right,

@@ -56,7 +56,34 @@ public sealed class UiSystem
         return null;
     }
 
-    internal void ProcessPointer()
+    internal void ProcessInput()
+    {
+        ProcessShortcuts();
+        ProcessPointer();
+    }
+
+    /// <summary>Keys and gamepad buttons press and release the live buttons bound to them, as a finger would.</summary>
+    private void ProcessShortcuts()
+    {
+        var input = _host.Input;
+        foreach (var b in _host.Scenes.FindComponents<Button>())
+        {
+            if (b.Shortcut is not { } key || !b.IsActiveAndEnabled || !b.Interactable) continue;
+            if (input.GetButtonDown(key))
+            {
+                b.SetPressed(true);
+                b.PressedByShortcut = true;
+            }
+            else if (b.PressedByShortcut && !input.GetButton(key))
+            {
+                b.PressedByShortcut = false;
+                b.SetPressed(false);
+                b.Click();
+            }
+        }
+    }
+
+    private void ProcessPointer()
     {
         var input = _host.Input;
         if (_pressed is { IsActiveAndEnabled: false }) { _pressed.SetPressed(false); _pressed = null; }

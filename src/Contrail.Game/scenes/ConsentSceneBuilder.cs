@@ -33,24 +33,24 @@ public static class ConsentSceneBuilder
         });
 
         var canvas = scene.Add(UiKit.Canvas("Canvas"));
-        UiKit.Label(canvas, "Title", "CONTRAIL", Anchor.Top, 0, 56, 900, 110, size: 96, color: Palette.Text, shadow: true);
-        UiKit.Label(canvas, "Tagline", "Arcade jet combat", Anchor.Top, 0, 160, 900, 40, size: 30, color: Palette.Gold, shadow: true);
+        UiKit.Label(canvas, "Title", "CONTRAIL", UiAnchor.Top, 0, 56, 900, 110, size: 96, color: Palette.Text, shadow: true);
+        UiKit.Label(canvas, "Tagline", "Arcade jet combat", UiAnchor.Top, 0, 160, 900, 40, size: 30, color: Palette.Gold, shadow: true);
 
-        var consent = UiKit.Panel(canvas, "ConsentPanel", Anchor.Center, 0, 70, 760, 330, Palette.PanelDark, outline: true, corner: 24);
-        UiKit.Image(consent, "ShieldIcon", Sprites.Shield, Anchor.Top, 0, 24, 56, 56, Palette.Diamond);
-        UiKit.Label(consent, "Heading", "Your privacy", Anchor.Top, 0, 86, 700, 44, size: 36);
+        var consent = UiKit.Panel(canvas, "ConsentPanel", UiAnchor.Center, 0, 70, 760, 330, Palette.PanelDark, outline: true, corner: 24);
+        UiKit.Image(consent, "ShieldIcon", Sprites.Shield, UiAnchor.Top, 0, 24, 56, 56, Palette.Diamond);
+        UiKit.Label(consent, "Heading", "Your privacy", UiAnchor.Top, 0, 86, 700, 44, size: 36);
         UiKit.Label(consent, "Body",
             "We use your data to show ads and keep the game free.\nRead our privacy policy to learn more, or agree to start playing.",
-            Anchor.Top, 0, 140, 700, 70, size: 22, color: Palette.TextDim);
-        var readMore = UiKit.Button(consent, "ReadMoreButton", "Read more", Anchor.Bottom, -170, -30, 280, 70, Palette.Muted);
-        var agree = UiKit.Button(consent, "AgreeButton", "Agree", Anchor.Bottom, 170, -30, 280, 70, Palette.Success, Sprites.Check);
+            UiAnchor.Top, 0, 140, 700, 70, size: 22, color: Palette.TextDim);
+        var readMore = UiKit.Button(consent, "ReadMoreButton", "Read more", UiAnchor.Bottom, -170, -30, 280, 70, Palette.Muted);
+        var agree = UiKit.Button(consent, "AgreeButton", "Agree", UiAnchor.Bottom, 170, -30, 280, 70, Palette.Success, Sprites.Check);
 
         var loading = UiKit.Screen(canvas, "Loading", Palette.Shade);
-        UiKit.Label(loading, "LoadingLabel", "Loading...", Anchor.Center, 0, 150, 600, 50, size: 34, shadow: true);
-        var fill = UiKit.Bar(loading, "Bar", Anchor.Center, 0, 210, 720, 34, Palette.Accent);
+        UiKit.Label(loading, "LoadingLabel", "Loading...", UiAnchor.Center, 0, 150, 600, 50, size: 34, shadow: true);
+        var fill = UiKit.Bar(loading, "Bar", UiAnchor.Center, 0, 210, 720, 34, Palette.Accent);
         var slider = loading.CreateChild("JetSlider").AddComponent<Slider>(s =>
         {
-            s.Place(Anchor.Center, 0, 210, 720, 34);
+            s.Place(UiAnchor.Center, 0, 210, 720, 34);
             s.Interactable = false;
             s.TrackColor = Colour.Clear;
             s.FillColor = Colour.Clear;

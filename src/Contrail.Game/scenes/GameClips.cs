@@ -6,13 +6,35 @@ public static class GameClips
     public const string Click = "click";
     public const string ConsentMusic = "consent_music";
     public const string MenuMusic = "menu_music";
+    public const string PanelMusic = "panel_music";
+    public const string Engine = "engine";
+    public const string EngineBoost = "engine_boost";
+    public const string Pickup = "pickup";
+    public const string Blast = "blast";
+    public const string Warning = "warning";
+    public const string Complete = "complete";
+    public const string Failed = "failed";
 
     // Note frequencies (Hz) for the tunes.
     private const float C4 = 261.63f, D4 = 293.66f, E4 = 329.63f, G4 = 392.00f, A4 = 440.00f, B4 = 493.88f, C5 = 523.25f, D5 = 587.33f, E5 = 659.25f;
-    private const float C3 = 130.81f, F3 = 174.61f, G3 = 196.00f, A3 = 220.00f;
+    private const float C3 = 130.81f, F3 = 174.61f, G3 = 196.00f, A3 = 220.00f, E3 = 164.81f, D3 = 146.83f;
+    private const float G5 = 783.99f, C6 = 1046.5f, A5 = 880f, F4 = 349.23f;
 
     public static IEnumerable<ClipSpec> All()
     {
+        yield return new ClipSpec(Engine, 2f, Waveform.Saw, 70f) { NoiseMix = 0.45f, NoiseSmoothing = 0.9f, TremoloHz = 9f, Gain = 0.18f, Attack = 0.1f, Release = 0.1f };
+        yield return new ClipSpec(EngineBoost, 2f, Waveform.Saw, 95f) { NoiseMix = 0.6f, NoiseSmoothing = 0.8f, TremoloHz = 14f, Gain = 0.24f, Attack = 0.1f, Release = 0.1f };
+        yield return new ClipSpec(Pickup, 0.35f, Waveform.Triangle, 880f) { EndFrequency = 1760f, Gain = 0.45f };
+        yield return new ClipSpec(Blast, 1.6f, Waveform.Noise, 60f) { NoiseMix = 1f, NoiseSmoothing = 0.95f, Gain = 0.8f, Release = 1.2f };
+        yield return new ClipSpec(Warning, 0.5f, Waveform.Square, 620f) { Notes = new[] { 620f, 0f }, Gain = 0.25f };
+        yield return new ClipSpec(Complete, 2.4f, Waveform.Square) { Notes = new[] { C5, E5, G5, C6, 0, G5, C6, C6 }, Gain = 0.3f };
+        yield return new ClipSpec(Failed, 2.4f, Waveform.Triangle) { Notes = new[] { G4, F4, E4, D4, C4, 0, C4, 0 }, Bass = new[] { G3, C3 }, Gain = 0.35f };
+        yield return new ClipSpec(PanelMusic, 12.8f, Waveform.Triangle)
+        {
+            Notes = new[] { A4, C5, E5, C5, A4, G4, E4, G4, A4, C5, D5, E5, D5, C5, A4, 0 },
+            Bass = new[] { A3, F3, C3, G3 },
+            Gain = 0.3f,
+        };
         yield return new ClipSpec(Click, 0.06f, Waveform.Square, 1400f) { EndFrequency = 900f, Gain = 0.35f, Release = 0.03f };
         yield return new ClipSpec(ConsentMusic, 16f, Waveform.Triangle)
         {

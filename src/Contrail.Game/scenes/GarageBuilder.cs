@@ -39,36 +39,36 @@ public static class GarageBuilder
     {
         var panel = UiKit.Screen(parent, "Garage");
         panel.Require<Panel>().BlocksPointer = false;
-        UiKit.Label(panel, "Heading", "Garage", Anchor.TopLeft, 120, 96, 400, 64, size: 52, align: TextAlign.Left, shadow: true);
-        var card = UiKit.Panel(panel, "InfoCard", Anchor.Right, -40, 30, 440, 470, Palette.PanelDark, outline: true, corner: 24);
+        UiKit.Label(panel, "Heading", "Garage", UiAnchor.TopLeft, 120, 96, 400, 64, size: 52, align: TextAlign.Left, shadow: true);
+        var card = UiKit.Panel(panel, "InfoCard", UiAnchor.Right, -40, 30, 440, 470, Palette.PanelDark, outline: true, corner: 24);
 
         var infos = new List<SceneObject>();
         for (int i = 0; i < JetModels.Count; i++)
         {
             var info = card.CreateChild($"Info{i}");
-            info.AddComponent<Panel>(p => { p.Place(Anchor.Top, 0, 20, 400, 170); p.BlocksPointer = false; });
-            UiKit.Label(info, "Name", JetModels.Names[i], Anchor.Top, 0, 0, 400, 56, size: 46, color: Palette.Text);
-            UiKit.Label(info, "Number", $"Jet {i + 1} of {JetModels.Count}", Anchor.Top, 0, 58, 400, 30, size: 22, color: Palette.Gold);
-            UiKit.Label(info, "Blurb", Blurbs[i], Anchor.Top, 0, 96, 400, 64, size: 22, color: Palette.TextDim);
+            info.AddComponent<Panel>(p => { p.Place(UiAnchor.Top, 0, 20, 400, 170); p.BlocksPointer = false; });
+            UiKit.Label(info, "Name", JetModels.Names[i], UiAnchor.Top, 0, 0, 400, 56, size: 46, color: Palette.Text);
+            UiKit.Label(info, "Number", $"Jet {i + 1} of {JetModels.Count}", UiAnchor.Top, 0, 58, 400, 30, size: 22, color: Palette.Gold);
+            UiKit.Label(info, "Blurb", Blurbs[i], UiAnchor.Top, 0, 96, 400, 64, size: 22, color: Palette.TextDim);
             info.SetActive(false);
             infos.Add(info);
         }
 
-        var price = UiKit.Panel(card, "PriceTag", Anchor.Top, 0, 200, 260, 54, Palette.PanelLight, corner: 27);
-        UiKit.Image(price, "Coin", Sprites.Coin, Anchor.Left, 10, 0, 38, 38, Palette.Gold);
-        var priceText = UiKit.Label(price, "Price", "", Anchor.Left, 56, 0, 190, 44, size: 30, align: TextAlign.Left);
-        var locked = UiKit.Panel(card, "Locked", Anchor.Top, 0, 264, 260, 40);
+        var price = UiKit.Panel(card, "PriceTag", UiAnchor.Top, 0, 200, 260, 54, Palette.PanelLight, corner: 27);
+        UiKit.Image(price, "Coin", Sprites.Coin, UiAnchor.Left, 10, 0, 38, 38, Palette.Gold);
+        var priceText = UiKit.Label(price, "Price", "", UiAnchor.Left, 56, 0, 190, 44, size: 30, align: TextAlign.Left);
+        var locked = UiKit.Panel(card, "Locked", UiAnchor.Top, 0, 264, 260, 40);
         locked.Require<Panel>().BlocksPointer = false;
-        UiKit.Image(locked, "Lock", Sprites.Lock, Anchor.Left, 40, 0, 32, 32, Palette.TextDim);
-        UiKit.Label(locked, "Text", "Locked", Anchor.Left, 80, 0, 150, 36, size: 26, color: Palette.TextDim, align: TextAlign.Left);
+        UiKit.Image(locked, "Lock", Sprites.Lock, UiAnchor.Left, 40, 0, 32, 32, Palette.TextDim);
+        UiKit.Label(locked, "Text", "Locked", UiAnchor.Left, 80, 0, 150, 36, size: 26, color: Palette.TextDim, align: TextAlign.Left);
 
-        var buy = UiKit.Button(card, "BuyButton", "Buy", Anchor.Bottom, 0, -100, 300, 68, Palette.Accent, Sprites.Cart);
-        var start = UiKit.Button(card, "StartButton", "Fly this jet", Anchor.Bottom, 0, -100, 300, 68, Palette.Success, Sprites.Play);
-        var unlockAll = UiKit.Button(card, "UnlockAllJets", "Unlock all jets", Anchor.Bottom, 0, -24, 300, 56, Palette.Primary, Sprites.Cart, fontSize: 22);
+        var buy = UiKit.Button(card, "BuyButton", "Buy", UiAnchor.Bottom, 0, -100, 300, 68, Palette.Accent, Sprites.Cart);
+        var start = UiKit.Button(card, "StartButton", "Fly this jet", UiAnchor.Bottom, 0, -100, 300, 68, Palette.Success, Sprites.Play);
+        var unlockAll = UiKit.Button(card, "UnlockAllJets", "Unlock all jets", UiAnchor.Bottom, 0, -24, 300, 56, Palette.Primary, Sprites.Cart, fontSize: 22);
         unlockAll.OnClick(() => m.Host.Log.Log("Store: the unlock-all-jets offer is not on sale yet"));
 
-        var previous = UiKit.IconButton(panel, "PreviousButton", Sprites.Back, Anchor.Left, 60, 40, 84, Palette.PanelLight);
-        var next = UiKit.IconButton(panel, "NextButton", Sprites.Next, Anchor.Center, 140, 40, 84, Palette.PanelLight);
+        var previous = UiKit.IconButton(panel, "PreviousButton", Sprites.Back, UiAnchor.Left, 60, 40, 84, Palette.PanelLight);
+        var next = UiKit.IconButton(panel, "NextButton", Sprites.Next, UiAnchor.Center, 140, 40, 84, Palette.PanelLight);
         MenuPanels.BackButton(panel, m);
         panel.SetActive(false);
 
@@ -100,17 +100,17 @@ public static class GarageBuilder
 
         var (coins, coinsCard) = Popup(canvas, "EnoughCoinsPanel", Sprites.Coin, Palette.Gold, "Not enough coins",
             "Watch a video for 500 coins,\nor turn your diamonds into coins.");
-        UiKit.Button(coinsCard, "WatchButton", "+500", Anchor.Bottom, -130, -28, 220, 64, Palette.Success, Sprites.Video).OnClick(() => m.WatchAdToEarn(1));
-        UiKit.Button(coinsCard, "ConvertButton", "Convert", Anchor.Bottom, 130, -28, 220, 64, Palette.Primary, Sprites.Diamond).OnClick(m.convertDimond);
+        UiKit.Button(coinsCard, "WatchButton", "+500", UiAnchor.Bottom, -130, -28, 220, 64, Palette.Success, Sprites.Video).OnClick(() => m.WatchAdToEarn(1));
+        UiKit.Button(coinsCard, "ConvertButton", "Convert", UiAnchor.Bottom, 130, -28, 220, 64, Palette.Primary, Sprites.Diamond).OnClick(m.convertDimond);
         CloseButton(coinsCard).OnClick(garage.EnoughCoinspanelHide);
 
         var (gems, gemsCard) = Popup(canvas, "EnoughDiamondsPanel", Sprites.Diamond, Palette.Diamond, "No diamonds to convert",
             "Win Mode 2 levels for diamonds,\nor watch a video for one now.");
-        UiKit.Button(gemsCard, "WatchButton", "+1", Anchor.Bottom, 0, -28, 240, 64, Palette.Success, Sprites.Video).OnClick(() => m.WatchAdToEarn(3));
+        UiKit.Button(gemsCard, "WatchButton", "+1", UiAnchor.Bottom, 0, -28, 240, 64, Palette.Success, Sprites.Video).OnClick(() => m.WatchAdToEarn(3));
         CloseButton(gemsCard).OnClick(() => gems.SetActive(false));
 
         var (bought, boughtCard) = Popup(canvas, "PurchaseSuccessful", Sprites.Check, Palette.Success, "Jet unlocked!", "It is yours. Take it for a flight.");
-        UiKit.Button(boughtCard, "OkButton", "Great", Anchor.Bottom, 0, -28, 240, 64, Palette.Accent, Sprites.Check).OnClick(() => bought.SetActive(false));
+        UiKit.Button(boughtCard, "OkButton", "Great", UiAnchor.Bottom, 0, -28, 240, 64, Palette.Accent, Sprites.Check).OnClick(() => bought.SetActive(false));
 
         garage.EnoughCoinspanel = coins;
         garage.EnoughDimondspanel = gems;
@@ -121,11 +121,11 @@ public static class GarageBuilder
     public static (SceneObject screen, SceneObject card) Popup(SceneObject canvas, string name, string icon, Colour iconColour, string title, string body)
     {
         var (screen, card) = UiKit.Modal(canvas, name, title, 620, 330, titleY: 88);
-        UiKit.Image(card, "Icon", icon, Anchor.Top, 0, 22, 64, 64, iconColour);
-        UiKit.Label(card, "Body", body, Anchor.Top, 0, 146, 580, 70, size: 24, color: Palette.TextDim);
+        UiKit.Image(card, "Icon", icon, UiAnchor.Top, 0, 22, 64, 64, iconColour);
+        UiKit.Label(card, "Body", body, UiAnchor.Top, 0, 146, 580, 70, size: 24, color: Palette.TextDim);
         return (screen, card);
     }
 
     public static Button CloseButton(SceneObject card) =>
-        UiKit.IconButton(card, "CloseButton", Sprites.Close, Anchor.TopRight, 18, -18, 56, Palette.Danger);
+        UiKit.IconButton(card, "CloseButton", Sprites.Close, UiAnchor.TopRight, 18, -18, 56, Palette.Danger);
 }

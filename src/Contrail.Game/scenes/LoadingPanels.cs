@@ -8,19 +8,19 @@ public static class LoadingPanels
     public static (SceneObject screen, UiImage fill, Slider slider) Screen(SceneObject canvas, string name, string caption, string tip)
     {
         var screen = UiKit.Screen(canvas, name, Colour.Hex(0x08111C, 0.96f));
-        UiKit.Label(screen, "Title", "CONTRAIL", Anchor.Center, 0, -120, 900, 110, size: 88, shadow: true);
-        UiKit.Label(screen, "Caption", caption, Anchor.Center, 0, 150, 700, 40, size: 30, color: Palette.Text);
-        var fill = UiKit.Bar(screen, "Bar", Anchor.Center, 0, 205, 760, 30, Palette.Accent);
+        UiKit.Label(screen, "Title", "CONTRAIL", UiAnchor.Center, 0, -120, 900, 110, size: 88, shadow: true);
+        UiKit.Label(screen, "Caption", caption, UiAnchor.Center, 0, 150, 700, 40, size: 30, color: Palette.Text);
+        var fill = UiKit.Bar(screen, "Bar", UiAnchor.Center, 0, 205, 760, 30, Palette.Accent);
         var slider = screen.CreateChild("JetSlider").AddComponent<Slider>(s =>
         {
-            s.Place(Anchor.Center, 0, 205, 760, 30);
+            s.Place(UiAnchor.Center, 0, 205, 760, 30);
             s.Interactable = false;
             s.BlocksPointer = false;
             s.TrackColor = Colour.Clear;
             s.FillColor = Colour.Clear;
             s.HandleColor = Palette.Text;
         });
-        UiKit.Label(screen, "Tip", tip, Anchor.Bottom, 0, -40, 1000, 34, size: 22, color: Palette.TextDim);
+        UiKit.Label(screen, "Tip", tip, UiAnchor.Bottom, 0, -40, 1000, 34, size: 22, color: Palette.TextDim);
         return (screen, fill, slider);
     }
 

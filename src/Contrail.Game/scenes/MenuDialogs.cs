@@ -16,21 +16,21 @@ public static class MenuDialogs
     public static SceneObject Settings(SceneObject canvas, MainMeanumanager m, Scene scene, AudioSource click, AudioSource music)
     {
         var (screen, card) = UiKit.Modal(canvas, "Settings", "Settings", 760, 520);
-        UiKit.Label(card, "SteeringHeading", "Steering", Anchor.TopLeft, 40, 96, 300, 36, size: 28, align: TextAlign.Left, color: Palette.Gold);
+        UiKit.Label(card, "SteeringHeading", "Steering", UiAnchor.TopLeft, 40, 96, 300, 36, size: 28, align: TextAlign.Left, color: Palette.Gold);
         for (int i = 0; i < Schemes.Length; i++)
         {
             int scheme = i;
             var (name, icon, caption) = Schemes[i];
-            var highlight = UiKit.Panel(card, name + "Highlight", Anchor.TopLeft, 34 + i * 232, 140, 228, 108, Palette.Accent.WithAlpha(0.9f), corner: 22);
+            var highlight = UiKit.Panel(card, name + "Highlight", UiAnchor.TopLeft, 34 + i * 232, 140, 228, 108, Palette.Accent.WithAlpha(0.9f), corner: 22);
             highlight.Require<Panel>().BlocksPointer = false;
             highlight.SetActive(false);
             m.hilighter.Add(highlight);
-            UiKit.Button(card, name + "Button", caption, Anchor.TopLeft, 40 + i * 232, 146, 216, 96, Palette.PanelLight, icon)
+            UiKit.Button(card, name + "Button", caption, UiAnchor.TopLeft, 40 + i * 232, 146, 216, 96, Palette.PanelLight, icon)
                 .OnClick(click.Play).OnClick(() => m.controllSelection(scheme));
         }
         var musicSlider = SliderRow(card, "Music", Sprites.Play, 290);
         var soundSlider = SliderRow(card, "Sound", Sprites.Star, 370);
-        var back = UiKit.Button(card, "DoneButton", "Done", Anchor.Bottom, 0, -26, 240, 64, Palette.Accent, Sprites.Check);
+        var back = UiKit.Button(card, "DoneButton", "Done", UiAnchor.Bottom, 0, -26, 240, 64, Palette.Accent, Sprites.Check);
         back.OnClick(click.Play).OnClick(m.BackAll);
 
         var sounds = scene.Find("Audio")!.AddComponent<Main_menu_sounds>(s =>
@@ -47,10 +47,10 @@ public static class MenuDialogs
 
     private static Slider SliderRow(SceneObject card, string name, string icon, float y)
     {
-        UiKit.Label(card, name + "Label", name, Anchor.TopLeft, 40, y, 160, 44, size: 28, align: TextAlign.Left);
+        UiKit.Label(card, name + "Label", name, UiAnchor.TopLeft, 40, y, 160, 44, size: 28, align: TextAlign.Left);
         return card.CreateChild(name + "Slider").AddComponent<Slider>(s =>
         {
-            s.Place(Anchor.TopLeft, 200, y + 6, 500, 32);
+            s.Place(UiAnchor.TopLeft, 200, y + 6, 500, 32);
             s.Value = 0.5f;
         });
     }
@@ -58,33 +58,33 @@ public static class MenuDialogs
     public static SceneObject Privacy(SceneObject canvas, MainMeanumanager m)
     {
         var (screen, card) = UiKit.Modal(canvas, "PrivacyPanel", "Privacy and more games", 820, 520);
-        UiKit.Button(card, "PolicyButton", "Read our privacy policy", Anchor.Top, 0, 100, 460, 64, Palette.Primary, Sprites.Shield)
+        UiKit.Button(card, "PolicyButton", "Read our privacy policy", UiAnchor.Top, 0, 100, 460, 64, Palette.Primary, Sprites.Shield)
             .OnClick(() => m.Adsclick("privcy_policy"));
-        UiKit.Label(card, "SiblingsHeading", "Try our other games", Anchor.Top, 0, 190, 700, 36, size: 26, color: Palette.Gold);
+        UiKit.Label(card, "SiblingsHeading", "Try our other games", UiAnchor.Top, 0, 190, 700, 36, size: 26, color: Palette.Gold);
         var siblings = new[] { ("Ostrel", "OstrelPrivcyPnal"), ("Quellmor", "Quellmor PrivcyPnal"), ("Vantry", "Vantry"), ("Tarnwick", "Tarnwick PrivcyPnal") };
         for (int i = 0; i < siblings.Length; i++)
         {
             var (game, key) = siblings[i];
-            UiKit.Button(card, game + "Entry", game, Anchor.TopLeft, 40 + (i % 2) * 380, 240 + (i / 2) * 86, 360, 70, Palette.PanelLight, Sprites.Plane)
+            UiKit.Button(card, game + "Entry", game, UiAnchor.TopLeft, 40 + (i % 2) * 380, 240 + (i / 2) * 86, 360, 70, Palette.PanelLight, Sprites.Plane)
                 .OnClick(() => m.Adsclick(key));
         }
-        UiKit.Button(card, "BackButton", "Back", Anchor.Bottom, 0, -24, 220, 60, Palette.Muted, Sprites.Back).OnClick(m.BackAll);
+        UiKit.Button(card, "BackButton", "Back", UiAnchor.Bottom, 0, -24, 220, 60, Palette.Muted, Sprites.Back).OnClick(m.BackAll);
         return screen;
     }
 
     public static SceneObject Exit(SceneObject canvas, MainMeanumanager m)
     {
         var (screen, card) = UiKit.Modal(canvas, "ExitPanel", "Leaving already?", 760, 470);
-        UiKit.Label(card, "Body", "Your progress is saved. See you soon, pilot.", Anchor.Top, 0, 96, 700, 36, size: 24, color: Palette.TextDim);
+        UiKit.Label(card, "Body", "Your progress is saved. See you soon, pilot.", UiAnchor.Top, 0, 96, 700, 36, size: 24, color: Palette.TextDim);
         var siblings = new[] { ("Ostrel", "Ostrel exitp"), ("Quellmor", "Quellmor exitp"), ("Tarnwick", "Tarnwick exitp") };
         for (int i = 0; i < siblings.Length; i++)
         {
             var (game, key) = siblings[i];
-            UiKit.Button(card, game + "Entry", game, Anchor.TopLeft, 40 + i * 232, 160, 216, 80, Palette.PanelLight, Sprites.Plane, fontSize: 24)
+            UiKit.Button(card, game + "Entry", game, UiAnchor.TopLeft, 40 + i * 232, 160, 216, 80, Palette.PanelLight, Sprites.Plane, fontSize: 24)
                 .OnClick(() => m.Adsclick(key));
         }
-        UiKit.Button(card, "StayButton", "Keep flying", Anchor.Bottom, -150, -30, 270, 68, Palette.Success, Sprites.Play).OnClick(() => m.notconfrm(screen));
-        UiKit.Button(card, "QuitButton", "Quit", Anchor.Bottom, 150, -30, 270, 68, Palette.Danger, Sprites.Close).OnClick(m.Exit);
+        UiKit.Button(card, "StayButton", "Keep flying", UiAnchor.Bottom, -150, -30, 270, 68, Palette.Success, Sprites.Play).OnClick(() => m.notconfrm(screen));
+        UiKit.Button(card, "QuitButton", "Quit", UiAnchor.Bottom, 150, -30, 270, 68, Palette.Danger, Sprites.Close).OnClick(m.Exit);
         return screen;
     }
 
@@ -92,19 +92,19 @@ public static class MenuDialogs
     public static (SceneObject moreGames, SceneObject rate) LinkDialogs(SceneObject canvas, MainMeanumanager m)
     {
         var (more, moreCard) = UiKit.Modal(canvas, "MoreGamesDialog", "More games", 640, 360);
-        UiKit.Label(moreCard, "Body", "See everything we have made\non the store.", Anchor.Top, 0, 100, 580, 70, size: 26, color: Palette.TextDim);
-        UiKit.Button(moreCard, "OpenButton", "Open the store", Anchor.Bottom, -130, -28, 240, 64, Palette.Accent, Sprites.Cart).OnClick(() => m.Adsclick("more_games"));
+        UiKit.Label(moreCard, "Body", "See everything we have made\non the store.", UiAnchor.Top, 0, 100, 580, 70, size: 26, color: Palette.TextDim);
+        UiKit.Button(moreCard, "OpenButton", "Open the store", UiAnchor.Bottom, -130, -28, 240, 64, Palette.Accent, Sprites.Cart).OnClick(() => m.Adsclick("more_games"));
         CloseToMenu(moreCard, more, m);
 
         var (rate, rateCard) = UiKit.Modal(canvas, "RateDialog", "Enjoying Contrail?", 640, 360);
-        UiKit.Label(rateCard, "Body", "A rating helps us keep the skies busy.", Anchor.Top, 0, 100, 580, 70, size: 26, color: Palette.TextDim);
-        UiKit.Button(rateCard, "RateButton", "Rate us", Anchor.Bottom, -130, -28, 240, 64, Palette.Accent, Sprites.Star).OnClick(() => m.Adsclick("Rate_Us"));
+        UiKit.Label(rateCard, "Body", "A rating helps us keep the skies busy.", UiAnchor.Top, 0, 100, 580, 70, size: 26, color: Palette.TextDim);
+        UiKit.Button(rateCard, "RateButton", "Rate us", UiAnchor.Bottom, -130, -28, 240, 64, Palette.Accent, Sprites.Star).OnClick(() => m.Adsclick("Rate_Us"));
         CloseToMenu(rateCard, rate, m);
         return (more, rate);
     }
 
     /// <summary>"Not now": closes the dialog and brings the menu back.</summary>
     private static void CloseToMenu(SceneObject card, SceneObject dialog, MainMeanumanager m) =>
-        UiKit.Button(card, "NotNowButton", "Not now", Anchor.Bottom, 130, -28, 240, 64, Palette.Muted)
+        UiKit.Button(card, "NotNowButton", "Not now", UiAnchor.Bottom, 130, -28, 240, 64, Palette.Muted)
             .OnClick(() => { m.close(dialog); m.topbar.SetActive(true); m.linkopning(); });
 }

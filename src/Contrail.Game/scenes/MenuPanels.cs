@@ -10,24 +10,24 @@ public static class MenuPanels
     {
         var panel = UiKit.Screen(parent, "MainMenu");
         panel.Require<Panel>().BlocksPointer = false;
-        UiKit.Label(panel, "Title", "CONTRAIL", Anchor.Top, 0, 110, 900, 120, size: 110, shadow: true);
-        UiKit.Label(panel, "Tagline", "Arcade jet combat", Anchor.Top, 0, 230, 900, 40, size: 30, color: Palette.Gold, shadow: true);
+        UiKit.Label(panel, "Title", "CONTRAIL", UiAnchor.Top, 0, 110, 900, 120, size: 110, shadow: true);
+        UiKit.Label(panel, "Tagline", "Arcade jet combat", UiAnchor.Top, 0, 230, 900, 40, size: 30, color: Palette.Gold, shadow: true);
 
-        var play = UiKit.Button(panel, "PlayButton", "PLAY", Anchor.Center, 0, 70, 360, 96, Palette.Accent, Sprites.Play, fontSize: 44);
+        var play = UiKit.Button(panel, "PlayButton", "PLAY", UiAnchor.Center, 0, 70, 360, 96, Palette.Accent, Sprites.Play, fontSize: 44);
         play.OnClick(click.Play).OnClick(() => m.ShowMen(m.garage_panal));
 
-        var settings = UiKit.Button(panel, "SettingsButton", "Settings", Anchor.Center, -280, 190, 240, 66, Palette.PanelLight, Sprites.Gear);
+        var settings = UiKit.Button(panel, "SettingsButton", "Settings", UiAnchor.Center, -280, 190, 240, 66, Palette.PanelLight, Sprites.Gear);
         settings.OnClick(click.Play).OnClick(() => { m.MenuParent_panal.SetActive(false); m.sett_panal.SetActive(true); });
-        var privacy = UiKit.Button(panel, "PrivacyButton", "Privacy", Anchor.Center, 0, 190, 240, 66, Palette.PanelLight, Sprites.Shield);
+        var privacy = UiKit.Button(panel, "PrivacyButton", "Privacy", UiAnchor.Center, 0, 190, 240, 66, Palette.PanelLight, Sprites.Shield);
         privacy.OnClick(click.Play).OnClick(() => { m.MenuParent_panal.SetActive(false); m.privcy_policy_panal.SetActive(true); });
-        var exit = UiKit.Button(panel, "ExitButton", "Exit", Anchor.Center, 280, 190, 240, 66, Palette.PanelLight, Sprites.Close);
+        var exit = UiKit.Button(panel, "ExitButton", "Exit", UiAnchor.Center, 280, 190, 240, 66, Palette.PanelLight, Sprites.Close);
         exit.OnClick(click.Play).OnClick(m.BackAll);
 
         // The dialogs these open are bound by the menu builder once they exist.
-        UiKit.Button(panel, "MoreGamesButton", "More games", Anchor.BottomLeft, 24, -24, 230, 60, Palette.Primary, Sprites.Star, fontSize: 22).OnClick(click.Play);
-        UiKit.Button(panel, "RateButton", "Rate us", Anchor.BottomRight, -24, -24, 230, 60, Palette.Primary, Sprites.Star, fontSize: 22).OnClick(click.Play);
+        UiKit.Button(panel, "MoreGamesButton", "More games", UiAnchor.BottomLeft, 24, -24, 230, 60, Palette.Primary, Sprites.Star, fontSize: 22).OnClick(click.Play);
+        UiKit.Button(panel, "RateButton", "Rate us", UiAnchor.BottomRight, -24, -24, 230, 60, Palette.Primary, Sprites.Star, fontSize: 22).OnClick(click.Play);
 
-        var bonus = UiKit.Button(panel, "BonusButton", "Bonus", Anchor.Left, 24, 40, 170, 70, Palette.Success, Sprites.Video, fontSize: 24);
+        var bonus = UiKit.Button(panel, "BonusButton", "Bonus", UiAnchor.Left, 24, 40, 170, 70, Palette.Success, Sprites.Video, fontSize: 24);
         bonus.OnClick(click.Play).OnClick(m.remotead);
         bonus.Owner.SetActive(false);
         return panel;
@@ -37,7 +37,7 @@ public static class MenuPanels
     {
         var panel = UiKit.Screen(parent, "ModeSelection");
         panel.Require<Panel>().BlocksPointer = false;
-        UiKit.Label(panel, "Heading", "Choose a mode", Anchor.Top, 0, 100, 900, 70, size: 56, shadow: true);
+        UiKit.Label(panel, "Heading", "Choose a mode", UiAnchor.Top, 0, 100, 900, 70, size: 56, shadow: true);
         ModeCard(panel, "Mode1Card", -300, "Mode 1", "Checkpoint courses", "Fly through every ring before\nthe countdown runs out.\n20 levels", Sprites.Ring,
             () => m.modeselectionnBtn("Mode1"));
         ModeCard(panel, "Mode2Card", 300, "Mode 2", "Air combat", "Shoot down every wave of enemies\nwith gun, rockets and missiles.\n25 levels", Sprites.Crosshair,
@@ -49,12 +49,12 @@ public static class MenuPanels
 
     private static void ModeCard(SceneObject panel, string name, float x, string title, string subtitle, string body, string icon, Action choose)
     {
-        var card = UiKit.Panel(panel, name, Anchor.Center, x, 40, 500, 380, Palette.PanelDark, outline: true, corner: 26);
-        UiKit.Image(card, "Icon", icon, Anchor.Top, 0, 26, 90, 90, Palette.Accent);
-        UiKit.Label(card, "Title", title, Anchor.Top, 0, 122, 460, 50, size: 44);
-        UiKit.Label(card, "Subtitle", subtitle, Anchor.Top, 0, 170, 460, 34, size: 26, color: Palette.Gold);
-        UiKit.Label(card, "Body", body, Anchor.Top, 0, 212, 460, 90, size: 21, color: Palette.TextDim);
-        UiKit.Button(card, "ChooseButton", "Select", Anchor.Bottom, 0, -22, 240, 64, Palette.Accent, Sprites.Play).OnClick(choose);
+        var card = UiKit.Panel(panel, name, UiAnchor.Center, x, 40, 500, 380, Palette.PanelDark, outline: true, corner: 26);
+        UiKit.Image(card, "Icon", icon, UiAnchor.Top, 0, 26, 90, 90, Palette.Accent);
+        UiKit.Label(card, "Title", title, UiAnchor.Top, 0, 122, 460, 50, size: 44);
+        UiKit.Label(card, "Subtitle", subtitle, UiAnchor.Top, 0, 170, 460, 34, size: 26, color: Palette.Gold);
+        UiKit.Label(card, "Body", body, UiAnchor.Top, 0, 212, 460, 90, size: 21, color: Palette.TextDim);
+        UiKit.Button(card, "ChooseButton", "Select", UiAnchor.Bottom, 0, -22, 240, 64, Palette.Accent, Sprites.Play).OnClick(choose);
     }
 
     /// <summary>A grid of level buttons, all laid out locked; the manager opens the unlocked ones.</summary>
@@ -63,18 +63,18 @@ public static class MenuPanels
     {
         var panel = UiKit.Screen(parent, name);
         panel.Require<Panel>().BlocksPointer = false;
-        UiKit.Label(panel, "Heading", title, Anchor.Top, 0, 84, 1000, 64, size: 50, shadow: true);
+        UiKit.Label(panel, "Heading", title, UiAnchor.Top, 0, 84, 1000, 64, size: 50, shadow: true);
         int rows = (count + columns - 1) / columns;
         const float cell = 112f, gap = 18f;
         float gridW = columns * cell + (columns - 1) * gap, gridH = rows * cell * 0.8f + (rows - 1) * gap;
-        var card = UiKit.Panel(panel, "Grid", Anchor.Center, 0, 40, gridW + 60, gridH + 50, Palette.PanelDark, outline: true, corner: 24);
+        var card = UiKit.Panel(panel, "Grid", UiAnchor.Center, 0, 40, gridW + 60, gridH + 50, Palette.PanelDark, outline: true, corner: 24);
         for (int i = 0; i < count; i++)
         {
             int level = i;
             int col = i % columns, row = i / columns;
             var b = card.CreateChild($"Level{i + 1}").AddComponent<Button>(x =>
             {
-                x.Place(Anchor.TopLeft, 30 + col * (cell + gap), 25 + row * (cell * 0.8f + gap), cell, cell * 0.8f);
+                x.Place(UiAnchor.TopLeft, 30 + col * (cell + gap), 25 + row * (cell * 0.8f + gap), cell, cell * 0.8f);
                 x.Sprite = Sprites.LevelLocked;
                 x.Color = Colour.White;
                 x.Interactable = false;
@@ -90,24 +90,24 @@ public static class MenuPanels
     }
 
     public static void BackButton(SceneObject panel, MainMeanumanager m) =>
-        UiKit.IconButton(panel, "BackButton", Sprites.Back, Anchor.TopLeft, 24, 96, 72, Palette.PanelLight).OnClick(m.BackAll);
+        UiKit.IconButton(panel, "BackButton", Sprites.Back, UiAnchor.TopLeft, 24, 96, 72, Palette.PanelLight).OnClick(m.BackAll);
 
     public static SceneObject TopBar(SceneObject canvas, MainMeanumanager m)
     {
-        var bar = UiKit.Panel(canvas, "TopBar", Anchor.StretchTop, 0, 0, 0, 80, Colour.Hex(0x08111C, 0.7f), corner: 0);
-        var coins = UiKit.Panel(bar, "Coins", Anchor.Left, 20, 0, 250, 56, Palette.PanelLight, corner: 28);
-        UiKit.Image(coins, "Icon", Sprites.Coin, Anchor.Left, 8, 0, 42, 42, Palette.Gold);
-        m.totalcoins = UiKit.Label(coins, "Amount", "0", Anchor.Left, 58, 0, 130, 44, size: 30, align: TextAlign.Left);
-        UiKit.IconButton(coins, "AddCoins", Sprites.Video, Anchor.Right, -6, 0, 44, Palette.Success).OnClick(() => m.WatchAdToEarn(1));
+        var bar = UiKit.Panel(canvas, "TopBar", UiAnchor.StretchTop, 0, 0, 0, 80, Colour.Hex(0x08111C, 0.7f), corner: 0);
+        var coins = UiKit.Panel(bar, "Coins", UiAnchor.Left, 20, 0, 250, 56, Palette.PanelLight, corner: 28);
+        UiKit.Image(coins, "Icon", Sprites.Coin, UiAnchor.Left, 8, 0, 42, 42, Palette.Gold);
+        m.totalcoins = UiKit.Label(coins, "Amount", "0", UiAnchor.Left, 58, 0, 130, 44, size: 30, align: TextAlign.Left);
+        UiKit.IconButton(coins, "AddCoins", Sprites.Video, UiAnchor.Right, -6, 0, 44, Palette.Success).OnClick(() => m.WatchAdToEarn(1));
 
-        var gems = UiKit.Panel(bar, "Diamonds", Anchor.Left, 290, 0, 220, 56, Palette.PanelLight, corner: 28);
-        UiKit.Image(gems, "Icon", Sprites.Diamond, Anchor.Left, 8, 0, 42, 42, Palette.Diamond);
-        m.totalDimonds = UiKit.Label(gems, "Amount", "0", Anchor.Left, 58, 0, 100, 44, size: 30, align: TextAlign.Left);
-        UiKit.IconButton(gems, "AddDiamond", Sprites.Video, Anchor.Right, -6, 0, 44, Palette.Success).OnClick(() => m.WatchAdToEarn(3));
+        var gems = UiKit.Panel(bar, "Diamonds", UiAnchor.Left, 290, 0, 220, 56, Palette.PanelLight, corner: 28);
+        UiKit.Image(gems, "Icon", Sprites.Diamond, UiAnchor.Left, 8, 0, 42, 42, Palette.Diamond);
+        m.totalDimonds = UiKit.Label(gems, "Amount", "0", UiAnchor.Left, 58, 0, 100, 44, size: 30, align: TextAlign.Left);
+        UiKit.IconButton(gems, "AddDiamond", Sprites.Video, UiAnchor.Right, -6, 0, 44, Palette.Success).OnClick(() => m.WatchAdToEarn(3));
 
-        UiKit.Button(bar, "ConvertButton", "To coins", Anchor.Left, 530, 0, 180, 56, Palette.Primary, Sprites.Swap, fontSize: 22).OnClick(m.convertDimond);
-        UiKit.Button(bar, "DailyButton", "Daily", Anchor.Right, -110, 0, 160, 56, Palette.Accent, Sprites.Gift, fontSize: 24).OnClick(m.dailyrewards);
-        UiKit.IconButton(bar, "SettingsIcon", Sprites.Gear, Anchor.Right, -24, 0, 56, Palette.PanelLight)
+        UiKit.Button(bar, "ConvertButton", "To coins", UiAnchor.Left, 530, 0, 180, 56, Palette.Primary, Sprites.Swap, fontSize: 22).OnClick(m.convertDimond);
+        UiKit.Button(bar, "DailyButton", "Daily", UiAnchor.Right, -110, 0, 160, 56, Palette.Accent, Sprites.Gift, fontSize: 24).OnClick(m.dailyrewards);
+        UiKit.IconButton(bar, "SettingsIcon", Sprites.Gear, UiAnchor.Right, -24, 0, 56, Palette.PanelLight)
             .OnClick(() => { m.MenuParent_panal.SetActive(false); m.sett_panal.SetActive(true); });
         bar.SetActive(false);
         return bar;
@@ -116,9 +116,9 @@ public static class MenuPanels
     /// <summary>The menu's ad strip along the bottom edge, where banners appear.</summary>
     public static SceneObject AdArea(SceneObject canvas)
     {
-        var area = UiKit.Panel(canvas, "AdArea", Anchor.Bottom, 0, -6, 480, 56, Colour.Hex(0x08111C, 0.55f), corner: 10);
+        var area = UiKit.Panel(canvas, "AdArea", UiAnchor.Bottom, 0, -6, 480, 56, Colour.Hex(0x08111C, 0.55f), corner: 10);
         area.Require<Panel>().BlocksPointer = false;
-        UiKit.Label(area, "Caption", "Advertisement", Anchor.Center, 0, 0, 460, 40, size: 20, color: Palette.TextDim);
+        UiKit.Label(area, "Caption", "Advertisement", UiAnchor.Center, 0, 0, 460, 40, size: 20, color: Palette.TextDim);
         area.SetActive(false);
         return area;
     }

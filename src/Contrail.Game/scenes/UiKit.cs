@@ -13,7 +13,7 @@ public static class UiKit
     }
 
     /// <summary>A panel (a container with an optional rounded background).</summary>
-    public static SceneObject Panel(SceneObject parent, string name, Anchor anchor, float x, float y, float w, float h,
+    public static SceneObject Panel(SceneObject parent, string name, UiAnchor anchor, float x, float y, float w, float h,
         Colour? background = null, bool outline = false, float corner = 18f)
     {
         var o = parent.CreateChild(name);
@@ -37,13 +37,13 @@ public static class UiKit
         var o = parent.CreateChild(name);
         o.AddComponent<Panel>(p =>
         {
-            p.Place(Anchor.Stretch, 0, 0, 0, 0);
+            p.Place(UiAnchor.Stretch, 0, 0, 0, 0);
             p.Color = background ?? Colour.Clear;
         });
         return o;
     }
 
-    public static Label Label(SceneObject parent, string name, string text, Anchor anchor, float x, float y, float w, float h,
+    public static Label Label(SceneObject parent, string name, string text, UiAnchor anchor, float x, float y, float w, float h,
         float size = 26f, Colour? color = null, TextAlign align = TextAlign.Center, bool shadow = false)
     {
         return parent.CreateChild(name).AddComponent<Label>(l =>
@@ -57,7 +57,7 @@ public static class UiKit
         });
     }
 
-    public static Button Button(SceneObject parent, string name, string text, Anchor anchor, float x, float y, float w, float h,
+    public static Button Button(SceneObject parent, string name, string text, UiAnchor anchor, float x, float y, float w, float h,
         Colour? color = null, string icon = Sprites.None, float fontSize = 26f)
     {
         return parent.CreateChild(name).AddComponent<Button>(b =>
@@ -72,7 +72,7 @@ public static class UiKit
     }
 
     /// <summary>A round icon button (close, settings, pause and the like).</summary>
-    public static Button IconButton(SceneObject parent, string name, string icon, Anchor anchor, float x, float y, float size,
+    public static Button IconButton(SceneObject parent, string name, string icon, UiAnchor anchor, float x, float y, float size,
         Colour? color = null)
     {
         return parent.CreateChild(name).AddComponent<Button>(b =>
@@ -85,7 +85,7 @@ public static class UiKit
         });
     }
 
-    public static UiImage Image(SceneObject parent, string name, string sprite, Anchor anchor, float x, float y, float w, float h,
+    public static UiImage Image(SceneObject parent, string name, string sprite, UiAnchor anchor, float x, float y, float w, float h,
         Colour? color = null)
     {
         return parent.CreateChild(name).AddComponent<UiImage>(i =>
@@ -97,7 +97,7 @@ public static class UiKit
     }
 
     /// <summary>A horizontal progress bar: a dark track with a fill image whose fill amount is the progress.</summary>
-    public static UiImage Bar(SceneObject parent, string name, Anchor anchor, float x, float y, float w, float h, Colour fill)
+    public static UiImage Bar(SceneObject parent, string name, UiAnchor anchor, float x, float y, float w, float h, Colour fill)
     {
         var track = parent.CreateChild(name);
         track.AddComponent<UiImage>(i =>
@@ -109,7 +109,7 @@ public static class UiKit
         });
         return track.CreateChild("Fill").AddComponent<UiImage>(i =>
         {
-            i.Place(Anchor.Stretch, 0, 0, -8, -8);
+            i.Place(UiAnchor.Stretch, 0, 0, -8, -8);
             i.Color = fill;
             i.Sprite = Sprites.Pill;
             i.FillMethod = FillMethod.Horizontal;
@@ -121,8 +121,8 @@ public static class UiKit
     public static (SceneObject screen, SceneObject card) Modal(SceneObject canvas, string name, string title, float w, float h, float titleY = 24f)
     {
         var screen = Screen(canvas, name, Palette.Shade);
-        var card = Panel(screen, "Card", Anchor.Center, 0, 0, w, h, Palette.PanelDark, outline: true, corner: 24);
-        Label(card, "Title", title, Anchor.Top, 0, titleY, w - 40, 56, size: 42);
+        var card = Panel(screen, "Card", UiAnchor.Center, 0, 0, w, h, Palette.PanelDark, outline: true, corner: 24);
+        Label(card, "Title", title, UiAnchor.Top, 0, titleY, w - 40, 56, size: 42);
         screen.SetActive(false);
         return (screen, card);
     }

@@ -21,12 +21,12 @@ public static class DailyRewardWindow
         var calendar = root.AddComponent<DailyRewardCalendar>();
 
         var window = root.CreateChild("CalendarWindow");
-        window.AddComponent<Panel>(p => { p.Place(Anchor.Stretch, 0, 0, 0, 0); p.Color = Colour.Hex(0x000000, 0.6f); });
+        window.AddComponent<Panel>(p => { p.Place(UiAnchor.Stretch, 0, 0, 0, 0); p.Color = Colour.Hex(0x000000, 0.6f); });
         // The title's backdrop is the card the rest of the window sits on.
         var title = window.CreateChild("Title");
         title.AddComponent<UiImage>(i =>
         {
-            i.Place(Anchor.Center, 0, -10, 900, 480);
+            i.Place(UiAnchor.Center, 0, -10, 900, 480);
             i.Color = style.Panel;
             i.Sprite = Sprites.Rounded;
             i.CornerRadius = 24;
@@ -34,26 +34,26 @@ public static class DailyRewardWindow
         });
         title.CreateChild("Heading").AddComponent<Label>(l =>
         {
-            l.Place(Anchor.Top, 0, 22, 800, 50);
+            l.Place(UiAnchor.Top, 0, 22, 800, 50);
             l.Text = "Daily rewards";
             l.FontSize = 40;
             l.Color = style.Text;
         });
         title.CreateChild("Gift").AddComponent<UiImage>(i =>
         {
-            i.Place(Anchor.TopLeft, 30, 20, 56, 56);
+            i.Place(UiAnchor.TopLeft, 30, 20, 56, 56);
             i.Sprite = Sprites.Gift;
             i.Color = style.Accent;
         });
         var status = title.CreateChild("Status").AddComponent<Label>(l =>
         {
-            l.Place(Anchor.Top, 0, 80, 800, 34);
+            l.Place(UiAnchor.Top, 0, 80, 800, 34);
             l.FontSize = 24;
             l.Color = style.Text.WithAlpha(0.8f);
         });
 
         var days = window.CreateChild("Days");
-        days.AddComponent<Panel>(p => { p.Place(Anchor.Center, 0, -30, 840, 170); p.BlocksPointer = false; });
+        days.AddComponent<Panel>(p => { p.Place(UiAnchor.Center, 0, -30, 840, 170); p.BlocksPointer = false; });
         var tiles = new List<UiImage>();
         for (int i = 0; i < 7; i++)
         {
@@ -61,17 +61,17 @@ public static class DailyRewardWindow
             var tile = days.CreateChild($"Day{day}");
             var image = tile.AddComponent<UiImage>(im =>
             {
-                im.Place(Anchor.Left, i * 120, 0, 108, 150);
+                im.Place(UiAnchor.Left, i * 120, 0, 108, 150);
                 im.Sprite = Sprites.Rounded;
                 im.CornerRadius = 14;
                 im.Color = style.Secondary;
             });
             tiles.Add(image);
-            tile.CreateChild("Label").AddComponent<Label>(l => { l.Place(Anchor.Top, 0, 8, 100, 28); l.Text = $"Day {day}"; l.FontSize = 22; l.Color = style.Text; });
-            tile.CreateChild("Coin").AddComponent<UiImage>(im => { im.Place(Anchor.Center, 0, 4, 48, 48); im.Sprite = Sprites.Coin; im.Color = style.Coin; });
+            tile.CreateChild("Label").AddComponent<Label>(l => { l.Place(UiAnchor.Top, 0, 8, 100, 28); l.Text = $"Day {day}"; l.FontSize = 22; l.Color = style.Text; });
+            tile.CreateChild("Coin").AddComponent<UiImage>(im => { im.Place(UiAnchor.Center, 0, 4, 48, 48); im.Sprite = Sprites.Coin; im.Color = style.Coin; });
             tile.CreateChild("Amount").AddComponent<Label>(l =>
             {
-                l.Place(Anchor.Bottom, 0, -8, 100, 30);
+                l.Place(UiAnchor.Bottom, 0, -8, 100, 30);
                 l.Text = calendar.GetReward(day).Amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 l.FontSize = 24;
                 l.Color = style.Text;
@@ -80,7 +80,7 @@ public static class DailyRewardWindow
 
         var claim = window.CreateChild("ClaimButton").AddComponent<Button>(b =>
         {
-            b.Place(Anchor.Center, -150, 150, 260, 70);
+            b.Place(UiAnchor.Center, -150, 150, 260, 70);
             b.Text = "Claim";
             b.Color = style.Accent;
             b.Icon = Sprites.Gift;
@@ -90,7 +90,7 @@ public static class DailyRewardWindow
         var doubleUp = window.CreateChild("DoubleUpButton");
         doubleUp.AddComponent<Button>(b =>
         {
-            b.Place(Anchor.Center, 150, 150, 260, 70);
+            b.Place(UiAnchor.Center, 150, 150, 260, 70);
             b.Text = "Double it";
             b.Color = style.Secondary.Scale(1.6f);
             b.Icon = Sprites.Video;
@@ -99,7 +99,7 @@ public static class DailyRewardWindow
 
         var close = window.CreateChild("CloseButton").AddComponent<Button>(b =>
         {
-            b.Place(Anchor.Center, 430, -230, 64, 64);
+            b.Place(UiAnchor.Center, 430, -230, 64, 64);
             b.Sprite = Sprites.Circle;
             b.Icon = Sprites.Close;
             b.Color = style.Secondary.Scale(1.4f);

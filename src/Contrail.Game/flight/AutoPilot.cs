@@ -1,0 +1,81 @@
+using System.Numerics;
+using Contrail.Engine.Objects;
+using Contrail.Engine.Rendering;
+
+/// <summary>
+/// The built-in pilot: flies the player's jet to the next checkpoint through the same controls a player
+/// uses: the on-screen stick axes (or the tilt, in tilt steering) and the boost button.
+/// </summary>
+public sealed class AutoPilot : Component
+{
+    /// <summary>Heading error (degrees) that calls for full stick.</summary>
+    public float fullStickDegrees = 25f;
+    /// <summary>Height above the ground under which the pilot climbs whatever the target.</summary>
+    public float minimumClearance = 45f;
+
+    private Terrain? _ground;
+
+    protected override void OnFirstFrame() => _ground = Scenes.FindComponents<Terrain>().FirstOrDefault();
+
+    protected override void OnFrame()
+    {
+        var jet = Scenes.FindWithTag("Player")?.GetComponent<Airplane>();
+        var target = CourseRing.NextLive(Host);
+        if (jet == null || target == null || !jet.active)
+        {
+            Steer(0f, 0f);
+            Host.Input.SetTouchButton("Boost", false);
+            return;
+        }
+        var t = jet.Transform;
+        var to = target.Transform.Position - t.Position;
+        var forward = Flat(t.Forward);
+        var toFlat = Flat(to);
+        float error = SignedAngle(forward, toFlat);
+        float h = Math.Clamp(error / fullStickDegrees, -1f, 1f);
+
+        float flatDistance = new Vector2(to.X, to.Z).Length();
+        float climb = MathF.Atan2(to.Y, Math.Max(flatDistance, 1f));
+        if (_ground != null && t.Position.Y - _ground.HeightAt(t.Position) < minimumClearance) climb = 0.5f;
+        climb = Math.Clamp(climb, -0.5f, 0.6f);
+        float tan = MathF.Tan(climb);
+        float v = -tan / (1f + tan); // the stick position whose steady pitch is this climb angle
+        Steer(h, Math.Clamp(v, -1f, 1f));
+        Host.Input.SetTouchButton("Boost", flatDistance > 220f && MathF.Abs(error) < 20f);
+    }
+
+    protected override void OnDisabled()
+    {
+        Steer(0f, 0f);
+        Host.Input.AccelerationOverride = null;
+        Host.Input.SetTouchButton("Boost", false);
+    }
+
+    private void Steer(float h, float v)
+    {
+        if (Prefs.GetInt("Controller") is 1 or 2)
+        {
+            Host.Input.AccelerationOverride = null;
+            Host.Input.SetTouchAxis("Horizontal", h);
+            Host.Input.SetTouchAxis("Vertical", v);
+            return;
+        }
+        // Tilt steering: hold the device so that its calibrated reading is the stick's direction.
+        var n = Vector3.Normalize(new Vector3(h, -1f - v, -v));
+        var calibration = AirplaneManager.instance?.device_default_rotation ?? Vector3.Zero;
+        Host.Input.AccelerationOverride = n - calibration;
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        var f = new Vector3(v.X, 0f, v.Z);
+        return f.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(f);
+    }
+
+    /// <summary>Degrees from a to b about +y; positive when b lies to the right.</summary>
+    private static float SignedAngle(Vector3 a, Vector3 b)
+    {
+        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(a, b), -1f, 1f)) * 180f / MathF.PI;
+        return Vector3.Cross(a, b).Y >= 0 ? angle : -angle;
+    }
+}

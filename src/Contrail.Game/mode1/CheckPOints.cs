@@ -1,0 +1,39 @@
+using System.Globalization;
+using Contrail.Engine.Objects;
+using Contrail.Engine.Physics;
+
+/// <summary>A checkpoint of the active course: it counts when the player's jet leaves its trigger, once.</summary>
+public sealed class CheckPOints : Component
+{
+    /// <summary>Checkpoints still to pass in the current level, shared by all checkpoints.</summary>
+    public static int score;
+
+    protected override void OnFirstFrame()
+    {
+        score = 0;
+        remaingsPoints(Prefs.GetInt("Levels"));
+        if (gameplaymangerMode1.Instance is { } manager) manager.scoretxt.Text = score.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void remaingsPoints(int a)
+    {
+        if (a >= 0 && a < Mode1Table.LevelCount) score = Mode1Table.Checkpoints[a];
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.Owner.Tag != "Player" || Owner.IsDestroyPending) return;
+        score--;
+        timerMangment.currenttime += 5f;
+        var manager = gameplaymangerMode1.Instance;
+        if (manager != null)
+        {
+            manager.scoretxt.Text = score.ToString(CultureInfo.InvariantCulture);
+            manager.position = Transform.Position;
+            manager.rotation = Transform.Rotation;
+        }
+        soundscript.Instance?.pickup.Play();
+        Owner.Destroy();
+        manager?.OnPointCollect();
+    }
+}

@@ -1,0 +1,25 @@
+using Contrail.Engine;
+using Contrail.Engine.Objects;
+using Contrail.Engine.Rendering;
+using Contrail.Engine.UI;
+
+/// <summary>A checkpoint's place in its course (courses are flown in order) and its look.</summary>
+public sealed class CourseRing : Component
+{
+    public int order;
+    public List<MeshShape> look = new();
+
+    /// <summary>The remaining checkpoint with the lowest order in the active course.</summary>
+    public static CourseRing? NextLive(GameHost host)
+    {
+        CourseRing? best = null;
+        foreach (var r in host.Scenes.FindComponents<CourseRing>())
+            if (!r.Owner.IsDestroyPending && (best == null || r.order < best.order)) best = r;
+        return best;
+    }
+
+    public void Paint(Colour colour)
+    {
+        foreach (var m in look) m.Color = colour;
+    }
+}

@@ -1,0 +1,174 @@
+using System.Globalization;
+using System.Numerics;
+using Contrail.Engine.Audio;
+using Contrail.Engine.Objects;
+using Contrail.Engine.UI;
+
+/// <summary>
+/// The Mode 1 level manager: sets the level up from the saved progress, owns the win and loss sequences and
+/// their rewards, and serves the pause, completion and failure panels. It never loads a scene itself: it sets
+/// the scene-switch value and shows the loading bar.
+/// </summary>
+public sealed class gameplaymangerMode1 : Component
+{
+    public static gameplaymangerMode1? Instance;
+    /// <summary>The level being played (0 to 19).</summary>
+    public static int LevelNo;
+    /// <summary>True from the completion panel until a panel button leaves the level; freezes the countdown.</summary>
+    public static bool complt;
+
+    public SceneObject mision_comp_panal = null!;
+    public SceneObject mision_failed = null!;
+    public SceneObject pause = null!;
+    public SceneObject cf2panal = null!;
+    public SceneObject Hide_player_camUi = null!;
+    public SceneObject Loading = null!;
+    public List<SceneObject> Levels = new();
+    public SceneObject Player = null!;
+    public Label scoretxt = null!;
+    public Label LevelNoText = null!;
+    public SceneObject mission_failed_txt = null!;
+    public SceneObject mission_complt_txt = null!;
+    public List<SceneObject> jets = new();
+    public SceneObject missiionCompltNextBtn = null!;
+    public SceneObject hide = null!;
+
+    /// <summary>Respawn point: the start, then the last checkpoint passed.</summary>
+    public Vector3 position;
+    public Quaternion rotation = Quaternion.Identity;
+    private int faildmissionCounter;
+
+    protected override void OnWake()
+    {
+        Host.KeepScreenAwake = true;
+        Instance = this;
+        LevelNo = Prefs.GetInt("Levels");
+        Levels[LevelNo].SetActive(true);
+        Player = jets[Prefs.GetInt("CurrentJet")];
+        Player.SetActive(true);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        scoretxt.Text = "0";
+        LevelNoText.Text = (LevelNo + 1).ToString(CultureInfo.InvariantCulture);
+        position = Player.Transform.Position;
+        rotation = Player.Transform.Rotation;
+    }
+
+    protected override void OnFrame() => Missionfailed();
+
+    private Airplane Jet => Player.Require<Airplane>();
+
+    private AudioSource? EngineSound => Player.GetComponent<AudioSource>();
+
+    // ---- Panels ----------------------------------------------------------------------------------------
+
+    public void pause_Btn()
+    {
+        timerMangment.timrstrt = false;
+        Jet.active = false;
+        if (EngineSound is { } e) e.Mute = true;
+        cf2panal.SetActive(false);
+        pause.SetActive(true);
+    }
+
+    public void Resume_Btn()
+    {
+        timerMangment.timrstrt = true;
+        Jet.active = true;
+        if (EngineSound is { } e) e.Mute = false;
+        cf2panal.SetActive(true);
+        pause.SetActive(false);
+    }
+
+    public void Next_Btn()
+    {
+        Clock.TimeScale = 1f;
+        MainMeanumanager.LoadingadsShowHideCounter = 7;
+        complt = false;
+        ShowLoading();
+        Prefs.SetInt("Levels", Prefs.GetInt("Levels") + 1);
+    }
+
+    public void Restart_Btn()
+    {
+        complt = false;
+        Clock.TimeScale = 1f;
+        MainMeanumanager.LoadingadsShowHideCounter = 7;
+        ShowLoading();
+    }
+
+    public void Home_Btn()
+    {
+        complt = false;
+        MainMeanumanager.adtoshowvalue = 1;
+        MainMeanumanager.LoadingadsShowHideCounter = 6;
+        ShowLoading();
+    }
+
+    public void SkipLevel() => AdsManager.Instance.ShowRewardBasedVideo(0);
+
+    public void showAds() => AdsManager.Instance.ShowInterstitial();
+
+    private void ShowLoading()
+    {
+        hide.SetActive(false);
+        Loading.SetActive(true);
+    }
+
+    // ---- Completion --------------------------------------------------------------------------------------
+
+    public void OnPointCollect()
+    {
+        if (CheckPOints.score != 0) return;
+        if (EngineSound is { } e) e.Mute = true;
+        Hide_player_camUi.SetActive(false);
+        mission_complt_txt.SetActive(true);
+        Schedule(LevelComp, 1.5f);
+    }
+
+    public void LevelComp()
+    {
+        Prefs.SetInt("coins", Prefs.GetInt("coins") + 500);
+        if (Prefs.GetInt("Levels") >= Prefs.GetInt("unlocklevels") && LevelNo < Mode1Table.LevelCount - 1)
+            Prefs.SetInt("unlocklevels", Prefs.GetInt("unlocklevels") + 1);
+        soundscript.Instance?.music.Play();
+        if (Prefs.GetInt("Levels") >= Mode1Table.LevelCount - 1) missiionCompltNextBtn.SetActive(false);
+        Jet.active = false;
+        cf2panal.SetActive(false);
+        CheckPOints.score = 0;
+        complt = true;
+        mision_comp_panal.SetActive(true);
+    }
+
+    // ---- Failure -----------------------------------------------------------------------------------------
+
+    public void Missionfailed()
+    {
+        if (timerMangment.currenttime != 0f || faildmissionCounter != 0) return;
+        if (EngineSound is { } e) e.Mute = true;
+        cf2panal.SetActive(false);
+        mission_failed_txt.SetActive(true);
+        Hide_player_camUi.SetActive(false);
+        faildmissionCounter++;
+        Player.GetChild(2).SetActive(false);
+        Player.GetChild(4).SetActive(true);
+        soundscript.Instance?.Blast.Play();
+        Jet.active = false;
+        Schedule(invokeOffailed, 1.5f);
+    }
+
+    public void invokeOffailed()
+    {
+        soundscript.Instance?.music.Play();
+        Player.GetChild(4).SetActive(false);
+        soundscript.Instance?.Blast.Stop();
+        mision_failed.SetActive(true);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+}
