@@ -101,4 +101,27 @@ public class LifecycleTests
         host.SetAppPaused(false);
         Assert.Equal(new[] { "c.pause:True", "c.pause:False" }, log);
     }
+
+    private sealed class Switcher : Component
+    {
+        public SceneObject? Target { get; set; }
+        public List<string> Trace { get; set; } = new();
+        protected override void OnWake() => Target!.SetActive(true);
+        protected override void OnFirstFrame() => Trace.Add("switcher.first");
+    }
+
+    [Fact]
+    public void AComponentThatSwitchesObjectsOnInItsWakeStartsBeforeThem()
+    {
+        var log = new List<string>();
+        using var host = TestHost.WithScene(s =>
+        {
+            var target = s.Create("target");
+            target.AddComponent<HookRecorder>(c => { c.Trace = log; c.Id = "t"; });
+            target.SetActive(false);
+            s.Create("switcher").AddComponent<Switcher>(c => { c.Target = target; c.Trace = log; });
+        });
+        host.RunFrame(0.001f);
+        Assert.Equal(new[] { "t.wake", "t.enabled", "switcher.first", "t.first" }, log.Where(e => !e.EndsWith(".frame") && !e.EndsWith(".late")));
+    }
 }

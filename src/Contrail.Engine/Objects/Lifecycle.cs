@@ -68,6 +68,9 @@ public sealed class Lifecycle
         {
             c.Woken = true;
             Register(c);
+            // First frames follow the order in which components began waking, so a manager that switches
+            // objects on in its OnWake also starts before them.
+            QueueStart(c);
             Guard(c, "OnWake", c.OnWake);
             if (c.IsDestroyed || !c.Owner.IsLive) return;
         }
@@ -76,11 +79,14 @@ public sealed class Lifecycle
             c.EnabledDelivered = true;
             Guard(c, "OnEnabled", c.OnEnabled);
         }
-        if (c.Enabled && !c.Started && !c.AwaitingStart)
-        {
-            c.AwaitingStart = true;
-            _awaitingStart.Add(c);
-        }
+        QueueStart(c);
+    }
+
+    private void QueueStart(Component c)
+    {
+        if (!c.Enabled || c.Started || c.AwaitingStart) return;
+        c.AwaitingStart = true;
+        _awaitingStart.Add(c);
     }
 
     private void DisableComponent(Component c)

@@ -37,6 +37,8 @@ public static class Sprites
     public const string Fire = "fire";
     public const string Boost = "boost";
     public const string Swap = "swap";
+    public const string ChevronUp = "chevron_up";
+    public const string ChevronDown = "chevron_down";
     /// <summary>Level buttons: locked (grey with a padlock), open, and the highest open one (gold).</summary>
     public const string LevelLocked = "level_locked";
     public const string LevelOpen = "level_open";
@@ -45,7 +47,7 @@ public static class Sprites
     public static readonly IReadOnlySet<string> Known = new HashSet<string>(StringComparer.Ordinal)
     {
         None, Rounded, Pill, Circle, Ring, Gradient, Lock, Coin, Diamond, Star, Play, Pause, Home, Restart, Next,
-        Back, Close, Gear, Arrow, Plane, Check, Cart, Gift, Video, Shield, Trophy, Stick, Crosshair, Fire, Boost, Swap,
+        Back, Close, Gear, Arrow, Plane, Check, Cart, Gift, Video, Shield, Trophy, Stick, Crosshair, Fire, Boost, Swap, ChevronUp, ChevronDown,
         LevelLocked, LevelOpen, LevelCurrent,
     };
 }

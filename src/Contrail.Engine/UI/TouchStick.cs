@@ -4,7 +4,7 @@ namespace Contrail.Engine.UI;
 
 /// <summary>
 /// The on-screen joystick of the touch-input stand-in: dragging its knob within the widget sets the virtual
-/// axes "Horizontal" and "Vertical" (up is +1); letting go recentres it. The knob is the first child image.
+/// axes "Horizontal" and "Vertical" (up is +1); letting go recentres it. The knob is its last child.
 /// </summary>
 public sealed class TouchStick : Widget
 {
@@ -46,7 +46,7 @@ public sealed class TouchStick : Widget
         Value = value;
         Host.Input.SetTouchAxis(HorizontalAxis, value.X);
         Host.Input.SetTouchAxis(VerticalAxis, value.Y);
-        if (Owner.ChildCount > 0 && Owner.GetChild(0).GetComponent<Widget>() is { } knob)
+        if (Owner.ChildCount > 0 && Owner.GetChild(Owner.ChildCount - 1).GetComponent<Widget>() is { } knob)
         {
             float radius = Math.Min(Size.X, Size.Y) / 2f - knob.Size.X / 2f;
             knob.Position = new Vector2(value.X, -value.Y) * radius;

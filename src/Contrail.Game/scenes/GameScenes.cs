@@ -12,7 +12,7 @@ public static class GameScenes
     public static SceneCatalogue Catalogue() => new SceneCatalogue()
         .Register(Consent, "Consent", ConsentSceneBuilder.Build)
         .Register(Menu, "Menu", MenuBuilder.Build)
-        .Register(Mode1, "Mode1", PlaceholderSceneBuilder.Titled("Mode 1", "Checkpoint course"))
+        .Register(Mode1, "Mode1", Mode1SceneBuilder.Build)
         .Register(Mode2, "Mode2", PlaceholderSceneBuilder.Titled("Mode 2", "Air combat"));
 
     /// <summary>Prepares a host for the game: the clip library and other content shared by all scenes.</summary>

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Contrail.Engine.Audio;
+using Contrail.Engine.Objects;
+using Contrail.Engine.Rendering;
+using Contrail.Engine.Scenes;
+using Contrail.Engine.UI;
+
+/// <summary>Scene 2: Mode 1, the checkpoint courses, flown with the jet chosen in the garage.</summary>
+public static class Mode1SceneBuilder
+{
+    public static void Build(Scene scene)
+    {
+        var world = scene.Add(Backdrop.Landscape("World", seed: 5));
+        var ground = world.GetChild(0).Require<Terrain>();
+        Landmarks.Add(world, ground);
+
+        var courses = scene.Create("Courses");
+        var levels = new List<SceneObject>();
+        for (int level = 0; level < Mode1Table.LevelCount; level++)
+        {
+            var course = courses.CreateChild($"Course{level + 1}");
+            var rings = CourseLayout.Mode1(level, ground.HeightAt);
+            for (int i = 0; i < rings.Count; i++) course.AddChild(RingBuilder.Build(i, rings[i]));
+            course.SetActive(false);
+            levels.Add(course);
+        }
+
+        var jetsRoot = scene.Create("Jets");
+        var jets = Enumerable.Range(0, JetModels.Count).Select(i => jetsRoot.AddChild(JetRig.Build(i, CourseLayout.Start))).ToList();
+
+        var sounds = Sounds(scene);
+        var canvas = scene.Add(UiKit.Canvas("Canvas"));
+        var hide = UiKit.Screen(canvas, "PlayHud");
+        hide.Require<Panel>().BlocksPointer = false;
+        var hud = Mode1Hud.Build(hide);
+        var controls = FlightControlsBuilder.Build(hide, scene);
+        var loading = LoadingPanels.Switching(canvas);
+
+        var manager = scene.Create("Mode1Manager").AddComponent<gameplaymangerMode1>();
+        var choices = new PlayPanels.Choices(manager.Next_Btn, manager.Restart_Btn, manager.Home_Btn, manager.Resume_Btn, manager.SkipLevel);
+        var (complete, next) = PlayPanels.Complete(canvas, choices, "+500");
+        var (camera, arrow) = ChaseCamera(scene);
+
+        manager.mision_comp_panal = complete;
+        manager.mision_failed = PlayPanels.Failed(canvas, choices, "Time is up!");
+        manager.pause = PlayPanels.Pause(canvas, choices);
+        manager.cf2panal = controls.Panel;
+        manager.Hide_player_camUi = hud.Root;
+        manager.Loading = loading;
+        manager.Levels = levels;
+        manager.scoretxt = hud.Checkpoints;
+        manager.LevelNoText = hud.Level;
+        manager.mission_failed_txt = PlayPanels.Banner(canvas, "FailedBanner", "TIME UP!", Palette.Danger);
+        manager.mission_complt_txt = PlayPanels.Banner(canvas, "CompleteBanner", "COURSE COMPLETE!", Palette.Success);
+        manager.jets = jets;
+        manager.missiionCompltNextBtn = next;
+        manager.hide = hide;
+        hud.Pause.OnClick(sounds.Button_click).OnClick(manager.pause_Btn);
+
+        scene.Create("Timer").AddComponent<timerMangment>(t => t.currenttimtxt = hud.Countdown);
+        scene.Create("CheckpointGuide").AddComponent<CheckpointGuide>(g =>
+        {
+            g.arrow = arrow;
+            g.distanceText = hud.Distance;
+            g.hud = hud.Root;
+        });
+        // The manager wakes first (it picks the jet), then the camera manager, then the starter.
+        scene.Create("AirplaneManager").AddComponent<AirplaneManager>(m => m.camera_control.camera = camera.Transform);
+        scene.Create("Starter").AddComponent<Example>();
+    }
+
+    private static soundscript Sounds(Scene scene)
+    {
+        var audio = scene.Create("Sounds");
+        AudioSource Source(string name, string clip, bool loop = false) =>
+            audio.CreateChild(name).AddComponent<AudioSource>(a => { a.Clip = clip; a.Loop = loop; });
+        return audio.AddComponent<soundscript>(s =>
+        {
+            s.music = Source("Music", GameClips.PanelMusic, loop: true);
+            s.click = Source("Click", GameClips.Click);
+            s.pickup = Source("Pickup", GameClips.Pickup);
+            s.Blast = Source("Blast", GameClips.Blast);
+            s.waring = Source("Warning", GameClips.Warning, loop: true);
+            s.Mission_complete_failed = Source("Jingle", GameClips.Complete);
+        });
+    }
+
+    /// <summary>The chase camera, with the guide arrow riding in front of it.</summary>
+    private static (SceneObject camera, SceneObject arrow) ChaseCamera(Scene scene)
+    {
+        var camera = scene.Add(Backdrop.Camera("ChaseCamera", CourseLayout.Start + new Vector3(0, JetRig.FollowUp + 6, -JetRig.FollowBack - 30),
+            CourseLayout.Start + new Vector3(0, 0, 40), Backdrop.Day, priority: 10, fov: 60));
+        var arrow = camera.CreateChild("GuideArrow");
+        arrow.Transform.LocalPosition = new Vector3(0, 3.2f, 14f);
+        ShapeKit.AlongZ(arrow, "Head", ShapeKind.Cone, CheckpointGuide.Next, new Vector3(0, 0, 0.6f), 0.9f, 1.2f, emissive: true);
+        ShapeKit.AlongZ(arrow, "Shaft", ShapeKind.Cylinder, CheckpointGuide.Next, new Vector3(0, 0, -0.3f), 0.35f, 1.0f, emissive: true);
+        arrow.SetActive(false);
+        return (camera, arrow);
+    }
+}

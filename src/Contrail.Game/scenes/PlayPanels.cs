@@ -1,0 +1,51 @@
+using Contrail.Engine.Objects;
+using Contrail.Engine.UI;
+
+/// <summary>The end-of-level and pause panels and the banners shared by the play scenes.</summary>
+public static class PlayPanels
+{
+    public sealed record Choices(Action Next, Action Restart, Action Home, Action Resume, Action Skip);
+
+    public static SceneObject Pause(SceneObject canvas, Choices c)
+    {
+        var (screen, card) = UiKit.Modal(canvas, "PausePanel", "Paused", 560, 420);
+        UiKit.Button(card, "ResumeButton", "Resume", UiAnchor.Top, 0, 110, 360, 72, Palette.Success, Sprites.Play).OnClick(c.Resume);
+        UiKit.Button(card, "RestartButton", "Restart", UiAnchor.Top, 0, 200, 360, 72, Palette.Primary, Sprites.Restart).OnClick(c.Restart);
+        UiKit.Button(card, "HomeButton", "Home", UiAnchor.Top, 0, 290, 360, 72, Palette.Muted, Sprites.Home).OnClick(c.Home);
+        return screen;
+    }
+
+    public static (SceneObject panel, SceneObject next) Complete(SceneObject canvas, Choices c, string reward)
+    {
+        var (screen, card) = UiKit.Modal(canvas, "CompletePanel", "Level complete!", 640, 440);
+        UiKit.Image(card, "Trophy", Sprites.Trophy, UiAnchor.Top, 0, 86, 90, 90, Palette.Gold);
+        var rewardRow = UiKit.Panel(card, "Reward", UiAnchor.Top, 0, 190, 300, 56, Palette.PanelLight, corner: 28);
+        UiKit.Image(rewardRow, "Coin", Sprites.Coin, UiAnchor.Left, 12, 0, 40, 40, Palette.Gold);
+        UiKit.Label(rewardRow, "Amount", reward, UiAnchor.Left, 62, 0, 220, 44, size: 30, align: TextAlign.Left);
+        UiKit.Button(card, "RestartButton", "", UiAnchor.Bottom, -200, -34, 110, 80, Palette.Primary, Sprites.Restart).OnClick(c.Restart);
+        UiKit.Button(card, "HomeButton", "", UiAnchor.Bottom, -70, -34, 110, 80, Palette.Muted, Sprites.Home).OnClick(c.Home);
+        var next = UiKit.Button(card, "NextButton", "Next", UiAnchor.Bottom, 130, -34, 240, 80, Palette.Accent, Sprites.Next);
+        next.OnClick(c.Next);
+        return (screen, next.Owner);
+    }
+
+    public static SceneObject Failed(SceneObject canvas, Choices c, string title)
+    {
+        var (screen, card) = UiKit.Modal(canvas, "FailedPanel", title, 640, 440);
+        UiKit.Label(card, "Body", "Have another go, or watch a video to skip this level.", UiAnchor.Top, 0, 96, 580, 40, size: 24, color: Palette.TextDim);
+        UiKit.Button(card, "SkipButton", "Skip level", UiAnchor.Top, 0, 170, 360, 76, Palette.Success, Sprites.Video).OnClick(c.Skip);
+        UiKit.Button(card, "RestartButton", "Retry", UiAnchor.Bottom, -130, -34, 230, 76, Palette.Accent, Sprites.Restart).OnClick(c.Restart);
+        UiKit.Button(card, "HomeButton", "Home", UiAnchor.Bottom, 130, -34, 230, 76, Palette.Muted, Sprites.Home).OnClick(c.Home);
+        return screen;
+    }
+
+    /// <summary>A big banner across the middle of the screen, hidden until the moment it marks.</summary>
+    public static SceneObject Banner(SceneObject canvas, string name, string text, Colour colour)
+    {
+        var banner = UiKit.Panel(canvas, name, UiAnchor.Center, 0, -120, 900, 120, colour.WithAlpha(0.85f), corner: 30);
+        banner.Require<Panel>().BlocksPointer = false;
+        UiKit.Label(banner, "Text", text, UiAnchor.Stretch, 0, 0, 0, 0, size: 64, shadow: true);
+        banner.SetActive(false);
+        return banner;
+    }
+}
