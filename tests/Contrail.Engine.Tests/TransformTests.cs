@@ -71,3 +71,37 @@ public class TransformTests
         Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
     }
 }
+
+public class RotationsTests
+{
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.25f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void SlerpTurnsTheDirectionAndBlendsTheLength(float t)
+    {
+        var a = new System.Numerics.Vector3(2, 0, 0);
+        var b = new System.Numerics.Vector3(0, 0, 4);
+        var r = Contrail.Engine.Mathematics.Rotations.Slerp(a, b, t);
+        Assert.Equal(2 + 2 * t, r.Length(), 4);
+        Assert.Equal(90 * t, MathF.Atan2(r.Z, r.X) * 180 / MathF.PI, 2);
+    }
+
+    [Fact]
+    public void SlerpStaysPreciseFarFromTheOrigin()
+    {
+        var a = new System.Numerics.Vector3(0, 150, -1000);
+        var b = new System.Numerics.Vector3(0.3f, 154.5f, -997.8f);
+        var mid = Contrail.Engine.Mathematics.Rotations.Slerp(a, b, 0.5f);
+        Assert.True(System.Numerics.Vector3.Distance(mid, (a + b) / 2) < 0.05f);
+    }
+
+    [Fact]
+    public void FromToCarriesOneDirectionOntoTheOther()
+    {
+        var q = Contrail.Engine.Mathematics.Rotations.FromTo(System.Numerics.Vector3.UnitY, new System.Numerics.Vector3(1, 1, 0));
+        var r = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitY, q);
+        Assert.True(System.Numerics.Vector3.Distance(System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(1, 1, 0)), r) < 1e-5f);
+    }
+}

@@ -31,22 +31,34 @@ public static class Rotations
     public static Vector3 Slerp(Vector3 a, Vector3 b, float t)
     {
         t = Math.Clamp(t, 0f, 1f);
-        float la = a.Length(), lb = b.Length();
-        if (la < 1e-6f || lb < 1e-6f) return Vector3.Lerp(a, b, t);
-        var da = a / la;
-        var db = b / lb;
-        float dot = Math.Clamp(Vector3.Dot(da, db), -1f, 1f);
-        float angle = MathF.Acos(dot);
-        float length = la + (lb - la) * t;
-        if (angle < 1e-5f) return Vector3.Lerp(a, b, t);
-        var axis = Vector3.Cross(da, db);
-        if (axis.LengthSquared() < 1e-12f)
+        if (t >= 1f) return b;
+        if (t <= 0f) return a;
+        // In double precision: world positions are far from the origin and the angles between them small.
+        double ax = a.X, ay = a.Y, az = a.Z, bx = b.X, by = b.Y, bz = b.Z;
+        double la = Math.Sqrt(ax * ax + ay * ay + az * az), lb = Math.Sqrt(bx * bx + by * by + bz * bz);
+        if (la < 1e-9 || lb < 1e-9) return Vector3.Lerp(a, b, t);
+        ax /= la; ay /= la; az /= la;
+        bx /= lb; by /= lb; bz /= lb;
+        double cx = ay * bz - az * by, cy = az * bx - ax * bz, cz = ax * by - ay * bx;
+        double sin = Math.Sqrt(cx * cx + cy * cy + cz * cz);
+        double cos = ax * bx + ay * by + az * bz;
+        double angle = Math.Atan2(sin, cos);
+        double length = la + (lb - la) * t;
+        if (sin < 1e-12)
         {
-            axis = Vector3.Cross(da, Vector3.UnitY);
-            if (axis.LengthSquared() < 1e-12f) axis = Vector3.Cross(da, Vector3.UnitX);
+            if (cos > 0) return Vector3.Lerp(a, b, t); // same direction
+            // Opposite directions: turn about any axis perpendicular to a.
+            var perpendicular = Vector3.Cross(new Vector3((float)ax, (float)ay, (float)az), Math.Abs(ay) < 0.9 ? Vector3.UnitY : Vector3.UnitX);
+            var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(perpendicular), (float)(angle * t));
+            return Vector3.Transform(new Vector3((float)ax, (float)ay, (float)az), q) * (float)length;
         }
-        var turned = Vector3.Transform(da, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle * t));
-        return turned * length;
+        // Rodrigues' rotation of a about the unit axis (a x b) by angle * t; a is perpendicular to that axis.
+        double kx = cx / sin, ky = cy / sin, kz = cz / sin;
+        double th = angle * t, c = Math.Cos(th), sn = Math.Sin(th);
+        double rx = ax * c + (ky * az - kz * ay) * sn;
+        double ry = ay * c + (kz * ax - kx * az) * sn;
+        double rz = az * c + (kx * ay - ky * ax) * sn;
+        return new Vector3((float)(rx * length), (float)(ry * length), (float)(rz * length));
     }
 
     /// <summary>Spherical interpolation of rotations with <paramref name="t"/> clamped to 0..1.</summary>
