@@ -15,6 +15,8 @@ public sealed class Lifecycle
     private readonly List<Component> _destroyComponents = new();
     private readonly GameHost _host;
     private bool _listsDirty;
+    private readonly Dictionary<Type, List<Component>> _byType = new();
+    private readonly Dictionary<Type, Type[]> _assignable = new();
 
     internal Lifecycle(GameHost host) => _host = host;
 
@@ -96,9 +98,32 @@ public sealed class Lifecycle
         Guard(c, "OnDisabled", c.OnDisabled);
     }
 
+    /// <summary>Every woken, undestroyed component of type <typeparamref name="T"/>, in the order they woke.</summary>
+    public IEnumerable<T> Woken<T>() where T : class
+    {
+        foreach (var type in AssignableTypes(typeof(T)))
+            foreach (var c in _byType[type])
+                if (!c.IsDestroyed) yield return (T)(object)c;
+    }
+
+    private Type[] AssignableTypes(Type t)
+    {
+        if (_assignable.TryGetValue(t, out var types)) return types;
+        types = _byType.Keys.Where(t.IsAssignableFrom).ToArray();
+        _assignable[t] = types;
+        return types;
+    }
+
     private void Register(Component c)
     {
         LiveComponentCount++;
+        var type = c.GetType();
+        if (!_byType.TryGetValue(type, out var sameType))
+        {
+            _byType[type] = sameType = new List<Component>();
+            _assignable.Clear(); // a new concrete type may answer queries already cached
+        }
+        sameType.Add(c);
         var hooks = HookSets.Of(c.GetType());
         if ((hooks & HookSet.Frame) != 0) _frame.Add(c);
         if ((hooks & HookSet.LateFrame) != 0) _lateFrame.Add(c);
@@ -238,6 +263,7 @@ public sealed class Lifecycle
         _lateFrame.RemoveAll(static c => c.IsDestroyed);
         _physics.RemoveAll(static c => c.IsDestroyed);
         _pause.RemoveAll(static c => c.IsDestroyed);
+        foreach (var list in _byType.Values) list.RemoveAll(static c => c.IsDestroyed);
         _listsDirty = false;
     }
 }

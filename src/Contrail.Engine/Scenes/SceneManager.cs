@@ -67,9 +67,16 @@ public sealed class SceneManager
     public IEnumerable<SceneObject> FindAllWithTag(string tag) =>
         (Active?.FindAllWithTag(tag) ?? Enumerable.Empty<SceneObject>()).Concat(Persistent.FindAllWithTag(tag));
 
-    /// <summary>Every component of the type in the active scene and among the kept objects.</summary>
-    public IEnumerable<T> FindComponents<T>(bool includeInactive = false) where T : class =>
-        (Active?.FindComponents<T>(includeInactive) ?? Enumerable.Empty<T>()).Concat(Persistent.FindComponents<T>(includeInactive));
+    /// <summary>
+    /// Every component of the type in the active scene and among the kept objects: live ones from the engine's
+    /// index (cheap, in wake order), or with <paramref name="includeInactive"/> every one found by walking the scenes.
+    /// </summary>
+    public IEnumerable<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        if (includeInactive)
+            return (Active?.FindComponents<T>(true) ?? Enumerable.Empty<T>()).Concat(Persistent.FindComponents<T>(true));
+        return _host.Lifecycle.Woken<T>().Where(static c => c is Component { OwnerOrNull.ActiveInHierarchy: true, OwnerOrNull.Scene.IsLoaded: true });
+    }
 
     private bool QueueDirect(SceneEntry? entry, string what)
     {

@@ -19,7 +19,7 @@ public sealed class AutoPilot : Component
 
     protected override void OnFrame()
     {
-        var jet = Scenes.FindWithTag("Player")?.GetComponent<Airplane>();
+        var jet = AirplaneManager.instance?.airplane;
         var target = CourseRing.NextLive(Host);
         if (jet == null || target == null || !jet.active)
         {

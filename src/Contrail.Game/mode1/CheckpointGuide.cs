@@ -22,7 +22,7 @@ public sealed class CheckpointGuide : Component
 
     protected override void OnLateFrame()
     {
-        var player = Scenes.FindWithTag("Player");
+        var player = AirplaneManager.instance?.airplane;
         Target = CourseRing.NextLive(Host);
         bool show = Target != null && player != null && hud.ActiveInHierarchy;
         arrow.SetActive(show);
