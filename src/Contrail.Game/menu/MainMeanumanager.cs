@@ -61,16 +61,21 @@ public sealed class MainMeanumanager : Component
         Instance = this;
         LoadingadsShowHideCounter = 0;
         LoadingadsShowAd = 0;
-        SeedWhenAbsent("Levels", 0);
-        SeedWhenAbsent("unlocklevels", 0);
-        SeedWhenAbsent("LevelsMode2", 0);
-        SeedWhenAbsent("unlocklevelsMode2", 0);
-        SeedWhenAbsent("Controller", 1);
-        SeedWhenAbsent("Dimonds", 50);
-        SeedWhenAbsent("coins", 1000);
-        SeedWhenAbsent("misslie1", 50);
-        SeedWhenAbsent("misslie2", 10);
+        SeedProgress(Prefs);
     }
+
+    /// <summary>Fills in the progress a new player starts with, in this order, never touching a key that exists.</summary>
+    public static void SeedProgress(Contrail.Engine.Storage.PreferencesStore prefs)
+    {
+        foreach (var (key, value) in Seeds)
+            if (!prefs.HasKey(key)) prefs.SetInt(key, value);
+    }
+
+    private static readonly (string key, int value)[] Seeds =
+    {
+        ("Levels", 0), ("unlocklevels", 0), ("LevelsMode2", 0), ("unlocklevelsMode2", 0), ("Controller", 1),
+        ("Dimonds", 50), ("coins", 1000), ("misslie1", 50), ("misslie2", 10),
+    };
 
     protected override void OnEnabled() => DailyRewardCalendar.PrizeClaimed += OnClaimPrizeDailyRewards;
 
@@ -356,11 +361,6 @@ public sealed class MainMeanumanager : Component
             RefreshBalances();
         }
         garage?.EnoughCoinspanel.SetActive(false);
-    }
-
-    private void SeedWhenAbsent(string key, int value)
-    {
-        if (!Prefs.HasKey(key)) Prefs.SetInt(key, value);
     }
 
     private void Unlock(List<Button> buttons, int highest)

@@ -1,0 +1,56 @@
+using Contrail.Engine;
+using Contrail.Engine.Objects;
+
+/// <summary>How the program starts the game: from the consent scene, or straight into a level as if it had been chosen in the menu.</summary>
+public static class GameLaunch
+{
+    public enum Outcome { Playing, Complete, Failed }
+
+    /// <summary>Checks a level choice; null when it is fine, else the message to show.</summary>
+    public static string? Validate(string mode, int level) => mode switch
+    {
+        "mode1" when level < 0 || level >= Mode1Table.LevelCount => $"Mode 1 has levels 0 to {Mode1Table.LevelCount - 1}; {level} is not one of them.",
+        "mode1" => null,
+        "mode2" when level < 0 || level > 24 => $"Mode 2 has levels 0 to 24; {level} is not one of them.",
+        "mode2" => null,
+        _ => $"Unknown mode \"{mode}\"; use mode1 or mode2.",
+    };
+
+    /// <summary>Starts the play scene of <paramref name="mode"/> on <paramref name="level"/>, with the menu's progress seeded first.</summary>
+    public static void StartLevel(GameHost host, string mode, int level)
+    {
+        if (Validate(mode, level) is { } problem) throw new ArgumentException(problem);
+        MainMeanumanager.SeedProgress(host.Prefs);
+        if (mode == "mode1")
+        {
+            host.Prefs.SetInt("Levels", level);
+            MainMeanumanager.modeSelection = "Mode1";
+            host.Start(GameScenes.Mode1);
+        }
+        else
+        {
+            host.Prefs.SetInt("LevelsMode2", level);
+            MainMeanumanager.modeSelection = "Mode2";
+            host.Start(GameScenes.Mode2);
+        }
+    }
+
+    /// <summary>Puts the built-in pilot in charge for the rest of the run (it survives level restarts).</summary>
+    public static void AddAutopilot(GameHost host)
+    {
+        var pilot = new SceneObject("AutoPilot");
+        pilot.AddComponent<AutoPilot>();
+        host.Scenes.KeepAcrossScenes(pilot);
+    }
+
+    /// <summary>Whether the level being played has been completed or failed (its end panel is open).</summary>
+    public static Outcome Result()
+    {
+        if (gameplaymangerMode1.Instance is { IsDestroyed: false } m1)
+        {
+            if (m1.mision_comp_panal.ActiveSelf) return Outcome.Complete;
+            if (m1.mision_failed.ActiveSelf) return Outcome.Failed;
+        }
+        return Outcome.Playing;
+    }
+}
