@@ -1,1 +1,12 @@
-Console.WriteLine("x");
+using Contrail.Bench;
+
+switch (args.FirstOrDefault())
+{
+    case "mode1":
+        var levels = args.Skip(1).Select(int.Parse).ToList();
+        Mode1Bench.Run(levels.Count > 0 ? levels : Enumerable.Range(0, 20).ToList());
+        return 0;
+    default:
+        Console.Error.WriteLine("usage: Contrail.Bench mode1 [LEVEL...]");
+        return 1;
+}

@@ -177,3 +177,26 @@ public class FlightModelTests
         Assert.Equal(ms.GetAxisX(), ms.LerpedAxisX, 2);
     }
 }
+
+public class AnchorTests
+{
+    [Fact]
+    public void ABottomRightAnchorSitsAtTheCornerInFrontOfTheCameraAndFollowsAResize()
+    {
+        Anchor? anchor = null;
+        Contrail.Engine.Rendering.CameraView? camera = null;
+        using var host = MiniScene.Run(s =>
+        {
+            camera = s.Create("Camera").AddComponent<Contrail.Engine.Rendering.CameraView>(c => c.FieldOfView = 60);
+            anchor = s.Create("Pinned").AddComponent<Anchor>(a => { a.anchorPosition = Anchor.AnchorPostion.BotRight; a.layer = 10; });
+        });
+        host.RunFrame(1 / 60f);
+        float halfH = 10 * MathF.Tan(MathF.PI / 6);
+        float aspect = host.Ui.CanvasSize.X / host.Ui.CanvasSize.Y;
+        var expected = new System.Numerics.Vector3(halfH * aspect, -halfH, 10);
+        Assert.True(System.Numerics.Vector3.Distance(expected, anchor!.Transform.Position) < 1e-3f);
+        host.Ui.SetScreenSize(1000, 1000);
+        host.RunFrame(1 / 60f);
+        Assert.Equal(halfH, anchor.Transform.Position.X, 3);
+    }
+}

@@ -1,0 +1,32 @@
+using System.Diagnostics;
+using System.Globalization;
+using Contrail.Engine;
+
+namespace Contrail.Bench;
+
+/// <summary>Frames per second of wall time for whole Mode 1 levels flown headless by the autopilot.</summary>
+public static class Mode1Bench
+{
+    public static void Run(IReadOnlyList<int> levels)
+    {
+        Console.WriteLine("level  result    frames  game_s   wall_s   frames_per_wall_s");
+        foreach (int level in levels)
+        {
+            GameStatics.ResetForNewProcess();
+            using var host = new GameHost(GameScenes.Catalogue(), new HostOptions());
+            GameScenes.Install(host);
+            var clock = Stopwatch.StartNew();
+            GameLaunch.StartLevel(host, "mode1", level);
+            GameLaunch.AddAutopilot(host);
+            long frames = 0;
+            while (GameLaunch.Result() == GameLaunch.Outcome.Playing && host.Clock.RealTimeSinceStartup < 1200)
+            {
+                host.RunFrame(1 / 60f);
+                frames++;
+            }
+            double wall = clock.Elapsed.TotalSeconds;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{level,5}  {GameLaunch.Result(),-8}  {frames,6}  {host.Clock.RealTimeSinceStartup,6:0.0}  {wall,7:0.000}  {frames / wall,10:0}"));
+        }
+    }
+}
