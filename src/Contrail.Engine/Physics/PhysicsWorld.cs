@@ -1,33 +1,291 @@
 using System.Numerics;
+using Contrail.Engine.Objects;
+using Contrail.Engine.Physics.Internal;
+using Jitter2;
+using Jitter2.Dynamics;
 
 namespace Contrail.Engine.Physics;
 
-/// <summary>The physics of the running scenes: stepping, contacts, ray casts and overlap queries.</summary>
+/// <summary>
+/// The physics of the running scenes: stepping, contacts, ray casts and overlap queries. Bodies and colliders
+/// join and leave through their components' enable and disable hooks; the world applies those changes before a
+/// step or a query and, for changes made by contact hooks, right after the hooks of the step, so the solver and
+/// the hooks never see a list change under them. Queries see the poses of the last step (and of bodies that
+/// joined since).
+/// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
-    private readonly GameHost _host;
+    private readonly World _world;
+    private readonly Lifecycle _lifecycle;
+    private readonly ContactTracker _contacts;
+    private readonly PhysicsQueries _queries;
+    private readonly bool _warmUp;
+    private readonly Roster<PhysicsBody> _bodies = new();
+    private readonly Roster<Collider> _wanted = new();        // every collider that wants to be in the world
+    private readonly Dictionary<ulong, ColliderShape> _shapesById = new();
+    private readonly List<Rigidbody> _pendingBodies = new();
+    private readonly List<Collider> _pendingColliders = new();
+    private readonly List<Collider> _stale = new();
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
+    private bool _inHooks;
+    private bool _disposed;
 
-    internal PhysicsWorld(GameHost host) => _host = host;
+    internal PhysicsWorld(GameHost host) : this(host.Lifecycle, warmUp: false) { }
 
-    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+    private PhysicsWorld(Lifecycle lifecycle, bool warmUp)
+    {
+        _warmUp = warmUp;
+        // Nothing sleeps: a sleeping body would miss teleports and velocity changes from game code.
+        _world = new World { AllowDeactivation = false };
+        // The bodies add gravity themselves, in the same step as their forces.
+        _world.Gravity = Vector3.Zero;
+        _contacts = new ContactTracker(lifecycle);
+        _world.BroadPhaseFilter = new PairGate(_contacts);
+        _queries = new PhysicsQueries(_world);
+        _lifecycle = lifecycle;
+    }
+
+    /// <summary>Acceleration of every body that uses gravity; a change acts from the next step.</summary>
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            if (!JitterMath.IsFinite(value)) throw new ArgumentException($"Gravity must be finite, got {value}.", nameof(value));
+            _gravity = value;
+        }
+    }
 
     /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/>; triggers only when asked.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = -1, bool hitTriggers = false)
     {
-        hit = default;
-        return false;
+        ApplyPendingOutsideHooks();
+        return _queries.Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers);
     }
 
     /// <summary>Every collider whose shape overlaps the sphere.</summary>
-    public IReadOnlyList<Collider> OverlapSphere(Vector3 center, float radius, int layerMask = -1, bool hitTriggers = false) =>
-        Array.Empty<Collider>();
+    public IReadOnlyList<Collider> OverlapSphere(Vector3 center, float radius, int layerMask = -1, bool hitTriggers = false)
+    {
+        ApplyPendingOutsideHooks();
+        return _queries.OverlapSphere(center, radius, layerMask, hitTriggers);
+    }
 
     /// <summary>Stops (or restarts) contacts and triggers between two colliders, for example a projectile and its owner.</summary>
-    public void IgnoreCollision(Collider a, Collider b, bool ignore = true) { }
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        if (ReferenceEquals(a, b)) throw new ArgumentException($"{a} never collides with itself; pass two different colliders.", nameof(b));
+        if (ignore == a.Ignores(b)) return;
+        if (ignore)
+        {
+            (a.IgnoredWith ??= new List<Collider>()).Add(b);
+            (b.IgnoredWith ??= new List<Collider>()).Add(a);
+            DropContactsBetween(a, b);
+        }
+        else
+        {
+            a.IgnoredWith!.Remove(b);
+            b.IgnoredWith!.Remove(a);
+        }
+    }
+
+    /// <summary>
+    /// Runs a throwaway world through every kind of contact once, so the first real contacts of a scene do not
+    /// pay for compiling the solver's code paths (45-50 ms each). Call it while a scene loads.
+    /// </summary>
+    public void Warm()
+    {
+        using var scratch = new PhysicsWorld(_lifecycle, warmUp: true);
+        PhysicsWarmUp.Run(scratch);
+    }
 
     /// <summary>One fixed step of the solver, then the trigger and collision hooks of the step.</summary>
-    internal void Step(float dt) { }
+    internal void Step(float dt)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        ApplyPending();
+        RefreshStaleColliders();
+        foreach (var body in _bodies) body.BeforeStep(dt, _gravity);
+        _contacts.BeginStep();
+        _world.Step(dt, false);
+        foreach (var body in _bodies) body.AfterStep();
+        _contacts.CollectSolverContacts(_bodies, _shapesById);
+        _inHooks = true;
+        try { _contacts.Deliver(); }
+        finally { _inHooks = false; }
+        // Spawns and removals made by the hooks take effect now, at the end of the step.
+        ApplyPending();
+    }
 
-    public void Dispose() { }
+    // ---- Membership --------------------------------------------------------------------------------------
+
+    /// <summary>Queues a body for joining or leaving, as its component's state says when the queue is applied.</summary>
+    internal void Enlist(Rigidbody rb)
+    {
+        rb.World ??= this;
+        if (rb.AwaitingSync) return;
+        rb.AwaitingSync = true;
+        _pendingBodies.Add(rb);
+    }
+
+    internal void Enlist(Collider c)
+    {
+        c.World ??= this;
+        if (c.AwaitingSync) return;
+        c.AwaitingSync = true;
+        _pendingColliders.Add(c);
+    }
+
+    internal void ForgetIgnores(Collider c)
+    {
+        if (c.IgnoredWith is not { } partners) return;
+        foreach (var p in partners) p.IgnoredWith?.Remove(c);
+        c.IgnoredWith = null;
+    }
+
+    private void ApplyPendingOutsideHooks()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!_inHooks) ApplyPending();
+    }
+
+    private void ApplyPending()
+    {
+        // Bodies first, so the colliders that follow find the body they belong to.
+        for (int i = 0; i < _pendingBodies.Count; i++)
+        {
+            var rb = _pendingBodies[i];
+            rb.AwaitingSync = false;
+            SyncBody(rb);
+        }
+        _pendingBodies.Clear();
+        for (int i = 0; i < _pendingColliders.Count; i++)
+        {
+            var c = _pendingColliders[i];
+            c.AwaitingSync = false;
+            SyncCollider(c);
+        }
+        _pendingColliders.Clear();
+    }
+
+    private bool Wants(Component c) => _warmUp ? c.Enabled && !c.IsDestroyed : c.IsActiveAndEnabled;
+
+    private void SyncBody(Rigidbody rb)
+    {
+        bool want = Wants(rb);
+        if (want && rb.Body is null)
+        {
+            var body = new PhysicsBody(_world, rb.Owner, rb);
+            _bodies.Add(body);
+            rb.Join(body);
+        }
+        else if (!want && rb.Body is { } body)
+        {
+            rb.Leave();
+            foreach (var shape in body.Shapes.ToArray()) Detach(shape.Collider);
+            RemoveBody(body);
+        }
+        else return;
+        // Colliders below may now belong to this body, or to another one (or none) now that it left.
+        foreach (var c in rb.Owner.GetComponentsInChildren<Collider>(includeInactive: true))
+            if (ReferenceEquals(c.World, this)) Enlist(c);
+    }
+
+    private void SyncCollider(Collider c)
+    {
+        bool want = Wants(c);
+        if (want && !_wanted.Contains(c)) _wanted.Add(c);
+        else if (!want) _wanted.Remove(c);
+
+        PhysicsBody? target = null;
+        bool ownStaticBody = false;
+        if (want)
+        {
+            var rb = c.AttachedRigidbody;
+            if (rb is null) ownStaticBody = true;
+            else target = rb.Body; // null while that body is out of the world: the collider waits for it
+        }
+
+        if (c.Shape is { } current)
+        {
+            var home = current.Home;
+            bool sameHome = ownStaticBody ? home.Component is null : target is not null && ReferenceEquals(home, target);
+            if (sameHome && current.Params == ShapeParams.Describe(c, home.Owner)) return;
+            Detach(c);
+        }
+
+        if (ownStaticBody)
+        {
+            var body = new PhysicsBody(_world, c.Owner, null);
+            _bodies.Add(body);
+            Attach(c, body);
+        }
+        else if (target is not null)
+        {
+            Attach(c, target);
+        }
+    }
+
+    /// <summary>Colliders whose size, trigger flag, scale, place or body changed since their shape was made.</summary>
+    private void RefreshStaleColliders()
+    {
+        foreach (var c in _wanted)
+        {
+            var rb = c.AttachedRigidbody;
+            bool stale = c.Shape is not { } shape
+                ? rb is null || rb.Body is not null // the body it waited for joined, or is gone for good
+                : !ReferenceEquals(shape.Home.Component, rb) || shape.Params != ShapeParams.Describe(c, shape.Home.Owner);
+            if (stale) _stale.Add(c);
+        }
+        foreach (var c in _stale) SyncCollider(c);
+        _stale.Clear();
+    }
+
+    private void Attach(Collider c, PhysicsBody body)
+    {
+        var shape = new ColliderShape(c, body, ShapeParams.Describe(c, body.Owner));
+        body.AddShape(shape);
+        c.Shape = shape;
+        _shapesById[shape.ShapeId] = shape;
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.Shape is not { } shape) return;
+        c.Shape = null;
+        _shapesById.Remove(shape.ShapeId);
+        var home = shape.Home;
+        if (home.Component is null) RemoveBody(home); // a static collider's own body goes with it
+        else home.RemoveShape(shape);
+    }
+
+    private void RemoveBody(PhysicsBody body)
+    {
+        _bodies.Remove(body);
+        _world.Remove(body.Body);
+    }
+
+    /// <summary>Contacts the solver already holds between the two would keep pushing them apart: drop them.</summary>
+    private void DropContactsBetween(Collider a, Collider b)
+    {
+        if (a.Shape is not { } sa || b.Shape is not { } sb) return;
+        if (_world.GetArbiter(sa.ShapeId, sb.ShapeId, out var arbiter) || _world.GetArbiter(sb.ShapeId, sa.ShapeId, out arbiter))
+            _world.Remove(arbiter);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        // Components outlive the world: let them keep their last motion instead of reading freed solver memory.
+        foreach (var body in _bodies)
+        {
+            body.Component?.Leave();
+            foreach (var shape in body.Shapes) shape.Collider.Shape = null;
+        }
+        _bodies.Clear();
+        _world.Dispose();
+    }
 }

@@ -1,0 +1,190 @@
+using System.Numerics;
+using Contrail.Engine.Objects;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Contrail.Engine.Physics.Internal;
+
+/// <summary>
+/// Which colliders overlap (triggers) and touch (solid pairs) in each step, compared with the step before to raise
+/// trigger enter and exit, collision start and stay. Records during the step; delivers after it, from lists that
+/// hooks cannot disturb.
+/// </summary>
+internal sealed class ContactTracker
+{
+    private const int ContactValid = 0x0F;  // contact slots valid after the step
+    private const int ContactSolved = 0xF0; // slots the solver used this step (predicted CCD contacts show only here)
+
+    private readonly Lifecycle _lifecycle;
+    private readonly HashSet<ColliderPair> _judged = new();
+    private HashSet<ColliderPair> _triggersNow = new(), _triggersBefore = new();
+    private HashSet<ColliderPair> _touchingNow = new(), _touchingBefore = new();
+    private readonly List<Touch> _touches = new();
+    private readonly List<ContactPoint> _points = new();
+    private readonly List<ColliderPair> _exits = new(), _enters = new();
+    private readonly List<bool> _starts = new();
+
+    public ContactTracker(Lifecycle lifecycle) => _lifecycle = lifecycle;
+
+    public void BeginStep()
+    {
+        _judged.Clear();
+        _triggersNow.Clear();
+        _touchingNow.Clear();
+        _touches.Clear();
+        _points.Clear();
+    }
+
+    // ---- During the step (from the broad-phase filter) ------------------------------------------------
+
+    public void JudgeTrigger(ColliderShape a, ColliderShape b)
+    {
+        var pair = new ColliderPair(a.Collider, b.Collider);
+        if (!_judged.Add(pair)) return; // continuous-collision passes ask about the same pair again
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        if (NarrowPhase.Overlap(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position))
+            _triggersNow.Add(pair);
+    }
+
+    /// <summary>A solid pair the solver will not touch: test it ourselves, with no response.</summary>
+    public void JudgeSolid(ColliderShape a, ColliderShape b)
+    {
+        var pair = new ColliderPair(a.Collider, b.Collider);
+        if (!_judged.Add(pair)) return;
+        var bodyA = a.RigidBody;
+        var bodyB = b.RigidBody;
+        if (!NarrowPhase.Collision(a, b, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position,
+                out var pointA, out var pointB, out var normal, out _))
+            return;
+        // The normal points from A to B; keep it pointing towards the pair's B.
+        var towardsB = ReferenceEquals(pair.B, b.Collider) ? (Vector3)normal : -(Vector3)normal;
+        int first = _points.Count;
+        _points.Add(new ContactPoint(((Vector3)pointA + pointB) * 0.5f, towardsB));
+        AddTouch(pair, a, b, first);
+    }
+
+    // ---- After the step --------------------------------------------------------------------------------
+
+    /// <summary>Reads the solver's contacts: every pair with a contact valid now or used by this step's solve.</summary>
+    public void CollectSolverContacts(Roster<PhysicsBody> bodies, Dictionary<ulong, ColliderShape> shapesById)
+    {
+        foreach (var body in bodies)
+        {
+            if (body.Kind == BodyKind.Static) continue;
+            foreach (var arbiter in body.Body.Contacts)
+            {
+                // Each arbiter once: from its first body, or from the second when the first is static (not walked).
+                if (!ReferenceEquals(arbiter.Body1, body.Body) && arbiter.Body1.MotionType != MotionType.Static) continue;
+                ref var data = ref arbiter.Handle.Data;
+                if ((data.UsageMask & (ContactValid | ContactSolved)) == 0) continue;
+                if (!shapesById.TryGetValue(data.Key.Key1, out var s1) || !shapesById.TryGetValue(data.Key.Key2, out var s2)) continue;
+                if (!ReferenceEquals(s1.RigidBody, arbiter.Body1)) (s1, s2) = (s2, s1);
+                if (s1.IsTrigger || s2.IsTrigger || s1.Collider.Ignores(s2.Collider)) continue;
+
+                var pair = new ColliderPair(s1.Collider, s2.Collider);
+                // The solver's normal points towards the second body.
+                float sign = ReferenceEquals(pair.B, s2.Collider) ? 1f : -1f;
+                int first = _points.Count;
+                for (int i = 0; i < 4; i++)
+                {
+                    if ((data.UsageMask & ((1 << i) | (1 << (i + 4)))) == 0) continue;
+                    ref var c = ref ContactSlot(ref data, i);
+                    JVector p1 = arbiter.Body1.Position + c.RelativePosition1;
+                    JVector p2 = arbiter.Body2.Position + c.RelativePosition2;
+                    _points.Add(new ContactPoint(((Vector3)p1 + p2) * 0.5f, sign * (Vector3)c.Normal));
+                }
+                AddTouch(pair, s1, s2, first);
+            }
+        }
+    }
+
+    /// <summary>Raises the step's hooks: trigger exits, trigger enters, then collision starts and stays.</summary>
+    public void Deliver()
+    {
+        _exits.Clear();
+        _enters.Clear();
+        _starts.Clear();
+        foreach (var p in _triggersBefore)
+            if (!_triggersNow.Contains(p)) _exits.Add(p);
+        foreach (var p in _triggersNow)
+            if (!_triggersBefore.Contains(p)) _enters.Add(p);
+        // The solver's contact sets have no fixed order: sort, so a replay raises the hooks in the same order.
+        _exits.Sort();
+        _enters.Sort();
+        _touches.Sort(static (x, y) => x.Pair.CompareTo(y.Pair));
+        foreach (var t in _touches) _starts.Add(!_touchingBefore.Contains(t.Pair));
+        // This step becomes the one before; the sets are not read again until the next step.
+        (_triggersBefore, _triggersNow) = (_triggersNow, _triggersBefore);
+        (_touchingBefore, _touchingNow) = (_touchingNow, _touchingBefore);
+
+        foreach (var p in _exits)
+        {
+            DeliverTrigger(p.A, p.B, enter: false);
+            DeliverTrigger(p.B, p.A, enter: false);
+        }
+        foreach (var p in _enters)
+        {
+            DeliverTrigger(p.A, p.B, enter: true);
+            DeliverTrigger(p.B, p.A, enter: true);
+        }
+        for (int i = 0; i < _touches.Count; i++)
+        {
+            DeliverCollision(_touches[i], receiverIsA: true, _starts[i]);
+            DeliverCollision(_touches[i], receiverIsA: false, _starts[i]);
+        }
+    }
+
+    private void AddTouch(ColliderPair pair, ColliderShape x, ColliderShape y, int firstPoint)
+    {
+        if (!_touchingNow.Add(pair)) { _points.RemoveRange(firstPoint, _points.Count - firstPoint); return; }
+        var (shapeA, shapeB) = ReferenceEquals(pair.A, x.Collider) ? (x, y) : (y, x);
+        _touches.Add(new Touch(pair, shapeA.Home.VelocityBeforeStep, shapeB.Home.VelocityBeforeStep, firstPoint, _points.Count - firstPoint));
+    }
+
+    private void DeliverTrigger(Collider receiver, Collider other, bool enter)
+    {
+        Action<Component> call = enter ? c => c.OnTriggerEnter(other) : c => c.OnTriggerExit(other);
+        DeliverTo(receiver, enter ? nameof(Component.OnTriggerEnter) : nameof(Component.OnTriggerExit), call);
+    }
+
+    private void DeliverCollision(Touch t, bool receiverIsA, bool start)
+    {
+        var other = receiverIsA ? t.Pair.B : t.Pair.A;
+        var receiver = receiverIsA ? t.Pair.A : t.Pair.B;
+        var relative = receiverIsA ? t.VelocityB - t.VelocityA : t.VelocityA - t.VelocityB;
+        var contacts = new ContactPoint[t.PointCount];
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            var p = _points[t.FirstPoint + i];
+            // Stored normals point towards B; each receiver gets them pointing towards itself.
+            contacts[i] = receiverIsA ? p with { Normal = -p.Normal } : p;
+        }
+        var collision = new Collision(other, relative, contacts);
+        Action<Component> call = start ? c => c.OnCollisionStart(collision) : c => c.OnCollisionStay(collision);
+        DeliverTo(receiver, start ? nameof(Component.OnCollisionStart) : nameof(Component.OnCollisionStay), call);
+    }
+
+    /// <summary>To the collider's own object, and to its body's object when that is another one.</summary>
+    private void DeliverTo(Collider receiver, string hook, Action<Component> call)
+    {
+        var obj = receiver.Owner;
+        _lifecycle.DeliverContact(obj, hook, call);
+        var bodyObject = receiver.AttachedRigidbody?.Owner;
+        if (bodyObject is not null && !ReferenceEquals(bodyObject, obj)) _lifecycle.DeliverContact(bodyObject, hook, call);
+    }
+
+    private static ref ContactData.Contact ContactSlot(ref ContactData data, int index)
+    {
+        switch (index)
+        {
+            case 0: return ref data.Contact0;
+            case 1: return ref data.Contact1;
+            case 2: return ref data.Contact2;
+            default: return ref data.Contact3;
+        }
+    }
+
+    private readonly record struct Touch(ColliderPair Pair, Vector3 VelocityA, Vector3 VelocityB, int FirstPoint, int PointCount);
+}

@@ -1,0 +1,227 @@
+using System.Numerics;
+using Contrail.Engine.Objects;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Contrail.Engine.Physics.Internal;
+
+/// <summary>
+/// One body of the solver and the scene object it mirrors: a <see cref="Rigidbody"/>'s object (dynamic or
+/// kinematic), or the object of a collider that has no body (static). Keeps the two in step around each solver step.
+/// </summary>
+internal sealed class PhysicsBody : IRosterEntry
+{
+    // A kinematic body is only re-placed when the solver's integration drifted from the transform by more than
+    // this: every placement drops the body's cached contacts, which would cost the contacts their warm start.
+    private const float KinematicPositionTolerance = 1e-3f;
+    private const float KinematicRotationTolerance = 1e-6f;
+
+    private readonly List<ColliderShape> _shapes = new();
+    private Vector3 _lastPosition;
+    private Quaternion _lastRotation;
+    private float _dampingDt = -1f, _dampingDrag = -1f, _dampingAngularDrag = -1f;
+
+    public PhysicsBody(World world, SceneObject owner, Rigidbody? component)
+    {
+        Owner = owner;
+        Component = component;
+        Body = world.CreateRigidBody();
+        // Gravity is added with the queued forces (see BeforeStep), so it acts from a body's very first step.
+        Body.AffectedByGravity = false;
+        var t = owner.Transform;
+        _lastPosition = t.Position;
+        _lastRotation = t.Rotation;
+        Body.Position = _lastPosition;
+        Body.Orientation = _lastRotation;
+        Kind = component is null ? BodyKind.Static : BodyKind.Dynamic;
+        if (component is null)
+        {
+            Body.MotionType = MotionType.Static;
+        }
+        else
+        {
+            Body.MotionType = MotionType.Dynamic;
+            ApplySettings();
+            Body.Velocity = component.StoredVelocity;
+            Body.AngularVelocity = component.StoredAngularVelocity;
+            UpdateMass();
+        }
+    }
+
+    public RigidBody Body { get; }
+
+    /// <summary>The object whose transform this body follows or drives.</summary>
+    public SceneObject Owner { get; }
+
+    /// <summary>The component that made this body; null for the body of a static collider.</summary>
+    public Rigidbody? Component { get; }
+
+    public BodyKind Kind { get; private set; }
+
+    /// <summary>The velocity the body entered the last step with (what a collision reports).</summary>
+    public Vector3 VelocityBeforeStep { get; private set; }
+
+    public IReadOnlyList<ColliderShape> Shapes => _shapes;
+
+    public int RosterSlot { get; set; } = -1;
+
+    public void AddShape(ColliderShape shape)
+    {
+        Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        _shapes.Add(shape);
+        UpdateMass();
+    }
+
+    public void RemoveShape(ColliderShape shape)
+    {
+        Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        _shapes.Remove(shape);
+        UpdateMass();
+    }
+
+    /// <summary>Copies the component's settings onto the solver's body (only what changed, as some settings reset solver state).</summary>
+    public void ApplySettings()
+    {
+        var rb = Component ?? throw new InvalidOperationException("A static body has no settings to apply.");
+        var kind = rb.IsKinematic ? BodyKind.Kinematic : BodyKind.Dynamic;
+        if (kind != Kind)
+        {
+            Kind = kind;
+            Body.MotionType = kind == BodyKind.Kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            // A body that turns kinematic follows its transform from where it stands now.
+            _lastPosition = Owner.Transform.Position;
+            _lastRotation = Owner.Transform.Rotation;
+            UpdateMass();
+        }
+        if (Body.EnableCcd != rb.ContinuousCollision) Body.EnableCcd = rb.ContinuousCollision;
+        var motion = rb.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        if (Body.AllowedMotion != motion) Body.AllowedMotion = motion;
+        if (Kind == BodyKind.Dynamic && Body.Mass != rb.Mass) UpdateMass();
+    }
+
+    /// <summary>
+    /// Mass and inertia from the solid shapes only (a trigger is a sensor, not part of the airframe), scaled to
+    /// the component's mass. Rotation is about the object's origin, as the transform's is.
+    /// </summary>
+    public void UpdateMass()
+    {
+        if (Component is null || Kind != BodyKind.Dynamic) return;
+        var inertia = JSymmetricMatrix.Zero;
+        float volume = 0f;
+        foreach (var s in _shapes)
+        {
+            if (s.IsTrigger) continue;
+            s.CalculateMassInertia(out var shapeInertia, out _, out var shapeVolume);
+            inertia = JSymmetricMatrix.Add(inertia, shapeInertia);
+            volume += shapeVolume;
+        }
+        float mass = Component.Mass;
+        inertia = volume > 0f ? JSymmetricMatrix.Multiply(inertia, mass / volume) : JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, mass);
+        Body.SetMassInertia(inertia, mass, false);
+    }
+
+    /// <summary>Before the solver runs: take the transform's pose (static and kinematic, or a teleport), gravity and the queued forces.</summary>
+    public void BeforeStep(float dt, Vector3 gravity)
+    {
+        var t = Owner.Transform;
+        switch (Kind)
+        {
+            case BodyKind.Static:
+                FollowMovedTransform(t);
+                break;
+            case BodyKind.Kinematic:
+            {
+                var position = t.Position;
+                var rotation = t.Rotation;
+                var velocity = (position - _lastPosition) / dt;
+                var angular = JitterMath.AngularVelocityBetween(_lastRotation, rotation, dt);
+                if (Vector3.DistanceSquared(Body.Position, position) > KinematicPositionTolerance * KinematicPositionTolerance)
+                    Body.Position = position;
+                if (!JitterMath.SameOrientation(Body.Orientation, rotation, KinematicRotationTolerance))
+                    Body.Orientation = rotation;
+                Body.Velocity = velocity;
+                Body.AngularVelocity = angular;
+                _lastPosition = position;
+                _lastRotation = rotation;
+                Component!.TakeQueuedForces(out _, out _);
+                break;
+            }
+            case BodyKind.Dynamic:
+                // Game code moved the object since the last step: a teleport, which the body honours.
+                FollowMovedTransform(t);
+                ApplyDamping(dt);
+                ApplyQueuedForces(dt, gravity);
+                break;
+        }
+        VelocityBeforeStep = Body.Velocity;
+    }
+
+    /// <summary>After the solver ran: a dynamic body moves its object.</summary>
+    public void AfterStep()
+    {
+        if (Kind != BodyKind.Dynamic) return;
+        var t = Owner.Transform;
+        t.Position = Body.Position;
+        t.Rotation = Body.Orientation;
+        // Read back what the transform holds, so the teleport check compares like with like.
+        _lastPosition = t.Position;
+        _lastRotation = t.Rotation;
+    }
+
+    public override string ToString() => $"body of '{Owner.Name}' ({Kind})";
+
+    /// <summary>Turns an angular impulse (about the body's origin, world axes) into a change of angular velocity.</summary>
+    public Vector3 AngularVelocityChange(Vector3 angularImpulse)
+    {
+        // Inverse inertia is held in body space: rotate in, scale, rotate out.
+        var orientation = Body.Orientation;
+        JVector local = JVector.ConjugatedTransform(angularImpulse, orientation);
+        var inverse = Body.InverseInertia;
+        var scaled = JVector.Transform(local, inverse);
+        return JVector.Transform(scaled, orientation);
+    }
+
+    /// <summary>Places the body where the transform is, if game code moved it since the body last saw it.</summary>
+    private void FollowMovedTransform(Transform t)
+    {
+        var position = t.Position;
+        var rotation = t.Rotation;
+        if (position != _lastPosition) Body.Position = _lastPosition = position;
+        if (rotation != _lastRotation) Body.Orientation = _lastRotation = rotation;
+    }
+
+    private void ApplyDamping(float dt)
+    {
+        var rb = Component!;
+        if (dt == _dampingDt && rb.Drag == _dampingDrag && rb.AngularDrag == _dampingAngularDrag) return;
+        _dampingDt = dt;
+        _dampingDrag = rb.Drag;
+        _dampingAngularDrag = rb.AngularDrag;
+        Body.Damping = (JitterMath.DampingPerStep(rb.Drag, dt), JitterMath.DampingPerStep(rb.AngularDrag, dt));
+    }
+
+    private void ApplyQueuedForces(float dt, Vector3 gravity)
+    {
+        var rb = Component!;
+        rb.TakeQueuedForces(out var linear, out var angular);
+        // Forces act over this step as a velocity change, so they show in the very step they were queued for.
+        // (The solver's own force and gravity integration would only act in the step after.)
+        var acceleration = linear.Force / rb.Mass + linear.Acceleration;
+        if (rb.UseGravity) acceleration += gravity;
+        if (acceleration != Vector3.Zero)
+            Body.Velocity = (Vector3)Body.Velocity + acceleration * dt;
+        if (angular.Force != Vector3.Zero || angular.Acceleration != Vector3.Zero)
+            Body.AngularVelocity = (Vector3)Body.AngularVelocity + AngularVelocityChange(angular.Force * dt) + angular.Acceleration * dt;
+    }
+}
+
+internal enum BodyKind
+{
+    Static,
+    Kinematic,
+    Dynamic,
+}
+
+/// <summary>What a body collected for the next step, linear or angular: forces or torques (which act through the mass or inertia) and accelerations (which do not).</summary>
+internal readonly record struct QueuedForces(Vector3 Force, Vector3 Acceleration);

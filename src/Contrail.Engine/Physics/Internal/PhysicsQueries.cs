@@ -1,0 +1,82 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace Contrail.Engine.Physics.Internal;
+
+/// <summary>
+/// Ray casts and overlap queries against the solver's tree. The filter delegate is made once and reads the
+/// query's settings from fields, so a query allocates nothing but its answer.
+/// </summary>
+internal sealed class PhysicsQueries
+{
+    private readonly World _world;
+    private readonly DynamicTree.RayCastFilterPre _acceptProxy;
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private int _layerMask;
+    private bool _hitTriggers;
+
+    public PhysicsQueries(World world)
+    {
+        _world = world;
+        _acceptProxy = AcceptProxy;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool hitTriggers)
+    {
+        hit = default;
+        if (!JitterMath.IsFinite(origin)) throw new ArgumentException($"Raycast origin must be finite, got {origin}.", nameof(origin));
+        float length = direction.Length();
+        if (!(length > 0f) || !float.IsFinite(length))
+            throw new ArgumentException($"Raycast needs a finite, non-zero direction, got {direction}.", nameof(direction));
+        if (float.IsNaN(maxDistance)) throw new ArgumentException("Raycast maxDistance is NaN; pass a distance or leave the default for no limit.", nameof(maxDistance));
+        if (maxDistance <= 0f) return false;
+
+        var dir = direction / length;
+        _layerMask = layerMask;
+        _hitTriggers = hitTriggers;
+        if (!_world.DynamicTree.RayCast(origin, dir, maxDistance, _acceptProxy, null, out var proxy, out var normal, out var lambda))
+            return false;
+        var shape = (ColliderShape)proxy!;
+        hit = new RaycastHit(shape.Collider, origin + dir * lambda, normal, lambda);
+        return true;
+    }
+
+    public IReadOnlyList<Collider> OverlapSphere(Vector3 center, float radius, int layerMask, bool hitTriggers)
+    {
+        if (!JitterMath.IsFinite(center)) throw new ArgumentException($"OverlapSphere center must be finite, got {center}.", nameof(center));
+        if (!(radius >= 0f) || !float.IsFinite(radius))
+            throw new ArgumentOutOfRangeException(nameof(radius), radius, "OverlapSphere radius must be zero or positive.");
+        _layerMask = layerMask;
+        _hitTriggers = hitTriggers;
+        _candidates.Clear();
+        var extent = new Vector3(radius);
+        var box = new JBoundingBox(center - extent, center + extent);
+        _world.DynamicTree.Query(_candidates, box);
+
+        List<Collider>? found = null;
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        JVector position = center;
+        var identity = JQuaternion.Identity;
+        foreach (var proxy in _candidates)
+        {
+            if (!AcceptProxy(proxy)) continue;
+            var shape = (ColliderShape)proxy;
+            var body = shape.RigidBody;
+            if (NarrowPhase.Overlap(sphere, shape, identity, body.Orientation, position, body.Position))
+                (found ??= new List<Collider>()).Add(shape.Collider);
+        }
+        _candidates.Clear();
+        return found ?? (IReadOnlyList<Collider>)Array.Empty<Collider>();
+    }
+
+    private bool AcceptProxy(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not ColliderShape shape) return false;
+        if (shape.IsTrigger && !_hitTriggers) return false;
+        if (_layerMask == -1) return true;
+        int layer = shape.Collider.Owner.Layer;
+        return (uint)layer < 32 && (_layerMask & (1 << layer)) != 0;
+    }
+}
