@@ -17,5 +17,16 @@ public static class GameStatics
         LoadingBarMenuBTns.Instance = null;
         GarageContyroller.Instance = null;
         Main_menu_sounds.Instance = null;
+        gameplaymangerMode1.Instance = null;
+        gameplaymangerMode1.LevelNo = 0;
+        gameplaymangerMode1.complt = false;
+        gameplaymangerMode2.Instance = null;
+        gameplaymangerMode2.LevelNo = 0;
+        timerMangment.currenttime = 0f;
+        timerMangment.timrstrt = true;
+        CheckPOints.score = 0;
+        BtnJet.booster = false;
+        AirplaneManager.instance = null;
+        soundscript.Instance = null;
     }
 }
