@@ -97,9 +97,13 @@ public sealed class PhysicsWorld : IDisposable
     /// </summary>
     public void Warm()
     {
+        // What it warms is the JIT, which stays warm for the life of the process.
+        if (Interlocked.Exchange(ref s_warmed, 1) == 1) return;
         using var scratch = new PhysicsWorld(_lifecycle, warmUp: true);
         PhysicsWarmUp.Run(scratch);
     }
+
+    private static int s_warmed;
 
     /// <summary>One fixed step of the solver, then the trigger and collision hooks of the step.</summary>
     internal void Step(float dt)

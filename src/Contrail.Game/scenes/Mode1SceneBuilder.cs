@@ -10,6 +10,7 @@ public static class Mode1SceneBuilder
 {
     public static void Build(Scene scene)
     {
+        scene.Host.Physics.Warm(); // the loading bar covers the first-contact cost, not the first ring
         var world = scene.Add(Backdrop.Landscape("World", seed: 5));
         var ground = world.GetChild(0).Require<Terrain>();
         Landmarks.Add(world, ground);
