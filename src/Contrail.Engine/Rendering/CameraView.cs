@@ -41,6 +41,20 @@ public sealed class CameraView : Component
             + t.Up * ((screen.Y - 0.5f) * 2f * halfHeight);
     }
 
+    /// <summary>
+    /// Where a world point appears: fractions of the screen from its top left corner (0..1 on screen), and
+    /// whether it lies in front of the camera. <paramref name="aspect"/> is width / height.
+    /// </summary>
+    public (Vector2 screen, bool inFront) WorldToScreen(Vector3 world, float aspect)
+    {
+        var t = Transform;
+        var local = Vector3.Transform(world - t.Position, Quaternion.Inverse(t.Rotation));
+        float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float depth = MathF.Abs(local.Z) < 1e-4f ? 1e-4f : MathF.Abs(local.Z);
+        float x = local.X / (depth * tan * aspect), y = local.Y / (depth * tan);
+        return (new Vector2(0.5f + x / 2f, 0.5f - y / 2f), local.Z > 0f);
+    }
+
     /// <summary>The live camera the renderer draws from: the highest priority, the first among equals.</summary>
     public static CameraView? Main(GameHost host) =>
         host.Scenes.FindComponents<CameraView>().Where(c => c.IsActiveAndEnabled).OrderByDescending(c => c.Priority).FirstOrDefault();

@@ -39,6 +39,7 @@ public static class Sprites
     public const string Swap = "swap";
     public const string ChevronUp = "chevron_up";
     public const string ChevronDown = "chevron_down";
+    public const string ChevronRight = "chevron_right";
     /// <summary>Level buttons: locked (grey with a padlock), open, and the highest open one (gold).</summary>
     public const string LevelLocked = "level_locked";
     public const string LevelOpen = "level_open";
@@ -47,7 +48,7 @@ public static class Sprites
     public static readonly IReadOnlySet<string> Known = new HashSet<string>(StringComparer.Ordinal)
     {
         None, Rounded, Pill, Circle, Ring, Gradient, Lock, Coin, Diamond, Star, Play, Pause, Home, Restart, Next,
-        Back, Close, Gear, Arrow, Plane, Check, Cart, Gift, Video, Shield, Trophy, Stick, Crosshair, Fire, Boost, Swap, ChevronUp, ChevronDown,
+        Back, Close, Gear, Arrow, Plane, Check, Cart, Gift, Video, Shield, Trophy, Stick, Crosshair, Fire, Boost, Swap, ChevronUp, ChevronDown, ChevronRight,
         LevelLocked, LevelOpen, LevelCurrent,
     };
 }

@@ -1,17 +1,19 @@
 using System.Globalization;
+using System.Numerics;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.UI;
 
 /// <summary>
-/// Makes the next checkpoint easy to find: it glows while the others stay pale, a 3D arrow in front of the
-/// camera points at it, and a label gives the distance.
+/// Makes the next checkpoint easy to find: it glows while the others stay pale, a marker frames it on the
+/// screen with its distance, and when it is off the screen an arrow at the edge points the way.
 /// </summary>
 public sealed class CheckpointGuide : Component
 {
-    public SceneObject arrow = null!;
+    public UiImage marker = null!;
+    public UiImage edgeArrow = null!;
     public Label distanceText = null!;
-    /// <summary>Only while this is shown (the flight HUD) does the arrow show.</summary>
+    /// <summary>Only while this is shown (the flight HUD) does the guide show.</summary>
     public SceneObject hud = null!;
 
     public static readonly Colour Next = Colour.Hex(0xFFB020);
@@ -22,16 +24,39 @@ public sealed class CheckpointGuide : Component
 
     protected override void OnLateFrame()
     {
-        var player = AirplaneManager.instance?.airplane;
         Target = CourseRing.NextLive(Host);
-        bool show = Target != null && player != null && hud.ActiveInHierarchy;
-        arrow.SetActive(show);
-        distanceText.Owner.SetActive(show);
         foreach (var ring in Scenes.FindComponents<CourseRing>())
             ring.Paint(ReferenceEquals(ring, Target) ? Next : Later);
-        if (!show) return;
-        var to = Target!.Transform.Position - arrow.Transform.Position;
-        arrow.Transform.LookAt(Target.Transform.Position);
-        distanceText.Text = MathF.Round(to.Length()).ToString(CultureInfo.InvariantCulture) + " m";
+        var camera = CameraView.Main(Host);
+        bool show = Target != null && camera != null && hud.ActiveInHierarchy && AirplaneManager.instance?.airplane != null;
+        if (!show)
+        {
+            marker.Owner.SetActive(false);
+            edgeArrow.Owner.SetActive(false);
+            return;
+        }
+        var canvas = Host.Ui.CanvasSize;
+        var (screen, inFront) = camera!.WorldToScreen(Target!.Transform.Position, canvas.X / canvas.Y);
+        bool onScreen = inFront && screen.X is > 0.04f and < 0.96f && screen.Y is > 0.08f and < 0.92f;
+        float distance = Vector3.Distance(camera.Transform.Position, Target.Transform.Position);
+        distanceText.Text = MathF.Round(distance).ToString(CultureInfo.InvariantCulture) + " m";
+
+        marker.Owner.SetActive(onScreen);
+        edgeArrow.Owner.SetActive(!onScreen);
+        if (onScreen)
+        {
+            float size = Math.Clamp(RingBuilder.Diameter * 900f / Math.Max(distance, 1f), 48f, 220f);
+            marker.Position = screen * canvas;
+            marker.Size = new Vector2(size, size);
+            return;
+        }
+        // Off the screen: push the direction out to the screen's edge (a point behind counts as the other way round).
+        var d = (screen - new Vector2(0.5f)) * (inFront ? 1f : -1f);
+        if (d.LengthSquared() < 1e-6f) d = new Vector2(0, 1);
+        float scale = 0.42f / Math.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
+        edgeArrow.Position = (new Vector2(0.5f) + d * scale) * canvas;
+        edgeArrow.Sprite = MathF.Abs(d.X) >= MathF.Abs(d.Y)
+            ? (d.X > 0 ? Sprites.ChevronRight : Sprites.Back)
+            : (d.Y > 0 ? Sprites.ChevronDown : Sprites.ChevronUp);
     }
 }

@@ -81,7 +81,7 @@ public static class ConsentSceneBuilder
         var env = parent.CreateChild(name);
         env.AddChild(Backdrop.Camera("Camera", cameraAt, new Vector3(0, 70, 40), sky));
         var jet = env.AddChild(JetModels.Build(name.Length % JetModels.Count, "ShowJet"));
-        jet.Transform.LocalPosition = new Vector3(0, 70, 40);
+        jet.Transform.LocalPosition = new Vector3(-26, 84, 55);
         jet.Transform.LocalEulerAngles = new Vector3(-8, 200, 18);
         env.SetActive(false);
         return env;

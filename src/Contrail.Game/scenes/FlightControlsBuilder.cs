@@ -19,7 +19,7 @@ public static class FlightControlsBuilder
         var btns = panel.CreateChild("Btns");
         btns.AddComponent<Panel>(p => { p.Place(UiAnchor.BottomLeft, 30, -30, 330, 230); p.BlocksPointer = false; });
         SteerButton(btns, "Left", Sprites.Back, UiAnchor.Left, 0, 20, "Horizontal", -1f);
-        SteerButton(btns, "Right", Sprites.Next, UiAnchor.Right, 0, 20, "Horizontal", 1f);
+        SteerButton(btns, "Right", Sprites.ChevronRight, UiAnchor.Right, 0, 20, "Horizontal", 1f);
         SteerButton(btns, "Dive", Sprites.ChevronUp, UiAnchor.Top, 0, 0, "Vertical", 1f);
         SteerButton(btns, "Climb", Sprites.ChevronDown, UiAnchor.Bottom, 0, 0, "Vertical", -1f);
 

@@ -21,9 +21,10 @@ public static class GarageBuilder
     public static SceneObject Showroom()
     {
         var parent = new SceneObject("JetsParent");
-        parent.Transform.Position = new Vector3(-4.5f, 60, 0);
-        var podium = ShapeKit.Part(parent, "Podium", ShapeKind.Cylinder, Colour.Hex(0x2A3C55), new Vector3(0, -2.4f, 0), new Vector3(13, 0.6f, 13));
-        ShapeKit.Part(podium, "Rim", ShapeKind.Torus, Colour.Hex(0xFF9F1C), new Vector3(0, 0.5f, 0), new Vector3(1.02f, 0.5f, 1.02f), emissive: true);
+        parent.Transform.Position = new Vector3(-5f, 60, 0);
+        var podium = ShapeKit.Part(parent, "Podium", ShapeKind.Cylinder, Colour.Hex(0x2A3C55), new Vector3(0, -2.4f, 0), new Vector3(11, 0.5f, 11));
+        var rim = ShapeKit.Part(podium, "Rim", ShapeKind.Torus, Colour.Hex(0xFF9F1C), new Vector3(0, 0.5f, 0), new Vector3(1.0f, 1.0f, 1.0f), emissive: true);
+        rim.Require<MeshShape>().TubeRatio = 0.03f;
         for (int i = 0; i < JetModels.Count; i++)
         {
             var turntable = parent.CreateChild($"Jet{i}");
@@ -67,8 +68,8 @@ public static class GarageBuilder
         var unlockAll = UiKit.Button(card, "UnlockAllJets", "Unlock all jets", UiAnchor.Bottom, 0, -24, 300, 56, Palette.Primary, Sprites.Cart, fontSize: 22);
         unlockAll.OnClick(() => m.Host.Log.Log("Store: the unlock-all-jets offer is not on sale yet"));
 
-        var previous = UiKit.IconButton(panel, "PreviousButton", Sprites.Back, UiAnchor.Left, 60, 40, 84, Palette.PanelLight);
-        var next = UiKit.IconButton(panel, "NextButton", Sprites.Next, UiAnchor.Center, 140, 40, 84, Palette.PanelLight);
+        var previous = UiKit.IconButton(panel, "PreviousButton", Sprites.Back, UiAnchor.Left, 40, 40, 84, Palette.PanelLight);
+        var next = UiKit.IconButton(panel, "NextButton", Sprites.ChevronRight, UiAnchor.Center, 60, 40, 84, Palette.PanelLight);
         MenuPanels.BackButton(panel, m);
         panel.SetActive(false);
 

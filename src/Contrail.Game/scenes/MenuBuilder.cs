@@ -20,7 +20,7 @@ public static class MenuBuilder
     public static void Build(Scene scene)
     {
         scene.Add(Backdrop.Landscape("World", seed: 21));
-        scene.Add(Backdrop.Camera("MenuCamera", new Vector3(0, 64, -26), new Vector3(-4.5f, 61.5f, 0), Backdrop.Dusk, fov: 50));
+        scene.Add(Backdrop.Camera("MenuCamera", new Vector3(0, 64.5f, -21), new Vector3(0, 61f, 0), Backdrop.Dusk, fov: 50));
         var jetsParent = scene.Add(GarageBuilder.Showroom());
 
         var audio = scene.Create("Audio");

@@ -1,15 +1,33 @@
+using System.Numerics;
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
 
 /// <summary>The Mode 1 heads-up display: level, countdown, checkpoints left, distance to the next ring, pause.</summary>
 public static class Mode1Hud
 {
-    public sealed record Hud(SceneObject Root, Label Level, Label Countdown, Label Checkpoints, Label Distance, Button Pause);
+    public sealed record Hud(SceneObject Root, Label Level, Label Countdown, Label Checkpoints, Label Distance, Button Pause, UiImage Marker, UiImage EdgeArrow);
 
     public static Hud Build(SceneObject parent)
     {
         var root = UiKit.Screen(parent, "FlightHud");
         root.Require<Panel>().BlocksPointer = false;
+
+        // The guide's marker and edge arrow are placed by their centres, in canvas units from the top left.
+        var marker = root.CreateChild("NextRingMarker").AddComponent<UiImage>(i =>
+        {
+            i.AnchorMin = i.AnchorMax = Vector2.Zero;
+            i.Pivot = new Vector2(0.5f);
+            i.Sprite = Sprites.Crosshair;
+            i.Color = CheckpointGuide.Next.WithAlpha(0.8f);
+        });
+        var edge = root.CreateChild("NextRingArrow").AddComponent<UiImage>(i =>
+        {
+            i.AnchorMin = i.AnchorMax = Vector2.Zero;
+            i.Pivot = new Vector2(0.5f);
+            i.Size = new Vector2(72, 72);
+            i.Sprite = Sprites.ChevronRight;
+            i.Color = CheckpointGuide.Next;
+        });
 
         var levelPill = UiKit.Panel(root, "LevelPill", UiAnchor.TopLeft, 24, 20, 200, 60, Palette.PanelDark, corner: 30);
         UiKit.Label(levelPill, "Caption", "LEVEL", UiAnchor.Left, 20, 0, 90, 40, size: 24, color: Palette.TextDim, align: TextAlign.Left);
@@ -27,6 +45,6 @@ public static class Mode1Hud
         var distance = UiKit.Label(root, "Distance", "", UiAnchor.Top, 0, 96, 300, 36, size: 26, color: Palette.Text, shadow: true);
         var pause = UiKit.IconButton(root, "PauseButton", Sprites.Pause, UiAnchor.TopRight, -24, 20, 64, Palette.PanelDark);
         pause.Shortcut = "Back";
-        return new Hud(root, level, countdown, rings, distance, pause);
+        return new Hud(root, level, countdown, rings, distance, pause, marker, edge);
     }
 }

@@ -40,7 +40,7 @@ public static class Mode1SceneBuilder
         var manager = scene.Create("Mode1Manager").AddComponent<gameplaymangerMode1>();
         var choices = new PlayPanels.Choices(manager.Next_Btn, manager.Restart_Btn, manager.Home_Btn, manager.Resume_Btn, manager.SkipLevel);
         var (complete, next) = PlayPanels.Complete(canvas, choices, "+500");
-        var (camera, arrow) = ChaseCamera(scene);
+        var camera = ChaseCamera(scene);
 
         manager.mision_comp_panal = complete;
         manager.mision_failed = PlayPanels.Failed(canvas, choices, "Time is up!");
@@ -61,7 +61,8 @@ public static class Mode1SceneBuilder
         scene.Create("Timer").AddComponent<timerMangment>(t => t.currenttimtxt = hud.Countdown);
         scene.Create("CheckpointGuide").AddComponent<CheckpointGuide>(g =>
         {
-            g.arrow = arrow;
+            g.marker = hud.Marker;
+            g.edgeArrow = hud.EdgeArrow;
             g.distanceText = hud.Distance;
             g.hud = hud.Root;
         });
@@ -86,16 +87,7 @@ public static class Mode1SceneBuilder
         });
     }
 
-    /// <summary>The chase camera, with the guide arrow riding in front of it.</summary>
-    private static (SceneObject camera, SceneObject arrow) ChaseCamera(Scene scene)
-    {
-        var camera = scene.Add(Backdrop.Camera("ChaseCamera", CourseLayout.Start + new Vector3(0, JetRig.FollowUp + 6, -JetRig.FollowBack - 30),
+    private static SceneObject ChaseCamera(Scene scene) =>
+        scene.Add(Backdrop.Camera("ChaseCamera", CourseLayout.Start + new Vector3(0, JetRig.FollowUp + 6, -JetRig.FollowBack - 30),
             CourseLayout.Start + new Vector3(0, 0, 40), Backdrop.Day, priority: 10, fov: 60));
-        var arrow = camera.CreateChild("GuideArrow");
-        arrow.Transform.LocalPosition = new Vector3(0, 3.2f, 14f);
-        ShapeKit.AlongZ(arrow, "Head", ShapeKind.Cone, CheckpointGuide.Next, new Vector3(0, 0, 0.6f), 0.9f, 1.2f, emissive: true);
-        ShapeKit.AlongZ(arrow, "Shaft", ShapeKind.Cylinder, CheckpointGuide.Next, new Vector3(0, 0, -0.3f), 0.35f, 1.0f, emissive: true);
-        arrow.SetActive(false);
-        return (camera, arrow);
-    }
 }
