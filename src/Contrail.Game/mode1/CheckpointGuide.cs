@@ -41,7 +41,8 @@ public sealed class CheckpointGuide : Component
         float distance = Vector3.Distance(camera.Transform.Position, Target.Transform.Position);
         distanceText.Text = MathF.Round(distance).ToString(CultureInfo.InvariantCulture) + " m";
 
-        marker.Owner.SetActive(onScreen);
+        // Close up the ring fills the view by itself; the marker would only clutter it.
+        marker.Owner.SetActive(onScreen && distance > 150f);
         edgeArrow.Owner.SetActive(!onScreen);
         if (onScreen)
         {
