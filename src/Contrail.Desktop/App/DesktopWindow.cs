@@ -13,12 +13,14 @@ internal sealed class DesktopWindow : IDisposable
 
     public static DesktopWindow Open()
     {
+        if (!DisplayProbe.CanOpenWindow())
+            throw new WindowUnavailableException("no display to open the window on; run with --headless, or start one (for example under xvfb-run).");
         // Raylib's own chatter stays quiet; its warnings (a shader that fails, no audio device) still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         if (!Raylib.IsWindowReady())
-            throw new WindowUnavailableException("The window could not be opened: no display was found. Run with --headless, or start a display (for example under xvfb-run).");
+            throw new WindowUnavailableException("the window could not be opened (raylib's warnings above say why); run with --headless to play without one.");
         // Esc is the game's Back button, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(480, 270);

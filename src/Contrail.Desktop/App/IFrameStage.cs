@@ -13,14 +13,3 @@ internal interface IFrameStage : IDisposable
     /// <summary>Shows the frame; <paramref name="last"/> marks the final one (the screenshot is taken from it).</summary>
     void AfterFrame(GameHost host, bool last);
 }
-
-internal sealed class HeadlessStage : IFrameStage
-{
-    public bool CloseRequested => false;
-
-    public void BeforeFrame(GameHost host) { }
-
-    public void AfterFrame(GameHost host, bool last) { }
-
-    public void Dispose() { }
-}

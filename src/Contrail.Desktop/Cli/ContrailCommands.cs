@@ -133,7 +133,15 @@ internal sealed class ContrailCommands
             _error.WriteLine("contrail: --screenshot needs the window; drop --headless to take one.");
             return UsageError;
         }
-        return GameSession.Run(settings, _output, _error);
+        try
+        {
+            return GameSession.Run(settings, _output, _error);
+        }
+        catch (WindowUnavailableException e)
+        {
+            _error.WriteLine($"contrail: {e.Message}");
+            return 1;
+        }
     }
 
     /// <summary>Prints a one-line complaint and the usage of <paramref name="command"/>; returns the usage-error status.</summary>

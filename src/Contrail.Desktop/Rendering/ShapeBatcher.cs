@@ -17,7 +17,8 @@ internal readonly record struct ShapeKey(ShapeKind Kind, float TubeRatio, int De
 /// <summary>
 /// Sorts a frame's shapes into batches for instanced drawing, each with its instances' matrices ready for
 /// raylib. Shapes out of view are left out, and round ones that look small take a coarser mesh. The lists
-/// are kept from frame to frame, so a steady scene allocates nothing here.
+/// are kept from frame to frame, so a steady scene allocates nothing here; a batch left empty for a whole
+/// frame is dropped, so colours that come and go (a fading flash) do not pile up.
 /// </summary>
 internal sealed class ShapeBatcher
 {
@@ -29,12 +30,15 @@ internal sealed class ShapeBatcher
 
     private readonly Dictionary<ShapeKey, List<Matrix4x4>> _batches = new();
 
-    public int Culled { get; private set; }
+    public int BatchCount => _batches.Count;
 
     public void Clear()
     {
-        foreach (var list in _batches.Values) list.Clear();
-        Culled = 0;
+        foreach (var (key, list) in _batches)
+        {
+            if (list.Count == 0) _batches.Remove(key);
+            else list.Clear();
+        }
     }
 
     /// <param name="view">The camera, in raylib's space.</param>
@@ -48,11 +52,7 @@ internal sealed class ShapeBatcher
         if (colour.A == 0) return;
         var centre = world.Translation;
         float radius = UnitRadius * MathF.Sqrt(MathF.Max(Row(world, 0), MathF.Max(Row(world, 1), Row(world, 2))));
-        if (!view.MaySee(centre, radius))
-        {
-            Culled++;
-            return;
-        }
+        if (!view.MaySee(centre, radius)) return;
         int detail = 0;
         if (UnitShapes.HasCoarseCut(shape.Shape))
         {
@@ -73,7 +73,7 @@ internal sealed class ShapeBatcher
         _ => m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33,
     };
 
-    /// <summary>The batches with something in them: opaque ones first, then translucent ones, which must come after the ground and water.</summary>
+    /// <summary>The opaque or the translucent batches with something in them (translucent ones are drawn after the ground and water).</summary>
     public IEnumerable<(ShapeKey Key, List<Matrix4x4> Transforms)> Batches(bool translucent)
     {
         foreach (var (key, list) in _batches)

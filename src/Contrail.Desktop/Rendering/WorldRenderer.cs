@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Contrail.Engine;
 using Contrail.Engine.Rendering;
 using Raylib_cs;
@@ -103,7 +104,7 @@ internal sealed class WorldRenderer : IDisposable
             if (surface != current) _shader.SetSurface(current = surface);
             // A mirrored object turns its faces inside out; culling the other side keeps it solid.
             if (key.Mirrored) Rlgl.SetCullFace(0);
-            _shader.Draw(UnitMesh(key.Kind, key.TubeRatio, key.Detail), key.Color, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(transforms));
+            _shader.Draw(UnitMesh(key.Kind, key.TubeRatio, key.Detail), key.Color, CollectionsMarshal.AsSpan(transforms));
             if (key.Mirrored) Rlgl.SetCullFace(1);
         }
     }

@@ -17,6 +17,17 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void Without_a_display_the_window_is_refused_in_one_line_instead_of_crashing()
+    {
+        using var data = new TempDirectory();
+        var run = ContrailProcess.RunWithout(["DISPLAY", "WAYLAND_DISPLAY"], "--seconds", "1", "--data-dir", data.Path);
+        Assert.Equal(1, run.ExitCode);
+        Assert.Equal("", run.Output);
+        Assert.StartsWith("contrail: no display", run.Error);
+        Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
     public void Headless_seconds_are_virtual_one_second_is_sixty_frames()
     {
         using var data = new TempDirectory();

@@ -85,4 +85,17 @@ public class ShapeBatcherTests
         Assert.Contains(batches, b => b.Key is { Mirrored: true, Translucent: false });
         Assert.Contains(batches, b => b.Key is { Mirrored: false, Translucent: true });
     }
+
+    [Fact]
+    public void A_colour_no_longer_drawn_stops_holding_a_batch()
+    {
+        var batcher = new ShapeBatcher();
+        for (int frame = 0; frame < 50; frame++)
+        {
+            batcher.Clear();
+            // A flash fading out: a new alpha, so a new batch, every frame.
+            batcher.Add(Shape(ShapeKind.Sphere, Colour.White.WithAlpha(1f - frame / 60f), new Vector3(0, 0, 20)), View);
+        }
+        Assert.True(batcher.BatchCount <= 2, $"{batcher.BatchCount} batches are kept for one shape");
+    }
 }

@@ -10,7 +10,25 @@ public static class ContrailProcess
         public string[] OutputLines => Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
     }
 
-    public static Result Run(params string[] args)
+    public static Result Run(params string[] args) => RunWithout([], args);
+
+    /// <summary>
+    /// Runs the program in a window. Under Xvfb a connection to the display now and then fails while other
+    /// programs connect at the same moment, and raylib then goes down with the window half made; that says
+    /// nothing about the game, so such a run is tried again (twice at most). Any other failure stands.
+    /// </summary>
+    public static Result RunWindowed(params string[] args)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            var result = Run(args);
+            bool displayRefused = result.ExitCode != 0 && result.Output.Contains("Failed to open display", StringComparison.Ordinal);
+            if (!displayRefused || attempt == 3) return result;
+        }
+    }
+
+    /// <summary>Runs the program with some environment variables removed (a machine without a display, say).</summary>
+    public static Result RunWithout(string[] variables, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -18,6 +36,7 @@ public static class ContrailProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var v in variables) start.Environment.Remove(v);
         start.ArgumentList.Add(ProgramPath());
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;

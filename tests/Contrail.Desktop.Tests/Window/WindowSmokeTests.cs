@@ -37,8 +37,8 @@ public class WindowSmokeTests
     {
         using var data = new TempDirectory();
         string shot = Path.Combine(data.Path, "shots", "demo.png");
-        var run = ContrailProcess.Run("--demo", "--seconds", "1", "--screenshot", shot, "--data-dir", data.Path);
-        Assert.True(run.ExitCode == 0, run.Error);
+        var run = ContrailProcess.RunWindowed("--demo", "--seconds", "1", "--screenshot", shot, "--data-dir", data.Path);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Output} {run.Error}");
         Assert.StartsWith("exit: scene=0 ", run.OutputLines[^1]);
 
         using var picture = new Picture(shot);
@@ -64,8 +64,8 @@ public class WindowSmokeTests
     {
         using var data = new TempDirectory();
         string shot = Path.Combine(data.Path, "first.png");
-        var run = ContrailProcess.Run("--seconds", "0.5", "--screenshot", shot, "--data-dir", data.Path);
-        Assert.True(run.ExitCode == 0, run.Error);
+        var run = ContrailProcess.RunWindowed("--seconds", "0.5", "--screenshot", shot, "--data-dir", data.Path);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Output} {run.Error}");
         Assert.Matches(@"^exit: scene=\d+ time=0\.\d\d frames=\d+$", run.OutputLines[^1]);
         using var picture = new Picture(shot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
