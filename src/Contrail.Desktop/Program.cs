@@ -1,1 +1,3 @@
-Console.WriteLine("x");
+using Contrail.Desktop.Cli;
+
+return ContrailCommands.Run(args, Console.Out, Console.Error);

@@ -1,0 +1,58 @@
+using Raylib_cs;
+
+namespace Contrail.Desktop.App;
+
+/// <summary>The game's one window: resizable, 1280x720 to begin with, F11 for full screen.</summary>
+internal sealed class DesktopWindow : IDisposable
+{
+    public const int StartWidth = 1280;
+    public const int StartHeight = 720;
+    public const string Title = "Contrail";
+
+    private DesktopWindow() { }
+
+    public static DesktopWindow Open()
+    {
+        if (!DisplayProbe.CanOpenWindow())
+            throw new WindowUnavailableException("no display to open the window on; run with --headless, or start one (for example under xvfb-run).");
+        // Raylib's own chatter stays quiet; its warnings (a shader that fails, no audio device) still show.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(StartWidth, StartHeight, Title);
+        if (!Raylib.IsWindowReady())
+            throw new WindowUnavailableException("the window could not be opened (raylib's warnings above say why); run with --headless to play without one.");
+        // Esc is the game's Back button, not a way out of the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(480, 270);
+        return new DesktopWindow();
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public int Width => Raylib.GetScreenWidth();
+
+    public int Height => Raylib.GetScreenHeight();
+
+    public bool IsFocused => Raylib.IsWindowFocused();
+
+    /// <summary>How many frames a second the monitor shows (60 where it cannot tell).</summary>
+    public int RefreshRate
+    {
+        get
+        {
+            int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            return hz > 0 ? hz : 60;
+        }
+    }
+
+    /// <summary>F11 switches between the window and borderless full screen (no change of the monitor's mode).</summary>
+    public void HandleWindowKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}
+
+/// <summary>There is no display to open the window on.</summary>
+internal sealed class WindowUnavailableException(string message) : Exception(message);

@@ -1,0 +1,96 @@
+using Contrail.Desktop.Audio;
+using Contrail.Desktop.Input;
+using Contrail.Desktop.Rendering;
+using Contrail.Desktop.Ui;
+using Contrail.Engine;
+using Raylib_cs;
+
+namespace Contrail.Desktop.App;
+
+/// <summary>The windowed run around each frame: window keys, focus, input and screen size before; sound, drawing and the screenshot after.</summary>
+internal sealed class WindowStage : IFrameStage
+{
+    private readonly DesktopWindow _window;
+    private readonly RaylibAudioOutput _audio;
+    private readonly GameHost _host;
+    private readonly string? _screenshot;
+    private readonly DeviceReader _input = new();
+    private readonly FocusPause _focus = new();
+    private readonly WorldRenderer _world;
+    private readonly UiRenderer _ui;
+    private readonly FramePacer _pacer;
+
+    public WindowStage(DesktopWindow window, RaylibAudioOutput audio, GameHost host, string? screenshot)
+    {
+        _window = window;
+        _audio = audio;
+        _host = host;
+        _screenshot = screenshot;
+        _world = new WorldRenderer();
+        _ui = new UiRenderer();
+        _pacer = new FramePacer(window.RefreshRate);
+        _audio.Prepare(host.Audio.Clips.All);
+    }
+
+    public bool CloseRequested => _window.CloseRequested;
+
+    public bool ScreenshotFailed { get; private set; }
+
+    public void BeforeFrame(GameHost host)
+    {
+        _pacer.BeginFrame();
+        _window.HandleWindowKeys();
+        if (_focus.Update(_window.IsFocused) is { } paused) host.SetAppPaused(paused);
+        host.Ui.SetScreenSize(_window.Width, _window.Height);
+        _input.Read(host.Input.Devices, host.Ui, _window.Width, _window.Height);
+    }
+
+    public void AfterFrame(GameHost host, bool last)
+    {
+        _audio.Pump();
+        Raylib.BeginDrawing();
+        _world.Draw(host);
+        _ui.Draw(host);
+        bool capture = last && _screenshot != null;
+        if (capture) SaveScreenshot(_screenshot!);
+        Raylib.EndDrawing();
+        // Saving the PNG is no part of a frame's work; leave it out of the figures.
+        _pacer.EndFrame(measure: !capture);
+    }
+
+    /// <summary>Reads the frame back before it is shown (TakeScreenshot would drop the folder of the path).</summary>
+    private void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            string full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (Raylib.ExportImage(image, full)) _host.Log.Log($"Screenshot saved to {full}");
+            else Fail($"Could not write the screenshot to {full}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Fail($"Could not write the screenshot to {path}: {e.Message}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void Fail(string message)
+    {
+        ScreenshotFailed = true;
+        _host.Log.Error(message);
+    }
+
+    public void Dispose()
+    {
+        if (_pacer.Summary() is { } summary) _host.Log.Log(summary);
+        _ui.Dispose();
+        _world.Dispose();
+        _window.Dispose();
+    }
+}

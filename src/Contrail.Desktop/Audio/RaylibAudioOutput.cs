@@ -1,0 +1,97 @@
+using Contrail.Engine.Audio;
+using Contrail.Engine.Services;
+using Raylib_cs;
+
+namespace Contrail.Desktop.Audio;
+
+/// <summary>
+/// Plays the engine's voices through raylib: each clip is synthesised once into a sound, and every voice
+/// plays its own alias of it so the same clip can sound several times at once. Without an audio device
+/// (Xvfb, a headless server) it says so once and stays silent.
+/// </summary>
+internal sealed unsafe class RaylibAudioOutput : IAudioOutput
+{
+    private readonly Dictionary<ClipSpec, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<int, Voice> _voices = new();
+    private bool _ready;
+
+    /// <summary>Opens the audio device; the host's log hears about it if there is none.</summary>
+    public void Start(GameLog log)
+    {
+        Raylib.InitAudioDevice();
+        _ready = Raylib.IsAudioDeviceReady();
+        if (!_ready) log.Warning("No audio device could be opened; the game runs without sound.");
+    }
+
+    /// <summary>Synthesises clips ahead of time so the first shot of a weapon does not stall a frame.</summary>
+    public void Prepare(IEnumerable<ClipSpec> clips)
+    {
+        if (!_ready) return;
+        foreach (var clip in clips) SoundFor(clip);
+    }
+
+    public void Play(int voice, ClipSpec clip, float volume, bool loop, float pitch)
+    {
+        if (!_ready) return;
+        Stop(voice);
+        var sound = SoundFor(clip);
+        if (!Raylib.IsSoundValid(sound)) return;
+        var alias = Raylib.LoadSoundAlias(sound);
+        if (!Raylib.IsSoundValid(alias)) return;
+        Raylib.SetSoundVolume(alias, volume);
+        Raylib.SetSoundPitch(alias, pitch);
+        Raylib.PlaySound(alias);
+        _voices[voice] = new Voice(alias, loop);
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (_voices.TryGetValue(voice, out var v) && Raylib.IsSoundValid(v.Sound)) Raylib.SetSoundVolume(v.Sound, volume);
+    }
+
+    public void Stop(int voice)
+    {
+        if (!_voices.Remove(voice, out var v) || !Raylib.IsSoundValid(v.Sound)) return;
+        Raylib.StopSound(v.Sound);
+        Raylib.UnloadSoundAlias(v.Sound);
+    }
+
+    /// <summary>Called once a frame: a looping voice that reached its end starts again.</summary>
+    public void Pump()
+    {
+        foreach (var v in _voices.Values)
+            if (v.Loop && Raylib.IsSoundValid(v.Sound) && !Raylib.IsSoundPlaying(v.Sound)) Raylib.PlaySound(v.Sound);
+    }
+
+    public void Dispose()
+    {
+        foreach (int voice in _voices.Keys.ToArray()) Stop(voice);
+        foreach (var sound in _sounds.Values)
+            if (Raylib.IsSoundValid(sound)) Raylib.UnloadSound(sound);
+        _sounds.Clear();
+        if (_ready) Raylib.CloseAudioDevice();
+        _ready = false;
+    }
+
+    private Sound SoundFor(ClipSpec clip)
+    {
+        if (_sounds.TryGetValue(clip, out var sound)) return sound;
+        short[] samples = ClipSynth.Render(clip);
+        var wave = new Wave
+        {
+            SampleCount = (uint)samples.Length,
+            SampleRate = ClipSynth.DefaultSampleRate,
+            SampleSize = 16,
+            Channels = 1,
+            // Raylib frees the wave's data itself, so it must come from raylib's allocator.
+            Data = Raylib.MemAlloc((uint)(samples.Length * sizeof(short))),
+        };
+        samples.AsSpan().CopyTo(new Span<short>(wave.Data, samples.Length));
+        sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        _sounds[clip] = sound;
+        return sound;
+    }
+
+    private readonly record struct Voice(Sound Sound, bool Loop);
+}

@@ -1,0 +1,159 @@
+using System.CommandLine;
+using System.Globalization;
+using System.Numerics;
+using System.CommandLine.Parsing;
+using Contrail.Desktop.App;
+using Contrail.Desktop.App.Demo;
+
+namespace Contrail.Desktop.Cli;
+
+/// <summary>
+/// The program's command line: run the game (windowed or headless) or read and edit the preferences store.
+/// A usage mistake prints one line naming it, then the usage, and exits with <see cref="UsageError"/>.
+/// </summary>
+internal sealed class ContrailCommands
+{
+    public const int UsageError = 2;
+
+    private readonly TextWriter _output;
+    private readonly TextWriter _error;
+
+    private readonly Option<bool> _headless = new("--headless")
+    {
+        Description = "Run without a window or sound, on virtual 1/60 s frames as fast as possible",
+    };
+
+    private readonly Option<double?> _seconds = new("--seconds")
+    {
+        HelpName = "S",
+        Description = "Stop after S seconds of game-clock real time (virtual when headless)",
+    };
+
+    private readonly Option<int?> _frames = new("--frames")
+    {
+        HelpName = "N",
+        Description = "Stop after N frames",
+    };
+
+    private readonly Option<string?> _dataDir = new("--data-dir")
+    {
+        HelpName = "DIR",
+        Recursive = true,
+        Description = "Where the preferences, the remote console file and the log live (default: ~/.local/share/contrail)",
+    };
+
+    private readonly Option<string?> _screenshot = new("--screenshot")
+    {
+        HelpName = "FILE",
+        Description = "Save a PNG of the last frame before exit",
+    };
+
+    private readonly Option<int> _seed = new("--seed")
+    {
+        HelpName = "N",
+        DefaultValueFactory = _ => 1,
+        Description = "Seed of the game's random source",
+    };
+
+    private readonly Option<string?> _demo = new("--demo")
+    {
+        Hidden = true,
+        Arity = ArgumentArity.ZeroOrOne,
+        HelpName = "VIEW",
+        Description = "Show the renderer's showcase (overview or shapes) instead of the game",
+    };
+
+    public ContrailCommands(TextWriter output, TextWriter error)
+    {
+        _output = output;
+        _error = error;
+        _seconds.CustomParser = r => Positive<double>(r, "--seconds", "number of seconds", text =>
+            double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && double.IsFinite(s) ? s : (double?)null);
+        _frames.CustomParser = r => Positive<int>(r, "--frames", "whole number of frames", text =>
+            int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : (int?)null);
+        _demo.AcceptOnlyFromAmong([.. DemoScene.Views]);
+        foreach (var path in new[] { _dataDir, _screenshot })
+            path.Validators.Add(r =>
+            {
+                if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>()))
+                    r.AddError($"{r.Option.Name} needs a path.");
+            });
+
+        Root = new RootCommand("Contrail: an arcade jet-fighter game.")
+        {
+            _headless, _seconds, _frames, _dataDir, _screenshot, _seed, _demo,
+        };
+        Root.SetAction(parsed => RunGame(parsed));
+        Root.Subcommands.Add(new PrefsCommands(output, error, ResolveDataDirectory, PrintUsageError).Command);
+    }
+
+    public RootCommand Root { get; }
+
+    /// <summary>Parses and runs a command line, writing to the given streams; returns the exit status.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error) => new ContrailCommands(output, error).Invoke(args);
+
+    public int Invoke(string[] args)
+    {
+        var parsed = Parse(args);
+        if (parsed.Errors.Count > 0)
+            return PrintUsageError(parsed.Errors[0].Message, parsed.CommandResult.Command);
+        return parsed.Invoke(new InvocationConfiguration { Output = _output, Error = _error });
+    }
+
+    public ParseResult Parse(string[] args) => Root.Parse(args);
+
+    /// <summary>The run the root command's options ask for (the command line must have parsed cleanly).</summary>
+    public RunSettings ReadRunSettings(ParseResult parsed) => new()
+    {
+        Headless = parsed.GetValue(_headless),
+        Seconds = parsed.GetValue(_seconds),
+        Frames = parsed.GetValue(_frames),
+        DataDirectory = ResolveDataDirectory(parsed),
+        Screenshot = parsed.GetValue(_screenshot),
+        Seed = parsed.GetValue(_seed),
+        Demo = parsed.GetResult(_demo) is null ? null : parsed.GetValue(_demo) ?? DemoScene.Views[0],
+    };
+
+    /// <summary>Reads a positive number, or records a complaint that says what was expected.</summary>
+    private static T? Positive<T>(ArgumentResult r, string option, string what, Func<string, T?> parse) where T : struct, INumber<T>
+    {
+        string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (parse(text) is { } value && value > T.Zero) return value;
+        r.AddError($"{option} needs a positive {what}, not \"{text}\".");
+        return null;
+    }
+
+    private string ResolveDataDirectory(ParseResult parsed) => parsed.GetValue(_dataDir) ?? DataDirectory.Default();
+
+    private int RunGame(ParseResult parsed)
+    {
+        var settings = ReadRunSettings(parsed);
+        if (settings.Headless && settings.Screenshot != null)
+        {
+            _error.WriteLine("contrail: --screenshot needs the window; drop --headless to take one.");
+            return UsageError;
+        }
+        try
+        {
+            return GameSession.Run(settings, _output, _error);
+        }
+        catch (WindowUnavailableException e)
+        {
+            _error.WriteLine($"contrail: {e.Message}");
+            return 1;
+        }
+    }
+
+    /// <summary>Prints a one-line complaint and the usage of <paramref name="command"/>; returns the usage-error status.</summary>
+    private int PrintUsageError(string message, Command command)
+    {
+        // Some of the parser's messages list choices on lines of their own; keep the complaint to one line.
+        _error.WriteLine("contrail: " + string.Join(' ', message.Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)));
+        var path = new List<string>();
+        for (var c = command; c != null && c != Root; c = c.Parents.OfType<Command>().FirstOrDefault())
+            path.Insert(0, c.Name);
+        path.Add("--help");
+        Root.Parse(path).Invoke(new InvocationConfiguration { Output = _error, Error = _error });
+        return UsageError;
+    }
+}

@@ -1,0 +1,83 @@
+using System.CommandLine;
+using Contrail.Engine.Services;
+using Contrail.Engine.Storage;
+
+namespace Contrail.Desktop.Cli;
+
+/// <summary><c>prefs list</c>, <c>prefs get KEY</c> and <c>prefs set KEY TYPE VALUE</c> on the store in the data directory.</summary>
+internal sealed class PrefsCommands
+{
+    private readonly TextWriter _output;
+    private readonly TextWriter _error;
+    private readonly Func<ParseResult, string> _dataDirectory;
+    private readonly Func<string, Command, int> _usageError;
+
+    private readonly Argument<string> _getKey = new("KEY") { Description = "The preference to print" };
+    private readonly Argument<string> _setKey = new("KEY") { Description = "The preference to write" };
+    private readonly Argument<string> _setType = new("TYPE") { Description = "int, float or string" };
+    private readonly Argument<string> _setValue = new("VALUE") { Description = "The value, in invariant culture (1.5, not 1,5)" };
+
+    public PrefsCommands(TextWriter output, TextWriter error, Func<ParseResult, string> dataDirectory, Func<string, Command, int> usageError)
+    {
+        _output = output;
+        _error = error;
+        _dataDirectory = dataDirectory;
+        _usageError = usageError;
+        _setType.AcceptOnlyFromAmong("int", "float", "string");
+
+        var list = new Command("list", "Print every preference as key<TAB>type<TAB>value (tabs, newlines and backslashes in values escaped)");
+        list.SetAction(parsed => WithStore(parsed, List));
+
+        var get = new Command("get", "Print the value of one preference; exit 1 when it is absent") { _getKey };
+        get.SetAction(parsed => WithStore(parsed, store => Get(store, parsed.GetValue(_getKey)!)));
+
+        var set = new Command("set", "Write one preference with the given type") { _setKey, _setType, _setValue };
+        set.SetAction(parsed => WithStore(parsed, store => Set(store, set, parsed.GetValue(_setKey)!, parsed.GetValue(_setType)!, parsed.GetValue(_setValue)!)));
+
+        Command = new Command("prefs", "Read and edit the preferences store") { list, get, set };
+    }
+
+    public Command Command { get; }
+
+    private int WithStore(ParseResult parsed, Func<PreferencesStore, int> use)
+    {
+        using var log = new GameLog();
+        log.AddSink(e => { if (e.Level != LogLevel.Log) _error.WriteLine(GameLog.Prefix(e.Level) + e.Text); });
+        string dir = _dataDirectory(parsed);
+        Directory.CreateDirectory(dir);
+        using var store = PreferencesStore.Open(dir, log, static () => DateTimeOffset.Now);
+        int status = use(store);
+        store.Save();
+        return status;
+    }
+
+    private int List(PreferencesStore store)
+    {
+        foreach (var (key, value) in store.Entries())
+            _output.WriteLine($"{Escape(key)}\t{PrefValue.TypeName(value.Type)}\t{Escape(value.Text)}");
+        return 0;
+    }
+
+    private int Get(PreferencesStore store, string key)
+    {
+        foreach (var (k, value) in store.Entries())
+            if (k == key)
+            {
+                _output.WriteLine(value.Text);
+                return 0;
+            }
+        _error.WriteLine($"contrail: there is no preference named \"{key}\"; `contrail prefs list` shows the keys.");
+        return 1;
+    }
+
+    private int Set(PreferencesStore store, Command set, string key, string type, string text)
+    {
+        if (!store.TrySetFromText(key, type, text, out string problem)) return _usageError(problem, set);
+        return 0;
+    }
+
+    /// <summary>Keeps one line per key whatever a string value holds.</summary>
+    internal static string Escape(string text) =>
+        text.Replace("\\", "\\\\", StringComparison.Ordinal).Replace("\t", "\\t", StringComparison.Ordinal)
+            .Replace("\n", "\\n", StringComparison.Ordinal).Replace("\r", "\\r", StringComparison.Ordinal);
+}

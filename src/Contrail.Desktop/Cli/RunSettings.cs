@@ -1,0 +1,23 @@
+namespace Contrail.Desktop.Cli;
+
+/// <summary>How one run of the game is set up, as the command line asked for it.</summary>
+internal sealed record RunSettings
+{
+    public bool Headless { get; init; }
+
+    /// <summary>Stop once the game clock's real time since start reaches this many seconds.</summary>
+    public double? Seconds { get; init; }
+
+    /// <summary>Stop after this many frames.</summary>
+    public int? Frames { get; init; }
+
+    public required string DataDirectory { get; init; }
+
+    /// <summary>Where to save a PNG of the last frame (window only).</summary>
+    public string? Screenshot { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>A view of the renderer's showcase to run instead of the game (a developer's tool, hidden from the help); null runs the game.</summary>
+    public string? Demo { get; init; }
+}

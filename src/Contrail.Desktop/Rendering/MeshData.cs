@@ -1,0 +1,88 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Contrail.Desktop.Rendering;
+
+/// <summary>
+/// A mesh being built on the CPU in raylib's (right-handed) space: positions, normals, vertex colours and
+/// 16-bit indices. Faces are added with the side they face, and the winding is chosen from it, so no shape
+/// can come out inside-out.
+/// </summary>
+internal sealed class MeshData
+{
+    /// <summary>Raylib's indices are 16-bit.</summary>
+    public const int MaxVertices = ushort.MaxValue;
+
+    public List<Vector3> Positions { get; } = new();
+    public List<Vector3> Normals { get; } = new();
+    public List<Color> Colors { get; } = new();
+    public List<ushort> Indices { get; } = new();
+
+    public int VertexCount => Positions.Count;
+
+    public int TriangleCount => Indices.Count / 3;
+
+    public int AddVertex(Vector3 position, Vector3 normal, Color color)
+    {
+        if (Positions.Count >= MaxVertices)
+            throw new InvalidOperationException($"A mesh holds at most {MaxVertices} vertices (16-bit indices); split it into chunks.");
+        Positions.Add(position);
+        Normals.Add(Vector3.Normalize(normal));
+        Colors.Add(color);
+        return Positions.Count - 1;
+    }
+
+    public int AddVertex(Vector3 position, Vector3 normal) => AddVertex(position, normal, Color.White);
+
+    /// <summary>A triangle whose front faces <paramref name="outward"/> (counter-clockwise seen from there, as OpenGL wants).</summary>
+    public void AddTriangle(int a, int b, int c, Vector3 outward)
+    {
+        var face = Vector3.Cross(Positions[b] - Positions[a], Positions[c] - Positions[a]);
+        if (Vector3.Dot(face, outward) < 0) (b, c) = (c, b);
+        Indices.Add((ushort)a);
+        Indices.Add((ushort)b);
+        Indices.Add((ushort)c);
+    }
+
+    /// <summary>A quad a-b-c-d (in order around its edge) facing <paramref name="outward"/>.</summary>
+    public void AddQuad(int a, int b, int c, int d, Vector3 outward)
+    {
+        AddTriangle(a, b, c, outward);
+        AddTriangle(a, c, d, outward);
+    }
+
+    /// <summary>A flat quad with its own four vertices and one normal.</summary>
+    public void AddFlatQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal)
+    {
+        int ia = AddVertex(a, normal), ib = AddVertex(b, normal), ic = AddVertex(c, normal), id = AddVertex(d, normal);
+        AddQuad(ia, ib, ic, id, normal);
+    }
+
+    public void AddFlatTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal) =>
+        AddTriangle(AddVertex(a, normal), AddVertex(b, normal), AddVertex(c, normal), normal);
+
+    /// <summary>Copies the mesh into raylib's memory and onto the GPU.</summary>
+    public unsafe Mesh Upload()
+    {
+        var mesh = new Mesh { VertexCount = VertexCount, TriangleCount = TriangleCount };
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocColors();
+        mesh.AllocTexCoords();
+        mesh.AllocIndices();
+        var vertices = mesh.VerticesAs<Vector3>();
+        var normals = mesh.NormalsAs<Vector3>();
+        var colors = mesh.ColorsAs<Color>();
+        for (int i = 0; i < VertexCount; i++)
+        {
+            vertices[i] = Positions[i];
+            normals[i] = Normals[i];
+            colors[i] = Colors[i];
+        }
+        mesh.TexCoordsAs<Vector2>().Clear();
+        var indices = mesh.IndicesAs<ushort>();
+        for (int i = 0; i < Indices.Count; i++) indices[i] = Indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Contrail.Engine.Rendering;
+using Raylib_cs;
+
+namespace Contrail.Desktop.Rendering;
+
+/// <summary>Which shapes can share one instanced draw: same mesh (and cut of it), same colour, same lighting, same handedness.</summary>
+internal readonly record struct ShapeKey(ShapeKind Kind, float TubeRatio, int Detail, uint Rgba, bool Emissive, bool Mirrored)
+{
+    public Color Color => new((byte)(Rgba >> 24), (byte)(Rgba >> 16), (byte)(Rgba >> 8), (byte)Rgba);
+
+    public bool Translucent => (Rgba & 0xFF) < 255;
+
+    public static uint Pack(Color c) => (uint)c.R << 24 | (uint)c.G << 16 | (uint)c.B << 8 | c.A;
+}
+
+/// <summary>
+/// Sorts a frame's shapes into batches for instanced drawing, each with its instances' matrices ready for
+/// raylib. Shapes out of view are left out, and round ones that look small take a coarser mesh. The lists
+/// are kept from frame to frame, so a steady scene allocates nothing here; a batch left empty for a whole
+/// frame is dropped, so colours that come and go (a fading flash) do not pile up.
+/// </summary>
+internal sealed class ShapeBatcher
+{
+    /// <summary>Below these sizes on screen (pixels) a round shape's coarse, then tiny, cut looks the same as the finer one.</summary>
+    public static readonly float[] CoarserBelowPixels = [28f, 9f];
+
+    /// <summary>A unit shape fits in a sphere of this radius (half the cube's diagonal).</summary>
+    private const float UnitRadius = 0.866f;
+
+    private readonly Dictionary<ShapeKey, List<Matrix4x4>> _batches = new();
+
+    public int BatchCount => _batches.Count;
+
+    public void Clear()
+    {
+        foreach (var (key, list) in _batches)
+        {
+            if (list.Count == 0) _batches.Remove(key);
+            else list.Clear();
+        }
+    }
+
+    /// <param name="view">The camera, in raylib's space.</param>
+    public void Add(MeshShape shape, in ViewFrustum view)
+    {
+        var world = Handedness.ToRaylib(Handedness.WorldMatrix(shape.Transform));
+        float determinant = world.GetDeterminant();
+        // A shape scaled flat to nothing has nothing to draw.
+        if (MathF.Abs(determinant) < 1e-12f) return;
+        var colour = RaylibColour.From(shape.Color);
+        if (colour.A == 0) return;
+        var centre = world.Translation;
+        float radius = UnitRadius * MathF.Sqrt(MathF.Max(Row(world, 0), MathF.Max(Row(world, 1), Row(world, 2))));
+        if (!view.MaySee(centre, radius)) return;
+        int detail = 0;
+        if (UnitShapes.HasCoarseCut(shape.Shape))
+        {
+            float pixels = view.PixelSize(centre, radius);
+            while (detail < CoarserBelowPixels.Length && pixels < CoarserBelowPixels[detail]) detail++;
+        }
+        float tube = shape.Shape == ShapeKind.Torus ? UnitShapes.QuantizeTubeRatio(shape.TubeRatio) : 0f;
+        var key = new ShapeKey(shape.Shape, tube, detail, ShapeKey.Pack(colour), shape.Emissive, determinant < 0);
+        if (!_batches.TryGetValue(key, out var list)) _batches[key] = list = new List<Matrix4x4>();
+        list.Add(Handedness.ForRaylib(world));
+    }
+
+    /// <summary>The squared length of a row of the matrix: how far the unit shape stretches along one of its axes.</summary>
+    private static float Row(Matrix4x4 m, int row) => row switch
+    {
+        0 => m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+        1 => m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23,
+        _ => m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33,
+    };
+
+    /// <summary>The opaque or the translucent batches with something in them (translucent ones are drawn after the ground and water).</summary>
+    public IEnumerable<(ShapeKey Key, List<Matrix4x4> Transforms)> Batches(bool translucent)
+    {
+        foreach (var (key, list) in _batches)
+            if (list.Count > 0 && key.Translucent == translucent) yield return (key, list);
+    }
+}

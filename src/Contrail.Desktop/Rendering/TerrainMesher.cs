@@ -1,0 +1,146 @@
+using System.Numerics;
+using Contrail.Engine.Rendering;
+
+namespace Contrail.Desktop.Rendering;
+
+/// <summary>
+/// Builds a terrain's ground as indexed grid meshes in raylib's space, in square chunks small enough for
+/// 16-bit indices and for skipping the ones out of view. Each chunk comes at several levels of detail (every
+/// grid point, every second, every fourth), because far ground is tiny on screen and the software renderer
+/// pays for every triangle; a skirt hanging from each chunk's rim hides the cracks where neighbours of
+/// different detail meet. Vertices sit at the terrain's local grid positions (the renderer places them at the
+/// object's position, as <see cref="Terrain.HeightAt"/> does), shaded smooth and coloured by height.
+/// </summary>
+internal static class TerrainMesher
+{
+    /// <summary>
+    /// Cells along a chunk's side: (32+1)^2 vertices at full detail, far under the 65,535 a mesh can index, and
+    /// small enough that only the ground near the camera needs full detail.
+    /// </summary>
+    public const int ChunkCells = 32;
+
+    /// <summary>The grid steps of the levels of detail, finest first.</summary>
+    public static readonly int[] LevelSteps = [1, 2, 4, 8];
+
+    /// <summary>Each vertex's colour varies by up to this much, so wide slopes do not look painted flat.</summary>
+    private const float Speckle = 0.05f;
+
+    public static List<MeshData[]> Build(Terrain terrain)
+    {
+        var heights = terrain.Heights;
+        int n = heights.GetLength(0);
+        if (n < 2 || heights.GetLength(1) != n)
+            throw new InvalidOperationException($"Terrain on '{terrain.Owner.Name}' needs a square height grid of at least 2x2, not {heights.GetLength(0)}x{heights.GetLength(1)}.");
+        var grid = new Grid(terrain);
+        var chunks = new List<MeshData[]>();
+        for (int i0 = 0; i0 < n - 1; i0 += ChunkCells)
+            for (int j0 = 0; j0 < n - 1; j0 += ChunkCells)
+            {
+                int i1 = Math.Min(i0 + ChunkCells, n - 1), j1 = Math.Min(j0 + ChunkCells, n - 1);
+                chunks.Add(LevelSteps.Select(step => Chunk(grid, i0, j0, i1, j1, step)).ToArray());
+            }
+        return chunks;
+    }
+
+    private static MeshData Chunk(Grid grid, int i0, int j0, int i1, int j1, int step)
+    {
+        // The grid points this level keeps: every step-th one, and always the chunk's far edges.
+        var xs = Samples(i0, i1, step);
+        var zs = Samples(j0, j1, step);
+        var m = new MeshData();
+        foreach (int i in xs)
+            foreach (int j in zs) grid.AddVertex(m, i, j, 0f);
+        int rows = zs.Count;
+        for (int a = 0; a + 1 < xs.Count; a++)
+            for (int b = 0; b + 1 < zs.Count; b++)
+            {
+                int p = a * rows + b, q = (a + 1) * rows + b, r = (a + 1) * rows + b + 1, s = a * rows + b + 1;
+                // Split each cell along the diagonal that follows the ground, so ridges stay ridges.
+                float pr = MathF.Abs(m.Positions[p].Y - m.Positions[r].Y), qs = MathF.Abs(m.Positions[q].Y - m.Positions[s].Y);
+                if (pr <= qs) m.AddQuad(p, q, r, s, Vector3.UnitY);
+                else m.AddQuad(q, r, s, p, Vector3.UnitY);
+            }
+        AddSkirt(m, grid, xs, zs, step);
+        return m;
+    }
+
+    /// <summary>
+    /// A curtain hanging below the chunk's rim, facing out, deep enough to cover any gap to a neighbour of
+    /// another level: seen from that neighbour, the gap shows this curtain instead of the sky.
+    /// </summary>
+    private static void AddSkirt(MeshData m, Grid grid, List<int> xs, List<int> zs, int step)
+    {
+        float depth = grid.Cell * LevelSteps[^1] + grid.Steepest * step * grid.Cell;
+        var rim = new List<(int I, int J)>();
+        foreach (int j in zs) rim.Add((xs[0], j));
+        foreach (int i in xs.Skip(1)) rim.Add((i, zs[^1]));
+        foreach (int j in Enumerable.Reverse(zs).Skip(1)) rim.Add((xs[^1], j));
+        foreach (int i in Enumerable.Reverse(xs).Skip(1)) rim.Add((i, zs[0]));
+        var centre = (m.Positions[0] + m.Positions[m.VertexCount - 1]) / 2f;
+        for (int k = 0; k + 1 < rim.Count; k++)
+        {
+            int topA = grid.AddVertex(m, rim[k].I, rim[k].J, 0f), topB = grid.AddVertex(m, rim[k + 1].I, rim[k + 1].J, 0f);
+            int lowB = grid.AddVertex(m, rim[k + 1].I, rim[k + 1].J, depth), lowA = grid.AddVertex(m, rim[k].I, rim[k].J, depth);
+            var outward = (m.Positions[topA] + m.Positions[topB]) / 2f - centre;
+            m.AddQuad(topA, topB, lowB, lowA, outward with { Y = 0 });
+        }
+    }
+
+    private static List<int> Samples(int from, int to, int step)
+    {
+        var list = new List<int>();
+        for (int k = from; k < to; k += step) list.Add(k);
+        list.Add(to);
+        return list;
+    }
+
+    /// <summary>The terrain's grid in raylib's space: positions, normals and colours of its points.</summary>
+    private sealed class Grid
+    {
+        private readonly Terrain _terrain;
+        private readonly float[,] _h;
+        private readonly int _n;
+        private readonly float _half;
+
+        public Grid(Terrain terrain)
+        {
+            _terrain = terrain;
+            _h = terrain.Heights;
+            _n = _h.GetLength(0);
+            Cell = terrain.CellSize;
+            _half = (_n - 1) * Cell / 2f;
+            for (int i = 0; i + 1 < _n; i++)
+                for (int j = 0; j + 1 < _n; j++)
+                    Steepest = MathF.Max(Steepest, MathF.Max(MathF.Abs(_h[i + 1, j] - _h[i, j]), MathF.Abs(_h[i, j + 1] - _h[i, j])) / Cell);
+        }
+
+        public float Cell { get; }
+
+        /// <summary>The largest rise per unit between neighbouring grid points.</summary>
+        public float Steepest { get; }
+
+        public int AddVertex(MeshData m, int i, int j, float lowered)
+        {
+            float h = _h[i, j];
+            // Central differences give the slope; at the rim the nearest point stands in.
+            int il = Math.Max(i - 1, 0), ir = Math.Min(i + 1, _n - 1), jl = Math.Max(j - 1, 0), jr = Math.Min(j + 1, _n - 1);
+            float dx = (_h[ir, j] - _h[il, j]) / ((ir - il) * Cell);
+            float dz = (_h[i, jr] - _h[i, jl]) / ((jr - jl) * Cell);
+            var normal = Vector3.Normalize(new Vector3(-dx, 1f, -dz));
+            float steepness = Math.Clamp((1f - normal.Y) * 2.2f, 0f, 1f);
+            var colour = TerrainPalette.At(_terrain, h, steepness).Scale(1f + Speckle * Noise(i, j));
+            var local = new Vector3(i * Cell - _half, h - lowered, j * Cell - _half);
+            return m.AddVertex(Handedness.ToRaylib(local), Handedness.ToRaylib(normal), RaylibColour.From(colour));
+        }
+
+        /// <summary>A fixed pseudo-random value in -1..1 per grid point.</summary>
+        private static float Noise(int i, int j)
+        {
+            uint h = (uint)(i * 73856093) ^ (uint)(j * 19349663);
+            h ^= h >> 13;
+            h *= 0x5bd1e995;
+            h ^= h >> 15;
+            return (h & 0xFFFF) / 32767.5f - 1f;
+        }
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Contrail.Engine.Rendering;
+using Raylib_cs;
+
+namespace Contrail.Desktop.Rendering;
+
+/// <summary>One piece of a terrain on the GPU at each level of detail, with the sphere that holds it (in the terrain's local raylib space).</summary>
+internal sealed record TerrainChunk(Mesh[] Levels, Vector3 Centre, float Radius)
+{
+    /// <summary>Chunk widths from the eye (to the chunk's near edge) within which each level serves; beyond the last, the coarsest.</summary>
+    private static readonly float[] LevelReach = [1f, 2.5f, 5.5f];
+
+    /// <summary>
+    /// The level to draw from a distance: full detail up close, then one level coarser each time the chunk
+    /// shrinks on screen to about half. The distance is measured to the chunk's edge, in chunk widths
+    /// (about 1.41 radii).
+    /// </summary>
+    public Mesh LevelAt(float distance)
+    {
+        float widths = MathF.Max(0f, distance - Radius) / (Radius * 1.41f);
+        int level = 0;
+        while (level < LevelReach.Length && widths >= LevelReach[level]) level++;
+        return Levels[Math.Min(level, Levels.Length - 1)];
+    }
+
+    /// <summary>The sphere round the chunk's finest level, which holds every level.</summary>
+    public static (Vector3 Centre, float Radius) BoundsOf(MeshData finest)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in finest.Positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return ((min + max) / 2f, Vector3.Distance(min, max) / 2f);
+    }
+}
+
+/// <summary>
+/// The GPU meshes of each terrain in view, rebuilt only when its <see cref="Terrain.Version"/> moves on, and
+/// freed once the terrain is no longer drawn. Uploading and freeing are passed in, so the bookkeeping can be
+/// checked without a GPU.
+/// </summary>
+internal sealed class TerrainMeshes(Func<MeshData[], TerrainChunk> upload, Action<TerrainChunk> unload) : IDisposable
+{
+    private readonly Dictionary<Terrain, (int Version, List<TerrainChunk> Chunks)> _built = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Terrain> _seen = new(ReferenceEqualityComparer.Instance);
+
+    public TerrainMeshes() : this(UploadToGpu, FreeFromGpu) { }
+
+    public IReadOnlyList<TerrainChunk> For(Terrain terrain)
+    {
+        _seen.Add(terrain);
+        if (_built.TryGetValue(terrain, out var entry) && entry.Version == terrain.Version) return entry.Chunks;
+        if (entry.Chunks != null) Free(entry.Chunks);
+        var chunks = TerrainMesher.Build(terrain).Select(upload).ToList();
+        _built[terrain] = (terrain.Version, chunks);
+        return chunks;
+    }
+
+    /// <summary>Frees the meshes of terrains that were not drawn since the last call (their scene is gone).</summary>
+    public void ForgetUnseen()
+    {
+        foreach (var terrain in _built.Keys.Where(t => !_seen.Contains(t)).ToArray())
+        {
+            Free(_built[terrain].Chunks);
+            _built.Remove(terrain);
+        }
+        _seen.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, chunks) in _built.Values) Free(chunks);
+        _built.Clear();
+    }
+
+    private void Free(List<TerrainChunk> chunks)
+    {
+        foreach (var chunk in chunks) unload(chunk);
+    }
+
+    private static TerrainChunk UploadToGpu(MeshData[] levels)
+    {
+        var (centre, radius) = TerrainChunk.BoundsOf(levels[0]);
+        return new TerrainChunk(levels.Select(l => l.Upload()).ToArray(), centre, radius);
+    }
+
+    private static void FreeFromGpu(TerrainChunk chunk)
+    {
+        foreach (var mesh in chunk.Levels) Raylib.UnloadMesh(mesh);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Contrail.Engine;
+using Contrail.Engine.Rendering;
+using Raylib_cs;
+
+namespace Contrail.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D world as the scene holds it, reading and never writing: the sky, the terrains, the shapes
+/// (batched into one instanced draw per mesh and colour), the water, and the translucent shapes last.
+/// </summary>
+internal sealed class WorldRenderer : IDisposable
+{
+    private readonly WorldShader _shader = new();
+    private readonly Dictionary<(ShapeKind, float, int), Mesh> _unitMeshes = new();
+    private readonly ShapeBatcher _batcher = new();
+    private readonly TerrainMeshes _terrains = new();
+    private readonly Matrix4x4[] _single = new Matrix4x4[1];
+
+    public void Draw(GameHost host)
+    {
+        var camera = SceneCamera.Active(host);
+        if (camera == null)
+        {
+            Raylib.ClearBackground(RaylibColour.From(WorldLook.EmptySky));
+            return;
+        }
+        var look = WorldLook.For(camera);
+        var view = SceneCamera.ToRaylib(camera);
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var frustum = new ViewFrustum(view.Position, view.Target - view.Position, view.Up, camera.FieldOfView,
+            width / (float)Math.Max(1, height), camera.Far).WithScreenHeight(height);
+        Raylib.ClearBackground(RaylibColour.From(camera.Fog));
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        Raylib.BeginMode3D(view);
+        _shader.SetFrame(look, view.Position, (float)host.Clock.RealTimeSinceStartup);
+
+        DrawSky(view.Position, camera.Far);
+        DrawTerrains(host, frustum, view.Position);
+        _batcher.Clear();
+        foreach (var shape in host.Scenes.FindComponents<MeshShape>())
+            if (shape.IsActiveAndEnabled) _batcher.Add(shape, frustum);
+        DrawBatches(translucent: false);
+
+        // Water and glass let what is behind them show, so they neither hide it in the depth buffer nor go first.
+        Rlgl.DisableDepthMask();
+        DrawWater(host);
+        DrawBatches(translucent: true);
+        Rlgl.EnableDepthMask();
+
+        Raylib.EndMode3D();
+    }
+
+    private void DrawSky(Vector3 eye, float far)
+    {
+        // A sphere around the eye, inside the far plane, drawn behind everything.
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        _shader.SetSurface(Surface.Sky);
+        _single[0] = Handedness.ForRaylib(Matrix4x4.CreateScale(far) * Matrix4x4.CreateTranslation(eye));
+        _shader.Draw(UnitMesh(ShapeKind.Sphere, 0f, detail: 1), Color.White, _single);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+    }
+
+    private void DrawTerrains(GameHost host, in ViewFrustum frustum, Vector3 eye)
+    {
+        _shader.SetSurface(Surface.Lit);
+        foreach (var terrain in host.Scenes.FindComponents<Terrain>())
+        {
+            if (!terrain.IsActiveAndEnabled) continue;
+            // Placed at the object's position only, exactly where Terrain.HeightAt expects the ground.
+            var at = Handedness.ToRaylib(terrain.Transform.Position);
+            var place = Handedness.ForRaylib(Matrix4x4.CreateTranslation(at));
+            foreach (var chunk in _terrains.For(terrain))
+                if (frustum.MaySee(at + chunk.Centre, chunk.Radius))
+                    _shader.DrawOnce(chunk.LevelAt(Vector3.Distance(eye, at + chunk.Centre)), Color.White, place);
+        }
+        _terrains.ForgetUnseen();
+    }
+
+    private void DrawWater(GameHost host)
+    {
+        _shader.SetSurface(Surface.Water);
+        var plane = UnitMesh(ShapeKind.Plane, 0f);
+        foreach (var water in host.Scenes.FindComponents<Water>())
+        {
+            if (!water.IsActiveAndEnabled) continue;
+            var at = Handedness.ToRaylib(water.Transform.Position);
+            _single[0] = Handedness.ForRaylib(Matrix4x4.CreateScale(water.Extent, 1f, water.Extent) * Matrix4x4.CreateTranslation(at));
+            _shader.Draw(plane, RaylibColour.From(water.Color), _single);
+        }
+    }
+
+    private void DrawBatches(bool translucent)
+    {
+        Surface current = (Surface)(-1);
+        foreach (var (key, transforms) in _batcher.Batches(translucent))
+        {
+            var surface = key.Emissive ? Surface.Emissive : Surface.Lit;
+            if (surface != current) _shader.SetSurface(current = surface);
+            // A mirrored object turns its faces inside out; culling the other side keeps it solid.
+            if (key.Mirrored) Rlgl.SetCullFace(0);
+            _shader.Draw(UnitMesh(key.Kind, key.TubeRatio, key.Detail), key.Color, CollectionsMarshal.AsSpan(transforms));
+            if (key.Mirrored) Rlgl.SetCullFace(1);
+        }
+    }
+
+    private Mesh UnitMesh(ShapeKind kind, float tubeRatio, int detail = 0)
+    {
+        if (!_unitMeshes.TryGetValue((kind, tubeRatio, detail), out var mesh))
+            _unitMeshes[(kind, tubeRatio, detail)] = mesh = UnitShapes.Build(kind, tubeRatio, detail).Upload();
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in _unitMeshes.Values) Raylib.UnloadMesh(mesh);
+        _unitMeshes.Clear();
+        _terrains.Dispose();
+        _shader.Dispose();
+    }
+}

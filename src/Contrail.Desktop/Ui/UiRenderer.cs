@@ -1,0 +1,72 @@
+using Contrail.Engine;
+using Contrail.Engine.UI;
+using Raylib_cs;
+using Rect = Contrail.Engine.UI.Rect;
+
+namespace Contrail.Desktop.Ui;
+
+/// <summary>
+/// Draws every live widget on top of the world, canvases in sort order and each tree depth first, from
+/// canvas units to window pixels by the UI scale. Reads the scene, never writes it.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    private readonly Shader _shader;
+    private readonly int _outlineWidth;
+    private readonly int _shadowBlur;
+    private readonly Texture2D _atlasTexture;
+    private readonly FontCache _fonts = new();
+    private readonly WidgetPainter _widgets;
+
+    public UiRenderer()
+    {
+        _shader = Raylib.LoadShaderFromMemory(UiShaderSource.Vertex, UiShaderSource.Fragment);
+        if (!Raylib.IsShaderValid(_shader))
+            throw new InvalidOperationException("The UI shader did not compile; raylib's warnings above say why (an OpenGL 3.3 driver is needed).");
+        _outlineWidth = Raylib.GetShaderLocation(_shader, "outlineWidth");
+        _shadowBlur = Raylib.GetShaderLocation(_shader, "shadowBlur");
+        var atlas = IconAtlas.Paint(IconShapes.All);
+        _atlasTexture = Upload(atlas);
+        _widgets = new WidgetPainter(new SpritePainter(atlas, _atlasTexture), new TextPainter(_fonts));
+    }
+
+    public void Draw(GameHost host)
+    {
+        var widgets = host.Ui.WidgetsInDrawOrder();
+        if (widgets.Count == 0) return;
+        float scale = host.Ui.Scale;
+        var canvas = host.Ui.CanvasSize;
+        Raylib.BeginShaderMode(_shader);
+        Raylib.SetShaderValue(_shader, _outlineWidth, MathF.Max(1f, WidgetPainter.OutlineWidth * scale), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _shadowBlur, WidgetPainter.ShadowBlur * scale, ShaderUniformDataType.Float);
+        // Fills and text wind both ways; the UI is flat, so nothing needs culling.
+        Rlgl.DisableBackfaceCulling();
+        foreach (var widget in widgets)
+        {
+            var r = widget.RectOn(canvas);
+            _widgets.Paint(widget, new Rect(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale), scale);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndShaderMode();
+    }
+
+    private static unsafe Texture2D Upload(IconAtlas atlas)
+    {
+        var image = Raylib.GenImageColor(atlas.Width, atlas.Height, Color.Blank);
+        atlas.Pixels.AsSpan().CopyTo(new Span<byte>(image.Data, atlas.Pixels.Length));
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        // Mipmaps and trilinear filtering keep small icons smooth instead of shimmering.
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        Raylib.UnloadTexture(_atlasTexture);
+        Raylib.UnloadShader(_shader);
+    }
+}

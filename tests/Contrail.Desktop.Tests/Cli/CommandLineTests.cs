@@ -1,0 +1,105 @@
+using Contrail.Desktop.Cli;
+
+namespace Contrail.Desktop.Tests.Cli;
+
+public class CommandLineTests
+{
+    private static (int Status, string Output, string Error) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int status = ContrailCommands.Run(args, output, error);
+        return (status, output.ToString(), error.ToString());
+    }
+
+    private static RunSettings Settings(params string[] args)
+    {
+        var commands = new ContrailCommands(TextWriter.Null, TextWriter.Null);
+        var parsed = commands.Parse(args);
+        Assert.Empty(parsed.Errors);
+        return commands.ReadRunSettings(parsed);
+    }
+
+    [Fact]
+    public void No_options_run_the_game_in_the_window_until_it_ends_from_the_user_data_directory()
+    {
+        var s = Settings();
+        Assert.False(s.Headless);
+        Assert.Null(s.Seconds);
+        Assert.Null(s.Frames);
+        Assert.Null(s.Screenshot);
+        Assert.Null(s.Demo);
+        Assert.Equal(1, s.Seed);
+        Assert.Equal(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "contrail"), s.DataDirectory);
+    }
+
+    [Fact]
+    public void Every_option_lands_in_the_settings()
+    {
+        var s = Settings("--headless", "--seconds", "2.5", "--frames", "30", "--data-dir", "/tmp/somewhere", "--seed", "-42", "--screenshot", "shots/last.png");
+        Assert.Equal(new RunSettings
+        {
+            Headless = true, Seconds = 2.5, Frames = 30, DataDirectory = "/tmp/somewhere", Seed = -42, Screenshot = "shots/last.png",
+        }, s);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--demo" }, "overview")]
+    [InlineData(new[] { "--demo", "shapes" }, "shapes")]
+    [InlineData(new[] { "--seconds", "1" }, null)]
+    public void The_hidden_demo_option_picks_a_view(string[] args, string? view) => Assert.Equal(view, Settings(args).Demo);
+
+    [Fact]
+    public void The_demo_stays_out_of_the_help()
+    {
+        var (status, output, _) = Run("--help");
+        Assert.Equal(0, status);
+        Assert.Contains("--headless", output);
+        Assert.Contains("prefs", output);
+        Assert.DoesNotContain("--demo", output);
+    }
+
+    [Theory]
+    [InlineData("Unrecognized command or argument '--bogus'", "--bogus")]
+    [InlineData("--frames needs a positive whole number of frames, not \"abc\"", "--frames", "abc")]
+    [InlineData("--frames needs a positive whole number of frames, not \"0\"", "--frames", "0")]
+    [InlineData("--frames needs a positive whole number of frames, not \"2.5\"", "--frames", "2.5")]
+    [InlineData("--seconds needs a positive number of seconds, not \"-1\"", "--seconds", "-1")]
+    [InlineData("--seconds needs a positive number of seconds, not \"1,5\"", "--seconds", "1,5")]
+    [InlineData("--seconds needs a positive number of seconds, not \"1e999\"", "--seconds", "1e999")]
+    [InlineData("'--seconds'", "--seconds")]
+    [InlineData("'x'", "--seed", "x")]
+    [InlineData("'--data-dir'", "--data-dir")]
+    [InlineData("Must be one of: 'overview' 'shapes'", "--demo", "everything")]
+    [InlineData("Must be one of: 'int' 'float' 'string'", "prefs", "set", "volume", "double", "0.5")]
+    [InlineData("abc", "prefs", "set", "coins", "int", "abc")]
+    [InlineData("1,5", "prefs", "set", "volume", "float", "1,5")]
+    [InlineData("'VALUE'", "prefs", "set", "volume", "float")]
+    [InlineData("'KEY'", "prefs", "get")]
+    [InlineData("Required command was not provided", "prefs")]
+    public void A_usage_mistake_prints_one_line_naming_it_then_the_usage_and_exits_2(string complaint, params string[] args)
+    {
+        using var data = new Support.TempDirectory();
+        string[] where = args.Contains("--data-dir") ? [] : ["--data-dir", data.Path];
+        var (status, output, error) = Run([.. where, .. args]);
+        Assert.Equal(ContrailCommands.UsageError, status);
+        Assert.Equal("", output);
+        var lines = error.Split('\n');
+        Assert.StartsWith("contrail: ", lines[0]);
+        Assert.Contains(complaint, lines[0]);
+        // The complaint is one line: the usage follows it at once.
+        Assert.True(lines[1] is "Description:" or "Usage:" || lines[1].StartsWith("  "), $"Expected the usage after the complaint, got \"{lines[1]}\"");
+        Assert.Contains("Usage:", error);
+    }
+
+    [Fact]
+    public void A_screenshot_without_a_window_is_refused_with_one_line_and_status_2()
+    {
+        using var data = new Support.TempDirectory();
+        var (status, output, error) = Run("--headless", "--screenshot", data.File("shot.png"), "--data-dir", data.Path);
+        Assert.Equal(ContrailCommands.UsageError, status);
+        Assert.Equal("", output);
+        Assert.Equal("contrail: --screenshot needs the window; drop --headless to take one.", error.TrimEnd('\n'));
+        Assert.False(File.Exists(data.File("shot.png")));
+    }
+}

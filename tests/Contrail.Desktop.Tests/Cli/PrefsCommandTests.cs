@@ -1,0 +1,72 @@
+using Contrail.Desktop.Cli;
+using Contrail.Desktop.Tests.Support;
+
+namespace Contrail.Desktop.Tests.Cli;
+
+/// <summary>The prefs commands through the program's own command layer, each call a fresh run on the same data directory.</summary>
+public sealed class PrefsCommandTests : IDisposable
+{
+    private readonly TempDirectory _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    private (int Status, string Output, string Error) Prefs(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int status = ContrailCommands.Run(["prefs", .. args, "--data-dir", _data.Path], output, error);
+        return (status, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void Values_set_in_one_run_are_read_back_in_the_next_with_their_types()
+    {
+        Assert.Equal(0, Prefs("set", "coins", "int", "1250").Status);
+        Assert.Equal(0, Prefs("set", "volume", "float", "-0.75").Status);
+        Assert.Equal(0, Prefs("set", "pilot", "string", "Ace Pilot").Status);
+
+        Assert.Equal((0, "1250\n", ""), Prefs("get", "coins"));
+        Assert.Equal((0, "-0.75\n", ""), Prefs("get", "volume"));
+        Assert.Equal((0, "Ace Pilot\n", ""), Prefs("get", "pilot"));
+        Assert.Equal((0, "coins\tint\t1250\npilot\tstring\tAce Pilot\nvolume\tfloat\t-0.75\n", ""), Prefs("list"));
+    }
+
+    [Fact]
+    public void Writing_a_key_again_replaces_its_value_and_its_type()
+    {
+        Prefs("set", "best", "int", "3");
+        Prefs("set", "best", "string", "three");
+        Assert.Equal((0, "best\tstring\tthree\n", ""), Prefs("list"));
+    }
+
+    [Fact]
+    public void A_string_with_tabs_and_newlines_keeps_one_line_in_the_list_but_comes_back_whole()
+    {
+        Prefs("set", "note", "string", "a\tb\nc\\d");
+        Assert.Equal("note\tstring\ta\\tb\\nc\\\\d\n", Prefs("list").Output);
+        Assert.Equal("a\tb\nc\\d\n", Prefs("get", "note").Output);
+    }
+
+    [Fact]
+    public void Getting_an_absent_key_exits_1_and_says_so()
+    {
+        var (status, output, error) = Prefs("get", "missing");
+        Assert.Equal(1, status);
+        Assert.Equal("", output);
+        Assert.Contains("no preference named \"missing\"", error);
+    }
+
+    [Fact]
+    public void A_rejected_value_writes_nothing()
+    {
+        Prefs("set", "coins", "int", "5");
+        Assert.Equal(ContrailCommands.UsageError, Prefs("set", "coins", "int", "lots").Status);
+        Assert.Equal("5\n", Prefs("get", "coins").Output);
+    }
+
+    [Fact]
+    public void An_empty_store_lists_nothing()
+    {
+        Assert.Equal((0, "", ""), Prefs("list"));
+    }
+}

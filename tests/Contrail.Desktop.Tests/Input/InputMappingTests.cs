@@ -1,0 +1,42 @@
+using System.Numerics;
+using Contrail.Desktop.Input;
+
+namespace Contrail.Desktop.Tests.Input;
+
+public class InputMappingTests
+{
+    [Theory]
+    [InlineData(0.1f, 0f)]
+    [InlineData(-0.2f, 0f)]
+    [InlineData(0.6f, 0.5f)]
+    [InlineData(-0.6f, -0.5f)]
+    [InlineData(1f, 1f)]
+    [InlineData(1.2f, 1f)]
+    public void Sticks_read_zero_inside_the_dead_zone_and_reach_full_deflection_at_the_edge(float raw, float expected) =>
+        Assert.Equal(expected, InputMapping.ApplyDeadZone(raw), 4);
+
+    [Theory]
+    [InlineData(false, false, 0f)]
+    [InlineData(true, false, -1f)]
+    [InlineData(false, true, 1f)]
+    [InlineData(true, true, 0f)]
+    public void Opposing_keys_make_an_axis(bool negative, bool positive, float expected) =>
+        Assert.Equal(expected, InputMapping.KeyAxis(negative, positive));
+
+    [Fact]
+    public void Keys_and_stick_together_never_pass_full_deflection() => Assert.Equal(1f, InputMapping.Combine(1f, 0.7f));
+
+    [Theory]
+    [InlineData(640, 360, 0f, 0f)]
+    [InlineData(1280, 360, 1f, 0f)]
+    [InlineData(0, 360, -1f, 0f)]
+    [InlineData(640, 0, 0f, 1f)]
+    [InlineData(640, 720, 0f, -1f)]
+    [InlineData(960, 180, 0.5f, 0.5f)]
+    [InlineData(5000, -900, 1f, 1f)]
+    public void The_mouse_tilts_the_stand_in_accelerometer_from_the_window_centre(float x, float y, float tiltX, float tiltY)
+    {
+        var g = InputMapping.TiltFromMouse(new Vector2(x, y), 1280, 720);
+        Assert.Equal(new Vector3(tiltX, tiltY, -1f), g);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Contrail.Desktop.Rendering;
+using Contrail.Engine.Objects;
+using Contrail.Engine.Rendering;
+using Contrail.Engine.UI;
+
+namespace Contrail.Desktop.Tests.Rendering;
+
+public class ShapeBatcherTests
+{
+    /// <summary>A camera at the origin looking along +z (the same in both spaces).</summary>
+    private static readonly ViewFrustum View = new ViewFrustum(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, 16f / 9f, 1000f).WithScreenHeight(720);
+
+    private static MeshShape Shape(ShapeKind kind, Colour colour, Vector3 at, Vector3? scale = null, bool emissive = false)
+    {
+        var o = new SceneObject("Shape");
+        o.Transform.LocalPosition = at;
+        o.Transform.LocalScale = scale ?? Vector3.One;
+        return o.AddComponent<MeshShape>(m => { m.Shape = kind; m.Color = colour; m.Emissive = emissive; });
+    }
+
+    private static List<(ShapeKey Key, List<Matrix4x4> Transforms)> Batch(params MeshShape[] shapes)
+    {
+        var batcher = new ShapeBatcher();
+        foreach (var s in shapes) batcher.Add(s, View);
+        return batcher.Batches(false).Concat(batcher.Batches(true)).ToList();
+    }
+
+    [Fact]
+    public void Shapes_of_one_kind_and_colour_share_one_draw_and_others_get_their_own()
+    {
+        var red = Colour.Hex(0xFF0000);
+        var batches = Batch(
+            Shape(ShapeKind.Box, red, new Vector3(0, 0, 20)),
+            Shape(ShapeKind.Box, red, new Vector3(3, 0, 20)),
+            Shape(ShapeKind.Box, Colour.Hex(0x00FF00), new Vector3(0, 3, 20)),
+            Shape(ShapeKind.Box, red, new Vector3(0, -3, 20), emissive: true),
+            Shape(ShapeKind.Wedge, red, new Vector3(-3, 0, 20)));
+        Assert.Equal(4, batches.Count);
+        Assert.Equal(2, batches.Single(b => b.Key is { Kind: ShapeKind.Box, Emissive: false, Rgba: 0xFF0000FF }).Transforms.Count);
+    }
+
+    [Fact]
+    public void Instances_are_placed_in_raylibs_space_and_layout()
+    {
+        var batches = Batch(Shape(ShapeKind.Box, Colour.White, new Vector3(4, 5, 20)));
+        var m = batches.Single().Transforms.Single();
+        // Raylib's layout keeps the translation in the last column.
+        Assert.Equal(new Vector3(-4, 5, 20), new Vector3(m.M14, m.M24, m.M34));
+    }
+
+    [Fact]
+    public void Shapes_behind_the_camera_or_beyond_the_far_plane_are_left_out()
+    {
+        var batches = Batch(
+            Shape(ShapeKind.Box, Colour.White, new Vector3(0, 0, -30)),
+            Shape(ShapeKind.Box, Colour.White, new Vector3(0, 0, 2000)),
+            Shape(ShapeKind.Box, Colour.White, new Vector3(500, 0, 20)),
+            Shape(ShapeKind.Box, Colour.White, new Vector3(0, 0, -0.3f), new Vector3(2f)));
+        // Only the last one, which straddles the eye, may still be seen.
+        Assert.Single(batches.Single().Transforms);
+    }
+
+    [Fact]
+    public void Round_shapes_take_coarser_meshes_as_they_shrink_on_screen_and_boxes_have_only_one()
+    {
+        var batches = Batch(
+            Shape(ShapeKind.Sphere, Colour.White, new Vector3(0, 0, 10)),
+            Shape(ShapeKind.Sphere, Colour.White, new Vector3(0, 0, 60)),
+            Shape(ShapeKind.Sphere, Colour.White, new Vector3(0, 0, 600)),
+            Shape(ShapeKind.Box, Colour.White, new Vector3(0, 2, 600)));
+        Assert.Equal([0, 1, 2], batches.Where(b => b.Key.Kind == ShapeKind.Sphere).Select(b => b.Key.Detail).Order());
+        Assert.Equal(0, batches.Single(b => b.Key.Kind == ShapeKind.Box).Key.Detail);
+    }
+
+    [Fact]
+    public void Mirrored_and_translucent_shapes_are_told_apart_and_invisible_ones_skipped()
+    {
+        var batches = Batch(
+            Shape(ShapeKind.Box, Colour.White, new Vector3(0, 0, 20), new Vector3(-1, 1, 1)),
+            Shape(ShapeKind.Box, Colour.White.WithAlpha(0.5f), new Vector3(0, 0, 20)),
+            Shape(ShapeKind.Box, Colour.White.WithAlpha(0f), new Vector3(0, 0, 20)),
+            Shape(ShapeKind.Box, Colour.White, new Vector3(0, 0, 20), new Vector3(1, 0, 1)));
+        Assert.Equal(2, batches.Count);
+        Assert.Contains(batches, b => b.Key is { Mirrored: true, Translucent: false });
+        Assert.Contains(batches, b => b.Key is { Mirrored: false, Translucent: true });
+    }
+
+    [Fact]
+    public void A_colour_no_longer_drawn_stops_holding_a_batch()
+    {
+        var batcher = new ShapeBatcher();
+        for (int frame = 0; frame < 50; frame++)
+        {
+            batcher.Clear();
+            // A flash fading out: a new alpha, so a new batch, every frame.
+            batcher.Add(Shape(ShapeKind.Sphere, Colour.White.WithAlpha(1f - frame / 60f), new Vector3(0, 0, 20)), View);
+        }
+        Assert.True(batcher.BatchCount <= 2, $"{batcher.BatchCount} batches are kept for one shape");
+    }
+}

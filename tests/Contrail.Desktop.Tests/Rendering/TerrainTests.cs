@@ -1,0 +1,131 @@
+using System.Numerics;
+using Contrail.Desktop.Rendering;
+using Contrail.Engine.Objects;
+using Contrail.Engine.Rendering;
+using Contrail.Engine.UI;
+using Raylib_cs;
+
+namespace Contrail.Desktop.Tests.Rendering;
+
+public class TerrainTests
+{
+    private static Terrain Ground(int size, Func<int, int, float> height, float cell = 10f)
+    {
+        var heights = new float[size, size];
+        for (int i = 0; i < size; i++)
+            for (int j = 0; j < size; j++) heights[i, j] = height(i, j);
+        return new SceneObject("Ground").AddComponent<Terrain>(t => { t.Heights = heights; t.CellSize = cell; });
+    }
+
+    [Fact]
+    public void A_large_grid_is_cut_into_chunks_that_16_bit_indices_can_address_and_that_cover_it_all()
+    {
+        var terrain = Ground(301, (i, j) => (i * 7 + j * 3) % 11);
+        var chunks = TerrainMesher.Build(terrain);
+        Assert.True(chunks.Count > 1);
+        Assert.All(chunks, levels => Assert.All(levels, m => Assert.True(m.VertexCount <= MeshData.MaxVertices)));
+
+        // Every grid point appears in the finest level of some chunk, at its height, mirrored into raylib's x.
+        float half = 300 * 10f / 2f;
+        var points = chunks.SelectMany(levels => levels[0].Positions).ToHashSet();
+        for (int i = 0; i < 301; i += 37)
+            for (int j = 0; j < 301; j += 29)
+                Assert.Contains(new Vector3(-(i * 10f - half), (i * 7 + j * 3) % 11, j * 10f - half), points);
+    }
+
+    [Fact]
+    public void The_ground_faces_up_from_both_the_fine_and_the_coarse_levels()
+    {
+        var chunks = TerrainMesher.Build(Ground(70, (i, j) => MathF.Sin(i * 0.3f) * 8f + j * 0.5f));
+        foreach (var m in chunks.SelectMany(levels => levels))
+        {
+            int upward = 0, total = 0;
+            for (int t = 0; t < m.TriangleCount; t++)
+            {
+                var a = m.Positions[m.Indices[3 * t]];
+                var face = Vector3.Cross(m.Positions[m.Indices[3 * t + 1]] - a, m.Positions[m.Indices[3 * t + 2]] - a);
+                if (MathF.Abs(face.Y) < 1e-6f * face.Length()) continue; // the skirt hangs straight down
+                total++;
+                if (face.Y > 0) upward++;
+            }
+            Assert.Equal(total, upward);
+        }
+    }
+
+    [Fact]
+    public void Coarser_levels_carry_far_fewer_triangles()
+    {
+        var levels = TerrainMesher.Build(Ground(65, (i, j) => 0f))[0];
+        Assert.Equal(TerrainMesher.LevelSteps.Length, levels.Length);
+        Assert.True(levels[1].TriangleCount * 3 < levels[0].TriangleCount);
+        Assert.True(levels[2].TriangleCount * 3 < levels[1].TriangleCount);
+    }
+
+    [Fact]
+    public void A_height_grid_that_is_not_square_is_refused_with_the_objects_name()
+    {
+        var terrain = new SceneObject("Hills").AddComponent<Terrain>(t => t.Heights = new float[4, 3]);
+        var e = Assert.Throws<InvalidOperationException>(() => TerrainMesher.Build(terrain));
+        Assert.Contains("'Hills'", e.Message);
+    }
+
+    [Theory]
+    [InlineData(-40f, 0f, "sand")]
+    [InlineData(1f, 0f, "sand")]
+    [InlineData(60f, 0f, "grass")]
+    [InlineData(60f, 1f, "rock")]
+    [InlineData(170f, 0f, "rock")]
+    [InlineData(300f, 0f, "snow")]
+    public void Colours_follow_height_and_slope(float height, float steepness, string expected)
+    {
+        var terrain = Ground(2, (_, _) => 0f);
+        var c = TerrainPalette.At(terrain, height, steepness);
+        var bands = new Dictionary<string, Colour> { ["sand"] = terrain.Sand, ["grass"] = terrain.Grass, ["rock"] = terrain.Rock, ["snow"] = terrain.Snow };
+        string nearest = bands.MinBy(b => Distance(b.Value, c)).Key;
+        Assert.Equal(expected, nearest);
+    }
+
+    [Fact]
+    public void The_seabed_darkens_with_depth()
+    {
+        var terrain = Ground(2, (_, _) => 0f);
+        Assert.True(Brightness(TerrainPalette.At(terrain, -60f, 0f)) < Brightness(TerrainPalette.At(terrain, -5f, 0f)));
+    }
+
+    [Fact]
+    public void Terrain_meshes_are_rebuilt_only_when_the_version_moves_on_and_freed_when_the_terrain_goes()
+    {
+        int built = 0, freed = 0;
+        var meshes = new TerrainMeshes(levels => { built++; return new TerrainChunk(new Mesh[levels.Length], Vector3.Zero, 1f); }, _ => freed++);
+        var terrain = Ground(10, (i, j) => i);
+        meshes.For(terrain);
+        int chunks = built;
+        meshes.For(terrain);
+        terrain.Heights[3, 3] = 99f;
+        meshes.For(terrain);
+        Assert.Equal(chunks, built);
+
+        terrain.Version++;
+        meshes.For(terrain);
+        Assert.Equal(2 * chunks, built);
+        Assert.Equal(chunks, freed);
+
+        meshes.ForgetUnseen();
+        meshes.ForgetUnseen();
+        Assert.Equal(2 * chunks, freed);
+    }
+
+    [Fact]
+    public void Far_chunks_are_drawn_coarser()
+    {
+        var levels = new[] { new Mesh { VertexCount = 100 }, new Mesh { VertexCount = 25 }, new Mesh { VertexCount = 9 } };
+        var chunk = new TerrainChunk(levels, Vector3.Zero, 100f);
+        Assert.Equal(100, chunk.LevelAt(50f).VertexCount);
+        Assert.Equal(25, chunk.LevelAt(300f).VertexCount);
+        Assert.Equal(9, chunk.LevelAt(2000f).VertexCount);
+    }
+
+    private static float Distance(Colour a, Colour b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
+
+    private static float Brightness(Colour c) => c.R + c.G + c.B;
+}
