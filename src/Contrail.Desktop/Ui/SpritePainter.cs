@@ -31,6 +31,7 @@ internal sealed class SpritePainter(IconAtlas atlas, Texture2D atlasTexture)
         {
             Sprites.Rounded => look.CornerRadius > 0 ? look.CornerRadius : MathF.Min(shortSide * RoundedShare, RoundedLimit * uiScale),
             Sprites.Pill or Sprites.Circle or Sprites.Ring => shortSide / 2f,
+            Sprites.LevelLocked or Sprites.LevelOpen or Sprites.LevelCurrent => MathF.Min(shortSide * RoundedShare, RoundedLimit * uiScale),
             _ when IconShapes.All.ContainsKey(look.Sprite) => null,
             _ => look.CornerRadius,
         };
@@ -54,6 +55,11 @@ internal sealed class SpritePainter(IconAtlas atlas, Texture2D atlasTexture)
             case Sprites.Ring:
                 Box(Square(r), shortSide / 2f, look, look.Color, look.Color, ring: shortSide * RingShare);
                 break;
+            case Sprites.LevelLocked:
+            case Sprites.LevelOpen:
+            case Sprites.LevelCurrent:
+                LevelTile(r, look, uiScale);
+                break;
             case Sprites.Gradient:
                 // Top to bottom, from the colour to a deeper shade of it: a backdrop that still reads as the colour.
                 Box(r, look.CornerRadius, look, look.Color, look.Color.Scale(0.55f));
@@ -61,6 +67,32 @@ internal sealed class SpritePainter(IconAtlas atlas, Texture2D atlasTexture)
             default:
                 if (atlas.Contains(look.Sprite)) Icon(r, look);
                 else Box(r, look.CornerRadius, look, look.Color, look.Color);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A level button's tile, with its own colours (tinted by the image colour): slate with a padlock when
+    /// locked, blue when open, gold with a bright rim for the highest open level.
+    /// </summary>
+    private void LevelTile(Rect r, SpriteLook look, float uiScale)
+    {
+        var tint = look.Color;
+        Colour Tinted(uint rgb) { var c = Colour.Hex(rgb); return new Colour(c.R * tint.R, c.G * tint.G, c.B * tint.B, tint.A); }
+        float radius = RadiusOf(look, r, uiScale)!.Value;
+        switch (look.Sprite)
+        {
+            case Sprites.LevelLocked:
+                Box(r, radius, look, Tinted(0x3A4556), Tinted(0x262E3A));
+                float lockSide = MathF.Min(r.Width, r.Height) * 0.34f;
+                var lockRect = new Rect(r.Right - lockSide - r.Width * 0.06f, r.Y + r.Height * 0.08f, lockSide, lockSide);
+                Icon(lockRect, look with { Sprite = Sprites.Lock, Color = Tinted(0x8C99AD), Outline = Colour.Clear });
+                break;
+            case Sprites.LevelOpen:
+                Box(r, radius, look, Tinted(0x3FA3F5), Tinted(0x1F6FC4));
+                break;
+            default:
+                Box(r, radius, look with { Outline = Tinted(0xFFF1B8) }, Tinted(0xFFC233), Tinted(0xE08A00));
                 break;
         }
     }

@@ -8,7 +8,8 @@ public class IconAtlasTests
     private static readonly IconAtlas Atlas = IconAtlas.Paint(IconShapes.All);
 
     /// <summary>The sprites drawn as shapes rather than pictures.</summary>
-    private static readonly string[] Shapes = [Sprites.None, Sprites.Rounded, Sprites.Pill, Sprites.Circle, Sprites.Ring, Sprites.Gradient];
+    private static readonly string[] Shapes = [Sprites.None, Sprites.Rounded, Sprites.Pill, Sprites.Circle, Sprites.Ring, Sprites.Gradient,
+        Sprites.LevelLocked, Sprites.LevelOpen, Sprites.LevelCurrent];
 
     public static TheoryData<string> Icons() => new(IconShapes.All.Keys);
 

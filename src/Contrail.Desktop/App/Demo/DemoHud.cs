@@ -14,35 +14,35 @@ internal static class DemoHud
         var canvas = scene.Create("Canvas");
         canvas.AddComponent<UiCanvas>();
 
-        var wallet = Add<Panel>(canvas, "Wallet", p => { p.Sprite = Sprites.Pill; p.Color = Ink; p.Place(Anchor.TopLeft, 24, 20, 190, 52); });
-        Add<UiImage>(wallet.Owner, "Coin", i => { i.Sprite = Sprites.Coin; i.Color = Colour.Hex(0xFFC83D); i.Place(Anchor.Left, 8, 0, 38, 38); });
-        Add<Label>(wallet.Owner, "Coins", l => { l.Text = "12,480"; l.FontSize = 26; l.Align = TextAlign.Left; l.Place(Anchor.Left, 56, 0, 120, 40); });
+        var wallet = Add<Panel>(canvas, "Wallet", p => { p.Sprite = Sprites.Pill; p.Color = Ink; p.Place(UiAnchor.TopLeft, 24, 20, 190, 52); });
+        Add<UiImage>(wallet.Owner, "Coin", i => { i.Sprite = Sprites.Coin; i.Color = Colour.Hex(0xFFC83D); i.Place(UiAnchor.Left, 8, 0, 38, 38); });
+        Add<Label>(wallet.Owner, "Coins", l => { l.Text = "12,480"; l.FontSize = 26; l.Align = TextAlign.Left; l.Place(UiAnchor.Left, 56, 0, 120, 40); });
 
-        Add<Label>(canvas, "Title", l => { l.Text = "CONTRAIL"; l.FontSize = 44; l.Shadow = true; l.Place(Anchor.Top, 0, 18, 400, 56); });
+        Add<Label>(canvas, "Title", l => { l.Text = "CONTRAIL"; l.FontSize = 44; l.Shadow = true; l.Place(UiAnchor.Top, 0, 18, 400, 56); });
         Add<Label>(canvas, "Hint", l =>
         {
             l.Text = "Fly through the rings\nAvoid the red jets";
             l.FontSize = 20; l.Shadow = true; l.Align = TextAlign.Left;
-            l.Place(Anchor.TopLeft, 28, 84, 320, 60);
+            l.Place(UiAnchor.TopLeft, 28, 84, 320, 60);
         });
-        RoundButton(canvas, "Pause", Sprites.Pause, Colour.Hex(0x2F80ED), Anchor.TopRight, -24, 20, 56);
-        RoundButton(canvas, "Settings", Sprites.Gear, Colour.Hex(0x56657A), Anchor.TopRight, -92, 20, 56);
+        RoundButton(canvas, "Pause", Sprites.Pause, Colour.Hex(0x2F80ED), UiAnchor.TopRight, -24, 20, 56);
+        RoundButton(canvas, "Settings", Sprites.Gear, Colour.Hex(0x56657A), UiAnchor.TopRight, -92, 20, 56);
 
         var health = Add<UiImage>(canvas, "Health", i =>
         {
             i.Color = Colour.Hex(0x3DDC84); i.CornerRadius = 9; i.FillAmount = 0.72f; i.Outline = Colour.White.WithAlpha(0.9f);
-            i.Place(Anchor.TopRight, -24, 96, 240, 18);
+            i.Place(UiAnchor.TopRight, -24, 96, 240, 18);
         });
-        Add<Slider>(canvas, "Volume", s => { s.Value = 0.6f; s.Place(Anchor.TopRight, -24, 130, 240, 30); });
-        Add<UiImage>(canvas, "Reload", i => { i.Sprite = Sprites.Ring; i.Color = Colour.Hex(0xFFB238); i.FillMethod = FillMethod.Radial; i.FillAmount = 0.65f; i.Place(Anchor.TopRight, -196, 176, 68, 68); });
-        Add<UiImage>(canvas, "Fuel", i => { i.Sprite = Sprites.Rounded; i.Color = Colour.Hex(0x66E0FF); i.FillMethod = FillMethod.Vertical; i.FillAmount = 0.4f; i.Place(Anchor.TopRight, -124, 176, 28, 68); });
-        Add<UiImage>(canvas, "Shield", i => { i.Sprite = Sprites.Shield; i.Color = Colour.Hex(0x7FB2FF); i.Place(Anchor.TopRight, -24, 176, 68, 68); });
+        Add<Slider>(canvas, "Volume", s => { s.Value = 0.6f; s.Place(UiAnchor.TopRight, -24, 130, 240, 30); });
+        Add<UiImage>(canvas, "Reload", i => { i.Sprite = Sprites.Ring; i.Color = Colour.Hex(0xFFB238); i.FillMethod = FillMethod.Radial; i.FillAmount = 0.65f; i.Place(UiAnchor.TopRight, -196, 176, 68, 68); });
+        Add<UiImage>(canvas, "Fuel", i => { i.Sprite = Sprites.Rounded; i.Color = Colour.Hex(0x66E0FF); i.FillMethod = FillMethod.Vertical; i.FillAmount = 0.4f; i.Place(UiAnchor.TopRight, -124, 176, 28, 68); });
+        Add<UiImage>(canvas, "Shield", i => { i.Sprite = Sprites.Shield; i.Color = Colour.Hex(0x7FB2FF); i.Place(UiAnchor.TopRight, -24, 176, 68, 68); });
 
-        Add<UiImage>(canvas, "Crosshair", i => { i.Sprite = Sprites.Crosshair; i.Color = Colour.White.WithAlpha(0.85f); i.Place(Anchor.Center, 0, 0, 64, 64); });
-        Add<UiImage>(canvas, "Stick", i => { i.Sprite = Sprites.Stick; i.Color = Colour.White.WithAlpha(0.55f); i.Place(Anchor.BottomLeft, 40, -40, 150, 150); });
-        RoundButton(canvas, "Fire", Sprites.Fire, Colour.Hex(0xE8553D), Anchor.BottomRight, -40, -40, 104);
-        RoundButton(canvas, "Boost", Sprites.Boost, Colour.Hex(0xF2B33D), Anchor.BottomRight, -160, -36, 76);
-        RoundButton(canvas, "Swap", Sprites.Swap, Colour.Hex(0x56657A), Anchor.BottomRight, -60, -160, 64);
+        Add<UiImage>(canvas, "Crosshair", i => { i.Sprite = Sprites.Crosshair; i.Color = Colour.White.WithAlpha(0.85f); i.Place(UiAnchor.Center, 0, 0, 64, 64); });
+        Add<UiImage>(canvas, "Stick", i => { i.Sprite = Sprites.Stick; i.Color = Colour.White.WithAlpha(0.55f); i.Place(UiAnchor.BottomLeft, 40, -40, 150, 150); });
+        RoundButton(canvas, "Fire", Sprites.Fire, Colour.Hex(0xE8553D), UiAnchor.BottomRight, -40, -40, 104);
+        RoundButton(canvas, "Boost", Sprites.Boost, Colour.Hex(0xF2B33D), UiAnchor.BottomRight, -160, -36, 76);
+        RoundButton(canvas, "Swap", Sprites.Swap, Colour.Hex(0x56657A), UiAnchor.BottomRight, -60, -160, 64);
 
         WideButton(canvas, "Play", "PLAY", Sprites.Play, Colour.Hex(0x27AE60), -230, interactable: true);
         WideButton(canvas, "Shop", "SHOP", Sprites.Cart, Colour.Hex(0x2F80ED), 0, interactable: true);
@@ -54,7 +54,7 @@ internal static class DemoHud
     /// <summary>Every sprite the renderer knows, in white on a dark board, to check they all read at this size.</summary>
     private static void SpriteBoard(SceneObject canvas)
     {
-        var board = Add<Panel>(canvas, "Sprites", p => { p.Color = Ink; p.CornerRadius = 16; p.Place(Anchor.Left, 24, 40, 344, 300); });
+        var board = Add<Panel>(canvas, "Sprites", p => { p.Color = Ink; p.CornerRadius = 16; p.Place(UiAnchor.Left, 24, 40, 344, 300); });
         var names = Sprites.Known.Where(n => n != Sprites.None).OrderBy(n => n, StringComparer.Ordinal).ToArray();
         for (int i = 0; i < names.Length; i++)
         {
@@ -63,19 +63,19 @@ internal static class DemoHud
             {
                 img.Sprite = name;
                 img.Color = name == Sprites.Gradient ? Colour.Hex(0x3FA9F5) : Colour.White;
-                img.Place(Anchor.TopLeft, 16 + i % 6 * 54, 16 + i / 6 * 56, 42, 42);
+                img.Place(UiAnchor.TopLeft, 16 + i % 6 * 54, 16 + i / 6 * 56, 42, 42);
             });
         }
     }
 
-    private static void RoundButton(SceneObject canvas, string name, string icon, Colour colour, Anchor anchor, float x, float y, float size) =>
+    private static void RoundButton(SceneObject canvas, string name, string icon, Colour colour, UiAnchor anchor, float x, float y, float size) =>
         Add<Button>(canvas, name, b => { b.Sprite = Sprites.Circle; b.Color = colour; b.Icon = icon; b.Place(anchor, x, y, size, size); });
 
     private static void WideButton(SceneObject canvas, string name, string caption, string icon, Colour colour, float x, bool interactable) =>
         Add<Button>(canvas, name, b =>
         {
             b.Text = caption; b.Icon = icon; b.Color = colour; b.Interactable = interactable;
-            b.Place(Anchor.Bottom, x, -40, 200, 64);
+            b.Place(UiAnchor.Bottom, x, -40, 200, 64);
         });
 
     private static T Add<T>(SceneObject parent, string name, Action<T> configure) where T : Widget, new() =>
