@@ -12,10 +12,15 @@ namespace Contrail.Desktop.App;
 /// <summary>One run of the game: sets up the host and its outside world, runs the frames, and reports how it ended.</summary>
 internal static class GameSession
 {
+    /// <summary>Exit status of a headless level run that ended in failure.</summary>
+    public const int LevelFailed = 3;
+
     public static int Run(RunSettings settings, TextWriter output, TextWriter error)
     {
         SceneCatalogue catalogue = settings.Demo is { } view ? DemoScene.Catalogue(view) : GameScenes.Catalogue();
-        var limits = new RunLimits(settings.Frames, settings.Seconds);
+        // A level started headless ends the run when its completion or failure panel opens.
+        Func<bool>? levelOver = settings.Headless && settings.Start != null ? () => GameLaunch.Result() != GameLaunch.Outcome.Playing : null;
+        var limits = new RunLimits(settings.Frames, settings.Seconds, levelOver);
         if (settings.Headless)
             return Play(settings, catalogue, new SilentAudioOutput(), new RecordingUrlOpener(), new VirtualFrameTimer(),
                 _ => new HeadlessStage(), limits, output);
@@ -46,11 +51,20 @@ internal static class GameSession
             if (settings.Demo != null) DemoScene.Install(host);
             using (var stage = makeStage(host))
             {
-                host.Start(0);
+                if (settings.Start is { } mode) GameLaunch.StartLevel(host, mode, settings.Level);
+                else host.Start(GameScenes.Consent);
+                if (settings.Autoplay) GameLaunch.AddAutopilot(host);
                 FrameLoop.Run(host, timer, stage, limits);
                 if (stage is WindowStage { ScreenshotFailed: true }) status = 1;
             }
-            exitLine = ExitLine.Of(host);
+            string? result = null;
+            if (settings.Headless && settings.Start != null)
+            {
+                var outcome = GameLaunch.Result();
+                result = outcome switch { GameLaunch.Outcome.Complete => "complete", GameLaunch.Outcome.Failed => "failed", _ => null };
+                if (outcome == GameLaunch.Outcome.Failed) status = LevelFailed;
+            }
+            exitLine = ExitLine.Of(host, result);
         }
         output.WriteLine(exitLine);
         return status;

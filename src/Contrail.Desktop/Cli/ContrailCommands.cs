@@ -55,6 +55,23 @@ internal sealed class ContrailCommands
         Description = "Seed of the game's random source",
     };
 
+    private readonly Option<string?> _start = new("--start")
+    {
+        HelpName = "mode1|mode2",
+        Description = "Begin in that play scene, as if the level had been chosen in the menu",
+    };
+
+    private readonly Option<int?> _level = new("--level")
+    {
+        HelpName = "N",
+        Description = "The level for --start (0-based; default 0)",
+    };
+
+    private readonly Option<bool> _autoplay = new("--autoplay")
+    {
+        Description = "The built-in pilot flies the jet through the same controls a player uses",
+    };
+
     private readonly Option<string?> _demo = new("--demo")
     {
         Hidden = true,
@@ -72,6 +89,14 @@ internal sealed class ContrailCommands
         _frames.CustomParser = r => Positive<int>(r, "--frames", "whole number of frames", text =>
             int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : (int?)null);
         _demo.AcceptOnlyFromAmong([.. DemoScene.Views]);
+        _start.AcceptOnlyFromAmong("mode1", "mode2");
+        _level.CustomParser = r =>
+        {
+            string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) return n;
+            r.AddError($"--level needs a whole number, not \"{text}\".");
+            return null;
+        };
         foreach (var path in new[] { _dataDir, _screenshot })
             path.Validators.Add(r =>
             {
@@ -81,8 +106,15 @@ internal sealed class ContrailCommands
 
         Root = new RootCommand("Contrail: an arcade jet-fighter game.")
         {
-            _headless, _seconds, _frames, _dataDir, _screenshot, _seed, _demo,
+            _headless, _seconds, _frames, _dataDir, _screenshot, _seed, _start, _level, _autoplay, _demo,
         };
+        Root.Validators.Add(r =>
+        {
+            string? mode = r.GetValue(_start);
+            int? level = r.GetValue(_level);
+            if (level != null && mode == null) r.AddError("--level goes with --start mode1|mode2.");
+            else if (mode != null && GameLaunch.Validate(mode, level ?? 0) is { } problem) r.AddError(problem);
+        });
         Root.SetAction(parsed => RunGame(parsed));
         Root.Subcommands.Add(new PrefsCommands(output, error, ResolveDataDirectory, PrintUsageError).Command);
     }
@@ -111,6 +143,9 @@ internal sealed class ContrailCommands
         DataDirectory = ResolveDataDirectory(parsed),
         Screenshot = parsed.GetValue(_screenshot),
         Seed = parsed.GetValue(_seed),
+        Start = parsed.GetValue(_start),
+        Level = parsed.GetValue(_level) ?? 0,
+        Autoplay = parsed.GetValue(_autoplay),
         Demo = parsed.GetResult(_demo) is null ? null : parsed.GetValue(_demo) ?? DemoScene.Views[0],
     };
 

@@ -18,6 +18,14 @@ internal sealed record RunSettings
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>"mode1" or "mode2": begin in that play scene as if <see cref="Level"/> had been chosen in the menu.</summary>
+    public string? Start { get; init; }
+
+    public int Level { get; init; }
+
+    /// <summary>The built-in pilot flies the jet.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>A view of the renderer's showcase to run instead of the game (a developer's tool, hidden from the help); null runs the game.</summary>
     public string? Demo { get; init; }
 }

@@ -40,7 +40,8 @@ internal sealed class DeviceReader
         {
             Vector2 mouse = Raylib.GetMousePosition();
             devices.Pointer = ui.ScreenToCanvas(mouse);
-            devices.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+            // A click shorter than a frame still counts: down on the frame it began, up on the next.
+            devices.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
             devices.Acceleration = InputMapping.TiltFromMouse(mouse, width, height);
         }
         else
