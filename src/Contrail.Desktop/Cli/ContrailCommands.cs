@@ -108,13 +108,7 @@ internal sealed class ContrailCommands
         {
             _headless, _seconds, _frames, _dataDir, _screenshot, _seed, _start, _level, _autoplay, _demo,
         };
-        Root.Validators.Add(r =>
-        {
-            string? mode = r.GetValue(_start);
-            int? level = r.GetValue(_level);
-            if (level != null && mode == null) r.AddError("--level goes with --start mode1|mode2.");
-            else if (mode != null && GameLaunch.Validate(mode, level ?? 0) is { } problem) r.AddError(problem);
-        });
+
         Root.SetAction(parsed => RunGame(parsed));
         Root.Subcommands.Add(new PrefsCommands(output, error, ResolveDataDirectory, PrintUsageError).Command);
     }
@@ -163,6 +157,10 @@ internal sealed class ContrailCommands
     private int RunGame(ParseResult parsed)
     {
         var settings = ReadRunSettings(parsed);
+        if (parsed.GetValue(_level) != null && settings.Start == null)
+            return PrintUsageError("--level goes with --start mode1|mode2.", Root);
+        if (settings.Start != null && GameLaunch.Validate(settings.Start, settings.Level) is { } problem)
+            return PrintUsageError(problem, Root);
         if (settings.Headless && settings.Screenshot != null)
         {
             _error.WriteLine("contrail: --screenshot needs the window; drop --headless to take one.");

@@ -35,4 +35,24 @@ public class HeadlessRunTests
         Assert.True(run.ExitCode == 0, run.Error);
         Assert.Matches(new Regex(@"^exit: scene=\d+ time=1\.00 frames=60$"), run.OutputLines[^1]);
     }
+
+    [Fact]
+    public void The_autopilot_finishes_a_started_level_and_the_run_reports_it()
+    {
+        using var data = new TempDirectory();
+        var run = ContrailProcess.Run("--headless", "--data-dir", data.Path, "--start", "mode1", "--level", "0", "--autoplay");
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Matches(new Regex(@"^exit: scene=2 time=\d+\.\d\d frames=\d+ result=complete$"), run.OutputLines[^1]);
+        var coins = ContrailProcess.Run("prefs", "get", "coins", "--data-dir", data.Path);
+        Assert.Equal("1500", coins.OutputLines[^1]); // the menu's 1000 to start with, and the level's 500
+    }
+
+    [Fact]
+    public void A_started_level_left_to_run_out_fails_with_status_three()
+    {
+        using var data = new TempDirectory();
+        var run = ContrailProcess.Run("--headless", "--data-dir", data.Path, "--start", "mode1", "--level", "0");
+        Assert.Equal(3, run.ExitCode);
+        Assert.EndsWith("result=failed", run.OutputLines[^1]);
+    }
 }
