@@ -35,8 +35,10 @@ public static class Mode1SceneBuilder
         hide.Require<Panel>().BlocksPointer = false;
         var hud = Mode1Hud.Build(hide);
         var controls = FlightControlsBuilder.Build(hide, scene);
-        var loading = LoadingPanels.Switching(canvas);
 
+        // The banners come before the panels, so an end panel opening on top of its banner covers it.
+        var failedBanner = PlayPanels.Banner(canvas, "FailedBanner", "TIME UP!", Palette.Danger);
+        var completeBanner = PlayPanels.Banner(canvas, "CompleteBanner", "COURSE COMPLETE!", Palette.Success);
         var manager = scene.Create("Mode1Manager").AddComponent<gameplaymangerMode1>();
         var choices = new PlayPanels.Choices(manager.Next_Btn, manager.Restart_Btn, manager.Home_Btn, manager.Resume_Btn, manager.SkipLevel);
         var (complete, next) = PlayPanels.Complete(canvas, choices, "+500");
@@ -45,14 +47,15 @@ public static class Mode1SceneBuilder
         manager.mision_comp_panal = complete;
         manager.mision_failed = PlayPanels.Failed(canvas, choices, "Time is up!");
         manager.pause = PlayPanels.Pause(canvas, choices);
+        var loading = LoadingPanels.Switching(canvas); // last, so it covers whichever panel started it
         manager.cf2panal = controls.Panel;
         manager.Hide_player_camUi = hud.Root;
         manager.Loading = loading;
         manager.Levels = levels;
         manager.scoretxt = hud.Checkpoints;
         manager.LevelNoText = hud.Level;
-        manager.mission_failed_txt = PlayPanels.Banner(canvas, "FailedBanner", "TIME UP!", Palette.Danger);
-        manager.mission_complt_txt = PlayPanels.Banner(canvas, "CompleteBanner", "COURSE COMPLETE!", Palette.Success);
+        manager.mission_failed_txt = failedBanner;
+        manager.mission_complt_txt = completeBanner;
         manager.jets = jets;
         manager.missiionCompltNextBtn = next;
         manager.hide = hide;
