@@ -85,6 +85,7 @@ public sealed class privcyplicy : Component
     {
         var load = Scenes.LoadInBackground(levelNo);
         if (load == null) yield break;
+        Log.Log($"Loading scene {levelNo} behind the loading bar");
         load.AllowSceneActivation = false;
         yield return Wait.Until(() => LoadingAsyncSplsh.Instance is { } bar && bar.loadingibarfill.FillAmount >= 1f);
         load.AllowSceneActivation = true;
