@@ -29,7 +29,7 @@ public static class Landmarks
             ShapeKit.Part(mill, "Pole", ShapeKind.Cylinder, Colour.Hex(0xEDEFF2), new Vector3(0, 25, 0), new Vector3(3, 50, 3));
             var hub = mill.CreateChild("Hub");
             hub.Transform.LocalPosition = new Vector3(0, 50, -2);
-            hub.AddComponent<Spinner>(s => s.degreesPerSecond = 60 + i * 7);
+            hub.AddComponent<Rotator>(r => { r.speed = 60 + i * 7; r.axis = Vector3.UnitZ; });
             for (int b = 0; b < 3; b++)
                 ShapeKit.Part(hub, $"Blade{b}", ShapeKind.Box, Colour.Hex(0xEDEFF2), Vector3.Zero, new Vector3(2, 22, 0.5f), new Vector3(0, 0, b * 120))
                     .Transform.LocalPosition = Vector3.Transform(new Vector3(0, 11, 0), Contrail.Engine.Mathematics.Euler.ToQuaternion(0, 0, b * 120));
