@@ -51,12 +51,15 @@ public sealed class CheckpointGuide : Component
             marker.Size = new Vector2(size, size);
             return;
         }
-        // Off the screen: push the direction out to the screen's edge (a point behind counts as the other way round).
-        var d = (screen - new Vector2(0.5f)) * (inFront ? 1f : -1f);
-        if (d.LengthSquared() < 1e-6f) d = new Vector2(0, 1);
-        float scale = 0.42f / Math.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
-        edgeArrow.Position = (new Vector2(0.5f) + d * scale) * canvas;
-        edgeArrow.Sprite = MathF.Abs(d.X) >= MathF.Abs(d.Y)
+        // Off the screen: point from the middle towards it, out at the edge of a box clear of the top bar.
+        // A ring behind the camera means "turn round": the arrow goes to the side it is nearer.
+        var d = screen - new Vector2(0.5f);
+        if (!inFront) d = new Vector2(d.X >= 0 ? 1f : -1f, 0f);
+        if (d.LengthSquared() < 1e-6f) d = new Vector2(1f, 0f);
+        var half = new Vector2(0.44f, 0.30f);
+        float scale = MathF.Min(half.X / Math.Max(MathF.Abs(d.X), 1e-6f), half.Y / Math.Max(MathF.Abs(d.Y), 1e-6f));
+        edgeArrow.Position = (new Vector2(0.5f, 0.52f) + d * scale) * canvas;
+        edgeArrow.Sprite = MathF.Abs(d.X) * half.Y >= MathF.Abs(d.Y) * half.X
             ? (d.X > 0 ? Sprites.ChevronRight : Sprites.Back)
             : (d.Y > 0 ? Sprites.ChevronDown : Sprites.ChevronUp);
     }
