@@ -67,3 +67,28 @@ public class CheckpointTests
         Assert.Equal(Fly(), Fly());
     }
 }
+
+public class CheckpointGuideTests
+{
+    [Theory]
+    [InlineData(0f, 600f, "marker", null)]          // far ahead: framed on the screen
+    [InlineData(0f, -600f, "arrow", "chevron_right")]  // straight behind: turn round (either way; right on a tie)
+    [InlineData(-300f, -400f, "arrow", "back")]      // behind on the left: turn left
+    [InlineData(900f, 100f, "arrow", "chevron_right")] // far off to the right
+    public void TheGuidePointsTheWayToTheNextRing(float dx, float dz, string shows, string? sprite)
+    {
+        using var game = GameHarness.LaunchAt(GameScenes.Mode1, p => p.SetInt("Levels", 0));
+        game.Host.RunFrame(1 / 60f);
+        AirplaneManager.instance!.StopCameraControl();
+        var guide = game.Find("CheckpointGuide").Require<CheckpointGuide>();
+        var ring = CourseRing.NextLive(game.Host)!;
+        var camera = Contrail.Engine.Rendering.CameraView.Main(game.Host)!;
+        camera.Transform.Position = ring.Transform.Position - new System.Numerics.Vector3(dx, 0, dz);
+        camera.Transform.Rotation = System.Numerics.Quaternion.Identity; // looking along +z
+        game.Host.RunFrame(1 / 60f);
+        Assert.Equal(shows == "marker", guide.marker.Owner.ActiveSelf);
+        Assert.Equal(shows == "arrow", guide.edgeArrow.Owner.ActiveSelf);
+        if (sprite != null) Assert.Equal(sprite, guide.edgeArrow.Sprite);
+        Assert.Equal(CheckpointGuide.Next, ring.look[0].Color);
+    }
+}
