@@ -1,6 +1,7 @@
 using System.Numerics;
 using Contrail.Engine.Audio;
 using Contrail.Engine.Objects;
+using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.UI;
 
@@ -79,10 +80,13 @@ public static class ConsentSceneBuilder
     private static SceneObject Environment(SceneObject parent, string name, Backdrop.Sky sky, Vector3 cameraAt)
     {
         var env = parent.CreateChild(name);
-        env.AddChild(Backdrop.Camera("Camera", cameraAt, new Vector3(0, 70, 40), sky));
+        var camera = env.AddChild(Backdrop.Camera("Camera", cameraAt, new Vector3(0, 70, 40), sky));
+        // The jet on display sits to the left of the consent card, banking across the view.
+        var view = camera.Require<CameraView>();
         var jet = env.AddChild(JetModels.Build(name.Length % JetModels.Count, "ShowJet"));
-        jet.Transform.LocalPosition = new Vector3(-26, 84, 55);
-        jet.Transform.LocalEulerAngles = new Vector3(-8, 200, 18);
+        jet.Transform.Position = view.ScreenToWorld(new Vector2(0.17f, 0.68f), 34f, 16f / 9f);
+        var across = camera.Transform.Right * 0.85f + camera.Transform.Forward * 0.35f;
+        jet.Transform.Rotation = Transform.LookRotation(across, Vector3.UnitY) * Contrail.Engine.Mathematics.Euler.ToQuaternion(-6, 0, -22);
         env.SetActive(false);
         return env;
     }
