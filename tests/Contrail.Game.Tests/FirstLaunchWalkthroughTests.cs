@@ -18,11 +18,7 @@ public class FirstLaunchWalkthroughTests
         var canvas = game.Host.Ui.CanvasSize;
         Assert.True(at.X > 0 && at.Y > 0 && at.X < canvas.X && at.Y < canvas.Y, $"'{name}' lies off the screen at {at}");
         Assert.Same(button, game.Host.Ui.HitTest(at));
-        game.Host.Input.Devices.Pointer = at;
-        game.Host.Input.Devices.PointerDown = true;
-        game.Host.RunFrame(1 / 60f);
-        game.Host.Input.Devices.PointerDown = false;
-        game.Host.RunFrame(1 / 60f);
+        game.Tap(button);
     }
 
     [Fact]

@@ -128,7 +128,7 @@ public class TouchButtonTests
         var seen = new List<(string, string)>();
         for (int i = 0; i < 3; i++)
         {
-            Press(game, switcher.Require<Button>());
+            game.Tap(switcher.Require<Button>());
             seen.Add((fire.Icon, switcher.Require<Button>().Icon));
         }
         Assert.Equal(new[] { (icons[1], icons[2]), (icons[2], icons[0]), (icons[0], icons[1]) }, seen);
@@ -165,7 +165,7 @@ public class TouchButtonTests
         var flown = jet.Transform.Position;
         var heading = jet.under_the_hood!.rotation_euler;
         game.Host.Input.Devices.Acceleration = new System.Numerics.Vector3(0.2f, -0.9f, -0.3f);
-        Press(game, game.Find("ResetButton").Require<Button>());
+        game.Tap(game.Find("ResetButton").Require<Button>());
         Assert.Equal(new System.Numerics.Vector3(0, -1, 0) - game.Host.Input.Devices.Acceleration, AirplaneManager.instance!.device_default_rotation);
         if (moves) Assert.Equal(gameplaymangerMode1.Instance!.position, jet.Transform.Position);
         else Assert.Equal(flown, jet.Transform.Position);
@@ -181,20 +181,9 @@ public class TouchButtonTests
         var restart = game.Find("RestartButton");
         restart.SetActive(true);
         game.Host.RunFrame(1 / 60f);
-        Press(game, restart.Require<Button>());
+        game.Tap(restart.Require<Button>());
         Assert.True(game.Host.Log.Contains("no scene named \"Example\""));
         Assert.Equal(7, MainMeanumanager.LoadingadsShowHideCounter);
         Assert.True(gameplaymangerMode1.Instance!.Loading.ActiveSelf);
-    }
-
-    /// <summary>A finger down and up on the button.</summary>
-    private static void Press(GameHarness game, Button button)
-    {
-        var at = button.Rect.Center;
-        game.Host.Input.Devices.Pointer = at;
-        game.Host.Input.Devices.PointerDown = true;
-        game.Host.RunFrame(1 / 60f);
-        game.Host.Input.Devices.PointerDown = false;
-        game.Host.RunFrame(1 / 60f);
     }
 }

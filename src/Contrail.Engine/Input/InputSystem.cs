@@ -58,13 +58,6 @@ public sealed class InputSystem
 
     public bool GetButtonUp(string name) => !_held.Contains(name) && _heldBefore.Contains(name);
 
-    /// <summary>Forgets the on-screen controls (a scene change takes them away).</summary>
-    public void ResetTouch()
-    {
-        _touchAxes.Clear();
-        _touchButtons.Clear();
-    }
-
     internal void BeginFrame()
     {
         (_heldBefore, _held) = (_held, _heldBefore);

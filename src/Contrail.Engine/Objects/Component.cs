@@ -128,8 +128,6 @@ public abstract class Component
     /// <summary>Starts a timed sequence: it runs at once up to its first wait and stops with this component.</summary>
     public Sequence StartSequence(IEnumerator<Wait?> steps) => Host.Sequences.Start(this, steps);
 
-    public void StopSequence(Sequence sequence) => sequence.Stop();
-
     public void StopAllSequences() => Host.Sequences.StopAll(this);
 
     /// <summary>Destroys this component alone at the end of the frame.</summary>

@@ -52,8 +52,6 @@ public sealed class Button : UiImage
         return this;
     }
 
-    public void ClearClickHandlers() => _onClick.Clear();
-
     /// <summary>Clicks the button as the player would; nothing happens unless it is live and interactable.</summary>
     public bool Click()
     {

@@ -58,15 +58,20 @@ public sealed class UiSystem
 
     internal void ProcessInput()
     {
+        _buttons.Clear();
+        foreach (var b in _host.Scenes.FindComponents<Button>()) _buttons.Add(b);
         ProcessShortcuts();
         ProcessPointer();
     }
+
+    /// <summary>The live buttons of this frame, gathered once for the shortcuts and the hover.</summary>
+    private readonly List<Button> _buttons = new();
 
     /// <summary>Keys and gamepad buttons press and release the live buttons bound to them, as a finger would.</summary>
     private void ProcessShortcuts()
     {
         var input = _host.Input;
-        foreach (var b in _host.Scenes.FindComponents<Button>())
+        foreach (var b in _buttons)
         {
             if (b.Shortcut is not { } key || !b.IsActiveAndEnabled || !b.Interactable) continue;
             if (input.GetButtonDown(key))
@@ -94,7 +99,7 @@ public sealed class UiSystem
             return;
         }
         var hit = HitTest(point);
-        foreach (var b in _host.Scenes.FindComponents<Button>()) b.IsHovered = ReferenceEquals(b, hit);
+        foreach (var b in _buttons) b.IsHovered = ReferenceEquals(b, hit);
 
         if (input.PointerPressed)
         {

@@ -62,6 +62,4 @@ public static class JetModels
             ShapeKit.Part(jet, "Fin", ShapeKind.Wedge, s.Trim, new Vector3(0, 1.0f, -2.3f), new Vector3(0.14f, 1.9f, 1.8f));
         return jet;
     }
-
-    public static Colour BodyColour(int index) => Styles[index].Body;
 }

@@ -68,6 +68,16 @@ public sealed class GameHarness : IDisposable
         Host.RunFrame(1 / 60f);
     }
 
+    /// <summary>A finger down and up at the middle of the button, as laid out on the canvas (two frames).</summary>
+    public void Tap(Contrail.Engine.UI.Button button)
+    {
+        Host.Input.Devices.Pointer = button.Rect.Center;
+        Host.Input.Devices.PointerDown = true;
+        Host.RunFrame(1 / 60f);
+        Host.Input.Devices.PointerDown = false;
+        Host.RunFrame(1 / 60f);
+    }
+
     /// <summary>Lines the game logged that contain the fragment.</summary>
     public int CountLog(string fragment) => Host.Log.Entries.Count(e => e.Text.Contains(fragment, StringComparison.Ordinal));
 
