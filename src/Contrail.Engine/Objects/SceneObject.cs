@@ -30,6 +30,12 @@ public sealed class SceneObject
 
     public Transform Transform { get; }
 
+    /// <summary>
+    /// The object whose tree this object's colliders never meet (a projectile's shooter), or null. Set it on each
+    /// launch; a pool clears it when the object is parked or reused, so a recycled projectile can hit anyone.
+    /// </summary>
+    public SceneObject? CollisionOwner { get; set; }
+
     public SceneObject? Parent { get; private set; }
 
     public IReadOnlyList<SceneObject> Children => _children;
