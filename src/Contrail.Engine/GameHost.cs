@@ -32,6 +32,12 @@ public sealed class HostOptions
     /// <summary>Write log lines to standard output/error as well.</summary>
     public bool LogToConsole { get; init; }
 
+    /// <summary>
+    /// The outside services the game calls (ad networks, remote configuration, the store), registered with their
+    /// knobs set by the program's options or by a test, as <see cref="Network"/> is.
+    /// </summary>
+    public ServiceRegistry Services { get; init; } = new();
+
     /// <summary>Tests: a hook that throws stops the frame with that exception instead of being logged and skipped.</summary>
     public bool RethrowHookFailures { get; init; }
 }
@@ -69,6 +75,7 @@ public sealed class GameHost : IDisposable
         Ui = new UiSystem(this);
         Links = new Links(Options.UrlOpener, Log);
         Network = Options.Network;
+        MainThread = new MainThreadQueue(() => Clock.RealTimeSinceStartup, ReportCallbackFailure);
         Scenes.SceneUnloading += _ => Prefs.Save();
         Current = this;
     }
@@ -91,6 +98,12 @@ public sealed class GameHost : IDisposable
     public UiSystem Ui { get; }
     public Links Links { get; }
     public INetwork Network { get; }
+
+    /// <summary>The outside services, as registered in <see cref="HostOptions.Services"/>.</summary>
+    public ServiceRegistry Services => Options.Services;
+
+    /// <summary>Callbacks handed back to the main thread; they run at the start of each frame.</summary>
+    public MainThreadQueue MainThread { get; }
 
     /// <summary>Today's date and time on the player's calendar.</summary>
     public DateTimeOffset WallClockNow => Options.WallClock();
@@ -121,6 +134,7 @@ public sealed class GameHost : IDisposable
     {
         Clock.BeginFrame(realSeconds);
         Input.BeginFrame();
+        MainThread.RunDue();
         Lifecycle.RunFirstFrames();
         RunPhysicsSteps();
         Ui.ProcessInput();
@@ -182,6 +196,13 @@ public sealed class GameHost : IDisposable
         Log.Error($"{component} failed in {hook}: {e}");
     }
 
+    private void ReportCallbackFailure(string what, Exception e)
+    {
+        if (Options.RethrowHookFailures)
+            throw new InvalidOperationException($"Main-thread callback {what} failed: {e.Message}", e);
+        Log.Error($"Main-thread callback {what} failed: {e}");
+    }
+
     private void RunPhysicsSteps()
     {
         int steps = 0;
@@ -211,6 +232,7 @@ public sealed class GameHost : IDisposable
         try { Scenes.UnloadEverything(); }
         finally
         {
+            MainThread.Clear();
             Prefs.Dispose();
             Physics.Dispose();
             Audio.Dispose();

@@ -18,15 +18,6 @@ public class UiTests
         return (host, canvas!);
     }
 
-    private static void Click(GameHost host, Vector2 at)
-    {
-        host.Input.Devices.Pointer = at;
-        host.Input.Devices.PointerDown = true;
-        host.RunFrame(1 / 60f);
-        host.Input.Devices.PointerDown = false;
-        host.RunFrame(1 / 60f);
-    }
-
     [Theory]
     [InlineData(UiAnchor.TopLeft, 10, 20, 10, 20)]
     [InlineData(UiAnchor.BottomRight, -10, -20, 1280 - 10 - 100, 720 - 20 - 40)]
@@ -74,9 +65,9 @@ public class UiTests
         int clicks = 0;
         var b = canvas.CreateChild("b").AddComponent<Button>(x => x.Place(UiAnchor.Center, 0, 0, 200, 80));
         b.OnClick(() => clicks++);
-        Click(host, new Vector2(640, 360));
+        host.Tap(new Vector2(640, 360));
         Assert.Equal(1, clicks);
-        Click(host, new Vector2(10, 10));
+        host.Tap(new Vector2(10, 10));
         Assert.Equal(1, clicks);
     }
 
@@ -90,11 +81,11 @@ public class UiTests
         b.OnClick(() => clicks++);
         var cover = canvas.CreateChild("cover");
         cover.AddComponent<Panel>(p => p.Place(UiAnchor.Stretch, 0, 0, 0, 0));
-        Click(host, new Vector2(640, 360));
+        host.Tap(new Vector2(640, 360));
         Assert.Equal(0, clicks);
         cover.SetActive(false);
         b.Interactable = false;
-        Click(host, new Vector2(640, 360));
+        host.Tap(new Vector2(640, 360));
         Assert.False(b.Click());
         b.Interactable = true;
         b.Owner.SetActive(false);
@@ -136,7 +127,7 @@ public class UiTests
         float heard = -1;
         var s = canvas.CreateChild("s").AddComponent<Slider>(x => x.Place(UiAnchor.TopLeft, 100, 100, 200, 30));
         s.ValueChanged += v => heard = v;
-        Click(host, new Vector2(150, 115));
+        host.Tap(new Vector2(150, 115));
         Assert.Equal(0.25f, s.Value, 3);
         Assert.Equal(0.25f, heard, 3);
     }

@@ -27,17 +27,31 @@ public sealed class InputSystem
     /// <summary>When set, replaces the device's acceleration (the built-in pilot flying tilt steering).</summary>
     public Vector3? AccelerationOverride { get; set; }
 
-    public Vector2? Pointer => Devices.Pointer;
+    /// <summary>
+    /// True while a modal overlay owns the input (see <see cref="UI.UiCanvas.Modal"/>): the game then reads the
+    /// pointer as absent, every axis as 0 and every button as up, so nothing under the overlay reacts to the
+    /// player. The overlay's own widgets still hear the devices through the UI.
+    /// </summary>
+    public bool IsCaptured { get; internal set; }
 
-    public bool PointerHeld => Devices.PointerDown;
+    /// <summary>The pointer on the canvas, or null when it is outside the window or an overlay owns it.</summary>
+    public Vector2? Pointer => IsCaptured ? null : Devices.Pointer;
 
-    public bool PointerPressed { get; private set; }
+    public bool PointerHeld => !IsCaptured && Devices.PointerDown;
 
-    public bool PointerReleased { get; private set; }
+    public bool PointerPressed => !IsCaptured && RawPointerPressed;
 
-    /// <summary>An axis in -1..1: the sum of the device and on-screen sources, clamped.</summary>
+    public bool PointerReleased => !IsCaptured && RawPointerReleased;
+
+    /// <summary>The pointer went down this frame, whoever owns the input (the UI's own view).</summary>
+    internal bool RawPointerPressed { get; private set; }
+
+    internal bool RawPointerReleased { get; private set; }
+
+    /// <summary>An axis in -1..1: the sum of the device and on-screen sources, clamped (0 while captured).</summary>
     public float GetAxis(string name)
     {
+        if (IsCaptured) return 0f;
         float v = Devices.Axes.GetValueOrDefault(name) + _touchAxes.GetValueOrDefault(name);
         return Math.Clamp(v, -1f, 1f);
     }
@@ -52,11 +66,15 @@ public sealed class InputSystem
         else _touchButtons.Remove(name);
     }
 
-    public bool GetButton(string name) => _held.Contains(name);
+    public bool GetButton(string name) => !IsCaptured && RawButton(name);
 
-    public bool GetButtonDown(string name) => _held.Contains(name) && !_heldBefore.Contains(name);
+    public bool GetButtonDown(string name) => !IsCaptured && RawButtonDown(name);
 
-    public bool GetButtonUp(string name) => !_held.Contains(name) && _heldBefore.Contains(name);
+    public bool GetButtonUp(string name) => !IsCaptured && !_held.Contains(name) && _heldBefore.Contains(name);
+
+    internal bool RawButton(string name) => _held.Contains(name);
+
+    internal bool RawButtonDown(string name) => _held.Contains(name) && !_heldBefore.Contains(name);
 
     internal void BeginFrame()
     {
@@ -64,8 +82,8 @@ public sealed class InputSystem
         _held.Clear();
         _held.UnionWith(Devices.Buttons);
         _held.UnionWith(_touchButtons);
-        PointerPressed = Devices.PointerDown && !_pointerDownBefore;
-        PointerReleased = !Devices.PointerDown && _pointerDownBefore;
+        RawPointerPressed = Devices.PointerDown && !_pointerDownBefore;
+        RawPointerReleased = !Devices.PointerDown && _pointerDownBefore;
         _pointerDownBefore = Devices.PointerDown;
     }
 }

@@ -7,7 +7,7 @@ namespace Contrail.Engine.Objects;
 /// <summary>
 /// A behaviour attached to a scene object. The engine calls the hooks below; a component overrides only
 /// those it needs (the engine notices which, and calls nothing else). The order within a frame is:
-/// first-frame calls, physics steps (each: <see cref="OnPhysicsStep"/>, the solver, then trigger and
+/// callbacks the services handed back to the main thread, first-frame calls, physics steps (each: <see cref="OnPhysicsStep"/>, the solver, then trigger and
 /// collision hooks), UI events, <see cref="OnFrame"/>, scheduled calls and timed sequences,
 /// <see cref="OnLateFrame"/>, then destruction and scene switches at the end of the frame.
 /// </summary>

@@ -9,4 +9,12 @@ public sealed class UiCanvas : Component
     public const float ReferenceHeight = 720f;
 
     public int SortOrder { get; set; }
+
+    /// <summary>
+    /// A modal canvas owns the input while it is live: clicks, keyboard and gamepad shortcuts reach only its
+    /// widgets (and those of canvases drawn above it), and the game reads no input at all
+    /// (<see cref="Input.InputSystem.IsCaptured"/>). Full-screen ads, purchase dialogs and the like are modal.
+    /// When several are live, the one drawn on top owns the input.
+    /// </summary>
+    public bool Modal { get; set; }
 }

@@ -32,23 +32,45 @@ public sealed class UiSystem
     /// <summary>A window pixel position on the canvas.</summary>
     public Vector2 ScreenToCanvas(Vector2 pixels) => pixels / Scale;
 
+    /// <summary>The modal canvas that owns the input this frame, or null (decided as the UI handles input).</summary>
+    public UiCanvas? ModalCanvas { get; private set; }
+
     /// <summary>Every live widget in drawing order: canvases by sort order, then the hierarchy depth first.</summary>
-    public IReadOnlyList<Widget> WidgetsInDrawOrder()
+    public IReadOnlyList<Widget> WidgetsInDrawOrder() => WidgetsInDrawOrder(out _, out _);
+
+    /// <summary>
+    /// The widgets in drawing order, where the ones at <paramref name="inputStart"/> and after catch input: all of
+    /// them, or from the topmost modal canvas on.
+    /// </summary>
+    private List<Widget> WidgetsInDrawOrder(out int inputStart, out UiCanvas? modal)
     {
         var list = new List<Widget>();
         var canvases = _host.Scenes.FindComponents<UiCanvas>()
             .Where(c => c.IsActiveAndEnabled)
             .OrderBy(c => c.SortOrder)
             .ToArray();
-        foreach (var canvas in canvases) Collect(canvas.Owner, list);
+        modal = null;
+        foreach (var canvas in canvases)
+            if (canvas.Modal) modal = canvas; // the last drawn is on top
+        inputStart = 0;
+        foreach (var canvas in canvases)
+        {
+            if (ReferenceEquals(canvas, modal)) inputStart = list.Count;
+            Collect(canvas.Owner, list);
+        }
         return list;
     }
 
-    /// <summary>The topmost widget at a canvas point that catches the pointer, or null.</summary>
+    /// <summary>The topmost widget at a canvas point that catches the pointer (under a modal overlay, only its own), or null.</summary>
     public Widget? HitTest(Vector2 point)
     {
-        var widgets = WidgetsInDrawOrder();
-        for (int i = widgets.Count - 1; i >= 0; i--)
+        var widgets = WidgetsInDrawOrder(out int inputStart, out _);
+        return HitTest(widgets, inputStart, point);
+    }
+
+    private Widget? HitTest(List<Widget> widgets, int inputStart, Vector2 point)
+    {
+        for (int i = widgets.Count - 1; i >= inputStart; i--)
         {
             var w = widgets[i];
             if (w.BlocksPointer && w.RectOn(CanvasSize).Contains(point) && PassesAlphaTest(w, point)) return w;
@@ -60,12 +82,23 @@ public sealed class UiSystem
     {
         _buttons.Clear();
         foreach (var b in _host.Scenes.FindComponents<Button>()) _buttons.Add(b);
+        var widgets = WidgetsInDrawOrder(out int inputStart, out var modal);
+        ModalCanvas = modal;
+        _host.Input.IsCaptured = modal != null;
+        _inputButtons.Clear();
+        if (modal == null) _inputButtons.AddRange(_buttons);
+        else
+            for (int i = inputStart; i < widgets.Count; i++)
+                if (widgets[i] is Button b) _inputButtons.Add(b);
         ProcessShortcuts();
-        ProcessPointer();
+        ProcessPointer(widgets, inputStart);
     }
 
     /// <summary>The live buttons of this frame, gathered once for the shortcuts and the hover.</summary>
     private readonly List<Button> _buttons = new();
+
+    /// <summary>The live buttons that hear input this frame: all of them, or those of the modal overlay.</summary>
+    private readonly List<Button> _inputButtons = new();
 
     /// <summary>Keys and gamepad buttons press and release the live buttons bound to them, as a finger would.</summary>
     private void ProcessShortcuts()
@@ -73,13 +106,22 @@ public sealed class UiSystem
         var input = _host.Input;
         foreach (var b in _buttons)
         {
+            // A button held by its key when an overlay opened over it lets go without clicking.
+            if (b.PressedByShortcut && !_inputButtons.Contains(b))
+            {
+                b.PressedByShortcut = false;
+                b.SetPressed(false);
+            }
+        }
+        foreach (var b in _inputButtons)
+        {
             if (b.Shortcut is not { } key || !b.IsActiveAndEnabled || !b.Interactable) continue;
-            if (input.GetButtonDown(key))
+            if (input.RawButtonDown(key))
             {
                 b.SetPressed(true);
                 b.PressedByShortcut = true;
             }
-            else if (b.PressedByShortcut && !input.GetButton(key))
+            else if (b.PressedByShortcut && !input.RawButton(key))
             {
                 b.PressedByShortcut = false;
                 b.SetPressed(false);
@@ -88,20 +130,20 @@ public sealed class UiSystem
         }
     }
 
-    private void ProcessPointer()
+    private void ProcessPointer(List<Widget> widgets, int inputStart)
     {
         var input = _host.Input;
         if (_pressed is { IsActiveAndEnabled: false }) { _pressed.SetPressed(false); _pressed = null; }
         if (_dragging is { IsActiveAndEnabled: false }) { _dragging.IsDragging = false; _dragging = null; }
-        if (input.Pointer is not { } point)
+        if (input.Devices.Pointer is not { } point)
         {
-            if (input.PointerReleased) Release(null);
+            if (input.RawPointerReleased) Release(null);
             return;
         }
-        var hit = HitTest(point);
+        var hit = HitTest(widgets, inputStart, point);
         foreach (var b in _buttons) b.IsHovered = ReferenceEquals(b, hit);
 
-        if (input.PointerPressed)
+        if (input.RawPointerPressed)
         {
             if (hit is Button { Interactable: true } button)
             {
@@ -114,12 +156,12 @@ public sealed class UiSystem
                 slider.IsDragging = true;
             }
         }
-        if (_dragging != null && input.PointerHeld)
+        if (_dragging != null && input.Devices.PointerDown)
         {
             var r = _dragging.RectOn(CanvasSize);
             _dragging.DragTo(r.Width > 0 ? (point.X - r.X) / r.Width : 0f);
         }
-        if (input.PointerReleased) Release(hit);
+        if (input.RawPointerReleased) Release(hit);
     }
 
     private void Release(Widget? hit)

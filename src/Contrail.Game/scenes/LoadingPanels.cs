@@ -7,7 +7,7 @@ public static class LoadingPanels
     /// <summary>A dark screen with a title, a bar and a jet riding along it; returns the screen, the bar's fill and the slider.</summary>
     public static (SceneObject screen, UiImage fill, Slider slider) Screen(SceneObject canvas, string name, string caption, string tip)
     {
-        var screen = UiKit.Screen(canvas, name, Colour.Hex(0x08111C, 0.96f));
+        var screen = UiKit.Screen(canvas, name, Colour.Hex(0x08111C));
         UiKit.Label(screen, "Title", "CONTRAIL", UiAnchor.Center, 0, -120, 900, 110, size: 88, shadow: true);
         UiKit.Label(screen, "Caption", caption, UiAnchor.Center, 0, 150, 700, 40, size: 30, color: Palette.Text);
         var fill = UiKit.Bar(screen, "Bar", UiAnchor.Center, 0, 205, 760, 30, Palette.Accent);

@@ -3,8 +3,9 @@ using Contrail.Engine.UI;
 /// <summary>The colours of the game's UI, in one place so every screen matches.</summary>
 public static class Palette
 {
-    public static readonly Colour PanelDark = Colour.Hex(0x0E1A2B, 0.88f);
-    public static readonly Colour PanelLight = Colour.Hex(0x1C2F48, 0.94f);
+    // Cards and panels are opaque: text on a see-through card fights whatever moves behind it.
+    public static readonly Colour PanelDark = Colour.Hex(0x0E1A2B);
+    public static readonly Colour PanelLight = Colour.Hex(0x1C2F48);
     public static readonly Colour PanelEdge = Colour.Hex(0x5FB4FF, 0.55f);
     public static readonly Colour Accent = Colour.Hex(0xFF9F1C);
     public static readonly Colour AccentDark = Colour.Hex(0xD9770B);

@@ -35,3 +35,17 @@ public sealed class HookRecorder : Component
     protected override void OnDestroyed() => Trace.Add($"{Id}.destroyed");
     protected override void OnAppPause(bool paused) => Trace.Add($"{Id}.pause:{paused}");
 }
+
+/// <summary>Input as a player gives it, one frame per change.</summary>
+public static class PlayerInput
+{
+    /// <summary>A finger (or the mouse) down and up at a canvas point: two frames.</summary>
+    public static void Tap(this GameHost host, System.Numerics.Vector2 at)
+    {
+        host.Input.Devices.Pointer = at;
+        host.Input.Devices.PointerDown = true;
+        host.RunFrame(1 / 60f);
+        host.Input.Devices.PointerDown = false;
+        host.RunFrame(1 / 60f);
+    }
+}
