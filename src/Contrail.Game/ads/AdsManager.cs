@@ -28,6 +28,12 @@ public sealed class AdsManager : Component
         }
     }
 
+    // A game that ended lets go of its manager, so the next game in this process starts without it.
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
     public void ShowInterstitial() => Log.Log("AdsManager: interstitial requested");
 
     public void ShowInterstitial1() => Log.Log("AdsManager: second interstitial requested");
