@@ -58,8 +58,7 @@ public sealed class UiSystem
 
     internal void ProcessInput()
     {
-        _buttons.Clear();
-        foreach (var b in _host.Scenes.FindComponents<Button>()) _buttons.Add(b);
+        _host.Scenes.CollectComponents(_buttons);
         ProcessShortcuts();
         ProcessPointer();
     }
