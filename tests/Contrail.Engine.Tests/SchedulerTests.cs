@@ -1,4 +1,5 @@
 using Contrail.Engine.Objects;
+using Contrail.Engine.Scheduling;
 using Contrail.Engine.Tests.Support;
 
 namespace Contrail.Engine.Tests;
@@ -101,6 +102,40 @@ public class SchedulerTests
         host.Scenes.Active!.Create("b").AddComponent<Timed>(c => other = c);
         var e = Assert.Throws<ArgumentException>(() => t.Schedule(other!.Ring, 1f));
         Assert.Contains("its own operations", e.Message);
+    }
+
+    private sealed class Ordered : Component
+    {
+        public List<string> Ran { get; } = new();
+        public ScheduledCall? Victim;
+        public void Late() => Ran.Add("late");
+        public void Early() => Ran.Add("early");
+        public void SameAsEarly() => Ran.Add("same-as-early");
+        public void Meddle()
+        {
+            Ran.Add("meddle");
+            Victim!.Cancel();
+            Schedule(Joiner, 0f); // due at once, yet it waits for the next frame
+        }
+        public void Cancelled() => Ran.Add("cancelled");
+        public void Joiner() => Ran.Add("joiner");
+    }
+
+    [Fact]
+    public void DueCallsRunEarliestFirstTiesInScheduleOrderAndNewOrCancelledOnesWait()
+    {
+        Ordered? o = null;
+        using var host = TestHost.WithScene(s => o = s.Create("o").AddComponent<Ordered>());
+        o!.Schedule(o.Late, 0.03f);
+        o.Schedule(o.Early, 0.01f);
+        o.Schedule(o.Meddle, 0.02f);
+        o.Schedule(o.SameAsEarly, 0.01f);
+        o.Victim = o.Schedule(o.Cancelled, 0.025f);
+        host.RunFrame(0.05f); // everything is due in one frame
+        Assert.Equal(new[] { "early", "same-as-early", "meddle", "late" }, o.Ran);
+        host.RunFrame(1 / 60f);
+        Assert.Equal("joiner", o.Ran[^1]);
+        Assert.Empty(host.Scheduler.Pending);
     }
 
     [Fact]

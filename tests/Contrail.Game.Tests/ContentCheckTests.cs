@@ -1,16 +1,20 @@
 using System.Collections;
+using System.Numerics;
 using System.Reflection;
 using Contrail.Engine;
 using Contrail.Engine.Audio;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Scenes;
+using Contrail.Engine.Templates;
 using Contrail.Engine.UI;
+using Contrail.Game.Tests.Support;
 
 namespace Contrail.Game.Tests;
 
 /// <summary>
 /// Builds every scene of the catalogue and checks its data: every object or component a game script refers to
-/// is set and lives in the same scene, every sprite is one the renderer draws, every clip exists.
+/// is set and lives in the same scene, every sprite is one the renderer draws, every clip exists. Every
+/// template the scene's scripts can make is built into the scene once and checked the same way.
 /// </summary>
 public class ContentCheckTests
 {
@@ -30,22 +34,118 @@ public class ContentCheckTests
         GameScenes.Install(host);
         host.Start(buildIndex);
         var scene = host.Scenes.Active!;
-        var problems = new List<string>();
-        foreach (var obj in scene.AllObjects())
-        foreach (var component in obj.Components)
-        {
-            CheckReferences(scene, component, problems);
-            CheckSprites(component, problems);
-            CheckClips(host, component, problems);
-        }
+        // Only the game's own scripts carry authored references; engine components are checked by type.
+        var problems = ContentCheck.Problems(host, scene, static c => c.GetType().Assembly == typeof(GameScenes).Assembly);
         Assert.True(problems.Count == 0, $"scene {buildIndex} ({scene.Name}):\n" + string.Join("\n", problems));
         host.RunFrames(5); // and it runs
     }
 
-    private static void CheckReferences(Scene scene, Component component, List<string> problems)
+    // ---- The check itself, on the smallest scenes that show what it must catch ---------------------------
+
+    private sealed class Launcher : Component
     {
-        // Only the game's own scripts carry authored references; engine components are checked by type.
-        if (component.GetType().Assembly != typeof(GameScenes).Assembly) return;
+        public ObjectTemplate Shot = null!;
+    }
+
+    private sealed class Aimer : Component
+    {
+        public SceneObject Target = null!;
+    }
+
+    private sealed class Salvo : Component
+    {
+        public List<ObjectTemplate> Shots = new();
+    }
+
+    public static TheoryData<string> BrokenTemplates() => new(Broken.Keys);
+
+    private static readonly Dictionary<string, (Action<Scene> build, string problem)> Broken = new()
+    {
+        ["a template field left unset"] = (s => s.Create("gun").AddComponent<Launcher>(), "Shot is not set"),
+        ["a builder that throws"] = (
+            s => s.Create("gun").AddComponent<Launcher>(l => l.Shot = new ObjectTemplate("dud", o => o.GetChild(0))),
+            "template 'dud'"),
+        ["a reference the template leaves unset"] = (
+            s => s.Create("gun").AddComponent<Launcher>(l => l.Shot = new ObjectTemplate("missile", o => o.AddComponent<Aimer>())),
+            "template 'missile': Aimer on 'missile'.Target is not set"),
+        ["a template reached through another template"] = (
+            s =>
+            {
+                var blast = new ObjectTemplate("blast", o => o.CreateChild("ring").AddComponent<Aimer>());
+                var missile = new ObjectTemplate("missile", o => o.AddComponent<Launcher>(l => l.Shot = blast));
+                s.Create("gun").AddComponent<Salvo>(v => v.Shots.Add(missile));
+            },
+            "template 'blast': Aimer on 'ring'.Target is not set"),
+        ["a sprite the renderer does not draw"] = (
+            s => s.Create("gun").AddComponent<Launcher>(l => l.Shot = new ObjectTemplate("badge", o => o.AddComponent<UiImage>(i => i.Sprite = "no-such-sprite"))),
+            "template 'badge': UiImage on 'badge': unknown sprite"),
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenTemplates))]
+    public void ABrokenTemplateFailsTheCheck(string what)
+    {
+        var (build, problem) = Broken[what];
+        using var host = MiniScene.Run(build);
+        var problems = ContentCheck.Problems(host, host.Scenes.Active!, AuthoredHere);
+        Assert.Contains(problems, p => p.Contains(problem));
+    }
+
+    [Fact]
+    public void AWellMadeTemplatePassesTheCheck()
+    {
+        using var host = MiniScene.Run(s =>
+        {
+            var target = s.Create("target");
+            var missile = new ObjectTemplate("missile", o => o.AddComponent<Aimer>(a => a.Target = target));
+            s.Create("gun").AddComponent<Launcher>(l => l.Shot = missile);
+        });
+        Assert.Empty(ContentCheck.Problems(host, host.Scenes.Active!, AuthoredHere));
+    }
+
+    private static bool AuthoredHere(Component c) => c.GetType().Assembly == typeof(ContentCheckTests).Assembly;
+}
+
+/// <summary>What the content check looks at, shared by the scenes of the catalogue and the check's own tests.</summary>
+internal static class ContentCheck
+{
+    public static List<string> Problems(GameHost host, Scene scene, Func<Component, bool> authored)
+    {
+        var problems = new List<string>();
+        var templates = new List<ObjectTemplate>();
+        CheckObjects(host, scene, scene.AllObjects().ToArray(), authored, "", problems, templates);
+        // Templates found on template objects join the list, so the walk reaches every template the scene can make.
+        for (int i = 0; i < templates.Count; i++)
+        {
+            var template = templates[i];
+            SceneObject built;
+            try { built = scene.Pools.Rent(template, Vector3.Zero, Quaternion.Identity); }
+            catch (Exception e)
+            {
+                problems.Add($"{template} cannot be made: {e.Message}");
+                continue;
+            }
+            CheckObjects(host, scene, built.SelfAndDescendants().ToArray(), authored, $"{template}: ", problems, templates);
+        }
+        return problems;
+    }
+
+    private static void CheckObjects(GameHost host, Scene scene, SceneObject[] objects, Func<Component, bool> authored,
+        string prefix, List<string> problems, List<ObjectTemplate> templates)
+    {
+        var found = new List<string>();
+        foreach (var obj in objects)
+        foreach (var component in obj.Components)
+        {
+            if (authored(component)) CheckReferences(scene, component, found, templates);
+            CheckSprites(component, found);
+            CheckClips(host, component, found);
+        }
+        foreach (var p in found) problems.Add(prefix + p);
+    }
+
+    private static void CheckReferences(Scene scene, Component component, List<string> problems, List<ObjectTemplate> templates)
+    {
         var nullability = new NullabilityInfoContext();
         foreach (var field in component.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
@@ -58,14 +158,20 @@ public class ContentCheckTests
             if (value is IList list)
             {
                 for (int i = 0; i < list.Count; i++)
-                    CheckOne(scene, list[i], $"{where}[{i}]", problems);
+                    CheckOne(scene, list[i], $"{where}[{i}]", problems, templates);
             }
-            else CheckOne(scene, value, where, problems);
+            else CheckOne(scene, value, where, problems, templates);
         }
     }
 
-    private static void CheckOne(Scene scene, object? value, string where, List<string> problems)
+    private static void CheckOne(Scene scene, object? value, string where, List<string> problems, List<ObjectTemplate> templates)
     {
+        if (value is ObjectTemplate template)
+        {
+            // Not an object of the scene: a recipe, built and checked on its own.
+            if (!templates.Contains(template)) templates.Add(template);
+            return;
+        }
         var obj = value switch
         {
             SceneObject o => o,

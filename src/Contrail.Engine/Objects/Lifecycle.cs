@@ -106,6 +106,14 @@ public sealed class Lifecycle
                 if (!c.IsDestroyed) yield return (T)(object)c;
     }
 
+    /// <summary>Appends the live components of type <typeparamref name="T"/> (woken, undestroyed, on an object active in a loaded scene) without allocating.</summary>
+    internal void AppendLive<T>(List<T> into) where T : class
+    {
+        foreach (var type in AssignableTypes(typeof(T)))
+            foreach (var c in _byType[type])
+                if (!c.IsDestroyed && c.OwnerOrNull is { ActiveInHierarchy: true, Scene.IsLoaded: true }) into.Add((T)(object)c);
+    }
+
     private Type[] AssignableTypes(Type t)
     {
         if (_assignable.TryGetValue(t, out var types)) return types;
@@ -229,6 +237,9 @@ public sealed class Lifecycle
             foreach (var c in o.Components.ToArray()) FinishComponent(c);
             o.IsDestroyed = true;
             o.IsDestroyPending = false;
+            Scenes.TagIndex.Refresh(o, withDescendants: false); // no longer found by the hooks that follow
+            o.Pool?.Forget(o);
+
         }
         obj.DetachFromHierarchy();
     }

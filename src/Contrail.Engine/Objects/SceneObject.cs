@@ -13,17 +13,46 @@ public sealed class SceneObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private Scene? _scene;
+    private string _tag;
 
     public SceneObject(string name = "Object", string tag = "Untagged")
     {
         Name = name;
-        Tag = tag;
+        _tag = tag;
         Transform = new Transform(this);
     }
 
     public string Name { get; set; }
 
-    public string Tag { get; set; }
+    /// <summary>
+    /// The tag searches look for. Changing it on a live object moves the object to the end of the new tag's
+    /// list in the scene's tag index; safe at any time, contact hooks included.
+    /// </summary>
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (string.Equals(_tag, value, StringComparison.Ordinal)) return;
+            _tag = value;
+            if (IndexedIn != null || IsLive) TagIndex.Refresh(this, withDescendants: false);
+        }
+    }
+
+    /// <summary>The pool that made this object (roots rented from a pool only), or null.</summary>
+    internal Pooling.TemplatePool? Pool { get; set; }
+
+    /// <summary>True while a pool holds this object for reuse (switched off, out of the tag index).</summary>
+    public bool IsParked { get; internal set; }
+
+    /// <summary>Parks this object in the pool that made it (see <see cref="Pooling.ObjectPools.Return"/>).</summary>
+    public void ReturnToPool() => Pooling.ObjectPools.ReturnToItsPool(this);
+
+    /// <summary>The scene whose tag index lists this object, and under which tag (null while not live).</summary>
+    internal Scene? IndexedIn { get; set; }
+
+    internal string? IndexedTag { get; set; }
 
     /// <summary>A free integer the content may use for grouping (for example a collision layer).</summary>
     public int Layer { get; set; }
@@ -80,7 +109,9 @@ public sealed class SceneObject
         if (_activeSelf == active) return;
         bool wasLive = IsLive;
         _activeSelf = active;
-        if (wasLive != IsLive) _scene!.Host.Lifecycle.OnHierarchyActiveChanged(this, IsLive);
+        if (wasLive == IsLive) return;
+        TagIndex.Refresh(this, withDescendants: true);
+        _scene!.Host.Lifecycle.OnHierarchyActiveChanged(this, IsLive);
     }
 
     /// <summary>Moves this object under <paramref name="parent"/> (or to the scene root with null), keeping its local values.</summary>
@@ -108,6 +139,7 @@ public sealed class SceneObject
         }
 
         bool isLive = IsLive;
+        TagIndex.Refresh(this, withDescendants: true); // liveness or scene may have changed
         host ??= _scene?.Host;
         if (wasLive != isLive) host!.Lifecycle.OnHierarchyActiveChanged(this, isLive);
     }
@@ -193,6 +225,14 @@ public sealed class SceneObject
             foreach (var d in child.SelfAndDescendants()) yield return d;
     }
 
+    /// <summary>Whether this object is <paramref name="root"/> or lies somewhere below it.</summary>
+    public bool IsSelfOrDescendantOf(SceneObject root)
+    {
+        for (var o = this; o != null; o = o.Parent)
+            if (ReferenceEquals(o, root)) return true;
+        return false;
+    }
+
     /// <summary>The first descendant with the given name (depth first), or null.</summary>
     public SceneObject? FindDescendant(string name)
     {
@@ -234,6 +274,7 @@ public sealed class SceneObject
         _scene?.RemoveRoot(this);
         SetSceneRecursive(scene);
         scene.AddRoot(this);
+        TagIndex.Refresh(this, withDescendants: true);
     }
 
     internal void DetachFromHierarchy()
@@ -242,6 +283,7 @@ public sealed class SceneObject
         else _scene?.RemoveRoot(this);
         Parent = null;
         SetSceneRecursive(null);
+        TagIndex.Refresh(this, withDescendants: true);
     }
 
     internal void RemoveComponent(Component c) => _components.Remove(c);

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Contrail.Engine.Objects;
+using Contrail.Engine.Pooling;
+using Contrail.Engine.Templates;
 
 namespace Contrail.Engine.Scenes;
 
@@ -9,6 +12,7 @@ namespace Contrail.Engine.Scenes;
 public sealed class Scene
 {
     private readonly List<SceneObject> _roots = new();
+    private bool _isLoaded;
 
     internal Scene(GameHost host, int buildIndex, string name)
     {
@@ -25,7 +29,28 @@ public sealed class Scene
     public string Name { get; }
 
     /// <summary>True from activation until unloading.</summary>
-    public bool IsLoaded { get; internal set; }
+    public bool IsLoaded
+    {
+        get => _isLoaded;
+        internal set
+        {
+            if (_isLoaded == value) return;
+            _isLoaded = value;
+            if (!value) IsUnloaded = true;
+            foreach (var root in _roots) TagIndex.Refresh(root, withDescendants: true);
+        }
+    }
+
+    /// <summary>True once the scene has been torn down; it never loads again.</summary>
+    internal bool IsUnloaded { get; private set; }
+
+    /// <summary>This scene's object pools; they die with the scene.</summary>
+    public ObjectPools Pools => _pools ??= new ObjectPools(this);
+
+    private ObjectPools? _pools;
+
+    /// <summary>The live objects of this scene by tag.</summary>
+    internal TagIndex Tags { get; } = new();
 
     public IReadOnlyList<SceneObject> Roots => _roots;
 
@@ -35,6 +60,22 @@ public sealed class Scene
         root.AttachToSceneRoot(this);
         if (IsLoaded && root.IsLive) Host.Lifecycle.OnHierarchyActiveChanged(root, true);
         return root;
+    }
+
+    /// <summary>
+    /// Builds one tree from <paramref name="template"/>, places its root and adds it as a root object. In a
+    /// loaded scene it wakes and hears OnEnabled at once and gets its first frame on the next frame, like any
+    /// object added during a frame; in a scene being built it wakes with the scene. Safe in frame hooks, physics
+    /// steps and contact hooks: it starts its frame hooks next frame, and physics takes its bodies in at the end
+    /// of the step.
+    /// </summary>
+    public SceneObject Spawn(ObjectTemplate template, Vector3 position, Quaternion rotation)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var root = template.Build();
+        root.Transform.LocalPosition = position;
+        root.Transform.LocalRotation = rotation;
+        return Add(root);
     }
 
     /// <summary>Creates a new root object.</summary>
@@ -47,17 +88,31 @@ public sealed class Scene
             foreach (var o in root.SelfAndDescendants()) yield return o;
     }
 
-    /// <summary>The first active object with the tag, or null.</summary>
-    public SceneObject? FindWithTag(string tag)
+    /// <summary>The first live object with the tag (in the order objects became live), or null. Reads the tag index.</summary>
+    public SceneObject? FindWithTag(string tag) => Tags.First(tag);
+
+    /// <summary>A copy of the live objects with the tag, so the caller may switch them off or destroy them while walking it.</summary>
+    public IEnumerable<SceneObject> FindAllWithTag(string tag)
     {
-        foreach (var o in AllObjects())
-            if (o.Tag == tag && o.ActiveInHierarchy && !o.IsDestroyed) return o;
-        return null;
+        var found = new List<SceneObject>();
+        Tags.AppendTo(tag, found);
+        return found;
     }
 
-    /// <summary>Every active object with the tag.</summary>
-    public IEnumerable<SceneObject> FindAllWithTag(string tag) =>
-        AllObjects().Where(o => o.Tag == tag && o.ActiveInHierarchy && !o.IsDestroyed);
+    /// <summary>How many live objects carry the tag; allocates nothing.</summary>
+    public int CountWithTag(string tag) => Tags.Count(tag);
+
+    /// <summary>
+    /// Clears <paramref name="into"/> and fills it with the live objects with the tag, in the order they became
+    /// live; returns their number. Allocates nothing once the list has grown to size, so a behaviour may call it
+    /// every frame with a list it keeps.
+    /// </summary>
+    public int CollectWithTag(string tag, List<SceneObject> into)
+    {
+        into.Clear();
+        Tags.AppendTo(tag, into);
+        return into.Count;
+    }
 
     /// <summary>The first object with the name, active or not, or null.</summary>
     public SceneObject? Find(string name) => AllObjects().FirstOrDefault(o => o.Name == name && !o.IsDestroyed);

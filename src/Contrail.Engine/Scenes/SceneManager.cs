@@ -1,4 +1,7 @@
+using System.Numerics;
 using Contrail.Engine.Objects;
+using Contrail.Engine.Pooling;
+using Contrail.Engine.Templates;
 
 namespace Contrail.Engine.Scenes;
 
@@ -56,16 +59,52 @@ public sealed class SceneManager
     /// <summary>Moves a root object (and its tree) into the scene that survives scene changes.</summary>
     public void KeepAcrossScenes(SceneObject obj)
     {
+        // A pool lives and dies with its scene, so a kept object is no longer its pool's to reuse.
+        obj.Pool?.Forget(obj);
         if (obj.Parent != null) obj.SetParent(null);
         Persistent.Add(obj);
     }
 
-    /// <summary>The first active object with the tag in the active scene, then among the kept objects.</summary>
+    /// <summary>Spawns <paramref name="template"/> into the active scene (see <see cref="Scene.Spawn"/>).</summary>
+    public SceneObject Spawn(ObjectTemplate template, Vector3 position, Quaternion rotation) => ActiveOrThrow("spawn").Spawn(template, position, rotation);
+
+    /// <summary>The active scene's pools; they die with the scene, and the next scene starts with empty ones.</summary>
+    public ObjectPools Pools => ActiveOrThrow("rent from a pool").Pools;
+
+    private Scene ActiveOrThrow(string what) =>
+        Active ?? throw new InvalidOperationException($"No scene is active yet, so there is nowhere to {what}; start the host first.");
+
+    /// <summary>The first live object with the tag in the active scene, then among the kept objects. Reads the tag index.</summary>
     public SceneObject? FindWithTag(string tag) => Active?.FindWithTag(tag) ?? Persistent.FindWithTag(tag);
 
-    /// <summary>Every active object with the tag in the active scene and among the kept objects.</summary>
-    public IEnumerable<SceneObject> FindAllWithTag(string tag) =>
-        (Active?.FindAllWithTag(tag) ?? Enumerable.Empty<SceneObject>()).Concat(Persistent.FindAllWithTag(tag));
+    /// <summary>A copy of the live objects with the tag in the active scene, then among the kept objects.</summary>
+    public IEnumerable<SceneObject> FindAllWithTag(string tag)
+    {
+        var found = new List<SceneObject>();
+        AppendWithTag(tag, found);
+        return found;
+    }
+
+    /// <summary>How many live objects carry the tag in the active scene and among the kept objects; allocates nothing.</summary>
+    public int CountWithTag(string tag) => (Active?.CountWithTag(tag) ?? 0) + Persistent.CountWithTag(tag);
+
+    /// <summary>
+    /// Clears <paramref name="into"/> and fills it with the live objects with the tag: the active scene's in the
+    /// order they became live, then the kept objects'. Returns their number. Allocates nothing once the list has
+    /// grown to size; safe anywhere, contact hooks included (the list is the caller's copy).
+    /// </summary>
+    public int CollectWithTag(string tag, List<SceneObject> into)
+    {
+        into.Clear();
+        AppendWithTag(tag, into);
+        return into.Count;
+    }
+
+    private void AppendWithTag(string tag, List<SceneObject> into)
+    {
+        Active?.Tags.AppendTo(tag, into);
+        Persistent.Tags.AppendTo(tag, into);
+    }
 
     /// <summary>
     /// Every component of the type in the active scene and among the kept objects: live ones from the engine's
@@ -76,6 +115,18 @@ public sealed class SceneManager
         if (includeInactive)
             return (Active?.FindComponents<T>(true) ?? Enumerable.Empty<T>()).Concat(Persistent.FindComponents<T>(true));
         return _host.Lifecycle.Woken<T>().Where(static c => c is Component { OwnerOrNull.ActiveInHierarchy: true, OwnerOrNull.Scene.IsLoaded: true });
+    }
+
+    /// <summary>
+    /// Clears <paramref name="into"/> and fills it with the live components of the type (as
+    /// <see cref="FindComponents{T}"/> without includeInactive finds them); returns their number. Allocates
+    /// nothing once the list has grown to size, so it suits a search made every frame.
+    /// </summary>
+    public int CollectComponents<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        _host.Lifecycle.AppendLive(into);
+        return into.Count;
     }
 
     private bool QueueDirect(SceneEntry? entry, string what)

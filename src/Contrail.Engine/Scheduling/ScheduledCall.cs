@@ -5,8 +5,9 @@ namespace Contrail.Engine.Scheduling;
 /// <summary>A waiting call of a component's operation; cancel it through this handle or by the operation's name.</summary>
 public sealed class ScheduledCall
 {
-    internal ScheduledCall(Component owner, Action operation, double due, float? interval)
+    internal ScheduledCall(Component owner, Action operation, double due, float? interval, long order)
     {
+        Order = order;
         Owner = owner;
         Operation = operation;
         Due = due;
@@ -14,6 +15,9 @@ public sealed class ScheduledCall
     }
 
     public Component Owner { get; }
+
+    /// <summary>Which call this was, counting from the first one scheduled: breaks ties between calls due together.</summary>
+    internal long Order { get; }
 
     /// <summary>The operation's name, as the log shows it.</summary>
     public string Name => Operation.Method.Name;

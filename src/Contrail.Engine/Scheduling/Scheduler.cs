@@ -11,6 +11,9 @@ public sealed class Scheduler
 {
     private readonly GameClock _clock;
     private readonly List<ScheduledCall> _calls = new();
+    // Reused every frame, so a frame with calls waiting (or a repeating call firing) allocates nothing.
+    private readonly List<ScheduledCall> _due = new();
+    private long _scheduledSoFar;
     private readonly Action<Component, string, Exception> _onError;
 
     internal Scheduler(GameClock clock, Action<Component, string, Exception> onError)
@@ -31,7 +34,7 @@ public sealed class Scheduler
                 nameof(operation));
         if (float.IsNaN(seconds) || seconds < 0f) seconds = 0f;
         if (interval is { } i && (float.IsNaN(i) || i < 0f)) interval = 0f;
-        var call = new ScheduledCall(owner, operation, _clock.Time + seconds, interval);
+        var call = new ScheduledCall(owner, operation, _clock.Time + seconds, interval, ++_scheduledSoFar);
         _calls.Add(call);
         return call;
     }
@@ -49,14 +52,25 @@ public sealed class Scheduler
             if (ReferenceEquals(c.Owner, owner) && (name == null || c.Name == name)) c.Cancel();
     }
 
-    /// <summary>Runs every call that is due, earliest first; calls scheduled meanwhile wait for a later frame.</summary>
+    /// <summary>
+    /// Runs every call that is due, earliest first (calls due at the same moment in the order they were
+    /// scheduled); calls scheduled meanwhile wait for a later frame, and a call cancelled meanwhile never runs.
+    /// </summary>
     internal void RunDue()
     {
         if (_calls.Count == 0) return;
         double now = _clock.Time;
-        var due = _calls.Where(c => !c.IsFinished && c.Due <= now + 1e-9).OrderBy(c => c.Due).ToArray();
-        foreach (var call in due)
+        bool anyFinished = false;
+        foreach (var c in _calls)
         {
+            if (c.IsFinished) anyFinished = true;
+            else if (c.Due <= now + 1e-9) _due.Add(c);
+        }
+        if (_due.Count > 1) _due.Sort(EarliestFirst);
+        // Indexed on purpose: a call may schedule more calls, which join _calls but not this batch.
+        for (int i = 0; i < _due.Count; i++)
+        {
+            var call = _due[i];
             if (call.IsFinished) continue;
             if (call.Owner.IsDestroyed) { call.Cancel(); continue; }
             if (call.Interval is { } interval)
@@ -66,7 +80,20 @@ public sealed class Scheduler
             try { call.Operation(); }
             catch (Exception e) { _onError(call.Owner, call.Name, e); }
         }
-        _calls.RemoveAll(c => c.IsFinished);
+        if (_due.Count > 0 || anyFinished) _calls.RemoveAll(IsFinished);
+        _due.Clear();
+    }
+
+    private static readonly Comparison<ScheduledCall> EarliestFirst = static (a, b) =>
+        a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order);
+
+    private static readonly Predicate<ScheduledCall> IsFinished = static c => c.IsFinished;
+
+    /// <summary>Cancels every waiting call of every component on <paramref name="root"/> and below (a pool parks it).</summary>
+    internal void CancelAllWithin(SceneObject root)
+    {
+        foreach (var c in _calls)
+            if (c.Owner.OwnerOrNull is { } obj && obj.IsSelfOrDescendantOf(root)) c.Cancel();
     }
 
     /// <summary>Drops the calls of destroyed components at once (so a destroyed component never runs one).</summary>

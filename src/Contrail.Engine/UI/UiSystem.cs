@@ -35,44 +35,61 @@ public sealed class UiSystem
     /// <summary>The modal canvas that owns the input this frame, or null (decided as the UI handles input).</summary>
     public UiCanvas? ModalCanvas { get; private set; }
 
-    /// <summary>Every live widget in drawing order: canvases by sort order, then the hierarchy depth first.</summary>
-    public IReadOnlyList<Widget> WidgetsInDrawOrder() => WidgetsInDrawOrder(out _, out _);
+    /// <summary>
+    /// Every live widget in drawing order: canvases by sort order (equal orders in the order they woke), then the
+    /// hierarchy depth first. The list is the UI's own and is refilled by the next UI call: read it, do not keep it.
+    /// </summary>
+    public IReadOnlyList<Widget> WidgetsInDrawOrder()
+    {
+        RefreshWidgets();
+        return _widgets;
+    }
+
+    private readonly List<UiCanvas> _canvases = new();
+    private readonly List<Widget> _widgets = new();
+    private int _inputStart;
 
     /// <summary>
-    /// The widgets in drawing order, where the ones at <paramref name="inputStart"/> and after catch input: all of
-    /// them, or from the topmost modal canvas on.
+    /// Refills the widgets in drawing order. Those from <see cref="_inputStart"/> on catch input: all of them, or
+    /// from the topmost modal canvas on. Allocates nothing once the lists have grown.
     /// </summary>
-    private List<Widget> WidgetsInDrawOrder(out int inputStart, out UiCanvas? modal)
+    private UiCanvas? RefreshWidgets()
     {
-        var list = new List<Widget>();
-        var canvases = _host.Scenes.FindComponents<UiCanvas>()
-            .Where(c => c.IsActiveAndEnabled)
-            .OrderBy(c => c.SortOrder)
-            .ToArray();
-        modal = null;
-        foreach (var canvas in canvases)
-            if (canvas.Modal) modal = canvas; // the last drawn is on top
-        inputStart = 0;
-        foreach (var canvas in canvases)
+        _host.Scenes.CollectComponents(_canvases);
+        _canvases.RemoveAll(static c => !c.IsActiveAndEnabled);
+        // Insertion sort: stable, so canvases of equal order keep their wake order, and there are only a few.
+        for (int i = 1; i < _canvases.Count; i++)
         {
-            if (ReferenceEquals(canvas, modal)) inputStart = list.Count;
-            Collect(canvas.Owner, list);
+            var c = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && _canvases[j].SortOrder > c.SortOrder) { _canvases[j + 1] = _canvases[j]; j--; }
+            _canvases[j + 1] = c;
         }
-        return list;
+        UiCanvas? modal = null;
+        foreach (var canvas in _canvases)
+            if (canvas.Modal) modal = canvas; // the last drawn is on top
+        _widgets.Clear();
+        _inputStart = 0;
+        foreach (var canvas in _canvases)
+        {
+            if (ReferenceEquals(canvas, modal)) _inputStart = _widgets.Count;
+            Collect(canvas.Owner, _widgets);
+        }
+        return modal;
     }
 
     /// <summary>The topmost widget at a canvas point that catches the pointer (under a modal overlay, only its own), or null.</summary>
     public Widget? HitTest(Vector2 point)
     {
-        var widgets = WidgetsInDrawOrder(out int inputStart, out _);
-        return HitTest(widgets, inputStart, point);
+        RefreshWidgets();
+        return HitTestRefreshed(point);
     }
 
-    private Widget? HitTest(List<Widget> widgets, int inputStart, Vector2 point)
+    private Widget? HitTestRefreshed(Vector2 point)
     {
-        for (int i = widgets.Count - 1; i >= inputStart; i--)
+        for (int i = _widgets.Count - 1; i >= _inputStart; i--)
         {
-            var w = widgets[i];
+            var w = _widgets[i];
             if (w.BlocksPointer && w.RectOn(CanvasSize).Contains(point) && PassesAlphaTest(w, point)) return w;
         }
         return null;
@@ -80,18 +97,17 @@ public sealed class UiSystem
 
     internal void ProcessInput()
     {
-        _buttons.Clear();
-        foreach (var b in _host.Scenes.FindComponents<Button>()) _buttons.Add(b);
-        var widgets = WidgetsInDrawOrder(out int inputStart, out var modal);
+        _host.Scenes.CollectComponents(_buttons);
+        var modal = RefreshWidgets();
         ModalCanvas = modal;
         _host.Input.IsCaptured = modal != null;
         _inputButtons.Clear();
         if (modal == null) _inputButtons.AddRange(_buttons);
         else
-            for (int i = inputStart; i < widgets.Count; i++)
-                if (widgets[i] is Button b) _inputButtons.Add(b);
+            for (int i = _inputStart; i < _widgets.Count; i++)
+                if (_widgets[i] is Button b) _inputButtons.Add(b);
         ProcessShortcuts();
-        ProcessPointer(widgets, inputStart);
+        ProcessPointer();
     }
 
     /// <summary>The live buttons of this frame, gathered once for the shortcuts and the hover.</summary>
@@ -130,7 +146,7 @@ public sealed class UiSystem
         }
     }
 
-    private void ProcessPointer(List<Widget> widgets, int inputStart)
+    private void ProcessPointer()
     {
         var input = _host.Input;
         if (_pressed is { IsActiveAndEnabled: false }) { _pressed.SetPressed(false); _pressed = null; }
@@ -140,7 +156,7 @@ public sealed class UiSystem
             if (input.RawPointerReleased) Release(null);
             return;
         }
-        var hit = HitTest(widgets, inputStart, point);
+        var hit = HitTestRefreshed(point);
         foreach (var b in _buttons) b.IsHovered = ReferenceEquals(b, hit);
 
         if (input.RawPointerPressed)
@@ -177,9 +193,11 @@ public sealed class UiSystem
     private static void Collect(SceneObject obj, List<Widget> into)
     {
         if (!obj.ActiveInHierarchy || obj.IsDestroyed) return;
-        foreach (var c in obj.Components)
-            if (c is Widget { IsActiveAndEnabled: true } w) into.Add(w);
-        foreach (var child in obj.Children) Collect(child, into);
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Widget { IsActiveAndEnabled: true } w) into.Add(w);
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i], into);
     }
 
     /// <summary>Round sprites ignore clicks on their transparent corners when an alpha threshold is set.</summary>

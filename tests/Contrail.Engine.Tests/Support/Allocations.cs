@@ -1,0 +1,14 @@
+namespace Contrail.Engine.Tests.Support;
+
+/// <summary>Counts the bytes the current thread allocates while an action runs (deterministic, unlike timing).</summary>
+public static class Allocations
+{
+    /// <summary>Runs <paramref name="action"/> a few times to warm up, then returns the bytes allocated over <paramref name="times"/> more runs.</summary>
+    public static long Measure(Action action, int times = 100, int warmUp = 10)
+    {
+        for (int i = 0; i < warmUp; i++) action();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < times; i++) action();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}
