@@ -52,21 +52,6 @@ public abstract class Collider : Component, IRosterEntry
 
     internal bool AwaitingSync { get; set; }
 
-    /// <summary>Colliders this one is told never to meet (usually one: a projectile's owner).</summary>
-    internal List<Collider>? IgnoredWith { get; set; }
-
-    internal bool Ignores(Collider other)
-    {
-        var mine = IgnoredWith;
-        var theirs = other.IgnoredWith;
-        if (mine is null || theirs is null) return false;
-        // Look through the shorter list: an owner ignores every one of its bullets, each bullet only its owner.
-        var (list, wanted) = mine.Count <= theirs.Count ? (mine, other) : (theirs, this);
-        foreach (var c in list)
-            if (ReferenceEquals(c, wanted)) return true;
-        return false;
-    }
-
     protected internal override void OnEnabled()
     {
         World ??= Host.Physics;
@@ -75,11 +60,7 @@ public abstract class Collider : Component, IRosterEntry
 
     protected internal override void OnDisabled() => World?.Enlist(this);
 
-    protected internal override void OnDestroyed()
-    {
-        World?.Enlist(this);
-        World?.ForgetIgnores(this);
-    }
+    protected internal override void OnDestroyed() => World?.Enlist(this);
 
     private protected static float Positive(float value, string what, Collider c)
     {
