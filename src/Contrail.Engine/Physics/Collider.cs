@@ -7,7 +7,8 @@ namespace Contrail.Engine.Physics;
 /// <summary>
 /// A shape of the physics world. A trigger reports overlaps and never pushes. The collider joins the world when
 /// it is enabled on a live object and leaves when it is disabled, deactivated or destroyed (during a step, at the
-/// end of the step); a trigger that leaves while overlapping gives the other side its OnTriggerExit. Changes of
+/// end of the step), and when its object is destroyed even before the frame ends; a trigger that leaves while
+/// overlapping gives the other side its OnTriggerExit. Changes of
 /// size, centre, trigger flag, scale or place under the body are picked up at the next step.
 /// </summary>
 public abstract class Collider : Component, IRosterEntry

@@ -11,7 +11,8 @@ namespace Contrail.Engine.Physics;
 /// join and leave through their components' enable and disable hooks; the world applies those changes before a
 /// step or a query and, for changes made by contact hooks, right after the hooks of the step, so the solver and
 /// the hooks never see a list change under them. Queries see the poses of the last step (and of bodies that
-/// joined since).
+/// joined since). An object waiting to be destroyed leaves at the end of the step (or before the next step),
+/// not at the end of the frame. Pairs that <see cref="SceneObject.CollisionOwner"/> separates never meet.
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
@@ -249,6 +250,7 @@ public sealed class PhysicsWorld : IDisposable
         body.AddShape(shape);
         c.Shape = shape;
         _shapesById[shape.ShapeId] = shape;
+        if (shape.IsTrigger) _sweep.TriggerCount++;
     }
 
     private void Detach(Collider c)
@@ -256,6 +258,7 @@ public sealed class PhysicsWorld : IDisposable
         if (c.Shape is not { } shape) return;
         c.Shape = null;
         _shapesById.Remove(shape.ShapeId);
+        if (shape.IsTrigger) _sweep.TriggerCount--;
         var home = shape.Home;
         if (home.Component is null) RemoveBody(home); // a static collider's own body goes with it
         else home.RemoveShape(shape);

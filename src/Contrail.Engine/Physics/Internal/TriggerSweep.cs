@@ -17,10 +17,13 @@ internal sealed class TriggerSweep
     private readonly List<Start> _starts = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
 
+    /// <summary>Trigger shapes in the world (kept by the world): with none there is nothing to sweep against.</summary>
+    public int TriggerCount { get; set; }
+
     /// <summary>After the body took its pose for the step (a teleport is not swept), before the solver runs.</summary>
     public void Record(PhysicsBody body)
     {
-        if (body.Kind == BodyKind.Static || body.Component is not { ContinuousCollision: true }) return;
+        if (TriggerCount == 0 || body.Kind == BodyKind.Static || body.Component is not { ContinuousCollision: true }) return;
         _starts.Add(new Start(body, body.Body.Position, body.Body.Orientation));
     }
 
