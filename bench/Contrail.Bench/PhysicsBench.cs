@@ -104,7 +104,6 @@ public static class PhysicsBench
             owners.Add(jet);
         }
 
-        var streams = owners.Select(_ => new List<Collider>()).ToArray();
         for (int i = 0; i < Bullets; i++)
         {
             var owner = owners[i % Aircraft];
@@ -114,11 +113,8 @@ public static class PhysicsBench
             bullet.AddComponent<SphereCollider>(c => c.Radius = 0.1f);
             // Bullets of one stream leave the gun at different times, as they would in a burst.
             bullet.AddComponent<Gunfire>(g => { g.Gun = owner; g.Age = (i / Aircraft) * Gunfire.Life / BulletsPerGun; });
-            var collider = bullet.Require<Collider>();
-            scene.Host.Physics.IgnoreCollision(collider, owner.Require<Collider>());
-            // A stream of bullets never hits itself (two of them can be refired from the gun in the same step).
-            foreach (var earlier in streams[i % Aircraft]) scene.Host.Physics.IgnoreCollision(collider, earlier);
-            streams[i % Aircraft].Add(collider);
+            // Never hits its own jet, nor another bullet of the same gun (two can be refired in the same step).
+            bullet.CollisionOwner = owner;
         }
     }
 

@@ -75,16 +75,32 @@ public abstract class Component
     /// <summary>Every fixed physics step (1/50 s of scaled time) while active and enabled, before the solver runs.</summary>
     protected internal virtual void OnPhysicsStep() { }
 
-    /// <summary>When a collider of this object starts overlapping a trigger, or this object's trigger starts overlapping a collider.</summary>
+    /// <summary>
+    /// When a collider of this object starts overlapping a trigger, or this object's trigger starts overlapping a
+    /// collider; also when a body with continuous collision passed through the trigger within one step. Runs after
+    /// the physics step, with the step's other contact hooks (exits first, then enters, then collisions).
+    /// Safe inside every contact hook: destroying or deactivating any object (it leaves physics at the end of the
+    /// step and hears no later contact hook; the other side of a pair it already met still hears it, and a trigger
+    /// it leaves hears the exit), spawning objects and adding components (they join at the end of the step),
+    /// and setting <see cref="SceneObject.CollisionOwner"/> (it acts from the next step). Ray casts and overlap
+    /// queries inside a hook see the world as the step left it.
+    /// </summary>
     protected internal virtual void OnTriggerEnter(Collider other) { }
 
-    /// <summary>When such an overlap ends (or a collider of the pair is switched off).</summary>
+    /// <summary>
+    /// When such an overlap ends, or a collider of the pair is switched off or destroyed; only for an enter this
+    /// object heard. The same things are safe as in <see cref="OnTriggerEnter"/>.
+    /// </summary>
     protected internal virtual void OnTriggerExit(Collider other) { }
 
-    /// <summary>The first step in which a solid collider of this object touches another.</summary>
+    /// <summary>
+    /// The first step in which a solid collider of this object touches another. The collision and its contact
+    /// list are reused for the next delivery: read them during the call, never keep them. The same things are
+    /// safe as in <see cref="OnTriggerEnter"/>.
+    /// </summary>
     protected internal virtual void OnCollisionStart(Collision collision) { }
 
-    /// <summary>Every later step in which the same pair still touches.</summary>
+    /// <summary>Every later step in which the same pair still touches; as <see cref="OnCollisionStart"/>, the collision is only valid during the call.</summary>
     protected internal virtual void OnCollisionStay(Collision collision) { }
 
     /// <summary>Each time the component stops being active and enabled, and before it is destroyed.</summary>

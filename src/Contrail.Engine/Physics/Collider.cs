@@ -7,7 +7,8 @@ namespace Contrail.Engine.Physics;
 /// <summary>
 /// A shape of the physics world. A trigger reports overlaps and never pushes. The collider joins the world when
 /// it is enabled on a live object and leaves when it is disabled, deactivated or destroyed (during a step, at the
-/// end of the step); a trigger that leaves while overlapping gives the other side its OnTriggerExit. Changes of
+/// end of the step), and when its object is destroyed even before the frame ends; a trigger that leaves while
+/// overlapping gives the other side its OnTriggerExit. Changes of
 /// size, centre, trigger flag, scale or place under the body are picked up at the next step.
 /// </summary>
 public abstract class Collider : Component, IRosterEntry
@@ -52,21 +53,6 @@ public abstract class Collider : Component, IRosterEntry
 
     internal bool AwaitingSync { get; set; }
 
-    /// <summary>Colliders this one is told never to meet (usually one: a projectile's owner).</summary>
-    internal List<Collider>? IgnoredWith { get; set; }
-
-    internal bool Ignores(Collider other)
-    {
-        var mine = IgnoredWith;
-        var theirs = other.IgnoredWith;
-        if (mine is null || theirs is null) return false;
-        // Look through the shorter list: an owner ignores every one of its bullets, each bullet only its owner.
-        var (list, wanted) = mine.Count <= theirs.Count ? (mine, other) : (theirs, this);
-        foreach (var c in list)
-            if (ReferenceEquals(c, wanted)) return true;
-        return false;
-    }
-
     protected internal override void OnEnabled()
     {
         World ??= Host.Physics;
@@ -75,11 +61,7 @@ public abstract class Collider : Component, IRosterEntry
 
     protected internal override void OnDisabled() => World?.Enlist(this);
 
-    protected internal override void OnDestroyed()
-    {
-        World?.Enlist(this);
-        World?.ForgetIgnores(this);
-    }
+    protected internal override void OnDestroyed() => World?.Enlist(this);
 
     private protected static float Positive(float value, string what, Collider c)
     {

@@ -19,9 +19,15 @@ public enum ForceMode
 /// <summary>A point where two colliders touch, with the normal pointing towards the receiving object.</summary>
 public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal);
 
-/// <summary>What a collision hook receives: the other collider and how the two met.</summary>
+/// <summary>
+/// What a collision hook receives: the other collider and how the two met. The physics world reuses one
+/// instance and one contact list for every delivery, so a hook must not keep the collision (or its
+/// <see cref="Contacts"/>) beyond the call: copy what it needs.
+/// </summary>
 public sealed class Collision
 {
+    private static readonly ContactPoint[] NoContacts = Array.Empty<ContactPoint>();
+
     public Collision(Collider collider, Vector3 relativeVelocity, IReadOnlyList<ContactPoint> contacts)
     {
         Collider = collider;
@@ -29,8 +35,11 @@ public sealed class Collision
         Contacts = contacts;
     }
 
+    /// <summary>The reusable instance of the physics world, filled before each delivery.</summary>
+    internal Collision() : this(null!, Vector3.Zero, NoContacts) { }
+
     /// <summary>The other object's collider.</summary>
-    public Collider Collider { get; }
+    public Collider Collider { get; private set; }
 
     /// <summary>The other collider's object.</summary>
     public SceneObject Other => Collider.Owner;
@@ -39,9 +48,17 @@ public sealed class Collision
     public Rigidbody? Body => Collider.AttachedRigidbody;
 
     /// <summary>Velocity of the other object relative to the receiver.</summary>
-    public Vector3 RelativeVelocity { get; }
+    public Vector3 RelativeVelocity { get; private set; }
 
-    public IReadOnlyList<ContactPoint> Contacts { get; }
+    /// <summary>Where the two touch, normals pointing towards the receiver. Valid only during the hook.</summary>
+    public IReadOnlyList<ContactPoint> Contacts { get; private set; }
+
+    internal void Refill(Collider collider, Vector3 relativeVelocity, IReadOnlyList<ContactPoint> contacts)
+    {
+        Collider = collider;
+        RelativeVelocity = relativeVelocity;
+        Contacts = contacts;
+    }
 }
 
 /// <summary>The nearest collider a ray met.</summary>

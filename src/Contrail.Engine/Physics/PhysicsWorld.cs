@@ -11,13 +11,15 @@ namespace Contrail.Engine.Physics;
 /// join and leave through their components' enable and disable hooks; the world applies those changes before a
 /// step or a query and, for changes made by contact hooks, right after the hooks of the step, so the solver and
 /// the hooks never see a list change under them. Queries see the poses of the last step (and of bodies that
-/// joined since).
+/// joined since). An object waiting to be destroyed leaves at the end of the step (or before the next step),
+/// not at the end of the frame. Pairs that <see cref="SceneObject.CollisionOwner"/> separates never meet.
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
     private readonly World _world;
     private readonly Lifecycle _lifecycle;
     private readonly ContactTracker _contacts;
+    private readonly TriggerSweep _sweep = new();
     private readonly PhysicsQueries _queries;
     private readonly bool _warmUp;
     private readonly Roster<PhysicsBody> _bodies = new();
@@ -71,26 +73,6 @@ public sealed class PhysicsWorld : IDisposable
         return _queries.OverlapSphere(center, radius, layerMask, hitTriggers);
     }
 
-    /// <summary>Stops (or restarts) contacts and triggers between two colliders, for example a projectile and its owner.</summary>
-    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
-    {
-        ArgumentNullException.ThrowIfNull(a);
-        ArgumentNullException.ThrowIfNull(b);
-        if (ReferenceEquals(a, b)) throw new ArgumentException($"{a} never collides with itself; pass two different colliders.", nameof(b));
-        if (ignore == a.Ignores(b)) return;
-        if (ignore)
-        {
-            (a.IgnoredWith ??= new List<Collider>()).Add(b);
-            (b.IgnoredWith ??= new List<Collider>()).Add(a);
-            DropContactsBetween(a, b);
-        }
-        else
-        {
-            a.IgnoredWith!.Remove(b);
-            b.IgnoredWith!.Remove(a);
-        }
-    }
-
     /// <summary>
     /// Runs a throwaway world through every kind of contact once, so the first real contacts of a scene do not
     /// pay for compiling the solver's code paths (45-50 ms each). Call it while a scene loads.
@@ -109,17 +91,27 @@ public sealed class PhysicsWorld : IDisposable
     internal void Step(float dt)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        EnlistDeparting(); // destroyed since the last step, for example by a physics-step hook
         ApplyPending();
         RefreshStaleColliders();
-        foreach (var body in _bodies) body.BeforeStep(dt, _gravity);
+        _contacts.DropSeparatedContacts(_world);
+        foreach (var body in _bodies)
+        {
+            body.BeforeStep(dt, _gravity);
+            _sweep.Record(body);
+        }
         _contacts.BeginStep();
         _world.Step(dt, false);
         foreach (var body in _bodies) body.AfterStep();
         _contacts.CollectSolverContacts(_bodies, _shapesById);
+        _sweep.Sweep(_world, _contacts, dt);
+        bool hooksRan;
         _inHooks = true;
-        try { _contacts.Deliver(); }
+        try { hooksRan = _contacts.Deliver(); }
         finally { _inHooks = false; }
-        // Spawns and removals made by the hooks take effect now, at the end of the step.
+        // Spawns and removals made by the hooks take effect now, at the end of the step; so do destructions,
+        // which would otherwise wait for the end of the frame and keep a spent bullet hitting things.
+        if (hooksRan) EnlistDeparting();
         ApplyPending();
     }
 
@@ -142,11 +134,16 @@ public sealed class PhysicsWorld : IDisposable
         _pendingColliders.Add(c);
     }
 
-    internal void ForgetIgnores(Collider c)
+    /// <summary>Queues the bodies and colliders of objects waiting to be destroyed, so they leave now rather than at the end of the frame.</summary>
+    private void EnlistDeparting()
     {
-        if (c.IgnoredWith is not { } partners) return;
-        foreach (var p in partners) p.IgnoredWith?.Remove(c);
-        c.IgnoredWith = null;
+        for (int i = 0; i < _wanted.Count; i++)
+        {
+            var c = _wanted[i];
+            if (!c.Owner.IsDestroyPending) continue;
+            Enlist(c);
+            if (c.AttachedRigidbody is { Body: not null } rb && rb.Owner.IsDestroyPending) Enlist(rb);
+        }
     }
 
     private void ApplyPendingOutsideHooks()
@@ -174,7 +171,7 @@ public sealed class PhysicsWorld : IDisposable
         _pendingColliders.Clear();
     }
 
-    private bool Wants(Component c) => _warmUp ? c.Enabled && !c.IsDestroyed : c.IsActiveAndEnabled;
+    private bool Wants(Component c) => _warmUp ? c.Enabled && !c.IsDestroyed : Membership.Wanted(c);
 
     private void SyncBody(Rigidbody rb)
     {
@@ -253,6 +250,7 @@ public sealed class PhysicsWorld : IDisposable
         body.AddShape(shape);
         c.Shape = shape;
         _shapesById[shape.ShapeId] = shape;
+        if (shape.IsTrigger) _sweep.TriggerCount++;
     }
 
     private void Detach(Collider c)
@@ -260,6 +258,7 @@ public sealed class PhysicsWorld : IDisposable
         if (c.Shape is not { } shape) return;
         c.Shape = null;
         _shapesById.Remove(shape.ShapeId);
+        if (shape.IsTrigger) _sweep.TriggerCount--;
         var home = shape.Home;
         if (home.Component is null) RemoveBody(home); // a static collider's own body goes with it
         else home.RemoveShape(shape);
@@ -269,14 +268,6 @@ public sealed class PhysicsWorld : IDisposable
     {
         _bodies.Remove(body);
         _world.Remove(body.Body);
-    }
-
-    /// <summary>Contacts the solver already holds between the two would keep pushing them apart: drop them.</summary>
-    private void DropContactsBetween(Collider a, Collider b)
-    {
-        if (a.Shape is not { } sa || b.Shape is not { } sb) return;
-        if (_world.GetArbiter(sa.ShapeId, sb.ShapeId, out var arbiter) || _world.GetArbiter(sb.ShapeId, sa.ShapeId, out arbiter))
-            _world.Remove(arbiter);
     }
 
     public void Dispose()

@@ -67,7 +67,10 @@ public sealed class Rigidbody : Component
         set { _freezeRotation = value; Body?.ApplySettings(); }
     }
 
-    /// <summary>Sweeps fast bodies (projectiles) so they cannot pass through thin colliders.</summary>
+    /// <summary>
+    /// Sweeps fast bodies (projectiles) so they cannot pass through thin colliders, and reports the triggers they
+    /// pass through within a step (enter in that step, exit in the next). Kinematic bodies get the trigger sweep too.
+    /// </summary>
     public bool ContinuousCollision
     {
         get => _continuousCollision;

@@ -93,7 +93,7 @@ public class CollisionTests
         var shot = PhysicsFixtures.Sphere(scene!, "shot", new Vector3(0f, 0f, 3f), 0.1f);
         var body = shot.Drifting(Vector3.Zero, continuous: true);
         shot.Log();
-        if (ignore) host.Physics.IgnoreCollision(shot.Require<Collider>(), owner!.Require<Collider>());
+        if (ignore) shot.CollisionOwner = owner;
         host.RunSteps(20); // the owner's nose passes z = 3 after about 4 steps
 
         var ownerLog = owner!.Require<ContactLog>();

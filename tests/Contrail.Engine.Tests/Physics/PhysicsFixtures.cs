@@ -54,7 +54,7 @@ internal static class PhysicsFixtures
     }
 }
 
-/// <summary>Writes every contact hook it hears as "hook:other" and keeps the collisions.</summary>
+/// <summary>Writes every contact hook it hears as "hook:other" and keeps copies of the collisions (the world reuses its own).</summary>
 public sealed class ContactLog : Component
 {
     public List<string> Entries { get; } = new();
@@ -73,15 +73,17 @@ public sealed class ContactLog : Component
     protected override void OnCollisionStart(Collision collision)
     {
         Add("start", collision.Other.Name);
-        Collisions.Add(collision);
+        Collisions.Add(Copy(collision));
         WhenCollisionStarts?.Invoke(collision);
     }
 
     protected override void OnCollisionStay(Collision collision)
     {
         Add("stay", collision.Other.Name);
-        Collisions.Add(collision);
+        Collisions.Add(Copy(collision));
     }
+
+    private static Collision Copy(Collision c) => new(c.Collider, c.RelativeVelocity, c.Contacts.ToArray());
 
     private void Add(string hook, string other)
     {

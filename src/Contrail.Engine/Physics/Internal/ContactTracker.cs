@@ -1,5 +1,6 @@
 using System.Numerics;
 using Contrail.Engine.Objects;
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -24,6 +25,10 @@ internal sealed class ContactTracker
     private readonly List<ContactPoint> _points = new();
     private readonly List<ColliderPair> _exits = new(), _enters = new();
     private readonly List<bool> _starts = new();
+    private readonly Dictionary<ColliderPair, Sides> _heard = new();    // entered trigger pairs: who heard the enter
+    private readonly List<ContactPoint> _receiverPoints = new();
+    private readonly Collision _collision = new();
+    private static readonly Comparison<Touch> s_byPair = static (x, y) => x.Pair.CompareTo(y.Pair);
 
     public ContactTracker(Lifecycle lifecycle) => _lifecycle = lifecycle;
 
@@ -81,7 +86,7 @@ internal sealed class ContactTracker
                 if ((data.UsageMask & (ContactValid | ContactSolved)) == 0) continue;
                 if (!shapesById.TryGetValue(data.Key.Key1, out var s1) || !shapesById.TryGetValue(data.Key.Key2, out var s2)) continue;
                 if (!ReferenceEquals(s1.RigidBody, arbiter.Body1)) (s1, s2) = (s2, s1);
-                if (s1.IsTrigger || s2.IsTrigger || s1.Collider.Ignores(s2.Collider)) continue;
+                if (s1.IsTrigger || s2.IsTrigger || CollisionOwnership.Separates(s1.Collider, s2.Collider)) continue;
 
                 var pair = new ColliderPair(s1.Collider, s2.Collider);
                 // The solver's normal points towards the second body.
@@ -100,8 +105,15 @@ internal sealed class ContactTracker
         }
     }
 
-    /// <summary>Raises the step's hooks: trigger exits, trigger enters, then collision starts and stays.</summary>
-    public void Deliver()
+    /// <summary>
+    /// Raises the step's hooks: trigger exits, trigger enters, then collision starts and stays. Returns whether
+    /// any hook ran. A collider that is gone (destroyed or switched off, also by an earlier hook of this step)
+    /// hears nothing more, and a pair with a gone side is not raised to the other side either, so a spent bullet
+    /// hits nothing after its first hit. Within one pair both sides hear the contact, even when the first one's
+    /// hook spends itself: that is the hit. An exit goes to each side that heard the enter and is still there,
+    /// so a zone counting its occupants hears a destroyed occupant leave.
+    /// </summary>
+    public bool Deliver()
     {
         _exits.Clear();
         _enters.Clear();
@@ -113,7 +125,7 @@ internal sealed class ContactTracker
         // The solver's contact sets have no fixed order: sort, so a replay raises the hooks in the same order.
         _exits.Sort();
         _enters.Sort();
-        _touches.Sort(static (x, y) => x.Pair.CompareTo(y.Pair));
+        _touches.Sort(s_byPair);
         foreach (var t in _touches) _starts.Add(!_touchingBefore.Contains(t.Pair));
         // This step becomes the one before; the sets are not read again until the next step.
         (_triggersBefore, _triggersNow) = (_triggersNow, _triggersBefore);
@@ -121,20 +133,49 @@ internal sealed class ContactTracker
 
         foreach (var p in _exits)
         {
-            DeliverTrigger(p.A, p.B, enter: false);
-            DeliverTrigger(p.B, p.A, enter: false);
+            if (!_heard.Remove(p, out var heard)) continue;
+            if ((heard & Sides.A) != 0 && Membership.Wanted(p.A)) DeliverTo(p.A, ContactHook.TriggerExit, p.B, null);
+            if ((heard & Sides.B) != 0 && Membership.Wanted(p.B)) DeliverTo(p.B, ContactHook.TriggerExit, p.A, null);
         }
         foreach (var p in _enters)
         {
-            DeliverTrigger(p.A, p.B, enter: true);
-            DeliverTrigger(p.B, p.A, enter: true);
+            if (!Membership.Wanted(p.A) || !Membership.Wanted(p.B)) continue;
+            DeliverTo(p.A, ContactHook.TriggerEnter, p.B, null);
+            var heard = Sides.A;
+            if (Membership.Wanted(p.B))
+            {
+                DeliverTo(p.B, ContactHook.TriggerEnter, p.A, null);
+                heard |= Sides.B;
+            }
+            _heard[p] = heard;
         }
         for (int i = 0; i < _touches.Count; i++)
         {
-            DeliverCollision(_touches[i], receiverIsA: true, _starts[i]);
-            DeliverCollision(_touches[i], receiverIsA: false, _starts[i]);
+            var t = _touches[i];
+            if (!Membership.Wanted(t.Pair.A) || !Membership.Wanted(t.Pair.B)) continue;
+            DeliverCollision(t, receiverIsA: true, _starts[i]);
+            if (Membership.Wanted(t.Pair.B)) DeliverCollision(t, receiverIsA: false, _starts[i]);
+        }
+        return _exits.Count + _enters.Count + _touches.Count > 0;
+    }
+
+    /// <summary>
+    /// Before a step: the solver keeps pushing apart pairs it held contacts for, even once the filter turns
+    /// them away. Drops those of last step's touching pairs that a new collision owner now separates.
+    /// </summary>
+    public void DropSeparatedContacts(World world)
+    {
+        foreach (var t in _touches)
+        {
+            if (t.Pair.A.Shape is not { } sa || t.Pair.B.Shape is not { } sb) continue;
+            if (!CollisionOwnership.Separates(sa.Collider, sb.Collider)) continue;
+            if (world.GetArbiter(sa.ShapeId, sb.ShapeId, out var arbiter) || world.GetArbiter(sb.ShapeId, sa.ShapeId, out arbiter))
+                world.Remove(arbiter);
         }
     }
+
+    /// <summary>A trigger pair that a swept body passed through during the step, though it may not overlap now.</summary>
+    public void AddSweptTrigger(ColliderPair pair) => _triggersNow.Add(pair);
 
     private void AddTouch(ColliderPair pair, ColliderShape x, ColliderShape y, int firstPoint)
     {
@@ -143,36 +184,29 @@ internal sealed class ContactTracker
         _touches.Add(new Touch(pair, shapeA.Home.VelocityBeforeStep, shapeB.Home.VelocityBeforeStep, firstPoint, _points.Count - firstPoint));
     }
 
-    private void DeliverTrigger(Collider receiver, Collider other, bool enter)
-    {
-        Action<Component> call = enter ? c => c.OnTriggerEnter(other) : c => c.OnTriggerExit(other);
-        DeliverTo(receiver, enter ? nameof(Component.OnTriggerEnter) : nameof(Component.OnTriggerExit), call);
-    }
-
     private void DeliverCollision(Touch t, bool receiverIsA, bool start)
     {
         var other = receiverIsA ? t.Pair.B : t.Pair.A;
         var receiver = receiverIsA ? t.Pair.A : t.Pair.B;
         var relative = receiverIsA ? t.VelocityB - t.VelocityA : t.VelocityA - t.VelocityB;
-        var contacts = new ContactPoint[t.PointCount];
-        for (int i = 0; i < contacts.Length; i++)
+        _receiverPoints.Clear();
+        for (int i = 0; i < t.PointCount; i++)
         {
             var p = _points[t.FirstPoint + i];
             // Stored normals point towards B; each receiver gets them pointing towards itself.
-            contacts[i] = receiverIsA ? p with { Normal = -p.Normal } : p;
+            _receiverPoints.Add(receiverIsA ? p with { Normal = -p.Normal } : p);
         }
-        var collision = new Collision(other, relative, contacts);
-        Action<Component> call = start ? c => c.OnCollisionStart(collision) : c => c.OnCollisionStay(collision);
-        DeliverTo(receiver, start ? nameof(Component.OnCollisionStart) : nameof(Component.OnCollisionStay), call);
+        _collision.Refill(other, relative, _receiverPoints);
+        DeliverTo(receiver, start ? ContactHook.CollisionStart : ContactHook.CollisionStay, other, _collision);
     }
 
     /// <summary>To the collider's own object, and to its body's object when that is another one.</summary>
-    private void DeliverTo(Collider receiver, string hook, Action<Component> call)
+    private void DeliverTo(Collider receiver, ContactHook hook, Collider other, Collision? collision)
     {
         var obj = receiver.Owner;
-        _lifecycle.DeliverContact(obj, hook, call);
+        _lifecycle.DeliverContact(obj, hook, other, collision);
         var bodyObject = receiver.AttachedRigidbody?.Owner;
-        if (bodyObject is not null && !ReferenceEquals(bodyObject, obj)) _lifecycle.DeliverContact(bodyObject, hook, call);
+        if (bodyObject is not null && !ReferenceEquals(bodyObject, obj)) _lifecycle.DeliverContact(bodyObject, hook, other, collision);
     }
 
     private static ref ContactData.Contact ContactSlot(ref ContactData data, int index)
@@ -185,6 +219,9 @@ internal sealed class ContactTracker
             default: return ref data.Contact3;
         }
     }
+
+    [Flags]
+    private enum Sides : byte { A = 1, B = 2 }
 
     private readonly record struct Touch(ColliderPair Pair, Vector3 VelocityA, Vector3 VelocityB, int FirstPoint, int PointCount);
 }

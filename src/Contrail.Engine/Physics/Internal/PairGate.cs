@@ -4,7 +4,7 @@ namespace Contrail.Engine.Physics.Internal;
 
 /// <summary>
 /// The broad-phase filter: decides for every nearby pair of shapes whether the solver may make contacts.
-/// Ignored pairs never meet. Triggers, and solid pairs the solver gives no contacts for (a kinematic body against
+/// Pairs a collision owner separates never meet. Triggers, and solid pairs the solver gives no contacts for (a kinematic body against
 /// a static or kinematic one), are tested here and reported to the <see cref="ContactTracker"/> instead, with no
 /// push. It runs inside the solver's step, so it only records; hooks run after the step.
 /// </summary>
@@ -17,7 +17,7 @@ internal sealed class PairGate : IBroadPhaseFilter
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return false;
-        if (a.Collider.Ignores(b.Collider)) return false;
+        if (CollisionOwnership.Separates(a.Collider, b.Collider)) return false;
         bool trigger = a.IsTrigger || b.IsTrigger;
         var kindA = a.Home.Kind;
         var kindB = b.Home.Kind;

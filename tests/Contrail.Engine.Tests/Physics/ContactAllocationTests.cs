@@ -1,0 +1,69 @@
+using System.Numerics;
+using Contrail.Engine;
+using Contrail.Engine.Objects;
+using Contrail.Engine.Physics;
+using Contrail.Engine.Tests.Support;
+
+namespace Contrail.Engine.Tests.Physics;
+
+/// <summary>Contact delivery reuses its storage: a steady scene with contacts allocates nothing a frame.</summary>
+public class ContactAllocationTests
+{
+    /// <summary>Counts the hooks it hears and reads every contact point, allocating nothing.</summary>
+    private sealed class HookCounter : Component
+    {
+        public int Enters, Stays;
+        public float NormalSum;
+
+        protected override void OnTriggerEnter(Collider other) => Enters++;
+
+        protected override void OnCollisionStay(Collision collision)
+        {
+            Stays++;
+            for (int i = 0; i < collision.Contacts.Count; i++) NormalSum += collision.Contacts[i].Normal.Y;
+        }
+    }
+
+    /// <summary>
+    /// The frame outside physics is measured on an empty scene run the same way and subtracted, so the test
+    /// speaks for contact delivery alone (the frame's own bookkeeping is another matter).
+    /// </summary>
+    [Fact]
+    public void ASteadyFrameWithATriggerOverlapAndATouchingPairAllocatesNothing()
+    {
+        HookCounter? jet = null, crate = null, ground = null, zone = null;
+        using var host = TestHost.WithScene(s =>
+        {
+            ground = PhysicsFixtures.Ground(s).AddComponent<HookCounter>();
+            var box = PhysicsFixtures.Box(s, "crate", new Vector3(0f, 0.5f, 0f));
+            box.AddComponent<Rigidbody>(r => r.ContinuousCollision = true);
+            crate = box.AddComponent<HookCounter>();
+            // A second component on the object, so delivery walks a list of several.
+            box.AddComponent<HookCounter>();
+
+            zone = PhysicsFixtures.Sphere(s, "zone", new Vector3(10f, 2f, 0f), 3f, trigger: true).AddComponent<HookCounter>();
+            var parked = PhysicsFixtures.Box(s, "jet", new Vector3(10f, 2f, 0f));
+            parked.Kinematic();
+            jet = parked.AddComponent<HookCounter>();
+        });
+        using var empty = TestHost.Empty();
+
+        int stays = crate!.Stays;
+        long allocated = AllocatedOver100Frames(host);
+        long allocatedWhenEmpty = AllocatedOver100Frames(empty);
+
+        Assert.Equal(1, jet!.Enters);
+        Assert.Equal(1, zone!.Enters);
+        Assert.True(crate.Stays - stays >= 80, $"the crate should keep touching the ground, heard {crate.Stays - stays} stays");
+        Assert.True(ground!.NormalSum < 0f && crate.NormalSum > 0f);
+        Assert.Equal(0, allocated - allocatedWhenEmpty);
+    }
+
+    private static long AllocatedOver100Frames(GameHost host)
+    {
+        host.RunFrames(30); // settle, and let every code path run once
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) host.RunFrame(1f / 60f);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}
