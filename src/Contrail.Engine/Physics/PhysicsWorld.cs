@@ -71,6 +71,20 @@ public sealed class PhysicsWorld : IDisposable
         return _queries.OverlapSphere(center, radius, layerMask, hitTriggers);
     }
 
+    /// <summary>
+    /// A blast: every body with a solid collider that the sphere of <paramref name="radius"/> touches (on the layers
+    /// of <paramref name="layerMask"/>) gets <see cref="Rigidbody.AddExplosionForce"/> once, however many of its
+    /// colliders the sphere meets. Kinematic bodies ignore it, as they ignore every force. Safe inside contact hooks.
+    /// </summary>
+    public void AddExplosionForce(float force, Vector3 center, float radius, float upwardsModifier = 0f,
+        ForceMode mode = ForceMode.Force, int layerMask = -1)
+    {
+        var pushed = new HashSet<Rigidbody>();
+        foreach (var c in OverlapSphere(center, radius, layerMask))
+            if (c.AttachedRigidbody is { IsKinematic: false } rb && pushed.Add(rb))
+                rb.AddExplosionForce(force, center, radius, upwardsModifier, mode);
+    }
+
     /// <summary>Stops (or restarts) contacts and triggers between two colliders, for example a projectile and its owner.</summary>
     public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
     {
