@@ -19,6 +19,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly Lifecycle _lifecycle;
     private readonly ContactTracker _contacts;
     private readonly PhysicsQueries _queries;
+    private readonly GroundContacts _ground = new();
     private readonly bool _warmUp;
     private readonly Roster<PhysicsBody> _bodies = new();
     private readonly Roster<Collider> _wanted = new();        // every collider that wants to be in the world
@@ -41,7 +42,7 @@ public sealed class PhysicsWorld : IDisposable
         _world.Gravity = Vector3.Zero;
         _contacts = new ContactTracker(lifecycle);
         _world.BroadPhaseFilter = new PairGate(_contacts);
-        _queries = new PhysicsQueries(_world);
+        _queries = new PhysicsQueries(_world, _ground);
         _lifecycle = lifecycle;
     }
 
@@ -129,6 +130,7 @@ public sealed class PhysicsWorld : IDisposable
         _contacts.BeginStep();
         _world.Step(dt, false);
         foreach (var body in _bodies) body.AfterStep();
+        _ground.Meet(_bodies, _contacts);
         _contacts.CollectSolverContacts(_bodies, _shapesById);
         _inHooks = true;
         try { _contacts.Deliver(); }
@@ -214,6 +216,8 @@ public sealed class PhysicsWorld : IDisposable
     private void SyncCollider(Collider c)
     {
         bool want = Wants(c);
+        // The ground is no solver shape: it is met by the world's own test after each step.
+        if (c is TerrainCollider ground) { _ground.Sync(ground, want); return; }
         if (want && !_wanted.Contains(c)) _wanted.Add(c);
         else if (!want) _wanted.Remove(c);
 

@@ -169,6 +169,26 @@ internal sealed class PhysicsBody : IRosterEntry
         _lastRotation = t.Rotation;
     }
 
+    /// <summary>
+    /// A dynamic body found <paramref name="lift"/> units into the ground after the step: raise it (and its object)
+    /// out, take away its speed into the ground along <paramref name="normal"/>, and as much of its speed along the
+    /// ground as <paramref name="friction"/> times that, so a crash stops rather than bounces or slides away.
+    /// </summary>
+    public void LiftOutOfGround(float lift, Vector3 normal, float friction)
+    {
+        var t = Owner.Transform;
+        t.Position = (Vector3)Body.Position + new Vector3(0f, lift, 0f);
+        Body.Position = t.Position;
+        _lastPosition = t.Position;
+        var velocity = (Vector3)Body.Velocity;
+        float into = Vector3.Dot(velocity, normal);
+        if (into >= 0f) return;
+        var along = velocity - normal * into;
+        float speed = along.Length();
+        float kept = speed > 0f ? MathF.Max(0f, speed + friction * into) / speed : 0f;
+        Body.Velocity = along * kept;
+    }
+
     public override string ToString() => $"body of '{Owner.Name}' ({Kind})";
 
     /// <summary>Turns an angular impulse (about the body's origin, world axes) into a change of angular velocity.</summary>
