@@ -20,6 +20,9 @@ internal sealed class PhysicsBody : IRosterEntry
     private readonly List<ColliderShape> _shapes = new();
     private Vector3 _lastPosition;
     private Quaternion _lastRotation;
+    // A dynamic body's pose at the end of the step before the last (or where it was teleported to), for drawing.
+    private Vector3 _previousPosition;
+    private Quaternion _previousRotation;
     private float _dampingDt = -1f, _dampingDrag = -1f, _dampingAngularDrag = -1f;
 
     public PhysicsBody(World world, SceneObject owner, Rigidbody? component)
@@ -30,8 +33,8 @@ internal sealed class PhysicsBody : IRosterEntry
         // Gravity is added with the queued forces (see BeforeStep), so it acts from a body's very first step.
         Body.AffectedByGravity = false;
         var t = owner.Transform;
-        _lastPosition = t.Position;
-        _lastRotation = t.Rotation;
+        _previousPosition = _lastPosition = t.Position;
+        _previousRotation = _lastRotation = t.Rotation;
         Body.Position = _lastPosition;
         Body.Orientation = _lastRotation;
         Kind = component is null ? BodyKind.Static : BodyKind.Dynamic;
@@ -161,6 +164,8 @@ internal sealed class PhysicsBody : IRosterEntry
     public void AfterStep()
     {
         if (Kind != BodyKind.Dynamic) return;
+        _previousPosition = _lastPosition;
+        _previousRotation = _lastRotation;
         var t = Owner.Transform;
         t.Position = Body.Position;
         t.Rotation = Body.Orientation;
@@ -189,6 +194,23 @@ internal sealed class PhysicsBody : IRosterEntry
         Body.Velocity = along * kept;
     }
 
+    /// <summary>
+    /// Where to draw a dynamic body <paramref name="alpha"/> of the way from its pose of the step before the last to
+    /// its pose of the last step. False for other bodies, and for a body game code moved since the last step (it is
+    /// drawn where it was put, so a teleport never smears).
+    /// </summary>
+    public bool TryDrawPose(float alpha, out Vector3 position, out Quaternion rotation)
+    {
+        position = _lastPosition;
+        rotation = _lastRotation;
+        if (Kind != BodyKind.Dynamic) return false;
+        var t = Owner.Transform;
+        if (t.Position != _lastPosition || t.Rotation != _lastRotation) return false;
+        position = Vector3.Lerp(_previousPosition, _lastPosition, alpha);
+        rotation = Quaternion.Slerp(_previousRotation, _lastRotation, alpha);
+        return true;
+    }
+
     public override string ToString() => $"body of '{Owner.Name}' ({Kind})";
 
     /// <summary>Turns an angular impulse (about the body's origin, world axes) into a change of angular velocity.</summary>
@@ -207,8 +229,9 @@ internal sealed class PhysicsBody : IRosterEntry
     {
         var position = t.Position;
         var rotation = t.Rotation;
-        if (position != _lastPosition) Body.Position = _lastPosition = position;
-        if (rotation != _lastRotation) Body.Orientation = _lastRotation = rotation;
+        // A teleport also starts the drawing afresh from where the body was put.
+        if (position != _lastPosition) Body.Position = _previousPosition = _lastPosition = position;
+        if (rotation != _lastRotation) Body.Orientation = _previousRotation = _lastRotation = rotation;
     }
 
     private void ApplyDamping(float dt)
