@@ -57,7 +57,11 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/>; triggers only when asked.</summary>
+    /// <summary>
+    /// The nearest collider along the ray within <paramref name="maxDistance"/>; triggers only when asked. The ground
+    /// of a <see cref="TerrainCollider"/> counts when its object's layer is in the mask; a ray that starts under the
+    /// ground hits it at once, at distance 0.
+    /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = -1, bool hitTriggers = false)
     {
@@ -65,7 +69,7 @@ public sealed class PhysicsWorld : IDisposable
         return _queries.Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers);
     }
 
-    /// <summary>Every collider whose shape overlaps the sphere.</summary>
+    /// <summary>Every collider whose shape overlaps the sphere, the ground of a <see cref="TerrainCollider"/> among them.</summary>
     public IReadOnlyList<Collider> OverlapSphere(Vector3 center, float radius, int layerMask = -1, bool hitTriggers = false)
     {
         ApplyPendingOutsideHooks();

@@ -56,11 +56,12 @@ public class GroundContactTests
         ContactLog? jetLog = null, groundLog = null;
         using var host = TestHost.WithScene(s =>
         {
-            groundLog = PhysicsFixtures.Hill(s).Owner.Log();
+            // The jet is made before the ground here (the ball after it above), so both orders of a pair are seen.
             var jet = PhysicsFixtures.Box(s, "jet", new Vector3(-60f, 10f, 0f));
             jet.Kinematic();
             jet.Moving(new Vector3(50f, 0f, 0f));
             jetLog = jet.Log();
+            groundLog = PhysicsFixtures.Hill(s).Owner.Log();
         });
         host.RunSteps(25); // x = -35: the ground is at 6.8, clear of the jet's belly at 9.5
         Assert.Empty(jetLog!.Entries);
@@ -70,8 +71,36 @@ public class GroundContactTests
         Assert.All(jetLog.Entries.Skip(1), e => Assert.Equal("stay:terrain", e));
         Assert.Equal("start:jet", groundLog!.Entries[0]);
         Assert.All(jetLog.Collisions[0].Contacts, c => Assert.True(c.Normal.X < -0.1f && c.Normal.Y > 0.5f, $"normal {c.Normal} does not face the jet"));
+        Assert.All(groundLog.Collisions[0].Contacts, c => Assert.True(c.Normal.X > 0.1f && c.Normal.Y < -0.5f, $"normal {c.Normal} does not point into the ground"));
         Assert.Equal(-50f, jetLog.Collisions[0].RelativeVelocity.X, 2);
+        Assert.Equal(50f, groundLog.Collisions[0].RelativeVelocity.X, 2);
         Assert.Equal(new Vector3(-20f, 10f, 0f), jetLog.Owner.Transform.Position); // a kinematic body is only told
+    }
+
+    /// <summary>A crate thrown down into the sea at 60 units a second, at a shallow and at a steep angle.</summary>
+    [Theory]
+    [InlineData(50f, -30f)]
+    [InlineData(10f, -60f)]
+    public void ACrateHittingTheGroundFastStopsDeadWithoutBouncing(float along, float down)
+    {
+        Rigidbody? crate = null;
+        using var host = TestHost.WithScene(s =>
+        {
+            PhysicsFixtures.Hill(s);
+            crate = PhysicsFixtures.Box(s, "crate", new Vector3(-200f, 20f, 0f)).AddComponent<Rigidbody>(r => r.Velocity = new Vector3(along, down, 0f));
+        });
+        float highest = float.NegativeInfinity;
+        bool landed = false;
+        for (int i = 0; i < 250; i++) // it lands within a second, then slides to a stop as friction takes its speed
+        {
+            host.RunSteps(1);
+            landed |= crate!.Transform.Position.Y < -3f;
+            if (landed) highest = MathF.Max(highest, crate.Velocity.Y);
+        }
+        Assert.True(landed);
+        Assert.True(highest < 0.01f, $"bounced up at {highest}");
+        Assert.True(crate!.Velocity.Length() < 0.05f, $"still moving at {crate.Velocity}");
+        Assert.InRange(crate.Transform.Position.Y, -4.6f, -4.4f);
     }
 
     [Fact]
