@@ -87,7 +87,11 @@ public class GroundContactTests
         using var host = TestHost.WithScene(s =>
         {
             PhysicsFixtures.Hill(s);
-            crate = PhysicsFixtures.Box(s, "crate", new Vector3(-200f, 20f, 0f)).AddComponent<Rigidbody>(r => r.Velocity = new Vector3(along, down, 0f));
+            crate = PhysicsFixtures.Box(s, "crate", new Vector3(-200f, 20f, 0f)).AddComponent<Rigidbody>(r =>
+            {
+                r.Velocity = new Vector3(along, down, 0f);
+                r.AngularVelocity = new Vector3(0f, 0f, -6f); // tumbling nose over
+            });
         });
         float highest = float.NegativeInfinity;
         bool landed = false;
@@ -100,7 +104,9 @@ public class GroundContactTests
         Assert.True(landed);
         Assert.True(highest < 0.01f, $"bounced up at {highest}");
         Assert.True(crate!.Velocity.Length() < 0.05f, $"still moving at {crate.Velocity}");
-        Assert.InRange(crate.Transform.Position.Y, -4.6f, -4.4f);
+        Assert.True(crate.AngularVelocity.Length() < 0.05f, $"still turning at {crate.AngularVelocity}");
+        // On the sea at -5: its centre half a unit up if it lies on a face, up to 0.87 if it stopped on a corner.
+        Assert.InRange(crate.Transform.Position.Y, -4.55f, -4.1f);
     }
 
     [Fact]

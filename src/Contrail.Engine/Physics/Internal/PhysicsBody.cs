@@ -177,7 +177,8 @@ internal sealed class PhysicsBody : IRosterEntry
     /// <summary>
     /// A dynamic body found <paramref name="lift"/> units into the ground after the step: raise it (and its object)
     /// out, take away its speed into the ground along <paramref name="normal"/>, and as much of its speed along the
-    /// ground as <paramref name="friction"/> times that, so a crash stops rather than bounces or slides away.
+    /// ground as <paramref name="friction"/> times that (and its spin in the same share), so a crash stops rather
+    /// than bounces or slides away.
     /// </summary>
     public void LiftOutOfGround(float lift, Vector3 normal, float friction)
     {
@@ -192,6 +193,8 @@ internal sealed class PhysicsBody : IRosterEntry
         float speed = along.Length();
         float kept = speed > 0f ? MathF.Max(0f, speed + friction * into) / speed : 0f;
         Body.Velocity = along * kept;
+        // There is no torque from the ground: let its spin go as its slide does, or a wreck would spin on the spot.
+        Body.AngularVelocity = (Vector3)Body.AngularVelocity * kept;
     }
 
     /// <summary>
