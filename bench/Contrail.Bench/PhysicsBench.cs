@@ -3,6 +3,7 @@ using System.Numerics;
 using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
+using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Time;
 
@@ -23,9 +24,14 @@ public static class PhysicsBench
     private const int MeasuredSteps = 3000;
 
     /// <param name="warm">Whether to call <see cref="PhysicsWorld.Warm"/> first (run once each way to see what it saves).</param>
-    public static void Run(bool warm = true)
+    /// <param name="ground">Whether to fly over hilly ground (201 x 201 heights reaching 70), so every body is tested against it each step.</param>
+    public static void Run(bool warm = true, bool ground = false)
     {
-        var catalogue = new SceneCatalogue().Register(0, "PhysicsBench", Build);
+        var catalogue = new SceneCatalogue().Register(0, "PhysicsBench", s =>
+        {
+            Build(s);
+            if (ground) Hills(s);
+        });
         using var host = new GameHost(catalogue);
 
         var clock = Stopwatch.StartNew();
@@ -55,13 +61,28 @@ public static class PhysicsBench
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
 
         double msPerStep = totalMs / MeasuredSteps;
-        Console.WriteLine($"physics: {Aircraft} aircraft ({Aircraft / 2} kinematic, {Aircraft / 2} dynamic), {Bullets} swept bullets, {Towers} static towers");
+        Console.WriteLine($"physics: {Aircraft} aircraft ({Aircraft / 2} kinematic, {Aircraft / 2} dynamic), {Bullets} swept bullets, {Towers} static towers{(ground ? ", over hills" : "")}");
         Console.WriteLine(warm ? $"  Warm()                         {warmMs,9:F2} ms" : "  Warm()                           skipped");
         Console.WriteLine($"  first frame (join, first step) {firstStepMs,9:F2} ms");
         Console.WriteLine($"  slowest of the next {WarmSteps} frames {slowestEarlyMs,9:F2} ms");
         Console.WriteLine($"  frame with one physics step    {msPerStep,9:F3} ms   ({1000.0 / msPerStep:F0} steps/s over {MeasuredSteps} steps)");
         Console.WriteLine($"  allocated per step             {bytes / (double)MeasuredSteps,9:F0} bytes   ({GC.CollectionCount(0) - gcBefore} gen-0 collections)");
         Console.WriteLine($"  bullet hits while measured     {BulletHits.Count,9}");
+    }
+
+    /// <summary>Rolling hills under the whole fight, high enough that the low jets fly among their tops.</summary>
+    private static void Hills(Scene scene)
+    {
+        const int n = 201;
+        var heights = new float[n, n];
+        for (int x = 0; x < n; x++)
+            for (int z = 0; z < n; z++)
+                heights[x, z] = 35f + 35f * MathF.Sin(x * 0.21f) * MathF.Cos(z * 0.17f);
+        var o = scene.Create("terrain");
+        o.Layer = PhysicsLayers.Ground;
+        o.Transform.Position = new Vector3(0f, -40f, 0f);
+        o.AddComponent<Terrain>(t => { t.Heights = heights; t.CellSize = 5f; });
+        o.AddComponent<TerrainCollider>();
     }
 
     private static void Build(Scene scene)

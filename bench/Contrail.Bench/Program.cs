@@ -3,13 +3,13 @@ using Contrail.Bench;
 switch (args.FirstOrDefault())
 {
     case "physics":
-        PhysicsBench.Run(warm: !args.Contains("--no-warm"));
+        PhysicsBench.Run(warm: !args.Contains("--no-warm"), ground: args.Contains("--ground"));
         return 0;
     case "mode1":
         var levels = args.Skip(1).Select(int.Parse).ToList();
         Mode1Bench.Run(levels.Count > 0 ? levels : Enumerable.Range(0, 20).ToList());
         return 0;
     default:
-        Console.Error.WriteLine("usage: Contrail.Bench physics [--no-warm] | mode1 [LEVEL...]");
+        Console.Error.WriteLine("usage: Contrail.Bench physics [--no-warm] [--ground] | mode1 [LEVEL...]");
         return 1;
 }

@@ -2,6 +2,7 @@ using Contrail.Engine.Audio;
 using Contrail.Engine.Input;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
+using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Scheduling;
 using Contrail.Engine.Services;
@@ -72,6 +73,7 @@ public sealed class GameHost : IDisposable
         Prefs = OpenPreferences();
         Input = new InputSystem();
         Audio = new AudioSystem(Options.AudioOutput, Log);
+        Audio.Listener = () => CameraView.Main(this)?.Transform.Position;
         Ui = new UiSystem(this);
         Links = new Links(Options.UrlOpener, Log);
         Network = Options.Network;

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Contrail.Engine.Audio;
+using Contrail.Engine.Objects;
+using Contrail.Engine.Rendering;
 using Contrail.Engine.Services;
 using Contrail.Engine.Tests.Support;
 
@@ -74,5 +77,40 @@ public class AudioTests
         src.Play();
         Assert.False(src.IsPlaying);
         Assert.Single(host.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("\"nope\""));
+    }
+
+    /// <summary>A blast's sound outlives the wreck that made it: the voice is nobody's, and ends with its clip.</summary>
+    [Fact]
+    public void AClipAtAPointPlaysToItsEndAfterItsMakerIsDestroyed()
+    {
+        SceneObject? wreck = null;
+        using var host = TestHost.WithScene(s => wreck = s.Create("wreck"));
+        host.Audio.Clips.Register(new ClipSpec("boom", 0.5f));
+
+        host.Audio.PlayClipAtPoint("boom", wreck!.Transform.Position);
+        wreck.Destroy();
+        host.RunSeconds(0.4);
+        Assert.Equal(1, host.Audio.PlayingVoices);
+        host.RunSeconds(0.2);
+        Assert.Equal(0, host.Audio.PlayingVoices);
+    }
+
+    /// <summary>The camera at the origin hears a sound along +z: full to 50 units, fading to nothing at 1000.</summary>
+    [Theory]
+    [InlineData(10f, 0.8f, 0.8f)]
+    [InlineData(50f, 1f, 1f)]
+    [InlineData(525f, 1f, 0.5f)]
+    [InlineData(1000f, 1f, 0f)]
+    [InlineData(3000f, 1f, 0f)]
+    public void AClipAtAPointIsQuieterTheFurtherItIsFromTheCamera(float distance, float volume, float expected)
+    {
+        var output = new RecordingOutput();
+        using var host = TestHost.WithScene(s => s.Create("camera").AddComponent<CameraView>(),
+            new HostOptions { RethrowHookFailures = true, AudioOutput = output });
+        host.Audio.Clips.Register(new ClipSpec("boom", 0.5f));
+
+        host.Audio.PlayClipAtPoint("boom", new Vector3(0f, 0f, distance), volume);
+
+        Assert.Equal(expected, output.Volumes.Single().Value, 4);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Contrail.Engine.Objects;
 
 namespace Contrail.Desktop.Rendering;
 
@@ -25,15 +24,4 @@ internal static class Handedness
 
     /// <summary>Raylib reads a matrix as columns acting on column vectors: the transpose of System.Numerics' layout.</summary>
     public static Matrix4x4 ForRaylib(Matrix4x4 numerics) => Matrix4x4.Transpose(numerics);
-
-    /// <summary>The transform's full world matrix through every parent (exact even under non-uniform scale).</summary>
-    public static Matrix4x4 WorldMatrix(Transform transform)
-    {
-        var m = LocalMatrix(transform);
-        for (var p = transform.Parent; p != null; p = p.Parent) m *= LocalMatrix(p);
-        return m;
-    }
-
-    private static Matrix4x4 LocalMatrix(Transform t) =>
-        Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Contrail.Engine;
 using Contrail.Engine.Rendering;
 using Raylib_cs;
@@ -12,9 +13,12 @@ internal static class SceneCamera
 
     public static Camera3D ToRaylib(CameraView view)
     {
-        var t = view.Transform;
-        var position = Handedness.ToRaylib(t.Position);
-        return new Camera3D(position, position + Handedness.ToRaylib(t.Forward), Handedness.ToRaylib(t.Up),
+        // A camera carried by a body glides with it, as the body's shapes do (see DrawPose).
+        var m = DrawPose.Matrix(view.Transform);
+        var position = Handedness.ToRaylib(m.Translation);
+        var forward = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, m));
+        var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, m));
+        return new Camera3D(position, position + Handedness.ToRaylib(forward), Handedness.ToRaylib(up),
             view.FieldOfView, CameraProjection.Perspective);
     }
 }

@@ -44,7 +44,8 @@ internal sealed class ShapeBatcher
     /// <param name="view">The camera, in raylib's space.</param>
     public void Add(MeshShape shape, in ViewFrustum view)
     {
-        var world = Handedness.ToRaylib(Handedness.WorldMatrix(shape.Transform));
+        // Bodies moved by the physics are drawn between their last two steps, so they glide at any frame rate.
+        var world = Handedness.ToRaylib(DrawPose.Matrix(shape.Transform));
         float determinant = world.GetDeterminant();
         // A shape scaled flat to nothing has nothing to draw.
         if (MathF.Abs(determinant) < 1e-12f) return;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Contrail.Engine.Services;
 
 namespace Contrail.Engine.Audio;
@@ -36,6 +37,22 @@ public sealed class AudioSystem : IDisposable
     }
 
     public int PlayingVoices => _voices.Count;
+
+    /// <summary>
+    /// Plays <paramref name="clip"/> once, as a sound made at <paramref name="position"/>: its volume is
+    /// <paramref name="volume"/> scaled by <see cref="DistanceFalloff"/> for the distance from the live camera when
+    /// it starts (full volume while no camera is live). The voice belongs to no object, so it plays to its end even
+    /// when whatever asked for it is destroyed that very frame. Safe anywhere, also inside contact hooks.
+    /// </summary>
+    public void PlayClipAtPoint(string clip, Vector3 position, float volume = 1f)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        float share = Listener?.Invoke() is { } ear ? DistanceFalloff.At(Vector3.Distance(ear, position)) : 1f;
+        Start(clip, Math.Clamp(volume, 0f, 1f) * share, loop: false, pitch: 1f);
+    }
+
+    /// <summary>Where the sounds are heard from (the host points it at the live camera); null for nowhere in particular.</summary>
+    internal Func<Vector3?>? Listener { get; set; }
 
     internal int Start(string clipName, float volume, bool loop, float pitch)
     {

@@ -21,6 +21,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly ContactTracker _contacts;
     private readonly TriggerSweep _sweep = new();
     private readonly PhysicsQueries _queries;
+    private readonly GroundContacts _ground = new();
     private readonly bool _warmUp;
     private readonly Roster<PhysicsBody> _bodies = new();
     private readonly Roster<Collider> _wanted = new();        // every collider that wants to be in the world
@@ -43,7 +44,7 @@ public sealed class PhysicsWorld : IDisposable
         _world.Gravity = Vector3.Zero;
         _contacts = new ContactTracker(lifecycle);
         _world.BroadPhaseFilter = new PairGate(_contacts);
-        _queries = new PhysicsQueries(_world);
+        _queries = new PhysicsQueries(_world, _ground);
         _lifecycle = lifecycle;
     }
 
@@ -58,7 +59,11 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/>; triggers only when asked.</summary>
+    /// <summary>
+    /// The nearest collider along the ray within <paramref name="maxDistance"/>; triggers only when asked. The ground
+    /// of a <see cref="TerrainCollider"/> counts when its object's layer is in the mask; a ray that starts under the
+    /// ground hits it at once, at distance 0.
+    /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = -1, bool hitTriggers = false)
     {
@@ -66,12 +71,29 @@ public sealed class PhysicsWorld : IDisposable
         return _queries.Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers);
     }
 
-    /// <summary>Every collider whose shape overlaps the sphere.</summary>
+    /// <summary>Every collider whose shape overlaps the sphere, the ground of a <see cref="TerrainCollider"/> among them.</summary>
     public IReadOnlyList<Collider> OverlapSphere(Vector3 center, float radius, int layerMask = -1, bool hitTriggers = false)
     {
         ApplyPendingOutsideHooks();
         return _queries.OverlapSphere(center, radius, layerMask, hitTriggers);
     }
+
+    /// <summary>
+    /// A blast: every body with a solid collider that the sphere of <paramref name="radius"/> touches (on the layers
+    /// of <paramref name="layerMask"/>) gets <see cref="Rigidbody.AddExplosionForce"/> once, however many of its
+    /// colliders the sphere meets. Kinematic bodies ignore it, as they ignore every force. Safe inside contact hooks.
+    /// </summary>
+    public void AddExplosionForce(float force, Vector3 center, float radius, float upwardsModifier = 0f,
+        ForceMode mode = ForceMode.Force, int layerMask = -1)
+    {
+        _pushed.Clear();
+        foreach (var c in OverlapSphere(center, radius, layerMask))
+            if (c.AttachedRigidbody is { IsKinematic: false } rb && _pushed.Add(rb))
+                rb.AddExplosionForce(force, center, radius, upwardsModifier, mode);
+        _pushed.Clear();
+    }
+
+    private readonly HashSet<Rigidbody> _pushed = new();
 
     /// <summary>
     /// Runs a throwaway world through every kind of contact once, so the first real contacts of a scene do not
@@ -103,6 +125,7 @@ public sealed class PhysicsWorld : IDisposable
         _contacts.BeginStep();
         _world.Step(dt, false);
         foreach (var body in _bodies) body.AfterStep();
+        _ground.Meet(_bodies, _contacts);
         _contacts.CollectSolverContacts(_bodies, _shapesById);
         _sweep.Sweep(_world, _contacts, dt);
         bool hooksRan;
@@ -197,6 +220,8 @@ public sealed class PhysicsWorld : IDisposable
     private void SyncCollider(Collider c)
     {
         bool want = Wants(c);
+        // The ground is no solver shape: it is met by the world's own test after each step.
+        if (c is TerrainCollider ground) { _ground.Sync(ground, want); return; }
         if (want && !_wanted.Contains(c)) _wanted.Add(c);
         else if (!want) _wanted.Remove(c);
 

@@ -122,9 +122,8 @@ public sealed class Rigidbody : Component
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force)
     {
         RequireFinite(worldPoint, nameof(worldPoint));
-        var origin = Body is { } b ? (Vector3)b.Body.Position : Transform.Position;
         AddForce(force, mode);
-        AddTorque(Vector3.Cross(worldPoint - origin, force), mode);
+        AddTorque(Vector3.Cross(worldPoint - Origin, force), mode);
     }
 
     /// <summary>A torque about world axes, in the same modes as <see cref="AddForce"/>.</summary>
@@ -142,6 +141,28 @@ public sealed class Rigidbody : Component
             case ForceMode.VelocityChange: AngularVelocity += torque; break;
             default: throw UnknownMode(mode);
         }
+    }
+
+    /// <summary>
+    /// A push away from a blast at <paramref name="center"/>: <paramref name="force"/> at the centre, falling off
+    /// linearly with the distance of the body's origin to nothing at <paramref name="radius"/> (a body at or beyond
+    /// the radius gets nothing). <paramref name="upwardsModifier"/> moves the point the push comes from that many
+    /// units down, so the blast lifts what it throws; the fall-off still counts from the true centre. A body right at
+    /// the point the push comes from is thrown straight up. Applied in <paramref name="mode"/> as
+    /// <see cref="AddForce"/> would; safe anywhere, also inside contact hooks.
+    /// </summary>
+    public void AddExplosionForce(float force, Vector3 center, float radius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
+    {
+        RequireFinite(center, nameof(center));
+        if (!float.IsFinite(force) || !float.IsFinite(radius) || !float.IsFinite(upwardsModifier))
+            throw new ArgumentException($"Explosion force, radius and upwards modifier for '{OwnerName}' must be finite, got {force}, {radius}, {upwardsModifier}.");
+        var position = Origin;
+        float distance = Vector3.Distance(position, center);
+        if (!(distance < radius)) return;
+        var away = position - (center - Vector3.UnitY * upwardsModifier);
+        float length = away.Length();
+        var direction = length > 1e-6f ? away / length : Vector3.UnitY;
+        AddForce(direction * (force * (1f - distance / radius)), mode);
     }
 
     /// <summary>Adds a force along the object's own axes.</summary>
@@ -204,6 +225,9 @@ public sealed class Rigidbody : Component
         World ??= Host.Physics;
         World.Enlist(this);
     }
+
+    /// <summary>Where the body is: the solver's pose once it is in the world, else the transform's.</summary>
+    private Vector3 Origin => Body is { } b ? b.Body.Position : Transform.Position;
 
     private string OwnerName => OwnerOrNull?.Name ?? "(detached)";
 

@@ -42,6 +42,12 @@ public sealed class GameClock
     /// <summary>True while the physics step hooks and the solver run.</summary>
     public bool InPhysicsStep => _inPhysicsStep;
 
+    /// <summary>
+    /// How far scaled time has run past the last physics step, as a share of a step (0..1): after a frame's steps,
+    /// where between the last two step poses a body is to be drawn (see <c>Rendering.DrawPose</c>).
+    /// </summary>
+    public float StepAlpha => (float)Math.Clamp(PhysicsAccumulator / FixedStep, 0.0, 1.0);
+
     internal double PhysicsAccumulator { get; set; }
 
     internal void BeginFrame(float realDelta)

@@ -53,7 +53,7 @@ public class HandednessTests
         child.Transform.LocalEulerAngles = new Vector3(-10, 5, 80);
         child.Transform.LocalScale = new Vector3(0.5f, 2, 1);
 
-        var drawn = Handedness.ToRaylib(Handedness.WorldMatrix(child.Transform));
+        var drawn = Handedness.ToRaylib(DrawPose.WorldMatrix(child.Transform));
         foreach (var local in new[] { Vector3.Zero, Vector3.UnitX, new Vector3(0.5f, -0.5f, 0.5f), new Vector3(-0.3f, 0.2f, -0.5f) })
         {
             // Meshes are built in raylib's space, so the mesh's point is the mirror image of the game's local point.
@@ -76,7 +76,7 @@ public class HandednessTests
         var placed = new SceneObject("Placed");
         placed.Transform.LocalEulerAngles = new Vector3(10, 200, 40);
         placed.Transform.LocalScale = new Vector3(2, 3, 4);
-        Assert.True(Handedness.ToRaylib(Handedness.WorldMatrix(placed.Transform)).GetDeterminant() > 0);
+        Assert.True(Handedness.ToRaylib(DrawPose.WorldMatrix(placed.Transform)).GetDeterminant() > 0);
     }
 }
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Contrail.Desktop.Rendering;
+using Contrail.Engine;
 using Contrail.Engine.Objects;
+using Contrail.Engine.Physics;
 using Contrail.Engine.Rendering;
+using Contrail.Engine.Scenes;
 using Contrail.Engine.UI;
 
 namespace Contrail.Desktop.Tests.Rendering;
@@ -38,6 +41,26 @@ public class ShapeBatcherTests
             Shape(ShapeKind.Wedge, red, new Vector3(-3, 0, 20)));
         Assert.Equal(4, batches.Count);
         Assert.Equal(2, batches.Single(b => b.Key is { Kind: ShapeKind.Box, Emissive: false, Rgba: 0xFF0000FF }).Transforms.Count);
+    }
+
+    [Fact]
+    public void A_shape_on_a_flying_body_is_drawn_between_its_last_two_physics_steps()
+    {
+        MeshShape? shape = null;
+        var catalogue = new SceneCatalogue().Register(0, "Test", s =>
+        {
+            var drone = s.Create("drone");
+            drone.Transform.Position = new Vector3(0, 0, 20);
+            drone.AddComponent<SphereCollider>();
+            drone.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.Velocity = new Vector3(30, 0, 0); });
+            shape = drone.CreateChild("hull").AddComponent<MeshShape>(m => m.Color = Colour.White);
+        });
+        using var host = new GameHost(catalogue, new HostOptions { RethrowHookFailures = true });
+        host.Start(0);
+        host.RunFrames(14); // two thirds of the way from the eleventh step to the twelfth: drawn 0.2 behind
+
+        var m = Batch(shape!).Single().Transforms.Single();
+        Assert.Equal(-(shape!.Transform.Position.X - 0.2f), m.M14, 3);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
+using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Time;
 
@@ -17,6 +18,26 @@ internal static class PhysicsFixtures
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(40f, 1f, 40f));
         return ground;
+    }
+
+    /// <summary>
+    /// A round hill 30 high at the origin on ground of height 0, a map 100 units across (cells of 10) on the ground
+    /// layer, with the sea at -5 all round it.
+    /// </summary>
+    public static Terrain Hill(Scene scene, string name = "terrain")
+    {
+        var o = scene.Create(name);
+        o.Layer = PhysicsLayers.Ground;
+        var heights = new float[11, 11];
+        for (int x = 0; x < 11; x++)
+            for (int z = 0; z < 11; z++)
+            {
+                float wx = x * 10f - 50f, wz = z * 10f - 50f;
+                heights[x, z] = 30f * MathF.Exp(-(wx * wx + wz * wz) / 800f);
+            }
+        var terrain = o.AddComponent<Terrain>(t => { t.Heights = heights; t.CellSize = 10f; t.WaterLevel = -5f; });
+        o.AddComponent<TerrainCollider>();
+        return terrain;
     }
 
     public static SceneObject Box(Scene scene, string name, Vector3 position, Vector3? size = null, bool trigger = false, int layer = 0)

@@ -72,6 +72,25 @@ internal sealed class ContactTracker
 
     // ---- After the step --------------------------------------------------------------------------------
 
+    /// <summary>A shape dipping into the ground, found by the world's own height-map test; normals point up, towards the shape.</summary>
+    public void AddGroundTouch(Collider ground, ColliderShape shape, List<ContactPoint> pointsTowardsShape)
+    {
+        var pair = new ColliderPair(ground, shape.Collider);
+        if (!_touchingNow.Add(pair)) return;
+        bool shapeIsB = ReferenceEquals(pair.B, shape.Collider);
+        int first = _points.Count;
+        // Stored normals point towards the pair's B.
+        foreach (var p in pointsTowardsShape) _points.Add(shapeIsB ? p : p with { Normal = -p.Normal });
+        var moving = shape.Home.VelocityBeforeStep;
+        _touches.Add(shapeIsB
+            ? new Touch(pair, Vector3.Zero, moving, first, pointsTowardsShape.Count)
+            : new Touch(pair, moving, Vector3.Zero, first, pointsTowardsShape.Count));
+    }
+
+    /// <summary>A trigger shape below the ground this step.</summary>
+    public void AddGroundTrigger(Collider ground, ColliderShape shape) => _triggersNow.Add(new ColliderPair(ground, shape.Collider));
+
+
     /// <summary>Reads the solver's contacts: every pair with a contact valid now or used by this step's solve.</summary>
     public void CollectSolverContacts(Roster<PhysicsBody> bodies, Dictionary<ulong, ColliderShape> shapesById)
     {

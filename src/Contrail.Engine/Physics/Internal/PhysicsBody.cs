@@ -20,6 +20,9 @@ internal sealed class PhysicsBody : IRosterEntry
     private readonly List<ColliderShape> _shapes = new();
     private Vector3 _lastPosition;
     private Quaternion _lastRotation;
+    // A dynamic body's pose at the end of the step before the last (or where it was teleported to), for drawing.
+    private Vector3 _previousPosition;
+    private Quaternion _previousRotation;
     private float _dampingDt = -1f, _dampingDrag = -1f, _dampingAngularDrag = -1f;
 
     public PhysicsBody(World world, SceneObject owner, Rigidbody? component)
@@ -30,8 +33,8 @@ internal sealed class PhysicsBody : IRosterEntry
         // Gravity is added with the queued forces (see BeforeStep), so it acts from a body's very first step.
         Body.AffectedByGravity = false;
         var t = owner.Transform;
-        _lastPosition = t.Position;
-        _lastRotation = t.Rotation;
+        _previousPosition = _lastPosition = t.Position;
+        _previousRotation = _lastRotation = t.Rotation;
         Body.Position = _lastPosition;
         Body.Orientation = _lastRotation;
         Kind = component is null ? BodyKind.Static : BodyKind.Dynamic;
@@ -161,12 +164,54 @@ internal sealed class PhysicsBody : IRosterEntry
     public void AfterStep()
     {
         if (Kind != BodyKind.Dynamic) return;
+        _previousPosition = _lastPosition;
+        _previousRotation = _lastRotation;
         var t = Owner.Transform;
         t.Position = Body.Position;
         t.Rotation = Body.Orientation;
         // Read back what the transform holds, so the teleport check compares like with like.
         _lastPosition = t.Position;
         _lastRotation = t.Rotation;
+    }
+
+    /// <summary>
+    /// A dynamic body found <paramref name="lift"/> units into the ground after the step: raise it (and its object)
+    /// out, take away its speed into the ground along <paramref name="normal"/>, and as much of its speed along the
+    /// ground as <paramref name="friction"/> times that (and its spin in the same share), so a crash stops rather
+    /// than bounces or slides away.
+    /// </summary>
+    public void LiftOutOfGround(float lift, Vector3 normal, float friction)
+    {
+        var t = Owner.Transform;
+        t.Position = (Vector3)Body.Position + new Vector3(0f, lift, 0f);
+        Body.Position = t.Position;
+        _lastPosition = t.Position;
+        var velocity = (Vector3)Body.Velocity;
+        float into = Vector3.Dot(velocity, normal);
+        if (into >= 0f) return;
+        var along = velocity - normal * into;
+        float speed = along.Length();
+        float kept = speed > 0f ? MathF.Max(0f, speed + friction * into) / speed : 0f;
+        Body.Velocity = along * kept;
+        // There is no torque from the ground: let its spin go as its slide does, or a wreck would spin on the spot.
+        Body.AngularVelocity = (Vector3)Body.AngularVelocity * kept;
+    }
+
+    /// <summary>
+    /// Where to draw a dynamic body <paramref name="alpha"/> of the way from its pose of the step before the last to
+    /// its pose of the last step. False for other bodies, and for a body game code moved since the last step (it is
+    /// drawn where it was put, so a teleport never smears).
+    /// </summary>
+    public bool TryDrawPose(float alpha, out Vector3 position, out Quaternion rotation)
+    {
+        position = _lastPosition;
+        rotation = _lastRotation;
+        if (Kind != BodyKind.Dynamic) return false;
+        var t = Owner.Transform;
+        if (t.Position != _lastPosition || t.Rotation != _lastRotation) return false;
+        position = Vector3.Lerp(_previousPosition, _lastPosition, alpha);
+        rotation = Quaternion.Slerp(_previousRotation, _lastRotation, alpha);
+        return true;
     }
 
     public override string ToString() => $"body of '{Owner.Name}' ({Kind})";
@@ -187,8 +232,9 @@ internal sealed class PhysicsBody : IRosterEntry
     {
         var position = t.Position;
         var rotation = t.Rotation;
-        if (position != _lastPosition) Body.Position = _lastPosition = position;
-        if (rotation != _lastRotation) Body.Orientation = _lastRotation = rotation;
+        // A teleport also starts the drawing afresh from where the body was put.
+        if (position != _lastPosition) Body.Position = _previousPosition = _lastPosition = position;
+        if (rotation != _lastRotation) Body.Orientation = _previousRotation = _lastRotation = rotation;
     }
 
     private void ApplyDamping(float dt)

@@ -12,14 +12,16 @@ namespace Contrail.Engine.Physics.Internal;
 internal sealed class PhysicsQueries
 {
     private readonly World _world;
+    private readonly GroundContacts _ground;
     private readonly DynamicTree.RayCastFilterPre _acceptProxy;
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private int _layerMask;
     private bool _hitTriggers;
 
-    public PhysicsQueries(World world)
+    public PhysicsQueries(World world, GroundContacts ground)
     {
         _world = world;
+        _ground = ground;
         _acceptProxy = AcceptProxy;
     }
 
@@ -36,11 +38,19 @@ internal sealed class PhysicsQueries
         var dir = direction / length;
         _layerMask = layerMask;
         _hitTriggers = hitTriggers;
-        if (!_world.DynamicTree.RayCast(origin, dir, maxDistance, _acceptProxy, null, out var proxy, out var normal, out var lambda))
-            return false;
-        var shape = (ColliderShape)proxy!;
-        hit = new RaycastHit(shape.Collider, origin + dir * lambda, normal, lambda);
-        return true;
+        bool found = _world.DynamicTree.RayCast(origin, dir, maxDistance, _acceptProxy, null, out var proxy, out var normal, out var lambda);
+        if (found) hit = new RaycastHit(((ColliderShape)proxy!).Collider, origin + dir * lambda, normal, lambda);
+        // The ground only has to be searched as far as the nearest shape the tree found.
+        float reach = found ? lambda : maxDistance;
+        foreach (var ground in _ground.Grounds)
+        {
+            if (!OnMaskedLayer(ground) || ground.Terrain is not { } terrain) continue;
+            if (!GroundRay.Cast(terrain, origin, dir, reach, out float distance, out var groundNormal)) continue;
+            hit = new RaycastHit(ground, origin + dir * distance, groundNormal, distance);
+            reach = distance;
+            found = true;
+        }
+        return found;
     }
 
     public IReadOnlyList<Collider> OverlapSphere(Vector3 center, float radius, int layerMask, bool hitTriggers)
@@ -68,6 +78,11 @@ internal sealed class PhysicsQueries
                 (found ??= new List<Collider>()).Add(shape.Collider);
         }
         _candidates.Clear();
+        foreach (var ground in _ground.Grounds)
+        {
+            if (OnMaskedLayer(ground) && ground.Terrain is { } terrain && GroundProbe.SphereDepth(terrain, center, radius, out _, out _) >= 0f)
+                (found ??= new List<Collider>()).Add(ground);
+        }
         return found ?? (IReadOnlyList<Collider>)Array.Empty<Collider>();
     }
 
@@ -75,8 +90,14 @@ internal sealed class PhysicsQueries
     {
         if (proxy is not ColliderShape shape) return false;
         if (shape.IsTrigger && !_hitTriggers) return false;
+        return OnMaskedLayer(shape.Collider);
+    }
+
+    /// <summary>Whether the collider's object is on a layer the query's mask lets through.</summary>
+    private bool OnMaskedLayer(Collider collider)
+    {
         if (_layerMask == -1) return true;
-        int layer = shape.Collider.Owner.Layer;
+        int layer = collider.Owner.Layer;
         return (uint)layer < 32 && (_layerMask & (1 << layer)) != 0;
     }
 }
