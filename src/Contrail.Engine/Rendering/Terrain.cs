@@ -17,6 +17,13 @@ public sealed class Terrain : Component
 
     public float WaterLevel { get; set; }
 
+    /// <summary>
+    /// When set, the sea surface over the map is ground as well: <see cref="HeightAt"/>, the physics' ground
+    /// contacts and rays never go below the water level, so an aircraft that dives into the bay crashes on the
+    /// water instead of flying on under it. Off the map the sea is always ground.
+    /// </summary>
+    public bool SolidWater { get; set; }
+
     public Colour Sand { get; set; } = Colour.Hex(0xD9C48A);
     public Colour Grass { get; set; } = Colour.Hex(0x5E9E48);
     public Colour Rock { get; set; } = Colour.Hex(0x7D7466);
@@ -60,6 +67,11 @@ public sealed class Terrain : Component
         // The slope of the bilinear patch along x and z, in height per world unit.
         float slopeX = ((h10 - h00) * (1 - fz) + (h11 - h01) * fz) / CellSize;
         float slopeZ = ((h01 - h00) * (1 - fx) + (h11 - h10) * fx) / CellSize;
+        if (SolidWater && h < WaterLevel)
+        {
+            normal = Vector3.UnitY;
+            return origin.Y + WaterLevel;
+        }
         normal = Vector3.Normalize(new Vector3(-slopeX, 1f, -slopeZ));
         return origin.Y + h;
     }
@@ -83,7 +95,8 @@ public sealed class Terrain : Component
                 _rangeVersion = Version;
             }
             float y = Transform.Position.Y;
-            return (y + MathF.Min(_range.Low, WaterLevel), y + MathF.Max(_range.High, WaterLevel));
+            float lowest = SolidWater ? MathF.Max(_range.Low, WaterLevel) : MathF.Min(_range.Low, WaterLevel);
+            return (y + lowest, y + MathF.Max(_range.High, WaterLevel));
         }
     }
 

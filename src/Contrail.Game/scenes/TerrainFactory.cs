@@ -1,3 +1,4 @@
+using Contrail.Engine.Physics;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Rendering;
 
@@ -20,7 +21,8 @@ public static class TerrainFactory
             float h = (n - seaBias) * amplitude + MathF.Pow(rim, 4f) * amplitude * 1.6f;
             heights[x, z] = h;
         }
-        var o = new SceneObject(name);
+        // Tagged "Scene" as the combat kit's crash tags expect, on the ground layer the physics queries know.
+        var o = new SceneObject(name, "Scene") { Layer = PhysicsLayers.Ground };
         o.AddComponent<Terrain>(t =>
         {
             t.Heights = heights;
@@ -29,6 +31,7 @@ public static class TerrainFactory
             t.RockHeight = amplitude * 0.75f;
             t.SnowHeight = amplitude * 1.3f;
         });
+        o.AddComponent<TerrainCollider>();
         return o;
     }
 

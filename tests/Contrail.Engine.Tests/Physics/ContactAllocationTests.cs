@@ -24,10 +24,6 @@ public class ContactAllocationTests
         }
     }
 
-    /// <summary>
-    /// The frame outside physics is measured on an empty scene run the same way and subtracted, so the test
-    /// speaks for contact delivery alone (the frame's own bookkeeping is another matter).
-    /// </summary>
     [Fact]
     public void ASteadyFrameWithATriggerOverlapAndATouchingPairAllocatesNothing()
     {
@@ -46,17 +42,14 @@ public class ContactAllocationTests
             parked.Kinematic();
             jet = parked.AddComponent<HookCounter>();
         });
-        using var empty = TestHost.Empty();
-
         int stays = crate!.Stays;
         long allocated = AllocatedOver100Frames(host);
-        long allocatedWhenEmpty = AllocatedOver100Frames(empty);
 
         Assert.Equal(1, jet!.Enters);
         Assert.Equal(1, zone!.Enters);
         Assert.True(crate.Stays - stays >= 80, $"the crate should keep touching the ground, heard {crate.Stays - stays} stays");
         Assert.True(ground!.NormalSum < 0f && crate.NormalSum > 0f);
-        Assert.Equal(0, allocated - allocatedWhenEmpty);
+        Assert.Equal(0, allocated);
     }
 
     private static long AllocatedOver100Frames(GameHost host)

@@ -80,4 +80,29 @@ public class GroundQueryTests
         var found = host.Physics.OverlapSphere(new Vector3(x, y, 0f), 2f, layerMask);
         Assert.Equal(touches, found.Any(c => c is TerrainCollider));
     }
+
+    /// <summary>A bay: the map dips below the water line. With solid water a dive ends on the surface, not on the seabed.</summary>
+    [Theory]
+    [InlineData(false, -20f)]
+    [InlineData(true, 0f)]
+    public void SolidWaterStopsRaysAndBodiesAtTheSurfaceOfABay(bool solidWater, float floor)
+    {
+        Rigidbody? ball = null;
+        using var host = TestHost.WithScene(s =>
+        {
+            var bay = s.Create("bay");
+            bay.Layer = PhysicsLayers.Ground;
+            var heights = new float[5, 5];
+            for (int x = 0; x < 5; x++)
+                for (int z = 0; z < 5; z++) heights[x, z] = -20f;
+            bay.AddComponent<Terrain>(t => { t.Heights = heights; t.CellSize = 10f; t.WaterLevel = 0f; t.SolidWater = solidWater; });
+            bay.AddComponent<TerrainCollider>();
+            ball = PhysicsFixtures.Sphere(s, "ball", new Vector3(3f, 10f, 3f), 1f).AddComponent<Rigidbody>();
+        });
+
+        Assert.True(host.Physics.Raycast(new Vector3(0f, 50f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal(floor, hit.Point.Y, 2);
+        host.RunSteps(150);
+        Assert.Equal(floor + 1f, ball!.Transform.Position.Y, 0);
+    }
 }

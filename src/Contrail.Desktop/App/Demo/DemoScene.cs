@@ -1,3 +1,4 @@
+using Contrail.Engine.Physics;
 using System.Numerics;
 using Contrail.Engine;
 using Contrail.Engine.Audio;
@@ -49,6 +50,8 @@ internal static class DemoScene
             t.CellSize = 12f;
             t.WaterLevel = 0f;
         });
+        ground.Layer = PhysicsLayers.Ground;
+        ground.AddComponent<TerrainCollider>();
         scene.Create("Sea").AddComponent<Water>();
 
         var formation = scene.Create("Formation");

@@ -90,6 +90,8 @@ internal sealed class PhysicsQueries
     {
         if (proxy is not ColliderShape shape) return false;
         if (shape.IsTrigger && !_hitTriggers) return false;
+        // A shot spent this step is still in the tree until the step ends; queries no longer see it.
+        if (shape.Collider.Owner.IsDestroyPending) return false;
         return OnMaskedLayer(shape.Collider);
     }
 
