@@ -4,6 +4,7 @@ using Contrail.Engine.Tests.Support;
 namespace Contrail.Engine.Tests;
 
 /// <summary>Forty aircraft each keep a call or two waiting: the frames in between must not feed the collector.</summary>
+[Collection(Contrail.Engine.Tests.Support.AllocationMeasurements.Name)]
 public class SchedulerAllocationTests
 {
     private sealed class Ticker : Component

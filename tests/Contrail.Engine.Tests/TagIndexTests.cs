@@ -7,6 +7,7 @@ using Contrail.Engine.Tests.Support;
 namespace Contrail.Engine.Tests;
 
 /// <summary>The tag index must always agree with a walk of the whole tree, whatever happened to the objects.</summary>
+[Collection(Contrail.Engine.Tests.Support.AllocationMeasurements.Name)]
 public class TagIndexTests
 {
     private static readonly string[] Tags = { "Enemy", "Friend", "Untagged" };

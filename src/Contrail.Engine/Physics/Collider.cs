@@ -38,6 +38,9 @@ public abstract class Collider : Component, IRosterEntry
     /// <summary>Identity for pair keys (stable, unlike hash codes).</summary>
     internal int Id { get; } = Interlocked.Increment(ref s_nextId);
 
+    /// <summary>How often the collider has stopped being active: a pooled collider starts a new life each time it comes back.</summary>
+    internal int Life { get; private set; }
+
     /// <summary>The world this collider enlisted with.</summary>
     internal PhysicsWorld? World { get; set; }
 
@@ -59,7 +62,11 @@ public abstract class Collider : Component, IRosterEntry
         World.Enlist(this);
     }
 
-    protected internal override void OnDisabled() => World?.Enlist(this);
+    protected internal override void OnDisabled()
+    {
+        Life++;
+        World?.Enlist(this);
+    }
 
     protected internal override void OnDestroyed() => World?.Enlist(this);
 

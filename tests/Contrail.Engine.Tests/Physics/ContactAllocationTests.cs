@@ -7,6 +7,7 @@ using Contrail.Engine.Tests.Support;
 namespace Contrail.Engine.Tests.Physics;
 
 /// <summary>Contact delivery reuses its storage: a steady scene with contacts allocates nothing a frame.</summary>
+[Collection(Contrail.Engine.Tests.Support.AllocationMeasurements.Name)]
 public class ContactAllocationTests
 {
     /// <summary>Counts the hooks it hears and reads every contact point, allocating nothing.</summary>

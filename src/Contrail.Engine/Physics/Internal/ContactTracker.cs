@@ -153,8 +153,9 @@ internal sealed class ContactTracker
         foreach (var p in _exits)
         {
             if (!_heard.Remove(p, out var heard)) continue;
-            if ((heard & Sides.A) != 0 && Membership.Wanted(p.A)) DeliverTo(p.A, ContactHook.TriggerExit, p.B, null);
-            if ((heard & Sides.B) != 0 && Membership.Wanted(p.B)) DeliverTo(p.B, ContactHook.TriggerExit, p.A, null);
+            // A side that has left the world since (and maybe come back, pooled) is in another life: it hears nothing.
+            if ((heard & Sides.A) != 0 && p.SameLifeA && Membership.Wanted(p.A)) DeliverTo(p.A, ContactHook.TriggerExit, p.B, null);
+            if ((heard & Sides.B) != 0 && p.SameLifeB && Membership.Wanted(p.B)) DeliverTo(p.B, ContactHook.TriggerExit, p.A, null);
         }
         foreach (var p in _enters)
         {
