@@ -245,11 +245,20 @@ public sealed class SceneObject
     /// Delivers a message to every component of this object that implements <typeparamref name="TMessage"/>.
     /// An object with no receiver is no error.
     /// </summary>
-    public void Send<TMessage>(Action<TMessage> deliver) where TMessage : class
+    public void Send<TMessage>(Action<TMessage> deliver) where TMessage : class =>
+        Send<TMessage, Action<TMessage>>(static (receiver, d) => d(receiver), deliver);
+
+    /// <summary>
+    /// As <see cref="Send{TMessage}(Action{TMessage})"/>, with the message's payload passed along, so a sender
+    /// with a static lambda allocates nothing (a hit sends "ApplyDamage" many times a second). Receivers are
+    /// the components present when the send began (destruction waits for the end of the frame, so all of them
+    /// hear it); components added meanwhile wait for the next message.
+    /// </summary>
+    public void Send<TMessage, TPayload>(Action<TMessage, TPayload> deliver, TPayload payload) where TMessage : class
     {
-        // Copy first: a receiver may add or destroy components.
-        foreach (var receiver in _components.OfType<TMessage>().ToArray())
-            if (receiver is Component { IsDestroyed: false }) deliver(receiver);
+        int count = _components.Count;
+        for (int i = 0; i < count && i < _components.Count; i++)
+            if (_components[i] is TMessage receiver and Component { IsDestroyed: false }) deliver(receiver, payload);
     }
 
     /// <summary>Destroys this object at the end of the current frame (or at once while detached).</summary>

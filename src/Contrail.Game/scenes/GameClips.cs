@@ -14,6 +14,14 @@ public static class GameClips
     public const string Warning = "warning";
     public const string Complete = "complete";
     public const string Failed = "failed";
+    // Combat: the gun's short bark, a missile's whoosh, the lock tone, a hit on a hull, a fireball.
+    public const string Gun = "gun";
+    public const string MissileLaunch = "missile_launch";
+    public const string LockTone = "lock_tone";
+    public const string Hit = "hit";
+    public const string Explosion = "explosion";
+    public const string Reloading = "reloading";
+    public const string Reloaded = "reloaded";
 
     // Note frequencies (Hz) for the tunes.
     private const float C4 = 261.63f, D4 = 293.66f, E4 = 329.63f, G4 = 392.00f, A4 = 440.00f, B4 = 493.88f, C5 = 523.25f, D5 = 587.33f, E5 = 659.25f;
@@ -26,6 +34,13 @@ public static class GameClips
         yield return new ClipSpec(EngineBoost, 2f, Waveform.Saw, 95f) { NoiseMix = 0.6f, NoiseSmoothing = 0.8f, TremoloHz = 14f, Gain = 0.24f, Attack = 0.1f, Release = 0.1f };
         yield return new ClipSpec(Pickup, 0.35f, Waveform.Triangle, 880f) { EndFrequency = 1760f, Gain = 0.45f };
         yield return new ClipSpec(Blast, 1.6f, Waveform.Noise, 60f) { NoiseMix = 1f, NoiseSmoothing = 0.95f, Gain = 0.8f, Release = 1.2f };
+        yield return new ClipSpec(Gun, 0.09f, Waveform.Noise, 180f) { NoiseMix = 1f, NoiseSmoothing = 0.55f, Gain = 0.5f, Release = 0.06f };
+        yield return new ClipSpec(MissileLaunch, 0.9f, Waveform.Saw, 240f) { EndFrequency = 90f, NoiseMix = 0.7f, NoiseSmoothing = 0.7f, Gain = 0.45f, Attack = 0.02f, Release = 0.5f };
+        yield return new ClipSpec(LockTone, 0.4f, Waveform.Sine, 1320f) { Notes = new[] { 1320f, 0f, 1320f, 0f }, Gain = 0.3f };
+        yield return new ClipSpec(Hit, 0.12f, Waveform.Square, 320f) { EndFrequency = 140f, NoiseMix = 0.5f, Gain = 0.4f, Release = 0.08f };
+        yield return new ClipSpec(Explosion, 1.4f, Waveform.Noise, 50f) { NoiseMix = 1f, NoiseSmoothing = 0.93f, Gain = 0.75f, Attack = 0.01f, Release = 1.0f };
+        yield return new ClipSpec(Reloading, 0.25f, Waveform.Square, 520f) { EndFrequency = 380f, Gain = 0.25f };
+        yield return new ClipSpec(Reloaded, 0.15f, Waveform.Triangle, 700f) { EndFrequency = 1100f, Gain = 0.3f };
         yield return new ClipSpec(Warning, 0.5f, Waveform.Square, 620f) { Notes = new[] { 620f, 0f }, Gain = 0.25f };
         yield return new ClipSpec(Complete, 2.4f, Waveform.Square) { Notes = new[] { C5, E5, G5, C6, 0, G5, C6, C6 }, Gain = 0.3f };
         yield return new ClipSpec(Failed, 2.4f, Waveform.Triangle) { Notes = new[] { G4, F4, E4, D4, C4, 0, C4, 0 }, Bass = new[] { G3, C3 }, Gain = 0.35f };
