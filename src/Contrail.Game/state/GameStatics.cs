@@ -28,5 +28,7 @@ public static class GameStatics
         BtnJet.booster = false;
         AirplaneManager.instance = null;
         soundscript.Instance = null;
+        Skarnwing.SkarnwingStatics.Reset();
+        MorvWeaponSystem.MorvWeaponSystemStatics.Reset();
     }
 }
