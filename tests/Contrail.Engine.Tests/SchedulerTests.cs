@@ -107,14 +107,14 @@ public class SchedulerTests
     private sealed class Ordered : Component
     {
         public List<string> Ran { get; } = new();
-        public ScheduledCall? Victim;
+        public ScheduledCall Victim;
         public void Late() => Ran.Add("late");
         public void Early() => Ran.Add("early");
         public void SameAsEarly() => Ran.Add("same-as-early");
         public void Meddle()
         {
             Ran.Add("meddle");
-            Victim!.Cancel();
+            Victim.Cancel();
             Schedule(Joiner, 0f); // due at once, yet it waits for the next frame
         }
         public void Cancelled() => Ran.Add("cancelled");

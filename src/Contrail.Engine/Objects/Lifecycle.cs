@@ -44,18 +44,52 @@ public sealed class Lifecycle
     private void Activate(SceneObject obj)
     {
         if (!obj.IsLive) return;
-        foreach (var c in obj.Components.ToArray()) ActivateComponent(c);
-        foreach (var child in obj.Children.ToArray())
+        // Hooks may add components and children (those wake on their own) or move children: walk copies, kept
+        // in reused lists so that pooled objects coming and going allocate nothing.
+        var components = RentComponents(obj);
+        foreach (var c in components) ActivateComponent(c);
+        ReturnComponents(components);
+        var children = RentChildren(obj);
+        foreach (var child in children)
             if (child.ActiveSelf) Activate(child);
+        ReturnChildren(children);
     }
 
     private void Deactivate(SceneObject obj)
     {
-        foreach (var c in obj.Components.ToArray()) DisableComponent(c);
+        var components = RentComponents(obj);
+        foreach (var c in components) DisableComponent(c);
+        ReturnComponents(components);
         _host.Sequences.StopAllOn(obj);
         // A child that was switched off itself had its components disabled already.
-        foreach (var child in obj.Children.ToArray())
+        var children = RentChildren(obj);
+        foreach (var child in children)
             if (child.ActiveSelf) Deactivate(child);
+        ReturnChildren(children);
+    }
+
+    private readonly Stack<List<Component>> _spareComponentLists = new();
+    private readonly Stack<List<SceneObject>> _spareChildLists = new();
+
+    private List<Component> RentComponents(SceneObject obj) => Copy(_spareComponentLists, obj.ComponentList);
+
+    private void ReturnComponents(List<Component> list) => Spare(_spareComponentLists, list);
+
+    private List<SceneObject> RentChildren(SceneObject obj) => Copy(_spareChildLists, obj.ChildList);
+
+    private void ReturnChildren(List<SceneObject> list) => Spare(_spareChildLists, list);
+
+    private static List<T> Copy<T>(Stack<List<T>> spares, List<T> source)
+    {
+        var list = spares.Count > 0 ? spares.Pop() : new List<T>();
+        list.AddRange(source);
+        return list;
+    }
+
+    private static void Spare<T>(Stack<List<T>> spares, List<T> list)
+    {
+        list.Clear();
+        spares.Push(list);
     }
 
     internal void OnComponentAdded(Component c) => ActivateComponent(c);
@@ -76,13 +110,13 @@ public sealed class Lifecycle
             // First frames follow the order in which components began waking, so a manager that switches
             // objects on in its OnWake also starts before them.
             QueueStart(c);
-            Guard(c, "OnWake", c.OnWake);
+            Guard(c, LifeHook.Wake);
             if (c.IsDestroyed || !c.Owner.IsLive) return;
         }
         if (c.Enabled && !c.EnabledDelivered)
         {
             c.EnabledDelivered = true;
-            Guard(c, "OnEnabled", c.OnEnabled);
+            Guard(c, LifeHook.Enabled);
         }
         QueueStart(c);
     }
@@ -98,7 +132,7 @@ public sealed class Lifecycle
     {
         if (!c.EnabledDelivered) return;
         c.EnabledDelivered = false;
-        Guard(c, "OnDisabled", c.OnDisabled);
+        Guard(c, LifeHook.Disabled);
     }
 
     /// <summary>Every woken, undestroyed component of type <typeparamref name="T"/>, in the order they woke.</summary>
@@ -154,7 +188,7 @@ public sealed class Lifecycle
             if (!c.IsActiveAndEnabled) continue; // waits until it is enabled again
             c.Started = true;
             c.AwaitingStart = false;
-            Guard(c, "OnFirstFrame", c.OnFirstFrame);
+            Guard(c, LifeHook.FirstFrame);
         }
         _awaitingStart.RemoveAll(c => !c.AwaitingStart);
     }
@@ -168,7 +202,11 @@ public sealed class Lifecycle
     internal void BroadcastAppPause(bool paused)
     {
         foreach (var c in _pause.ToArray())
-            if (c.IsActiveAndEnabled) Guard(c, "OnAppPause", () => c.OnAppPause(paused));
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            try { c.OnAppPause(paused); }
+            catch (Exception e) { _host.ReportHookFailure(c, "OnAppPause", e); }
+        }
     }
 
     private void RunList(List<Component> list, string hook, Action<Component> call)
@@ -219,10 +257,23 @@ public sealed class Lifecycle
         _ => nameof(Component.OnCollisionStay),
     };
 
-    private void Guard(Component c, string hook, Action call)
+    private enum LifeHook { Wake, Enabled, Disabled, FirstFrame, Destroyed }
+
+    /// <summary>Runs one lifecycle hook, logging (or in tests rethrowing) what it throws; no delegate, so nothing is allocated.</summary>
+    private void Guard(Component c, LifeHook hook)
     {
-        try { call(); }
-        catch (Exception e) { _host.ReportHookFailure(c, hook, e); }
+        try
+        {
+            switch (hook)
+            {
+                case LifeHook.Wake: c.OnWake(); break;
+                case LifeHook.Enabled: c.OnEnabled(); break;
+                case LifeHook.Disabled: c.OnDisabled(); break;
+                case LifeHook.FirstFrame: c.OnFirstFrame(); break;
+                default: c.OnDestroyed(); break;
+            }
+        }
+        catch (Exception e) { _host.ReportHookFailure(c, "On" + hook, e); }
     }
 
     // ---- Destruction ---------------------------------------------------------------------------------
@@ -295,7 +346,7 @@ public sealed class Lifecycle
         {
             LiveComponentCount--;
             _listsDirty = true;
-            Guard(c, "OnDestroyed", c.OnDestroyed);
+            Guard(c, LifeHook.Destroyed);
         }
     }
 

@@ -73,6 +73,11 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The lists themselves, for the engine's copies that must not allocate.</summary>
+    internal List<Component> ComponentList => _components;
+
+    internal List<SceneObject> ChildList => _children;
+
     /// <summary>The scene this object belongs to, or null while it is detached.</summary>
     public Scene? Scene => _scene;
 
@@ -200,6 +205,23 @@ public sealed class SceneObject
         foreach (var child in _children)
             if (child.GetComponentInChildren<T>(includeInactive) is { } found) return found;
         return null;
+    }
+
+    /// <summary>
+    /// Clears <paramref name="into"/> and fills it with every undestroyed component of the type on this object and
+    /// below it, active or not, depth first; allocates nothing once the list has grown.
+    /// </summary>
+    public void CollectComponentsInChildren<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        AppendComponentsInChildren(into);
+    }
+
+    private void AppendComponentsInChildren<T>(List<T> into) where T : class
+    {
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is T t && !_components[i].IsDestroyed) into.Add(t);
+        for (int i = 0; i < _children.Count; i++) _children[i].AppendComponentsInChildren(into);
     }
 
     public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class

@@ -47,6 +47,9 @@ public abstract class Collider : Component, IRosterEntry
     /// <summary>The solver's shape while the collider is in the world (null while it waits for a disabled body).</summary>
     internal ColliderShape? Shape { get; set; }
 
+    /// <summary>The shape this collider last had on a body, kept for its return (pooled objects come and go).</summary>
+    internal ColliderShape? SpareShape { get; set; }
+
     private int _rosterSlot = -1;
 
     // Only the shapes the physics world knows how to build derive from this.

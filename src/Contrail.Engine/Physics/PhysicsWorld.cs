@@ -201,20 +201,33 @@ public sealed class PhysicsWorld : IDisposable
         bool want = Wants(rb);
         if (want && rb.Body is null)
         {
-            var body = new PhysicsBody(_world, rb.Owner, rb);
+            PhysicsBody body;
+            if (rb.ParkedBody is { } parked) { rb.ParkedBody = null; parked.Revive(); body = parked; }
+            else body = new PhysicsBody(_world, rb.Owner, rb);
             _bodies.Add(body);
             rb.Join(body);
         }
         else if (!want && rb.Body is { } body)
         {
             rb.Leave();
-            foreach (var shape in body.Shapes.ToArray()) Detach(shape.Collider);
-            RemoveBody(body);
+            for (int i = body.Shapes.Count - 1; i >= 0; i--) Detach(body.Shapes[i].Collider);
+            _bodies.Remove(body);
+            // Switched off (parked in a pool, a level's jet hidden): keep the solver body for its return.
+            if (rb.IsDestroyed || rb.Owner.IsDestroyPending) _world.Remove(body.Body);
+            else { body.Park(); rb.ParkedBody = body; }
+        }
+        else if (!want && rb.IsDestroyed && rb.ParkedBody is { } parked)
+        {
+            rb.ParkedBody = null;
+            _world.Remove(parked.Body);
+            return;
         }
         else return;
         // Colliders below may now belong to this body, or to another one (or none) now that it left.
-        foreach (var c in rb.Owner.GetComponentsInChildren<Collider>(includeInactive: true))
+        rb.Owner.CollectComponentsInChildren(_colliderScratch);
+        foreach (var c in _colliderScratch)
             if (ReferenceEquals(c.World, this)) Enlist(c);
+        _colliderScratch.Clear();
     }
 
     private void SyncCollider(Collider c)
@@ -269,9 +282,16 @@ public sealed class PhysicsWorld : IDisposable
         _stale.Clear();
     }
 
+    private readonly List<Collider> _colliderScratch = new();
+
     private void Attach(Collider c, PhysicsBody body)
     {
-        var shape = new ColliderShape(c, body, ShapeParams.Describe(c, body.Owner));
+        var p = ShapeParams.Describe(c, body.Owner);
+        // A pooled collider back on the same body with the same shape takes its old solver shape again.
+        var shape = c.SpareShape is { } spare && ReferenceEquals(spare.Home, body) && spare.Params == p
+            ? spare
+            : new ColliderShape(c, body, p);
+        c.SpareShape = null;
         body.AddShape(shape);
         c.Shape = shape;
         _shapesById[shape.ShapeId] = shape;
@@ -286,7 +306,11 @@ public sealed class PhysicsWorld : IDisposable
         if (shape.IsTrigger) _sweep.TriggerCount--;
         var home = shape.Home;
         if (home.Component is null) RemoveBody(home); // a static collider's own body goes with it
-        else home.RemoveShape(shape);
+        else
+        {
+            home.RemoveShape(shape);
+            c.SpareShape = shape;
+        }
     }
 
     private void RemoveBody(PhysicsBody body)

@@ -177,6 +177,9 @@ public sealed class Rigidbody : Component
     /// <summary>The solver's body while this component is in the world.</summary>
     internal PhysicsBody? Body { get; private set; }
 
+    /// <summary>The solver body kept, shapeless and still, while the component is switched off (see PhysicsBody.Park).</summary>
+    internal PhysicsBody? ParkedBody { get; set; }
+
     /// <summary>The world this component enlisted with (kept so OnDestroyed can reach it after the scene let go).</summary>
     internal PhysicsWorld? World { get; set; }
 

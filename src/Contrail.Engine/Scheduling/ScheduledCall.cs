@@ -2,42 +2,81 @@ using Contrail.Engine.Objects;
 
 namespace Contrail.Engine.Scheduling;
 
-/// <summary>A waiting call of a component's operation; cancel it through this handle or by the operation's name.</summary>
-public sealed class ScheduledCall
+/// <summary>
+/// The handle of a waiting call of a component's operation: cancel it here or by the operation's name. The
+/// scheduler reuses the bookkeeping of finished calls (a gun schedules one per shot), so a handle kept after its
+/// call finished reads as finished and its Cancel does nothing; it never reaches a later call.
+/// </summary>
+public readonly struct ScheduledCall
 {
-    internal ScheduledCall(Component owner, Action operation, double due, float? interval, long order)
+    private readonly ScheduledEntry? _entry;
+    private readonly int _generation;
+
+    internal ScheduledCall(ScheduledEntry entry)
     {
-        Order = order;
+        _entry = entry;
+        _generation = entry.Generation;
+    }
+
+    private ScheduledEntry? Live => _entry is { } e && e.Generation == _generation ? e : null;
+
+    /// <summary>The component whose operation it calls (null once the call is finished and forgotten).</summary>
+    public Component? Owner => Live?.Owner;
+
+    /// <summary>The operation's name, as the log shows it ("" once the call is finished and forgotten).</summary>
+    public string Name => Live?.Name ?? "";
+
+    /// <summary>Scaled clock time at which the call runs.</summary>
+    public double Due => Live?.Due ?? double.NaN;
+
+    /// <summary>Seconds between calls of a repeating call, or null for a single call.</summary>
+    public float? Interval => Live?.Interval;
+
+    /// <summary>True once the call was cancelled (while the scheduler still holds it).</summary>
+    public bool IsCancelled => Live?.IsCancelled ?? false;
+
+    /// <summary>True once a single call has run or any call was cancelled.</summary>
+    public bool IsFinished => Live?.IsFinished ?? true;
+
+    public void Cancel() => Live?.Cancel();
+}
+
+/// <summary>The scheduler's record of one call; recycled once the call has finished and left the list.</summary>
+internal sealed class ScheduledEntry
+{
+    public int Generation;
+    public Component Owner = null!;
+    public Action Operation = null!;
+    public double Due;
+    public float? Interval;
+    public long Order;
+    public bool IsCancelled;
+    public bool IsFinished;
+
+    public string Name => Operation.Method.Name;
+
+    public void Start(Component owner, Action operation, double due, float? interval, long order)
+    {
         Owner = owner;
         Operation = operation;
         Due = due;
         Interval = interval;
+        Order = order;
+        IsCancelled = false;
+        IsFinished = false;
     }
-
-    public Component Owner { get; }
-
-    /// <summary>Which call this was, counting from the first one scheduled: breaks ties between calls due together.</summary>
-    internal long Order { get; }
-
-    /// <summary>The operation's name, as the log shows it.</summary>
-    public string Name => Operation.Method.Name;
-
-    internal Action Operation { get; }
-
-    /// <summary>Scaled clock time at which the call runs.</summary>
-    public double Due { get; internal set; }
-
-    /// <summary>Seconds between calls of a repeating call, or null for a single call.</summary>
-    public float? Interval { get; }
-
-    public bool IsCancelled { get; private set; }
-
-    /// <summary>True once a single call has run or any call was cancelled.</summary>
-    public bool IsFinished { get; internal set; }
 
     public void Cancel()
     {
         IsCancelled = true;
         IsFinished = true;
+    }
+
+    /// <summary>Forgets the call: handles to it go stale, and nothing keeps its component alive.</summary>
+    public void Recycle()
+    {
+        Generation++;
+        Owner = null!;
+        Operation = null!;
     }
 }

@@ -10,9 +10,12 @@ namespace Contrail.Engine.Scheduling;
 public sealed class Scheduler
 {
     private readonly GameClock _clock;
-    private readonly List<ScheduledCall> _calls = new();
+    private readonly List<ScheduledEntry> _calls = new();
     // Reused every frame, so a frame with calls waiting (or a repeating call firing) allocates nothing.
-    private readonly List<ScheduledCall> _due = new();
+    private readonly List<ScheduledEntry> _due = new();
+    // Finished calls' records, handed out again so that scheduling one call per shot allocates nothing.
+    private readonly Stack<ScheduledEntry> _spare = new();
+    private readonly Predicate<ScheduledEntry> _finishAndRecycle;
     private long _scheduledSoFar;
     private readonly Action<Component, string, Exception> _onError;
 
@@ -20,10 +23,19 @@ public sealed class Scheduler
     {
         _clock = clock;
         _onError = onError;
+        _finishAndRecycle = RecycleIfFinished;
     }
 
-    /// <summary>Calls waiting, for diagnostics and tests.</summary>
-    public IReadOnlyList<ScheduledCall> Pending => _calls;
+    /// <summary>Calls waiting, for diagnostics and tests (a copy: it allocates).</summary>
+    public IReadOnlyList<ScheduledCall> Pending
+    {
+        get
+        {
+            var list = new List<ScheduledCall>(_calls.Count);
+            foreach (var e in _calls) list.Add(new ScheduledCall(e));
+            return list;
+        }
+    }
 
     internal ScheduledCall Schedule(Component owner, Action operation, float seconds, float? interval)
     {
@@ -34,9 +46,10 @@ public sealed class Scheduler
                 nameof(operation));
         if (float.IsNaN(seconds) || seconds < 0f) seconds = 0f;
         if (interval is { } i && (float.IsNaN(i) || i < 0f)) interval = 0f;
-        var call = new ScheduledCall(owner, operation, _clock.Time + seconds, interval, ++_scheduledSoFar);
-        _calls.Add(call);
-        return call;
+        var entry = _spare.Count > 0 ? _spare.Pop() : new ScheduledEntry();
+        entry.Start(owner, operation, _clock.Time + seconds, interval, ++_scheduledSoFar);
+        _calls.Add(entry);
+        return new ScheduledCall(entry);
     }
 
     internal bool IsScheduled(Component owner, string? name)
@@ -80,14 +93,20 @@ public sealed class Scheduler
             try { call.Operation(); }
             catch (Exception e) { _onError(call.Owner, call.Name, e); }
         }
-        if (_due.Count > 0 || anyFinished) _calls.RemoveAll(IsFinished);
+        if (_due.Count > 0 || anyFinished) _calls.RemoveAll(_finishAndRecycle);
         _due.Clear();
     }
 
-    private static readonly Comparison<ScheduledCall> EarliestFirst = static (a, b) =>
+    private static readonly Comparison<ScheduledEntry> EarliestFirst = static (a, b) =>
         a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order);
 
-    private static readonly Predicate<ScheduledCall> IsFinished = static c => c.IsFinished;
+    private bool RecycleIfFinished(ScheduledEntry e)
+    {
+        if (!e.IsFinished) return false;
+        e.Recycle();
+        _spare.Push(e);
+        return true;
+    }
 
     /// <summary>Cancels every waiting call of every component on <paramref name="root"/> and below (a pool parks it).</summary>
     internal void CancelAllWithin(SceneObject root)

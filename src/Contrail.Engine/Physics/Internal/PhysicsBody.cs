@@ -32,24 +32,54 @@ internal sealed class PhysicsBody : IRosterEntry
         Body = world.CreateRigidBody();
         // Gravity is added with the queued forces (see BeforeStep), so it acts from a body's very first step.
         Body.AffectedByGravity = false;
-        var t = owner.Transform;
+        Kind = component is null ? BodyKind.Static : BodyKind.Dynamic;
+        Place();
+    }
+
+    /// <summary>
+    /// A body whose component left the world keeps its solver body, shapeless and static, so a pooled object that
+    /// comes back (a bullet fired again) joins with no new solver body, shape or contact sets.
+    /// </summary>
+    public bool IsParked { get; private set; }
+
+    /// <summary>Takes the body out of play: its shapes come off (the colliders keep them for their return) and it stops moving.</summary>
+    public void Park()
+    {
+        for (int i = _shapes.Count - 1; i >= 0; i--) Body.RemoveShape(_shapes[i], MassInertiaUpdateMode.Preserve);
+        _shapes.Clear();
+        Body.Velocity = JVector.Zero;
+        Body.AngularVelocity = JVector.Zero;
+        Body.MotionType = MotionType.Static;
+        Kind = BodyKind.Static;
+        IsParked = true;
+    }
+
+    /// <summary>Back into play where the object stands now, with the component's settings and stored motion, as a new body would.</summary>
+    public void Revive()
+    {
+        IsParked = false;
+        Kind = BodyKind.Dynamic;
+        _dampingDt = -1f;
+        Place();
+    }
+
+    private void Place()
+    {
+        var t = Owner.Transform;
         _previousPosition = _lastPosition = t.Position;
         _previousRotation = _lastRotation = t.Rotation;
         Body.Position = _lastPosition;
         Body.Orientation = _lastRotation;
-        Kind = component is null ? BodyKind.Static : BodyKind.Dynamic;
-        if (component is null)
+        if (Component is not { } component)
         {
             Body.MotionType = MotionType.Static;
+            return;
         }
-        else
-        {
-            Body.MotionType = MotionType.Dynamic;
-            ApplySettings();
-            Body.Velocity = component.StoredVelocity;
-            Body.AngularVelocity = component.StoredAngularVelocity;
-            UpdateMass();
-        }
+        Body.MotionType = MotionType.Dynamic;
+        ApplySettings();
+        Body.Velocity = component.StoredVelocity;
+        Body.AngularVelocity = component.StoredAngularVelocity;
+        UpdateMass();
     }
 
     public RigidBody Body { get; }

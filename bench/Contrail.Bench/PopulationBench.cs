@@ -1,0 +1,210 @@
+using System.Diagnostics;
+using System.Numerics;
+using Contrail.Engine;
+using Contrail.Engine.Objects;
+using Contrail.Engine.Physics;
+using Contrail.Engine.Pooling;
+using Contrail.Engine.Rendering;
+using Contrail.Engine.Scenes;
+using Contrail.Engine.Templates;
+using Contrail.Engine.UI;
+
+namespace Contrail.Bench;
+
+/// <summary>
+/// A scene whose population changes every frame, as a dogfight's does: 40 aircraft with child parts, each
+/// counting and collecting its enemies by tag every frame and firing pooled bullets (about 300 in the air), and
+/// 20 static towers. Prints the frame time, the bytes a steady frame allocates, the cost of a tag count and of a
+/// tag collect, and the cost of one pool cycle (park and reuse).
+/// </summary>
+public static class PopulationBench
+{
+    private const int Aircraft = 40;
+    private const int Towers = 20;
+    private const float BulletLife = 1f;
+    private const int FramesBetweenShots = 8; // 40 guns x 7.5 shots a second x 1 s = 300 bullets
+    private const int WarmFrames = 1800;
+    private const int MeasuredFrames = 3000;
+
+    /// <param name="why">Also name the types a steady frame allocates (slower; for finding what to fix).</param>
+    public static void Run(bool why = false)
+    {
+        var catalogue = new SceneCatalogue().Register(0, "Population", Build);
+        using var host = new GameHost(catalogue);
+        host.Physics.Warm();
+        host.Start(0);
+        for (int i = 0; i < WarmFrames; i++) host.RunFrame(1f / 60f);
+
+        using var types = why ? new AllocationTypes() : null;
+        types?.Start();
+        var clock = Stopwatch.StartNew();
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        int gcBefore = GC.CollectionCount(0);
+        var spikes = new List<string>();
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame(1f / 60f);
+            long d = GC.GetAllocatedBytesForCurrentThread() - b0;
+            if (why && d > 0 && spikes.Count < 15) spikes.Add($"  frame {i}: {d} bytes");
+        }
+        foreach (var line in spikes) Console.WriteLine(line);
+        double frameMicroseconds = clock.Elapsed.TotalMilliseconds * 1000.0 / MeasuredFrames;
+        double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)MeasuredFrames;
+        int collections = GC.CollectionCount(0) - gcBefore;
+        types?.Print();
+
+        int live = host.Scenes.Pools.LiveCount(Bullet);
+        var figures = new Figures();
+        Console.WriteLine($"population: {Aircraft} aircraft with 4 parts each, {live} pooled bullets in the air, {Towers} static towers");
+        figures.AtMost("frame_time", frameMicroseconds, "us", 1000);
+        figures.AtMost("allocated_per_frame", bytesPerFrame, "bytes", 0);
+        figures.AtMost("gen0_collections", collections, "count", 0);
+        figures.AtLeast("bullets_in_air", live, "count", 250);
+        figures.AtMost("tag_count", TimeTagCount(host), "ns", 100);
+        figures.AtMost("tag_collect", TimeTagCollect(host), "ns", 1000);
+        figures.AtMost("pool_cycle", TimePoolCycle(host), "us", 20);
+        figures.Summary();
+    }
+
+    private static double TimeTagCount(GameHost host)
+    {
+        const int calls = 200_000;
+        int sum = 0;
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < calls; i++) sum += host.Scenes.CountWithTag((i & 1) == 0 ? "Enemy" : "Friendly");
+        double ns = clock.Elapsed.TotalMilliseconds * 1e6 / calls;
+        GC.KeepAlive(sum);
+        return ns;
+    }
+
+    private static double TimeTagCollect(GameHost host)
+    {
+        const int calls = 100_000;
+        var into = new List<SceneObject>(64);
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < calls; i++) host.Scenes.CollectWithTag((i & 1) == 0 ? "Enemy" : "Friendly", into);
+        return clock.Elapsed.TotalMilliseconds * 1e6 / calls;
+    }
+
+    /// <summary>One bullet returned and rented again, as a gun does each shot once its pool is warm.</summary>
+    private static double TimePoolCycle(GameHost host)
+    {
+        const int cycles = 20_000;
+        var pools = host.Scenes.Pools;
+        var shot = pools.Rent(Bullet, new Vector3(0f, 2000f, 0f), Quaternion.Identity);
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < cycles; i++)
+        {
+            pools.Return(shot);
+            shot = pools.Rent(Bullet, new Vector3(0f, 2000f, i * 0.01f), Quaternion.Identity);
+        }
+        double us = clock.Elapsed.TotalMilliseconds * 1000.0 / cycles;
+        pools.Return(shot);
+        return us;
+    }
+
+    private static readonly ObjectTemplate Bullet = new("Bullet", o =>
+    {
+        o.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.Drag = 0f; r.AngularDrag = 0f; r.Mass = 0.1f; r.ContinuousCollision = true; });
+        o.AddComponent<SphereCollider>(c => { c.Radius = 0.2f; c.IsTrigger = true; });
+        o.AddComponent<MeshShape>(m => { m.Shape = ShapeKind.Box; m.Emissive = true; });
+        o.AddComponent<Shot>();
+    });
+
+    private static ObjectTemplate Plane(string tag) => new($"Plane-{tag}", o =>
+    {
+        o.Tag = tag;
+        o.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.Drag = 0f; r.AngularDrag = 0f; r.Mass = 9000f; r.FreezeRotation = true; });
+        o.AddComponent<BoxCollider>(c => c.Size = new Vector3(10f, 2f, 8f));
+        foreach (var part in new[] { "Fuselage", "Wings", "Tail", "Canopy" })
+            o.CreateChild(part).AddComponent<MeshShape>(m => m.Color = Colour.Red);
+        o.AddComponent<Circler>();
+    });
+
+    private static void Build(Scene scene)
+    {
+        for (int i = 0; i < Towers; i++)
+        {
+            float angle = i * MathF.Tau / Towers;
+            var tower = scene.Create($"tower{i}");
+            tower.Transform.Position = new Vector3(MathF.Cos(angle) * 420f, 40f, MathF.Sin(angle) * 420f);
+            tower.AddComponent<BoxCollider>(c => c.Size = new Vector3(16f, 80f, 16f));
+        }
+        var enemy = Plane("Enemy");
+        var friend = Plane("Friendly");
+        scene.Pools.Prewarm(Bullet, 340);
+        for (int i = 0; i < Aircraft; i++)
+        {
+            var plane = scene.Spawn(i % 2 == 0 ? enemy : friend, Vector3.Zero, Quaternion.Identity);
+            var circler = plane.Require<Circler>();
+            circler.Radius = 120f + 8f * i;
+            circler.Height = 60f + 5f * (i % 12);
+            circler.Speed = 70f + i % 5 * 6f;
+            circler.Phase = i * 0.61f;
+            circler.Opponents = i % 2 == 0 ? "Friendly" : "Enemy";
+            circler.FireOnFrame = i % FramesBetweenShots;
+            circler.Place();
+        }
+    }
+
+    /// <summary>Flies a circle by its velocity (set inside the step, so it is drawn smoothly), looks for its opponents every frame and fires.</summary>
+    private sealed class Circler : Component
+    {
+        public float Radius, Height, Speed, Phase;
+        public string Opponents = "Enemy";
+        public int FireOnFrame;
+        private readonly List<SceneObject> _targets = new(64);
+        private float _angle;
+        private int _frame;
+
+        public void Place()
+        {
+            _angle = Phase;
+            Transform.Position = new Vector3(MathF.Cos(_angle) * Radius, Height, MathF.Sin(_angle) * Radius);
+            Transform.Rotation = Transform.LookRotation(Tangent, Vector3.UnitY);
+        }
+
+        private Vector3 Tangent => new(-MathF.Sin(_angle), 0f, MathF.Cos(_angle));
+
+        protected override void OnPhysicsStep()
+        {
+            _angle += Clock.DeltaTime * Speed / Radius;
+            var body = Owner.Require<Rigidbody>();
+            var wanted = new Vector3(MathF.Cos(_angle) * Radius, Height, MathF.Sin(_angle) * Radius);
+            body.Velocity = (wanted - Transform.Position) / Clock.DeltaTime;
+            Transform.Rotation = Transform.LookRotation(Tangent, Vector3.UnitY);
+        }
+
+        protected override void OnFrame()
+        {
+            // What every AI pilot does each frame: how many opponents, and which.
+            if (Host.Scenes.CountWithTag(Opponents) > 0) Host.Scenes.CollectWithTag(Opponents, _targets);
+            if (_frame++ % FramesBetweenShots != FireOnFrame) return;
+            var muzzle = Transform.Position + Transform.Forward * 8f;
+            var shot = Host.Scenes.Pools.Rent(Bullet, muzzle, Transform.Rotation);
+            shot.CollisionOwner = Owner;
+            shot.Require<Rigidbody>().Velocity = Transform.Forward * 400f + Owner.Require<Rigidbody>().Velocity;
+            shot.Require<Shot>().Fired();
+        }
+    }
+
+    /// <summary>Back to its pool after a hit or after its life.</summary>
+    private sealed class Shot : Component
+    {
+        private Action? _expire;
+
+        // The delegate is made once: a gun fires hundreds of shots.
+        public void Fired() => Schedule(_expire ??= Expire, BulletLife);
+
+        private void Expire()
+        {
+            if (!Owner.IsParked) Owner.ReturnToPool();
+        }
+
+        protected override void OnTriggerEnter(Collider other)
+        {
+            if (!Owner.IsParked && !Owner.IsDestroyPending) Owner.ReturnToPool();
+        }
+    }
+}
