@@ -43,6 +43,9 @@ public sealed class SceneObject
     /// <summary>The pool that made this object (roots rented from a pool only), or null.</summary>
     internal Pooling.TemplatePool? Pool { get; set; }
 
+    /// <summary>Whether a pool made this object (and takes it back with <see cref="ReturnToPool"/>).</summary>
+    public bool IsPooled => Pool != null;
+
     /// <summary>True while a pool holds this object for reuse (switched off, out of the tag index).</summary>
     public bool IsParked { get; internal set; }
 

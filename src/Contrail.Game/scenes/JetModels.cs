@@ -13,7 +13,8 @@ public static class JetModels
 
     public static readonly string[] Names = { "Falcon", "Viper", "Hornet", "Raptor", "Phantom", "Specter" };
 
-    private sealed record Style(Colour Body, Colour Wing, Colour Trim, float Sweep, float Span, bool TwinTail, bool Canards, float NoseLength);
+    /// <summary>How one design looks: its colours, wing sweep and span, tail and canards, nose length.</summary>
+    public sealed record Style(Colour Body, Colour Wing, Colour Trim, float Sweep, float Span, bool TwinTail, bool Canards, float NoseLength);
 
     private static readonly Style[] Styles =
     {
@@ -29,7 +30,12 @@ public static class JetModels
     public static SceneObject Build(int index, string name = "Model")
     {
         if (index < 0 || index >= Count) throw new ArgumentOutOfRangeException(nameof(index), $"Jets are numbered 0 to {Count - 1}.");
-        var s = Styles[index];
+        return Build(Styles[index], name);
+    }
+
+    /// <summary>Builds a jet of any design (the computer-flown aircraft use their own) as a detached object of visual parts.</summary>
+    public static SceneObject Build(Style s, string name = "Model")
+    {
         var jet = new SceneObject(name);
         var glass = Colour.Hex(0x1B2A3A);
         var flame = Colour.Hex(0xFFB347);
