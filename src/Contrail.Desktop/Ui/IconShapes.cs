@@ -114,6 +114,24 @@ internal static class IconShapes
                 Segment(p, V(0.25f, 0), V(0.86f, 0), 0.06f), Segment(p, V(-0.25f, 0), V(-0.86f, 0), 0.06f),
                 Circle(p, Vector2.Zero, 0.07f))),
         ],
+        [Sprites.LockOn] =
+        [
+            // Four corner brackets: "this one can be locked".
+            new(p => Union(
+                Union(Segment(p, V(-0.85f, 0.85f), V(-0.4f, 0.85f), 0.07f), Segment(p, V(-0.85f, 0.85f), V(-0.85f, 0.4f), 0.07f)),
+                Union(Segment(p, V(0.85f, 0.85f), V(0.4f, 0.85f), 0.07f), Segment(p, V(0.85f, 0.85f), V(0.85f, 0.4f), 0.07f)),
+                Union(Segment(p, V(-0.85f, -0.85f), V(-0.4f, -0.85f), 0.07f), Segment(p, V(-0.85f, -0.85f), V(-0.85f, -0.4f), 0.07f)),
+                Union(Segment(p, V(0.85f, -0.85f), V(0.4f, -0.85f), 0.07f), Segment(p, V(0.85f, -0.85f), V(0.85f, -0.4f), 0.07f)))),
+        ],
+        [Sprites.TargetLocked] =
+        [
+            // A closed diamond with a dot and four inward ticks: "locked".
+            new(p => Union(
+                MathF.Abs(Polygon(p, V(0, 0.9f), V(0.9f, 0), V(0, -0.9f), V(-0.9f, 0))) - 0.07f,
+                Circle(p, Vector2.Zero, 0.1f),
+                Segment(p, V(0, 0.9f), V(0, 0.55f), 0.07f), Segment(p, V(0, -0.9f), V(0, -0.55f), 0.07f),
+                Segment(p, V(0.9f, 0), V(0.55f, 0), 0.07f), Segment(p, V(-0.9f, 0), V(-0.55f, 0), 0.07f))),
+        ],
         [Sprites.Fire] =
         [
             new(p => Flame(p)),

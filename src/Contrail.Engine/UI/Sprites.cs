@@ -34,6 +34,9 @@ public static class Sprites
     public const string Trophy = "trophy";
     public const string Stick = "stick";
     public const string Crosshair = "crosshair";
+    /// <summary>Weapon overlay: corner brackets round an object that can be locked, and the frame of the locked one.</summary>
+    public const string LockOn = "lock_on";
+    public const string TargetLocked = "target_locked";
     public const string Fire = "fire";
     public const string Boost = "boost";
     public const string Swap = "swap";
@@ -48,7 +51,7 @@ public static class Sprites
     public static readonly IReadOnlySet<string> Known = new HashSet<string>(StringComparer.Ordinal)
     {
         None, Rounded, Pill, Circle, Ring, Gradient, Lock, Coin, Diamond, Star, Play, Pause, Home, Restart, Next,
-        Back, Close, Gear, Arrow, Plane, Check, Cart, Gift, Video, Shield, Trophy, Stick, Crosshair, Fire, Boost, Swap, ChevronUp, ChevronDown, ChevronRight,
+        Back, Close, Gear, Arrow, Plane, Check, Cart, Gift, Video, Shield, Trophy, Stick, Crosshair, LockOn, TargetLocked, Fire, Boost, Swap, ChevronUp, ChevronDown, ChevronRight,
         LevelLocked, LevelOpen, LevelCurrent,
     };
 }

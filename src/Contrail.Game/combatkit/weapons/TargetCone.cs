@@ -1,0 +1,60 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Contrail.Engine;
+using Contrail.Engine.Objects;
+
+namespace MorvWeaponSystem;
+
+/// <summary>
+/// The one geometry of lock-on, shared by launchers, missiles and chain effects: whether an object lies inside
+/// a cone ahead of a nose and within a range, and the nearest such object among a set of tags.
+/// </summary>
+public static class TargetCone
+{
+    /// <summary>The cosine between <paramref name="forward"/> and the direction from <paramref name="from"/> to <paramref name="to"/> (1 when they coincide).</summary>
+    public static float Cosine(Vector3 from, Vector3 forward, Vector3 to)
+    {
+        var d = to - from;
+        float len = d.Length();
+        return len < 1e-6f ? 1f : Vector3.Dot(forward, d / len);
+    }
+
+    /// <summary>Whether <paramref name="target"/> is still in play: live, not parked, not being destroyed.</summary>
+    public static bool IsPresent(SceneObject? target) =>
+        target is { IsDestroyed: false, IsDestroyPending: false, IsParked: false, ActiveInHierarchy: true, Scene: not null };
+
+    /// <summary>
+    /// The nearest live object carrying one of <paramref name="tags"/> whose direction has cosine ≥ <paramref name="minCosine"/>
+    /// with <paramref name="forward"/> and that is nearer than <paramref name="maxDistance"/>, or null. Objects of
+    /// <paramref name="exclude"/>'s tree never count. <paramref name="scratch"/> is the caller's list, so a search allocates nothing.
+    /// </summary>
+    public static SceneObject? Nearest(GameHost host, string[] tags, Vector3 from, Vector3 forward, float minCosine, float maxDistance,
+        SceneObject? exclude, List<SceneObject> scratch)
+    {
+        SceneObject? best = null;
+        float bestDistance = maxDistance;
+        foreach (var tag in tags)
+        {
+            host.Scenes.CollectWithTag(tag, scratch);
+            foreach (var candidate in scratch)
+            {
+                if (!IsPresent(candidate) || (exclude != null && candidate.IsSelfOrDescendantOf(exclude))) continue;
+                var p = candidate.Transform.Position;
+                float distance = Vector3.Distance(from, p);
+                if (distance >= bestDistance || Cosine(from, forward, p) < minCosine) continue;
+                best = candidate;
+                bestDistance = distance;
+            }
+        }
+        scratch.Clear();
+        return best;
+    }
+
+    /// <summary>The top of <paramref name="obj"/>'s hierarchy (the aircraft a launcher or part belongs to).</summary>
+    public static SceneObject RootOf(SceneObject obj)
+    {
+        var o = obj;
+        while (o.Parent != null) o = o.Parent;
+        return o;
+    }
+}
