@@ -41,7 +41,8 @@ public static class KitRig
             root.Tag = "Missile";
             root.AddComponent<Rigidbody>(b => { b.UseGravity = false; b.ContinuousCollision = true; b.Drag = 0f; });
             root.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 0.5f; });
-            root.AddComponent<MoverMissile>(m => { m.Speed = m.SpeedMax = speed; m.Noise = Vector3.Zero; m.LifeTime = life; m.SpeedMult = 0f; });
+            // A missile's speed is authored per step: Speed x step length is its units per second.
+            root.AddComponent<MoverMissile>(m => { m.Speed = m.SpeedMax = speed / Contrail.Engine.Time.GameClock.FixedStep; m.Noise = Vector3.Zero; m.LifeTime = life; m.SpeedMult = 0f; });
             root.AddComponent<Damage>(d => d.Damage = 200);
             root.AddComponent<ObjectPool>();
         });

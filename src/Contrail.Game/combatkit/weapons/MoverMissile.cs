@@ -6,7 +6,8 @@ using Contrail.Engine.Physics;
 namespace MorvWeaponSystem;
 
 /// <summary>
-/// Flies a missile: along its nose at <see cref="Speed"/> units per second with a random jitter, turning towards
+/// Flies a missile: along its nose at <see cref="Speed"/> times the physics step units per second (so a missile at
+/// 180 units a second is authored as 9000), with a random jitter, turning towards
 /// its target at <see cref="Damping"/>, dropping a target that leaves its cone, seeking one of its own when it is
 /// a <see cref="Seeker"/>, and going off half a second before its <see cref="LifeTime"/> runs out.
 /// </summary>
@@ -14,7 +15,7 @@ public class MoverMissile : WeaponBase
 {
     /// <summary>Turn rate: the fraction of the way to the target's direction turned per second.</summary>
     public float Damping = 3f;
-    /// <summary>Units per second.</summary>
+    /// <summary>The motor's push: the missile flies at Speed x the step length (1/50 s) units per second.</summary>
     public float Speed = 80f;
     public float SpeedMax = 80f;
     public float SpeedMult = 1f;
@@ -74,7 +75,7 @@ public class MoverMissile : WeaponBase
         }
         var r = Host.Random;
         var jitter = new Vector3(r.Range(-Noise.X, Noise.X), r.Range(-Noise.Y, Noise.Y), r.Range(-Noise.Z, Noise.Z));
-        MoverBullet.Drive(_body, Self.Transform, Transform.Forward * Speed + jitter, dt);
+        MoverBullet.Drive(_body, Self.Transform, Transform.Forward * (Speed * dt) + jitter, dt);
         Speed = MoverBullet.Accelerate(Speed, SpeedMult, SpeedMax, dt);
     }
 
