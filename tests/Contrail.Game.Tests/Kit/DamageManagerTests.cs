@@ -87,19 +87,22 @@ public class DamageManagerTests
     }
 
     [Fact]
-    public void APooledAircraftReusedAfterItsDeathFliesAgainWithItsAuthoredHitPoints()
+    public void APooledAircraftReusedAfterItsDeathStartsAFreshLifeWithItsAuthoredHitPoints()
     {
         var jet = new ObjectTemplate("PooledJet", o =>
         {
             o.AddComponent<ObjectPool>();
             KitRig.BuildAircraft(o, flight: f => f.HP = 40);
+            o.AddComponent<Skarnwing.AIController>();
         });
-        Contrail.Engine.GameHost? h = null;
-        using var host = h = MiniScene.Run(_ => { });
+        using var host = MiniScene.Run(_ => { });
         var first = host.Scenes.Pools.Rent(jet, new Vector3(0, 300, 0), Quaternion.Identity);
         host.RunSeconds(1);
         var flight = first.Require<Skarnwing.FlightSystem>();
         Assert.Equal(100f, flight.VelocitySpeed);
+        var pilot = first.Require<Skarnwing.AIController>();
+        pilot.Target = first;
+        pilot.AIstate = Skarnwing.AIState.Attacking;
         flight.ApplyDamage(40);
         Assert.True(flight.IsDead);
         if (!first.IsParked) host.Scenes.Pools.Return(first);
@@ -110,6 +113,8 @@ public class DamageManagerTests
         Assert.False(flight.IsDead);
         Assert.Equal(40, flight.HP);
         Assert.Equal(0f, flight.VelocitySpeed);
+        Assert.Null(pilot.Target);
+        Assert.Equal(Skarnwing.AIState.Patrol, pilot.AIstate);
         flight.ApplyDamage(40);
         Assert.True(flight.IsDead); // and it can die again in its new life
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Contrail.Engine.Objects;
-using Contrail.Engine.Physics;
+using Contrail.Engine.Pooling;
 
 namespace Skarnwing;
 
@@ -10,7 +10,7 @@ namespace Skarnwing;
 /// anything its five look-ahead rays meet (the ground included). It flies through the <see cref="FlightSystem"/> on
 /// the same object by setting its chase point, every frame.
 /// </summary>
-public class AIController : Component
+public class AIController : Component, IPooled
 {
     /// <summary>Tags of the opposing side.</summary>
     public string[] TargetTag = System.Array.Empty<string>();
@@ -99,6 +99,18 @@ public class AIController : Component
             }
         }
     }
+
+    /// <summary>A pilot reused from a pool starts over: patrolling, no target, and its lock delay counted afresh.</summary>
+    void IPooled.OnRented()
+    {
+        Target = null;
+        AIstate = AIState.Patrol;
+        attacking = false;
+        timetolockcount = Now;
+        timestatetemp = 0f;
+    }
+
+    void IPooled.OnParked() { }
 
     private float Now => (float)Clock.Time;
 
