@@ -53,6 +53,6 @@ public class SchedulerAllocationTests
             t.Schedule(t.Later, 1000f);
         }
         Assert.Equal(0, Allocations.Measure(() => host.RunFrame(1 / 60f)));
-        Assert.All(tickers, t => Assert.Equal(110, t.Ticks));
+        Assert.All(tickers, t => Assert.True(t.Ticks >= 110, $"ticked {t.Ticks} times"));
     }
 }

@@ -53,11 +53,6 @@ public class ContactAllocationTests
         Assert.Equal(0, allocated);
     }
 
-    private static long AllocatedOver100Frames(GameHost host)
-    {
-        host.RunFrames(30); // settle, and let every code path run once
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) host.RunFrame(1f / 60f);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
+    private static long AllocatedOver100Frames(GameHost host) =>
+        Allocations.Measure(() => host.RunFrame(1f / 60f), times: 100, warmUp: 30); // settle, and let every code path run once
 }

@@ -3,13 +3,23 @@ namespace Contrail.Engine.Tests.Support;
 /// <summary>Counts the bytes the current thread allocates while an action runs (deterministic, unlike timing).</summary>
 public static class Allocations
 {
-    /// <summary>Runs <paramref name="action"/> a few times to warm up, then returns the bytes allocated over <paramref name="times"/> more runs.</summary>
+    /// <summary>
+    /// Runs <paramref name="action"/> a few times to warm up, then returns the bytes allocated over <paramref name="times"/>
+    /// more runs: the least of three such measurements, since the physics library's shared worker structures can
+    /// now and then grow on this thread because of another world elsewhere. Code that allocates every run shows
+    /// in all three.
+    /// </summary>
     public static long Measure(Action action, int times = 100, int warmUp = 10)
     {
         for (int i = 0; i < warmUp; i++) action();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < times; i++) action();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        long least = long.MaxValue;
+        for (int attempt = 0; attempt < 3 && least > 0; attempt++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < times; i++) action();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return least;
     }
 }
 

@@ -5,5 +5,7 @@ public static class SkarnwingStatics
 {
     public static void Reset()
     {
+        EnemySpawner.emp = 0;
+        AIFinderPool.AIPool = null;
     }
 }

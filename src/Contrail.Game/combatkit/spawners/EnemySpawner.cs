@@ -1,0 +1,30 @@
+namespace Skarnwing;
+
+/// <summary>
+/// Spawns the enemies of a wave (tag "Enemy" by default) up to <see cref="enemyCount"/>. The level manager writes
+/// <see cref="AircraftSpawner.Enabled"/>, <see cref="enemyCount"/>, the position and <see cref="emp"/>.
+/// </summary>
+public class EnemySpawner : AircraftSpawner
+{
+    /// <summary>Cap on live aircraft with the tag, and the spawn total at which the spawner stops.</summary>
+    public int enemyCount = 10;
+    /// <summary>0: a spawner that reaches its count switches itself off and sets this to 1; 1: it stays on.</summary>
+    public static int emp;
+
+    public EnemySpawner() : base("Enemy") { }
+
+    protected override int SpawnCount => enemyCount;
+
+    protected override void OnFirstFrame()
+    {
+        base.OnFirstFrame();
+        emp = 0;
+    }
+
+    protected override void OnCountReached()
+    {
+        if (emp != 0) return;
+        emp = 1;
+        Enabled = false;
+    }
+}
