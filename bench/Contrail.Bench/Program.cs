@@ -9,6 +9,9 @@ switch (args.FirstOrDefault())
         var levels = args.Skip(1).Select(int.Parse).ToList();
         Mode1Bench.Run(levels.Count > 0 ? levels : Enumerable.Range(0, 20).ToList());
         return 0;
+    case "dogfight":
+        DogfightBench.Run(why: args.Contains("--why"));
+        return 0;
     case "population":
         PopulationBench.Run(why: args.Contains("--why"));
         return 0;

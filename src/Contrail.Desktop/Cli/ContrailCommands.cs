@@ -57,8 +57,8 @@ internal sealed class ContrailCommands
 
     private readonly Option<string?> _start = new("--start")
     {
-        HelpName = "mode1|mode2",
-        Description = "Begin in that play scene, as if the level had been chosen in the menu",
+        HelpName = "mode1|mode2|dogfight",
+        Description = "Begin in that play scene, as if the level had been chosen in the menu (dogfight: the combat kit's arena)",
     };
 
     private readonly Option<int?> _level = new("--level")
@@ -89,7 +89,7 @@ internal sealed class ContrailCommands
         _frames.CustomParser = r => Positive<int>(r, "--frames", "whole number of frames", text =>
             int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : (int?)null);
         _demo.AcceptOnlyFromAmong([.. DemoScene.Views]);
-        _start.AcceptOnlyFromAmong("mode1", "mode2");
+        _start.AcceptOnlyFromAmong("mode1", "mode2", "dogfight");
         _level.CustomParser = r =>
         {
             string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";

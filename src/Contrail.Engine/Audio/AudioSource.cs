@@ -55,7 +55,12 @@ public sealed class AudioSource : Component
     public void PlayOneShot(string clip, float volumeScale = 1f)
     {
         if (Owner.Host is null || !IsActiveAndEnabled) return;
-        _oneShots.RemoveAll(v => !Host.Audio.IsPlaying(v));
+        // Forget the one-shots that have ended (by hand: a predicate capturing this would be garbage per shot).
+        var audio = Host.Audio;
+        int kept = 0;
+        for (int i = 0; i < _oneShots.Count; i++)
+            if (audio.IsPlaying(_oneShots[i])) _oneShots[kept++] = _oneShots[i];
+        _oneShots.RemoveRange(kept, _oneShots.Count - kept);
         int v = Host.Audio.Start(clip, EffectiveVolume * Math.Clamp(volumeScale, 0f, 1f), false, Pitch);
         if (v != 0) _oneShots.Add(v);
     }

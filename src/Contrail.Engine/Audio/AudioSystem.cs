@@ -63,7 +63,10 @@ public sealed class AudioSystem : IDisposable
             return 0;
         }
         int id = _nextVoice++;
-        _voices[id] = new Voice(clip, volume, loop, pitch <= 0 ? 1f : pitch);
+        // Voices are reused: a dogfight starts dozens of gunshots a second.
+        var voice = _spareVoices.Count > 0 ? _spareVoices.Pop() : new Voice();
+        voice.Start(clip, volume, loop, pitch <= 0 ? 1f : pitch);
+        _voices[id] = voice;
         _output.Play(id, clip, volume * _master, loop, pitch <= 0 ? 1f : pitch);
         return id;
     }
@@ -79,21 +82,25 @@ public sealed class AudioSystem : IDisposable
 
     internal void Stop(int voice)
     {
-        if (_voices.Remove(voice)) _output.Stop(voice);
+        if (!_voices.Remove(voice, out var v)) return;
+        _spareVoices.Push(v);
+        _output.Stop(voice);
     }
+
+    private readonly Stack<Voice> _spareVoices = new();
+    private readonly List<int> _ended = new();
 
     internal void Update(float realSeconds)
     {
         if (_voices.Count == 0) return;
-        List<int>? ended = null;
         foreach (var (id, v) in _voices)
         {
             if (v.Loop) continue;
             v.Position += realSeconds * v.Pitch;
-            if (v.Position >= v.Clip.Length) (ended ??= new()).Add(id);
+            if (v.Position >= v.Clip.Length) _ended.Add(id);
         }
-        if (ended != null)
-            foreach (var id in ended) Stop(id);
+        foreach (var id in _ended) Stop(id);
+        _ended.Clear();
     }
 
     public void Dispose()
@@ -102,12 +109,21 @@ public sealed class AudioSystem : IDisposable
         _output.Dispose();
     }
 
-    private sealed class Voice(ClipSpec clip, float volume, bool loop, float pitch)
+    private sealed class Voice
     {
-        public ClipSpec Clip { get; } = clip;
-        public float Volume { get; set; } = volume;
-        public bool Loop { get; } = loop;
-        public float Pitch { get; } = pitch;
+        public ClipSpec Clip { get; private set; } = null!;
+        public float Volume { get; set; }
+        public bool Loop { get; private set; }
+        public float Pitch { get; private set; }
         public float Position { get; set; }
+
+        public void Start(ClipSpec clip, float volume, bool loop, float pitch)
+        {
+            Clip = clip;
+            Volume = volume;
+            Loop = loop;
+            Pitch = pitch;
+            Position = 0f;
+        }
     }
 }

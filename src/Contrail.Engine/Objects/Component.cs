@@ -130,13 +130,13 @@ public abstract class Component
         Host.Scheduler.Schedule(this, operation, delay, interval);
 
     /// <summary>Whether a call of <paramref name="operation"/> is waiting.</summary>
-    public bool IsScheduled(Action operation) => Host.Scheduler.IsScheduled(this, operation.Method.Name);
+    public bool IsScheduled(Action operation) => Host.Scheduler.IsScheduled(this, operation);
 
     /// <summary>Whether any call of this component is waiting.</summary>
     public bool IsAnyScheduled() => Host.Scheduler.IsScheduled(this, null);
 
     /// <summary>Drops every waiting call of <paramref name="operation"/>.</summary>
-    public void CancelScheduled(Action operation) => Host.Scheduler.Cancel(this, operation.Method.Name);
+    public void CancelScheduled(Action operation) => Host.Scheduler.Cancel(this, operation);
 
     /// <summary>Drops every waiting call of this component.</summary>
     public void CancelAllScheduled() => Host.Scheduler.Cancel(this, null);

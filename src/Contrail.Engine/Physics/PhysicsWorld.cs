@@ -86,6 +86,7 @@ public sealed class PhysicsWorld : IDisposable
     public void AddExplosionForce(float force, Vector3 center, float radius, float upwardsModifier = 0f,
         ForceMode mode = ForceMode.Force, int layerMask = -1)
     {
+        if (!(radius > 0f) || force == 0f) return; // a blast of no size or no force pushes nothing
         _pushed.Clear();
         foreach (var c in OverlapSphere(center, radius, layerMask))
             if (c.AttachedRigidbody is { IsKinematic: false } rb && _pushed.Add(rb))

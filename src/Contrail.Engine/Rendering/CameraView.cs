@@ -55,7 +55,15 @@ public sealed class CameraView : Component
         return (new Vector2(0.5f + x / 2f, 0.5f - y / 2f), local.Z > 0f);
     }
 
-    /// <summary>The live camera the renderer draws from: the highest priority, the first among equals.</summary>
-    public static CameraView? Main(GameHost host) =>
-        host.Scenes.FindComponents<CameraView>().Where(c => c.IsActiveAndEnabled).OrderByDescending(c => c.Priority).FirstOrDefault();
+    /// <summary>The live camera the renderer draws from: the highest priority, the first among equals. Allocates nothing.</summary>
+    public static CameraView? Main(GameHost host)
+    {
+        var cameras = host.Scenes.ScratchCameras;
+        host.Scenes.CollectComponents(cameras);
+        CameraView? best = null;
+        foreach (var c in cameras)
+            if (c.IsActiveAndEnabled && (best == null || c.Priority > best.Priority)) best = c;
+        cameras.Clear();
+        return best;
+    }
 }

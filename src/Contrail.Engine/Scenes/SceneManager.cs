@@ -122,6 +122,9 @@ public sealed class SceneManager
     /// <see cref="FindComponents{T}"/> without includeInactive finds them); returns their number. Allocates
     /// nothing once the list has grown to size, so it suits a search made every frame.
     /// </summary>
+    /// <summary>A list the camera lookup reuses, so finding the main camera every frame allocates nothing.</summary>
+    internal List<Rendering.CameraView> ScratchCameras { get; } = new();
+
     public int CollectComponents<T>(List<T> into) where T : class
     {
         into.Clear();

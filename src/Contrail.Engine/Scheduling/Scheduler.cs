@@ -52,17 +52,19 @@ public sealed class Scheduler
         return new ScheduledCall(entry);
     }
 
-    internal bool IsScheduled(Component owner, string? name)
+    // Calls of one operation are found by delegate equality (the same method on the same component), which
+    // compares code pointers; asking a delegate for its method's name would allocate on every ask.
+    internal bool IsScheduled(Component owner, Action? operation)
     {
         foreach (var c in _calls)
-            if (!c.IsFinished && ReferenceEquals(c.Owner, owner) && (name == null || c.Name == name)) return true;
+            if (!c.IsFinished && ReferenceEquals(c.Owner, owner) && (operation == null || c.Operation.Equals(operation))) return true;
         return false;
     }
 
-    internal void Cancel(Component owner, string? name)
+    internal void Cancel(Component owner, Action? operation)
     {
         foreach (var c in _calls)
-            if (ReferenceEquals(c.Owner, owner) && (name == null || c.Name == name)) c.Cancel();
+            if (ReferenceEquals(c.Owner, owner) && (operation == null || c.Operation.Equals(operation))) c.Cancel();
     }
 
     /// <summary>

@@ -8,12 +8,15 @@ public static class GameScenes
     public const int Menu = 1;
     public const int Mode1 = 2;
     public const int Mode2 = 3;
+    /// <summary>The combat kit's arena (a showcase and the kit's test field), after the game's own four.</summary>
+    public const int Dogfight = 4;
 
     public static SceneCatalogue Catalogue() => new SceneCatalogue()
         .Register(Consent, "Consent", ConsentSceneBuilder.Build)
         .Register(Menu, "Menu", MenuBuilder.Build)
         .Register(Mode1, "Mode1", Mode1SceneBuilder.Build)
-        .Register(Mode2, "Mode2", PlaceholderSceneBuilder.Titled("Mode 2", "Air combat"));
+        .Register(Mode2, "Mode2", PlaceholderSceneBuilder.Titled("Mode 2", "Air combat"))
+        .Register(Dogfight, "Dogfight", DogfightSceneBuilder.Build);
 
     /// <summary>Prepares a host for the game: the clip library and other content shared by all scenes.</summary>
     public static void Install(GameHost host)

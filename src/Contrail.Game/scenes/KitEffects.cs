@@ -16,12 +16,15 @@ public static class KitEffects
     public static readonly Colour EnemyTracer = Colour.Hex(0xFF5A3C);
     public static readonly Colour FriendTracer = Colour.Hex(0x7FD8FF);
 
-    /// <summary>A gun round: a swept trigger (it never tunnels through a jet and never shoves what it hits).</summary>
+    /// <summary>
+    /// A gun round: a swept trigger (it never tunnels through a jet and never shoves what it hits), 3 units round:
+    /// an arcade hit box, since a 10-unit jet at 300 units is a few pixels and a near miss should count.
+    /// </summary>
     public static ObjectTemplate Bullet(string name, Colour tracer, int damage) => new(name, o =>
     {
         o.Tag = "Bullet";
         o.AddComponent<Rigidbody>(b => { b.UseGravity = false; b.Drag = 0f; b.AngularDrag = 0f; b.Mass = 0.05f; b.ContinuousCollision = true; });
-        o.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 0.6f; });
+        o.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 3f; });
         // 420 u/s for 2 s: several times the fastest jet, and past every firing and lock distance.
         o.AddComponent<MoverBullet>(m => { m.Speed = 420f; m.SpeedMax = 420f; m.SpeedMult = 0f; m.Lifetime = 2; });
         o.AddComponent<Damage>(d => { d.Damage = damage; d.Effect = HitSpark; });
@@ -35,8 +38,8 @@ public static class KitEffects
     /// <summary>Enemy rounds: 8 a hit, so a jet of 1000 hit points survives a long fight against several enemies.</summary>
     public static readonly ObjectTemplate EnemyBullet = Bullet("EnemyBullet", EnemyTracer, 8);
 
-    /// <summary>Wingmen's rounds: 20 a hit, helpful without taking the player's kills.</summary>
-    public static readonly ObjectTemplate FriendBullet = Bullet("FriendBullet", FriendTracer, 20);
+    /// <summary>Wingmen's rounds: 25 a hit, eight to down an enemy: helpful without taking all of the player's kills.</summary>
+    public static readonly ObjectTemplate FriendBullet = Bullet("FriendBullet", FriendTracer, 25);
 
     /// <summary>
     /// A homing missile. Its motor speed is authored per physics step (speed x 1/50 s is units a second): 9000 is
@@ -69,7 +72,7 @@ public static class KitEffects
             d.Effect = Blast;
         });
         o.AddComponent<ObjectPool>();
-        o.AddComponent<SmokeTrail>(t => t.puff = SmokePuff);
+        o.AddComponent<SmokeTrail>(t => { t.puff = SmokePuff; t.interval = 0.025f; });
         KitModels.Missile(o);
     });
 

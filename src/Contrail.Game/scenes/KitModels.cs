@@ -35,7 +35,7 @@ public static class KitModels
 
     /// <summary>A bullet's glowing streak, long along its flight so it reads as a tracer line.</summary>
     public static void Tracer(SceneObject bullet, Colour colour) =>
-        ShapeKit.Part(bullet, "Tracer", ShapeKind.Box, colour, new Vector3(0f, 0f, -2.5f), new Vector3(0.35f, 0.35f, 6f), emissive: true);
+        ShapeKit.Part(bullet, "Tracer", ShapeKind.Box, colour, new Vector3(0f, 0f, -4f), new Vector3(0.7f, 0.7f, 10f), emissive: true);
 
     /// <summary>A missile: white body, red nose, four fins and its motor's flame.</summary>
     public static void Missile(SceneObject missile)

@@ -13,7 +13,8 @@ public static class GameLaunch
         "mode1" => null,
         "mode2" when level < 0 || level > 24 => $"Mode 2 has levels 0 to 24; {level} is not one of them.",
         "mode2" => null,
-        _ => $"Unknown mode \"{mode}\"; use mode1 or mode2.",
+        "dogfight" => null,
+        _ => $"Unknown mode \"{mode}\"; use mode1, mode2 or dogfight.",
     };
 
     /// <summary>Starts the play scene of <paramref name="mode"/> on <paramref name="level"/>, with the menu's progress seeded first.</summary>
@@ -26,6 +27,10 @@ public static class GameLaunch
             host.Prefs.SetInt("Levels", level);
             MainMeanumanager.modeSelection = "Mode1";
             host.Start(GameScenes.Mode1);
+        }
+        else if (mode == "dogfight")
+        {
+            host.Start(GameScenes.Dogfight);
         }
         else
         {

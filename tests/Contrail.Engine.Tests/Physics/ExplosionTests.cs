@@ -51,4 +51,19 @@ public class ExplosionTests
         host.RunSteps(1);
         Assert.Equal(-2f, jet!.Transform.Position.Z, 4);
     }
+
+    /// <summary>A spark's "blast" of no size (an effect that only makes a sound) pushes nothing and does not fail.</summary>
+    [Fact]
+    public void ABlastOfNoSizePushesNothingAndAPointQueryFindsWhatHoldsThePoint()
+    {
+        Rigidbody? ball = null;
+        using var host = TestHost.WithScene(s => ball = PhysicsFixtures.Sphere(s, "ball", Vector3.Zero, 1f).Drifting(Vector3.Zero));
+        host.RunSteps(1);
+
+        host.Physics.AddExplosionForce(500f, Vector3.Zero, 0f, mode: ForceMode.VelocityChange);
+
+        Assert.Equal(Vector3.Zero, ball!.Velocity);
+        Assert.Single(host.Physics.OverlapSphere(new Vector3(0.5f, 0f, 0f), 0f));
+        Assert.Empty(host.Physics.OverlapSphere(new Vector3(3f, 0f, 0f), 0f));
+    }
 }

@@ -15,7 +15,7 @@ internal sealed class GroundContacts
     private readonly List<TerrainCollider> _grounds = new();
     private readonly List<ContactPoint> _points = new();
 
-    public IReadOnlyList<TerrainCollider> Grounds => _grounds;
+    public List<TerrainCollider> Grounds => _grounds;
 
     /// <summary>Joins or leaves, as the collider wants; grounds keep the order they joined in, so replays agree.</summary>
     public void Sync(TerrainCollider ground, bool want)

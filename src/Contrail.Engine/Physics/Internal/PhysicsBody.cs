@@ -95,7 +95,7 @@ internal sealed class PhysicsBody : IRosterEntry
     /// <summary>The velocity the body entered the last step with (what a collision reports).</summary>
     public Vector3 VelocityBeforeStep { get; private set; }
 
-    public IReadOnlyList<ColliderShape> Shapes => _shapes;
+    public List<ColliderShape> Shapes => _shapes;
 
     public int RosterSlot { get; set; } = -1;
 

@@ -66,7 +66,8 @@ internal sealed class PhysicsQueries
         _world.DynamicTree.Query(_candidates, box);
 
         List<Collider>? found = null;
-        var sphere = SupportPrimitives.CreateSphere(radius);
+        // The solver's sphere must have a size: a radius of 0 asks about a point, which a speck of a sphere answers.
+        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
         JVector position = center;
         var identity = JQuaternion.Identity;
         foreach (var proxy in _candidates)

@@ -11,8 +11,8 @@ using Contrail.Engine.UI;
 public sealed class SmokePuff : Component, IPooled
 {
     public float life = 1.4f;
-    public float startSize = 1.2f;
-    public float endSize = 5f;
+    public float startSize = 2.4f;
+    public float endSize = 9f;
     public float startAlpha = 0.55f;
     public float rise = 1.5f;
     public Colour colour = Colour.Hex(0xD8DADF);

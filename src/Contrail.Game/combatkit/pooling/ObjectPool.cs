@@ -15,6 +15,9 @@ namespace MorvWeaponSystem;
 /// </summary>
 public class ObjectPool : Component, IPooled
 {
+    // Made once: a pooled object schedules its end in every life, and a new delegate each time is garbage.
+    private Action? _destroyingCall;
+
     /// <summary>In use (not parked).</summary>
     public bool Active;
     /// <summary>The template this instance was made from.</summary>
@@ -78,7 +81,7 @@ public class ObjectPool : Component, IPooled
     /// </summary>
     public void Destroying()
     {
-        CancelScheduled(Destroying);
+        CancelScheduled(_destroyingCall ??= Destroying);
         var self = Owner;
         if (self.IsParked || self.IsDestroyed || self.IsDestroyPending) return;
         SetRenderers(false);
@@ -94,8 +97,8 @@ public class ObjectPool : Component, IPooled
     /// <summary>As <see cref="Destroying()"/>, after <paramref name="time"/> seconds of game time.</summary>
     public void Destroying(float time)
     {
-        CancelScheduled(Destroying);
-        Schedule(Destroying, time);
+        CancelScheduled(_destroyingCall ??= Destroying);
+        Schedule(_destroyingCall ??= Destroying, time);
     }
 
     void IPooled.OnRented() => _rented = true;
@@ -104,8 +107,8 @@ public class ObjectPool : Component, IPooled
 
     private void ScheduleReturn()
     {
-        CancelScheduled(Destroying);
-        if (LifeTime > 0f) Schedule(Destroying, LifeTime);
+        CancelScheduled(_destroyingCall ??= Destroying);
+        if (LifeTime > 0f) Schedule(_destroyingCall ??= Destroying, LifeTime);
     }
 
     private void StopBody()
@@ -115,8 +118,17 @@ public class ObjectPool : Component, IPooled
         rb.AngularVelocity = Vector3.Zero;
     }
 
+    // Gathered once: the parts of a pooled object do not change between lives, and it comes and goes often.
+    private readonly List<MeshShape> _shapes = new();
+    private bool _shapesFound;
+
     private void SetRenderers(bool on)
     {
-        foreach (var shape in Owner.GetComponentsInChildren<MeshShape>(includeInactive: true)) shape.Enabled = on;
+        if (!_shapesFound)
+        {
+            Owner.CollectComponentsInChildren(_shapes);
+            _shapesFound = true;
+        }
+        foreach (var shape in _shapes) shape.Enabled = on;
     }
 }

@@ -23,10 +23,13 @@ public static class WeaponSystem
         if (lifeTime > 0f)
         {
             if (obj.GetComponent<ObjectPool>() is { } own) own.Destroying(lifeTime);
-            else obj.AddComponent<DestroyAfter>(d => d.Seconds = lifeTime);
+            else EndAfter(obj, lifeTime);
         }
         return obj;
     }
+
+    // Apart, so the closure over the life is made only here: a lambda in Spawn itself would cost every spawn one.
+    private static void EndAfter(SceneObject obj, float lifeTime) => obj.AddComponent<DestroyAfter>(d => d.Seconds = lifeTime);
 
     /// <summary>Back to the pool when the object is pooled and the scene has a pool manager, else destroyed.</summary>
     public static void Remove(SceneObject obj, ObjectPool? pool)

@@ -11,6 +11,9 @@ namespace MorvWeaponSystem;
 /// </summary>
 public class MoverBullet : WeaponBase
 {
+    // Made once: a pooled object schedules its end in every life, and a new delegate each time is garbage.
+    private Action? _expireCall;
+
     /// <summary>Seconds it lives.</summary>
     public int Lifetime;
     /// <summary>Units per second.</summary>
@@ -34,8 +37,8 @@ public class MoverBullet : WeaponBase
     protected override void OnEnabled()
     {
         Speed = speedTemp;
-        CancelScheduled(Expire);
-        Schedule(Expire, Lifetime);
+        CancelScheduled(_expireCall ??= Expire);
+        Schedule(_expireCall ??= Expire, Lifetime);
     }
 
     // Steering and speed live in the physics step: the body is drawn between steps, so it must be moved there.

@@ -13,6 +13,9 @@ namespace MorvWeaponSystem;
 /// </summary>
 public class MoverMissile : WeaponBase
 {
+    // Made once: a pooled object schedules its end in every life, and a new delegate each time is garbage.
+    private Action? _expireCall;
+
     /// <summary>Turn rate: the fraction of the way to the target's direction turned per second.</summary>
     public float Damping = 3f;
     /// <summary>The motor's push: the missile flies at Speed x the step length (1/50 s) units per second.</summary>
@@ -59,8 +62,8 @@ public class MoverMissile : WeaponBase
         Speed = speedTemp;
         timeCount = Now;
         if (objectPool != null && WeaponSystem.LivePool != null) objectPool.LifeTime = LifeTime;
-        CancelScheduled(Expire);
-        Schedule(Expire, LifeTime);
+        CancelScheduled(_expireCall ??= Expire);
+        Schedule(_expireCall ??= Expire, LifeTime);
     }
 
     protected override void OnPhysicsStep()

@@ -11,6 +11,9 @@ namespace MorvWeaponSystem;
 /// </summary>
 public class RayShoot : DamageBase
 {
+    // Made once: a pooled object schedules its end in every life, and a new delegate each time is garbage.
+    private Action? _expireCall;
+
     public int Range = 10000;
     /// <summary>Where the shot ended.</summary>
     public Vector3 AimPoint;
@@ -33,8 +36,8 @@ public class RayShoot : DamageBase
     protected override void OnEnabled()
     {
         actived = false;
-        CancelScheduled(Expire);
-        Schedule(Expire, LifeTime);
+        CancelScheduled(_expireCall ??= Expire);
+        Schedule(_expireCall ??= Expire, LifeTime);
     }
 
     // The shot waits for its first frame: the launcher arms it (owner, tags) right after spawning it.

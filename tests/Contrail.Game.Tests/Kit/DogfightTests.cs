@@ -1,0 +1,79 @@
+using Contrail.Engine;
+using Contrail.Engine.Objects;
+using Contrail.Engine.Pooling;
+using Contrail.Engine.Templates;
+using Contrail.Game.Tests.Support;
+using MorvWeaponSystem;
+using Skarnwing;
+
+namespace Contrail.Game.Tests.Kit;
+
+/// <summary>The arena with the game's own aircraft, rounds and missiles: a real fight, headless.</summary>
+public class DogfightTests
+{
+    /// <summary>Records every death in the order it happens, and fails a life that dies twice.</summary>
+    private sealed class Obituary : Component, IOnDead, IPooled
+    {
+        public static readonly List<string> Deaths = new();
+        private bool _deadThisLife;
+
+        public void OnDead()
+        {
+            Assert.False(_deadThisLife, $"{Owner.Name} died twice in one life");
+            _deadThisLife = true;
+            Deaths.Add($"{Host.Clock.FrameCount}:{Owner.Tag}");
+        }
+
+        public void OnRented() => _deadThisLife = false;
+
+        public void OnParked() { }
+    }
+
+    private static ObjectTemplate Recorded(string name, JetModels.Style style, KitAircraft.Side side) => new(name, o =>
+    {
+        KitAircraft.Build(o, style, side);
+        o.AddComponent<Obituary>();
+    });
+
+    private static GameHost Arena(int perSide, int seed)
+    {
+        Obituary.Deaths.Clear();
+        var enemies = new[] { Recorded("Bandit", KitModels.Bandit, KitAircraft.Enemies), Recorded("Striker", KitModels.Striker, KitAircraft.Enemies) };
+        var friends = new[] { Recorded("Escort", KitModels.Escort, KitAircraft.Wingmen) };
+        return MiniScene.Run(s => DogfightSceneBuilder.Build(s, perSide, enemies, friends),
+            new HostOptions { RethrowHookFailures = true, Seed = seed });
+    }
+
+    [Fact]
+    public void WingmenAndEnemiesShootEachOtherDownAndEveryDeathIsCountedOnce()
+    {
+        using var host = Arena(perSide: 6, seed: 3);
+        host.RunSeconds(150);
+
+        var enemySpawner = host.Scenes.Active!.Find("EnemySpawner")!.Require<EnemySpawner>();
+        var friendSpawner = host.Scenes.Active!.Find("FriendSpawner")!.Require<FriendSpawner>();
+        int enemiesDown = enemySpawner.temp - host.Scenes.CountWithTag("Enemy");
+        int friendsDown = friendSpawner.temp - host.Scenes.CountWithTag("Friendly");
+
+        Assert.True(enemiesDown > 0 && friendsDown > 0, $"a one-sided fight: {enemiesDown} enemies and {friendsDown} wingmen down");
+        Assert.Equal(enemiesDown, Obituary.Deaths.Count(d => d.EndsWith(":Enemy")));
+        Assert.Equal(friendsDown, Obituary.Deaths.Count(d => d.EndsWith(":Friendly")));
+        Assert.False(host.Log.Contains("failed in", Contrail.Engine.Services.LogLevel.Error));
+    }
+
+    [Fact]
+    public void TwoFightsWithTheSameSeedLoseTheSameAircraftOnTheSameFrames()
+    {
+        List<string> Fight(int seed)
+        {
+            using var host = Arena(perSide: 4, seed: seed);
+            host.RunSeconds(60);
+            return Obituary.Deaths.ToList();
+        }
+
+        var first = Fight(7);
+        var second = Fight(7);
+        Assert.NotEmpty(first);
+        Assert.Equal(first, second);
+    }
+}
