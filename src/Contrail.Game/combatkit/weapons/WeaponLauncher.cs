@@ -64,6 +64,8 @@ public class WeaponLauncher : WeaponBase
     public string[] SoundGun = System.Array.Empty<string>();
     public string? SoundReloading;
     public string? SoundReloaded;
+    /// <summary>Played when the player's launcher locks a new target (the lock tone).</summary>
+    public string? SoundLocked = GameClips.LockTone;
     /// <summary>Time of the last unlock.</summary>
     public float timetolockcount;
     /// <summary>The fire gate (see <see cref="Shoot"/>).</summary>
@@ -132,8 +134,11 @@ public class WeaponLauncher : WeaponBase
         if (_controller != null) weapnNo = _controller.CurrentWeapon;
         if (!OnActive) return;
         SpinBarrel();
+        var lockedBefore = target;
         if (Seeker) LockOn();
         KeepLock();
+        // The pilot hears a lock being made; the AI's launchers stay quiet.
+        if (target != null && !ReferenceEquals(target, lockedBefore) && IsPlayerLauncher) Play(SoundLocked);
         Reload();
     }
 
