@@ -63,6 +63,7 @@ public sealed class GameHost : IDisposable
             Directory.CreateDirectory(dir);
             Log.WriteToFile(Path.Combine(dir, "contrail.log"));
         }
+        Failures = new RepeatedFailures(Log);
         Clock = new GameClock();
         Random = new GameRandom(Options.Seed);
         Lifecycle = new Lifecycle(this);
@@ -78,7 +79,11 @@ public sealed class GameHost : IDisposable
         Links = new Links(Options.UrlOpener, Log);
         Network = Options.Network;
         MainThread = new MainThreadQueue(() => Clock.RealTimeSinceStartup, ReportCallbackFailure);
-        Scenes.SceneUnloading += _ => Prefs.Save();
+        Scenes.SceneUnloading += _ =>
+        {
+            Failures.Summarise(Clock.RealTimeSinceStartup, force: true);
+            Prefs.Save();
+        };
         Current = this;
     }
 
@@ -87,6 +92,9 @@ public sealed class GameHost : IDisposable
 
     public HostOptions Options { get; }
     public GameLog Log { get; }
+
+    /// <summary>Failures of hooks and callbacks: written once, then counted.</summary>
+    public RepeatedFailures Failures { get; }
     public GameClock Clock { get; }
     public GameRandom Random { get; }
     public Lifecycle Lifecycle { get; }
@@ -148,6 +156,7 @@ public sealed class GameHost : IDisposable
         Lifecycle.FlushDestroyed();
         Scenes.EndOfFrame();
         Prefs.EndOfFrame();
+        Failures.Summarise(Clock.RealTimeSinceStartup);
         FrameEnded?.Invoke();
     }
 
@@ -195,14 +204,14 @@ public sealed class GameHost : IDisposable
     {
         if (Options.RethrowHookFailures)
             throw new InvalidOperationException($"{component} failed in {hook}: {e.Message}", e);
-        Log.Error($"{component} failed in {hook}: {e}");
+        Failures.Report($"{component} failed in {hook}: {e.GetType().Name}: {e.Message}", $"{component} failed in {hook}: {e}");
     }
 
     private void ReportCallbackFailure(string what, Exception e)
     {
         if (Options.RethrowHookFailures)
             throw new InvalidOperationException($"Main-thread callback {what} failed: {e.Message}", e);
-        Log.Error($"Main-thread callback {what} failed: {e}");
+        Failures.Report($"Main-thread callback {what} failed: {e.GetType().Name}: {e.Message}", $"Main-thread callback {what} failed: {e}");
     }
 
     private void RunPhysicsSteps()
@@ -234,6 +243,7 @@ public sealed class GameHost : IDisposable
         try { Scenes.UnloadEverything(); }
         finally
         {
+            Failures.Summarise(Clock.RealTimeSinceStartup, force: true);
             MainThread.Clear();
             Prefs.Dispose();
             Physics.Dispose();
