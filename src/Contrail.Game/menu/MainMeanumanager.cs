@@ -1,3 +1,4 @@
+using Contrail.Engine.Storage;
 using System.Globalization;
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
@@ -97,8 +98,8 @@ public sealed class MainMeanumanager : Component
     /// <summary>Marks the level buttons of both modes up to each mode's highest unlocked level.</summary>
     public void PaintLevelButtons()
     {
-        Unlock(butttonsMode1, Prefs.GetInt("unlocklevels"));
-        Unlock(butttonsMode2, Prefs.GetInt("unlocklevelsMode2"));
+        Unlock(butttonsMode1, Prefs.GetIntWithin("unlocklevels", 0, butttonsMode1.Count - 1, Log));
+        Unlock(butttonsMode2, Prefs.GetIntWithin("unlocklevelsMode2", 0, butttonsMode2.Count - 1, Log));
     }
 
     public void RefreshBalances()
@@ -233,7 +234,7 @@ public sealed class MainMeanumanager : Component
     private void ShowHighlight()
     {
         foreach (var h in hilighter) h.SetActive(false);
-        int scheme = Prefs.GetInt("Controller");
+        int scheme = Prefs.GetIntWithin("Controller", 0, 2, Log, defaultValue: 1);
         if (scheme >= 0 && scheme < hilighter.Count) hilighter[scheme].SetActive(true);
     }
 
@@ -338,7 +339,7 @@ public sealed class MainMeanumanager : Component
     {
         int amount = DailyRewardCalendar.Instance?.GetReward(day).Amount ?? 0;
         rwardDoubleUp = amount;
-        Prefs.SetInt("coins", Prefs.GetInt("coins") + amount);
+        Prefs.AddSaturating("coins", amount);
         RefreshBalances();
     }
 
@@ -356,7 +357,7 @@ public sealed class MainMeanumanager : Component
         }
         else
         {
-            Prefs.SetInt("coins", Prefs.GetInt("coins") + diamonds * 100);
+            Prefs.AddSaturating("coins", diamonds * 100);
             Prefs.SetInt("Dimonds", 0);
             RefreshBalances();
         }

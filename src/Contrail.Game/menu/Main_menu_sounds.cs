@@ -1,3 +1,4 @@
+using Contrail.Engine.Storage;
 using Contrail.Engine.Audio;
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
@@ -41,7 +42,7 @@ public sealed class Main_menu_sounds : Component
 
     public void music_save() => Prefs.SetFloat("Music", music_sldr.Value);
 
-    public void music_load() => music_sldr.SetValueWithoutNotify(Prefs.GetFloat("Music"));
+    public void music_load() => music_sldr.SetValueWithoutNotify(Prefs.GetFloatWithin("Music", 0f, 1f, Log, fallback: 0.5f));
 
     public void sound_volume()
     {
@@ -51,7 +52,7 @@ public sealed class Main_menu_sounds : Component
 
     public void sound_save() => Prefs.SetFloat("Sound", sound_sldr.Value);
 
-    public void sound_load() => sound_sldr.SetValueWithoutNotify(Prefs.GetFloat("Sound"));
+    public void sound_load() => sound_sldr.SetValueWithoutNotify(Prefs.GetFloatWithin("Sound", 0f, 1f, Log, fallback: 0.5f));
 
     public void Button_click() => click.Play();
 }

@@ -1,3 +1,4 @@
+using Contrail.Engine.Storage;
 using System.Globalization;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
@@ -11,7 +12,7 @@ public sealed class CheckPOints : Component
     protected override void OnFirstFrame()
     {
         score = 0;
-        remaingsPoints(Prefs.GetInt("Levels"));
+        remaingsPoints(Prefs.GetIntWithin("Levels", 0, Mode1Table.LevelCount - 1, Log));
         if (gameplaymangerMode1.Instance is { } manager) manager.scoretxt.Text = score.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -1,3 +1,4 @@
+using Contrail.Engine.Storage;
 using System.Globalization;
 using System.Numerics;
 using Contrail.Engine.Audio;
@@ -42,9 +43,10 @@ public sealed class gameplaymangerMode1 : Component
     {
         Host.KeepScreenAwake = true;
         Instance = this;
-        LevelNo = Prefs.GetInt("Levels");
+        // Both index the scene's own lists: a stored value out of range is replaced by the nearest one there is.
+        LevelNo = Prefs.GetIntWithin("Levels", 0, Levels.Count - 1, Log);
         Levels[LevelNo].SetActive(true);
-        Player = jets[Prefs.GetInt("CurrentJet")];
+        Player = jets[Prefs.GetIntWithin("CurrentJet", 0, jets.Count - 1, Log)];
         Player.SetActive(true);
     }
 
@@ -130,7 +132,7 @@ public sealed class gameplaymangerMode1 : Component
 
     public void LevelComp()
     {
-        Prefs.SetInt("coins", Prefs.GetInt("coins") + 500);
+        Prefs.AddSaturating("coins", 500);
         if (Prefs.GetInt("Levels") >= Prefs.GetInt("unlocklevels") && LevelNo < Mode1Table.LevelCount - 1)
             Prefs.SetInt("unlocklevels", Prefs.GetInt("unlocklevels") + 1);
         soundscript.Instance?.music.Play();

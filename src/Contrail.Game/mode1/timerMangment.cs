@@ -1,3 +1,4 @@
+using Contrail.Engine.Storage;
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
 
@@ -18,7 +19,7 @@ public sealed class timerMangment : Component
 
     protected override void OnFirstFrame()
     {
-        statingTimeMode1(Prefs.GetInt("Levels"));
+        statingTimeMode1(Prefs.GetIntWithin("Levels", 0, Mode1Table.LevelCount - 1, Log));
         currenttime = starttime;
         timrstrt = true;
     }

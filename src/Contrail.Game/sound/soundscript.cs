@@ -1,3 +1,4 @@
+using Contrail.Engine.Storage;
 using Contrail.Engine.Audio;
 using Contrail.Engine.Objects;
 
@@ -20,9 +21,9 @@ public sealed class soundscript : Component
     protected override void OnWake()
     {
         Instance = this;
-        float sound = Prefs.GetFloat("Sound");
+        float sound = Prefs.GetFloatWithin("Sound", 0f, 1f, Log, fallback: 0.5f);
         click.Volume = pickup.Volume = Blast.Volume = waring.Volume = Mission_complete_failed.Volume = sound;
-        music.Volume = Prefs.GetFloat("Music");
+        music.Volume = Prefs.GetFloatWithin("Music", 0f, 1f, Log, fallback: 0.5f);
     }
 
     protected override void OnFirstFrame() => a = true;

@@ -1,3 +1,4 @@
+using Contrail.Engine.Storage;
 using System.Globalization;
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
@@ -65,7 +66,7 @@ public sealed class DailyRewardCalendar : Component
         get
         {
             if (LastClaimDate() is not { } last) return 1;
-            int lastDay = Prefs.GetInt(LastRewardKey);
+            int lastDay = Prefs.GetIntWithin(LastRewardKey, 1, Prizes.Length, Log, defaultValue: 1);
             var today = Today();
             if (today <= last) return lastDay;               // already claimed today
             if (today == last.AddDays(1)) return lastDay >= Prizes.Length ? 1 : lastDay + 1;
