@@ -161,6 +161,11 @@ internal sealed class ContrailCommands
             return PrintUsageError("--level goes with --start mode1|mode2.", Root);
         if (settings.Start != null && GameLaunch.Validate(settings.Start, settings.Level) is { } problem)
             return PrintUsageError(problem, Root);
+        if (DataDirectory.Prepare(settings.DataDirectory) is { } badDirectory)
+        {
+            _error.WriteLine("contrail: " + badDirectory);
+            return UsageError;
+        }
         if (settings.Headless && settings.Screenshot != null)
         {
             _error.WriteLine("contrail: --screenshot needs the window; drop --headless to take one.");

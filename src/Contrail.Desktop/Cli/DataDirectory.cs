@@ -11,4 +11,23 @@ internal static class DataDirectory
             throw new InvalidOperationException("This account has no user data directory; pass --data-dir DIR to say where the game keeps its files.");
         return Path.Combine(root, "contrail");
     }
+
+    /// <summary>
+    /// Makes sure <paramref name="dir"/> is a directory the game can keep its files in, creating it if needed;
+    /// null when it is, else one line that says what is wrong with it (a file in the way, a path under a file,
+    /// a device, no permission to create it).
+    /// </summary>
+    public static string? Prepare(string dir)
+    {
+        try
+        {
+            if (File.Exists(dir)) return $"the data directory {dir} is a file, not a directory; pass --data-dir with a directory.";
+            Directory.CreateDirectory(dir);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"the data directory {dir} cannot be used ({e.Message}); pass --data-dir with a directory the game may write.";
+        }
+    }
 }

@@ -26,28 +26,49 @@ internal sealed class PrefsCommands
         _setType.AcceptOnlyFromAmong("int", "float", "string");
 
         var list = new Command("list", "Print every preference as key<TAB>type<TAB>value (tabs, newlines and backslashes in values escaped)");
-        list.SetAction(parsed => WithStore(parsed, List));
+        list.SetAction(parsed => WithStore(parsed, List, writes: false));
 
         var get = new Command("get", "Print the value of one preference; exit 1 when it is absent") { _getKey };
-        get.SetAction(parsed => WithStore(parsed, store => Get(store, parsed.GetValue(_getKey)!)));
+        get.SetAction(parsed => WithStore(parsed, store => Get(store, parsed.GetValue(_getKey)!), writes: false));
 
         var set = new Command("set", "Write one preference with the given type") { _setKey, _setType, _setValue };
-        set.SetAction(parsed => WithStore(parsed, store => Set(store, set, parsed.GetValue(_setKey)!, parsed.GetValue(_setType)!, parsed.GetValue(_setValue)!)));
+        set.SetAction(parsed => WithStore(parsed, store => Set(store, set, parsed.GetValue(_setKey)!, parsed.GetValue(_setType)!, parsed.GetValue(_setValue)!), writes: true));
 
         Command = new Command("prefs", "Read and edit the preferences store") { list, get, set };
     }
 
     public Command Command { get; }
 
-    private int WithStore(ParseResult parsed, Func<PreferencesStore, int> use)
+    private int WithStore(ParseResult parsed, Func<PreferencesStore, int> use, bool writes)
     {
         using var log = new GameLog();
         log.AddSink(e => { if (e.Level != LogLevel.Log) _error.WriteLine(GameLog.Prefix(e.Level) + e.Text); });
         string dir = _dataDirectory(parsed);
-        Directory.CreateDirectory(dir);
+        if (DataDirectory.Prepare(dir) is { } badDirectory)
+        {
+            _error.WriteLine("contrail: " + badDirectory);
+            return 2;
+        }
         using var store = PreferencesStore.Open(dir, log, static () => DateTimeOffset.Now);
+        if (store.SavedStoreUnread)
+        {
+            // Listing an empty store, or saying a key is absent, would pass off an unreadable store as an empty one.
+            _error.WriteLine($"contrail: the preferences store in {dir} cannot be read; nothing was done.");
+            return 1;
+        }
         int status = use(store);
         store.Save();
+        if (writes && status == 0 && !store.IsPersistent)
+        {
+            // The store's own error said why; the command must not look as if it had worked.
+            _error.WriteLine($"contrail: the preferences store in {dir} cannot be written, so nothing was saved.");
+            return 1;
+        }
+        if (writes && status == 0 && store.HasUnsavedChanges)
+        {
+            _error.WriteLine($"contrail: the change could not be written to the preferences store in {dir}; it was not saved.");
+            return 1;
+        }
         return status;
     }
 

@@ -47,12 +47,21 @@ public sealed class PreferencesStore : IDisposable
         ArgumentException.ThrowIfNullOrWhiteSpace(directory);
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(wallClock);
-        var file = PrefsFileOpener.Open(directory, log, wallClock, out var values);
-        return new PreferencesStore(values, file is null ? null : new PrefsFlushWorker(file, log));
+        var file = PrefsFileOpener.Open(directory, log, wallClock, out var values, out bool unread);
+        return new PreferencesStore(values, file is null ? null : new PrefsFlushWorker(file, log)) { SavedStoreUnread = unread };
     }
 
     /// <summary>The file behind the store, or null when it lives in memory only.</summary>
     public string? FilePath => _flush?.FilePath;
+
+    /// <summary>True when a saved store exists that could not be read at all (so none of its progress is here).</summary>
+    public bool SavedStoreUnread { get; private init; }
+
+    /// <summary>Whether writes reach a file (false: a store that could not be opened for writing keeps them in memory only).</summary>
+    public bool IsPersistent => _flush != null;
+
+    /// <summary>Whether some change is not on disk yet (after <see cref="Save"/>: it could not be written).</summary>
+    public bool HasUnsavedChanges => _flush != null && _pending.Count > 0;
 
     /// <summary>Every change made before this many frames had ended is on disk (tests and the crash check read it).</summary>
     internal long DurableThroughFrame { get; private set; }

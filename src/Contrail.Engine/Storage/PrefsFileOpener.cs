@@ -13,11 +13,18 @@ internal static class PrefsFileOpener
 {
     private static readonly string[] CompanionSuffixes = { "-wal", "-shm" };
 
-    /// <summary>The opened file, or null (with an error logged) when the game has to keep its preferences in memory.</summary>
-    public static SqlitePrefsFile? Open(string directory, GameLog log, Func<DateTimeOffset> wallClock, out Dictionary<string, PrefValue> values)
+    /// <summary>
+    /// The opened file, or null (with an error logged) when the game has to keep its preferences in memory.
+    /// <paramref name="unread"/> is true when a saved store exists that could not even be read (the game then
+    /// starts with none of it); a store that can be read but not written is read, and only this session's changes
+    /// are lost.
+    /// </summary>
+    public static SqlitePrefsFile? Open(string directory, GameLog log, Func<DateTimeOffset> wallClock, out Dictionary<string, PrefValue> values,
+        out bool unread)
     {
         string path = Path.Combine(directory, SqlitePrefsFile.FileName);
         values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        unread = false;
         try
         {
             Directory.CreateDirectory(directory);
@@ -40,9 +47,17 @@ internal static class PrefsFileOpener
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or UnreadablePrefsFileException)
         {
+            // A store in a read-only place can still be read: the player keeps their progress for this session.
+            if (File.Exists(path) && SqlitePrefsFile.TryReadOnly(path, out values))
+            {
+                log.Error($"The preferences store {path} can be read but not written ({e.Message}); your progress is loaded, " +
+                    "but what you do in this session will not be saved.");
+                return null;
+            }
             log.Error($"The preferences store {path} could not be opened ({e.Message}); it was left as it is, " +
                 "and progress made in this session will not be saved.");
             values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+            unread = File.Exists(path) || Directory.Exists(path);
             return null;
         }
     }

@@ -91,6 +91,33 @@ internal sealed class SqlitePrefsFile : IDisposable
         }
     }
 
+    /// <summary>
+    /// Reads every row of a store that cannot be opened for writing (a read-only file or directory), without
+    /// touching it: read-only, and as an immutable file when even the journal's shared memory cannot be made.
+    /// False when it cannot be read either way.
+    /// </summary>
+    public static bool TryReadOnly(string path, out Dictionary<string, PrefValue> values)
+    {
+        foreach (string source in new[] { path, new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1" })
+        {
+            try
+            {
+                using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+                {
+                    DataSource = source,
+                    Mode = SqliteOpenMode.ReadOnly,
+                    Pooling = false,
+                }.ToString());
+                connection.Open();
+                values = ReadAll(connection);
+                return true;
+            }
+            catch (SqliteException) { }
+        }
+        values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
+        return false;
+    }
+
     /// <summary>Writes the changes in one transaction: all of them land, or none.</summary>
     public void Write(IReadOnlyList<PrefChange> changes)
     {
