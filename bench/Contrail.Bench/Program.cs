@@ -12,6 +12,9 @@ switch (args.FirstOrDefault())
     case "dogfight":
         DogfightBench.Run(why: args.Contains("--why"));
         return 0;
+    case "soak":
+        SoakBench.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out double minutes) ? minutes : 60);
+        return 0;
     case "population":
         PopulationBench.Run(why: args.Contains("--why"));
         return 0;
