@@ -40,6 +40,45 @@ public class PrefsCrashTests
         Assert.DoesNotContain(dir.FileNames(), name => name.Contains("unreadable", StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// Random frames of writes of every type to the game's keys (type changes and deletes too), killed at a random
+    /// point: the reopened store is exactly as some frame between the last durable one and the one in flight left
+    /// it, so every key holds its old value or its new one, never anything else.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void AKillDuringRandomWritesLeavesEveryKeyAtItsOldOrItsNewValue(int seed)
+    {
+        using var dir = new PrefsDirectory();
+        WriterReport report;
+        using (var writer = WriterProcess.Start(dir.Path, seed))
+        {
+            writer.WaitUntilDurableBeyondStart(frames: 3 + seed);
+            Thread.Sleep(new Random(seed).Next(0, 25));
+            report = writer.Kill();
+        }
+        Assert.True(report.Errors == "", $"the writer logged: {report.Errors}");
+
+        Dictionary<string, Contrail.Engine.Storage.PrefValue> onDisk;
+        using (var store = dir.Open()) onDisk = store.Entries().ToDictionary(e => e.Key, e => e.Value);
+
+        // Replay the same frames in memory and find the frame the file stands at.
+        var writes = new Contrail.PrefsWriter.RandomWrites(seed);
+        var state = new Dictionary<string, Contrail.Engine.Storage.PrefValue>();
+        var matches = new List<int>();
+        for (int frame = 1; frame <= report.Ended + 1; frame++)
+        {
+            writes.NextFrame((key, value) => { if (value is { } v) state[key] = v; else state.Remove(key); });
+            if (frame >= report.Durable && state.Count == onDisk.Count && state.All(kv => onDisk.TryGetValue(kv.Key, out var d) && d == kv.Value))
+                matches.Add(frame);
+        }
+        Assert.True(matches.Count > 0, $"the store matches no frame from {report.Durable} to {report.Ended + 1}");
+        Assert.DoesNotContain(dir.FileNames(), name => name.Contains("unreadable", StringComparison.Ordinal));
+    }
+
     private sealed record WriterReport(int Start, int Ended, int Durable, string Errors);
 
     /// <summary>The writer child process, with what it has printed so far.</summary>
@@ -53,7 +92,7 @@ public class PrefsCrashTests
 
         private WriterProcess(Process process) => _process = process;
 
-        public static WriterProcess Start(string dataDirectory)
+        public static WriterProcess Start(string dataDirectory, int? randomSeed = null)
         {
             var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
             {
@@ -63,6 +102,11 @@ public class PrefsCrashTests
             };
             info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Contrail.PrefsWriter.dll"));
             info.ArgumentList.Add(dataDirectory);
+            if (randomSeed is { } seed)
+            {
+                info.ArgumentList.Add("random");
+                info.ArgumentList.Add(seed.ToString(CultureInfo.InvariantCulture));
+            }
             var writer = new WriterProcess(new Process { StartInfo = info });
             writer._process.OutputDataReceived += (_, e) => writer.OnLine(e.Data);
             writer._process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (writer._gate) writer._errors.AppendLine(e.Data); };
