@@ -18,12 +18,12 @@ public class BadStoredValuesTests
     }
 
     [Theory]
-    [InlineData(6, 5)]
+    [InlineData(6, 0)]
     [InlineData(-1, 0)]
-    [InlineData(500, 5)]
-    [InlineData(int.MaxValue, 5)]
+    [InlineData(500, 0)]
+    [InlineData(int.MaxValue, 0)]
     [InlineData(int.MinValue, 0)]
-    public void ACurrentJetOutOfRangeFliesTheNearestJet(int stored, int flown)
+    public void ACurrentJetOutOfRangeFliesTheStartingJet(int stored, int flown)
     {
         using var game = Mode1(p => p.SetInt("CurrentJet", stored));
         Assert.Same(gameplaymangerMode1.Instance!.jets[flown], gameplaymangerMode1.Instance.Player);

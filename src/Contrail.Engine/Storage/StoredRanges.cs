@@ -10,13 +10,17 @@ namespace Contrail.Engine.Storage;
 /// </summary>
 public static class StoredRanges
 {
-    /// <summary>The int at <paramref name="key"/> (its default when absent), kept within [<paramref name="min"/>, <paramref name="max"/>].</summary>
-    public static int GetIntWithin(this PreferencesStore prefs, string key, int min, int max, GameLog log, int defaultValue = 0)
+    /// <summary>
+    /// The int at <paramref name="key"/> (its default when absent), kept within [<paramref name="min"/>, <paramref name="max"/>]:
+    /// a value outside is replaced by the nearest end, or by <paramref name="replacement"/> when the nearest end is
+    /// not a safe choice (a jet the player may not own: the starting jet is).
+    /// </summary>
+    public static int GetIntWithin(this PreferencesStore prefs, string key, int min, int max, GameLog log, int defaultValue = 0, int? replacement = null)
     {
         int value = prefs.GetInt(key, defaultValue);
         if (value >= min && value <= max) return value;
         if (max < min) return value; // nothing to index yet (an empty list): nothing to judge by
-        int sound = Math.Clamp(value, min, max);
+        int sound = replacement is { } r ? Math.Clamp(r, min, max) : Math.Clamp(value, min, max);
         log.Warning(string.Create(CultureInfo.InvariantCulture,
             $"The stored \"{key}\" was {value}, outside {min} to {max}; it is replaced by {sound}."));
         prefs.SetInt(key, sound);

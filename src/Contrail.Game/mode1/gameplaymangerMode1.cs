@@ -46,7 +46,8 @@ public sealed class gameplaymangerMode1 : Component
         // Both index the scene's own lists: a stored value out of range is replaced by the nearest one there is.
         LevelNo = Prefs.GetIntWithin("Levels", 0, Levels.Count - 1, Log);
         Levels[LevelNo].SetActive(true);
-        Player = jets[Prefs.GetIntWithin("CurrentJet", 0, jets.Count - 1, Log)];
+        // An unknown jet becomes the starting one, the only jet every player owns.
+        Player = jets[Prefs.GetIntWithin("CurrentJet", 0, jets.Count - 1, Log, replacement: 0)];
         Player.SetActive(true);
     }
 
