@@ -6,6 +6,9 @@ public sealed class gameplaymangerMode2 : Component
     public static gameplaymangerMode2? Instance;
     public static int LevelNo;
 
+    /// <summary>The jet being flown; set on wake from the six jets.</summary>
+    public SceneObject? Player;
+
     /// <summary>The ammunition counter shown after a weapon switch.</summary>
     public SceneObject ammocounter = null!;
 

@@ -65,16 +65,20 @@ public static class MenuPanels
         panel.Require<Panel>().BlocksPointer = false;
         UiKit.Label(panel, "Heading", title, UiAnchor.Top, 0, 84, 1000, 64, size: 50, shadow: true);
         int rows = (count + columns - 1) / columns;
-        const float cell = 112f, gap = 18f;
-        float gridW = columns * cell + (columns - 1) * gap, gridH = rows * cell * 0.8f + (rows - 1) * gap;
-        var card = UiKit.Panel(panel, "Grid", UiAnchor.Center, 0, 40, gridW + 60, gridH + 50, Palette.PanelDark, outline: true, corner: 24);
+        // The grid lives between the heading and back button above and the ad strip below; with many rows the
+        // buttons grow shorter rather than the grid spilling over either.
+        const float top = 176f, bottom = 648f, cell = 112f, gap = 18f, rowGap = 12f, padX = 30f, padY = 18f;
+        float cellH = MathF.Min(cell * 0.8f, (bottom - top - 2 * padY - (rows - 1) * rowGap) / rows);
+        float gridW = columns * cell + (columns - 1) * gap, gridH = rows * cellH + (rows - 1) * rowGap;
+        float cardH = gridH + 2 * padY;
+        var card = UiKit.Panel(panel, "Grid", UiAnchor.Top, 0, top + (bottom - top - cardH) / 2, gridW + 2 * padX, cardH, Palette.PanelDark, outline: true, corner: 24);
         for (int i = 0; i < count; i++)
         {
             int level = i;
             int col = i % columns, row = i / columns;
             var b = card.CreateChild($"Level{i + 1}").AddComponent<Button>(x =>
             {
-                x.Place(UiAnchor.TopLeft, 30 + col * (cell + gap), 25 + row * (cell * 0.8f + gap), cell, cell * 0.8f);
+                x.Place(UiAnchor.TopLeft, padX + col * (cell + gap), padY + row * (cellH + rowGap), cell, cellH);
                 x.Sprite = Sprites.LevelLocked;
                 x.Color = Colour.White;
                 x.Interactable = false;

@@ -21,6 +21,16 @@ public static class TerrainFactory
             float h = (n - seaBias) * amplitude + MathF.Pow(rim, 4f) * amplitude * 1.6f;
             heights[x, z] = h;
         }
+        return FromHeights(name, heights, cellSize, rockHeight: amplitude * 0.75f, snowHeight: amplitude * 1.3f);
+    }
+
+    /// <summary>
+    /// A ground object over a ready height grid: drawn, solid to the physics, with the sea at height 0.
+    /// <paramref name="solidWater"/> makes the sea surface ground too, for maps whose heights dip under it.
+    /// </summary>
+    public static SceneObject FromHeights(string name, float[,] heights, float cellSize, float rockHeight, float snowHeight,
+        bool solidWater = false)
+    {
         // Tagged "Scene" as the combat kit's crash tags expect, on the ground layer the physics queries know.
         var o = new SceneObject(name, "Scene") { Layer = PhysicsLayers.Ground };
         o.AddComponent<Terrain>(t =>
@@ -28,14 +38,16 @@ public static class TerrainFactory
             t.Heights = heights;
             t.CellSize = cellSize;
             t.WaterLevel = 0f;
-            t.RockHeight = amplitude * 0.75f;
-            t.SnowHeight = amplitude * 1.3f;
+            t.RockHeight = rockHeight;
+            t.SnowHeight = snowHeight;
+            t.SolidWater = solidWater;
         });
         o.AddComponent<TerrainCollider>();
         return o;
     }
 
-    private static float Noise(int seed, float x, float y)
+    /// <summary>Smooth value noise in 0..1 over the plane, the same for the same seed and point.</summary>
+    internal static float Noise(int seed, float x, float y)
     {
         int xi = (int)MathF.Floor(x), yi = (int)MathF.Floor(y);
         float fx = x - xi, fy = y - yi;
