@@ -54,6 +54,7 @@ internal static class GameSession
                 if (settings.Start is { } mode) GameLaunch.StartLevel(host, mode, settings.Level);
                 else host.Start(GameScenes.Consent);
                 if (settings.Autoplay) GameLaunch.AddAutopilot(host);
+                if (settings.Headless && settings.Start != null) GameLaunch.SkipBriefings(host);
                 FrameLoop.Run(host, timer, stage, limits);
                 if (stage is WindowStage { ScreenshotFailed: true }) status = 1;
             }
@@ -63,6 +64,9 @@ internal static class GameSession
                 var outcome = GameLaunch.Result();
                 result = outcome switch { GameLaunch.Outcome.Complete => "complete", GameLaunch.Outcome.Failed => "failed", _ => null };
                 if (outcome == GameLaunch.Outcome.Failed) status = LevelFailed;
+                // A combat level also tells how much of the jet is left.
+                if (result != null && GameLaunch.RemainingHealth() is { } health)
+                    result += FormattableString.Invariant($" health={health}");
             }
             exitLine = ExitLine.Of(host, result);
         }

@@ -70,6 +70,9 @@ public sealed class gameplaymangerMode2 : Component
     private bool completing;
     private Action? _show;
 
+    /// <summary>True from the first frame until the briefing is closed: the level waits, frozen.</summary>
+    public bool IsBriefing { get; private set; }
+
     /// <summary>True while the fight runs: neither completing nor failing.</summary>
     public bool IsFighting => !completing && faildmissionCounter == 0;
 
@@ -105,6 +108,7 @@ public sealed class gameplaymangerMode2 : Component
         gameplaypanal.SetActive(false);
         AdsManager.Instance.ShowBannerRemoteTop();
         Clock.TimeScale = 0f;
+        IsBriefing = true;
     }
 
     protected override void OnFrame() => Missionfailed();
@@ -178,7 +182,11 @@ public sealed class gameplaymangerMode2 : Component
     public void SpawnerPosiotinChanger(int a) => enemySpawner.Transform.Position = Level.GetChild(a).Transform.Position;
 
     /// <summary>The instruction panel's button: the fight starts.</summary>
-    public void instructionpanaloff() => offpanal(instructionpanal);
+    public void instructionpanaloff()
+    {
+        IsBriefing = false;
+        offpanal(instructionpanal);
+    }
 
     /// <summary>Closes <paramref name="g"/> and starts the fight: banner off, time on, controls, HUD and radar shown, panel music off.</summary>
     public void offpanal(SceneObject g)
