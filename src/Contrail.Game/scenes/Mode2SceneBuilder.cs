@@ -59,9 +59,9 @@ public static class Mode2SceneBuilder
         var radar = RadarBuilder.Build(hud.Root);
         var controls = FlightControlsBuilder.Build(hide, scene);
 
-        var jetsRoot = scene.Create("Jets");
+        // Each jet is a root of its own: the launchers take the root they sit under for the aircraft they arm.
         var jets = Enumerable.Range(0, JetModels.Count)
-            .Select(i => jetsRoot.AddChild(Mode2Jets.Build(i, Mode2Arenas.PlayerStart, hud.Health, hud.AmmoCounter))).ToList();
+            .Select(i => scene.Add(Mode2Jets.Build(i, Mode2Arenas.PlayerStart, hud.Health, hud.AmmoCounter))).ToList();
 
         // Shown when the level ends either way: the fight fades behind the banners and panels.
         var endShade = UiKit.Screen(canvas, "EndShade", Colour.Black.WithAlpha(0.3f));

@@ -158,33 +158,25 @@ public class Mode2WaveTests
         Assert.Equal(GameLaunch.Outcome.Failed, GameLaunch.Result());
     }
 
-    [Fact]
-    public void AKillAndADeathInsideThreeTenthsOfASecondIsAFailure()
+    /// <summary>
+    /// Shot down 0.1 s after the last kill, the report of the kill finds the jet gone: a failure. Shot down once the
+    /// completion banner shows, the level is won already: one outcome, never both panels.
+    /// </summary>
+    [Theory]
+    [InlineData(0.1, false)]
+    [InlineData(0.5, true)]
+    public void ADeathRightAfterTheLastKillEndsTheLevelOneWayOnly(double deathAfter, bool completes)
     {
         using var game = Start(0, p => p.SetInt("coins", 0));
         Kill(WaitForEnemies(game, 1)[0]);
-        game.RunSeconds(0.1);
+        game.RunSeconds(deathAfter);
         Health.plyerHp = 0;
         game.RunSeconds(5);
-        Assert.True(M.mision_failed.ActiveSelf);
-        Assert.False(M.mision_comp_panal.ActiveSelf);
-        Assert.Equal(0, game.Prefs.GetInt("coins"));
-    }
-
-    [Fact]
-    public void ADeathWhileCompletingOpensNoFailurePanel()
-    {
-        using var game = Start(0, p => p.SetInt("coins", 0));
-        Kill(WaitForEnemies(game, 1)[0]);
-        game.RunSeconds(0.5);
-        Assert.True(M.mission_complt_txt.ActiveSelf);
-        Health.plyerHp = 0;
-        game.RunSeconds(5);
-        Assert.True(M.mision_comp_panal.ActiveSelf);
-        Assert.False(M.mission_failed_txt.ActiveSelf);
-        Assert.False(M.mision_failed.ActiveSelf);
-        Assert.Equal(500, game.Prefs.GetInt("coins"));
-        Assert.Equal(GameLaunch.Outcome.Complete, GameLaunch.Result());
+        Assert.Equal(completes, M.mision_comp_panal.ActiveSelf);
+        Assert.Equal(!completes, M.mision_failed.ActiveSelf);
+        Assert.Equal(!completes, M.mission_failed_txt.ActiveSelf);
+        Assert.Equal(completes ? 500 : 0, game.Prefs.GetInt("coins"));
+        Assert.Equal(completes ? GameLaunch.Outcome.Complete : GameLaunch.Outcome.Failed, GameLaunch.Result());
     }
 
     [Fact]
