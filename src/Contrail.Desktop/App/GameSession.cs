@@ -64,11 +64,11 @@ internal static class GameSession
                 var outcome = GameLaunch.Result();
                 result = outcome switch { GameLaunch.Outcome.Complete => "complete", GameLaunch.Outcome.Failed => "failed", _ => null };
                 if (outcome == GameLaunch.Outcome.Failed) status = LevelFailed;
-                // A combat level also tells how much of the jet is left.
-                if (result != null && GameLaunch.RemainingHealth() is { } health)
-                    result += FormattableString.Invariant($" health={health}");
             }
             exitLine = ExitLine.Of(host, result);
+            // A combat level also tells how much of the jet is left, ended or not.
+            if (settings.Start != null && GameLaunch.RemainingHealth() is { } health)
+                exitLine += FormattableString.Invariant($" health={health}");
         }
         output.WriteLine(exitLine);
         return status;
