@@ -9,7 +9,8 @@ using Contrail.Engine.UI;
 public static class Mode2Hud
 {
     public sealed record Hud(SceneObject Root, Label Level, Label Enemies, UiImage Health, Label Altitude, UiImage AltitudeIcon,
-        Label Speed, UiImage SpeedIcon, SceneObject Warning, Label Weapon, Label Magazine, Label AmmoCounter, Button Pause, SceneObject Hint);
+        Label Speed, UiImage SpeedIcon, SceneObject Warning, Label Weapon, Label Magazine, Label AmmoCounter, Button Pause, SceneObject Hint,
+        SceneObject RadarSlot);
 
     public static Hud Build(SceneObject parent)
     {
@@ -42,14 +43,18 @@ public static class Mode2Hud
         UiKit.Label(warning, "Text", "PULL UP! ALTITUDE LOW", UiAnchor.Stretch, 0, 0, 0, 0, size: 34, shadow: true);
         warning.SetActive(false);
 
-        var weaponPill = UiKit.Panel(root, "WeaponPill", UiAnchor.BottomRight, -300, -250, 220, 70, Palette.PanelDark.WithAlpha(0.85f), corner: 24);
+        var weaponPill = UiKit.Panel(root, "WeaponPill", UiAnchor.TopRight, -110, 132, 230, 70, Palette.PanelDark, corner: 22);
         var weapon = UiKit.Label(weaponPill, "Weapon", "GUN", UiAnchor.TopLeft, 16, 6, 190, 32, size: 26, align: TextAlign.Left);
         var magazine = UiKit.Label(weaponPill, "Magazine", "", UiAnchor.TopLeft, 16, 36, 190, 28, size: 20, color: Palette.TextDim, align: TextAlign.Left);
         var counter = UiKit.Label(weaponPill, "AmmoCounter", "", UiAnchor.TopRight, -12, 6, 90, 32, size: 22, color: Palette.Gold, align: TextAlign.Right);
 
+        // The radar sits in the top left under the health bar, clear of the steering controls in the bottom left.
+        var radarSlot = UiKit.Panel(root, "RadarSlot", UiAnchor.TopLeft, 0, 130, 268, 268);
+        radarSlot.Require<Panel>().BlocksPointer = false;
+
         var hint = UiKit.Label(root, "Hint", "Shoot down every enemy!", UiAnchor.Top, 0, 96, 500, 34, size: 24, color: Palette.Text, shadow: true).Owner;
         var pause = UiKit.IconButton(root, "PauseButton", Sprites.Pause, UiAnchor.TopRight, -24, 20, 64, Palette.PanelDark);
         pause.Shortcut = "Back";
-        return new Hud(root, level, enemies, health, altitude, altitudeIcon, speed, speedIcon, warning, weapon, magazine, counter, pause, hint);
+        return new Hud(root, level, enemies, health, altitude, altitudeIcon, speed, speedIcon, warning, weapon, magazine, counter, pause, hint, radarSlot);
     }
 }

@@ -56,8 +56,9 @@ public static class Mode2SceneBuilder
         var hide = UiKit.Screen(canvas, "PlayHud");
         hide.Require<Panel>().BlocksPointer = false;
         var hud = Mode2Hud.Build(hide);
-        var radar = RadarBuilder.Build(hud.Root);
+        var radar = RadarBuilder.Build(hud.RadarSlot);
         var controls = FlightControlsBuilder.Build(hide, scene);
+        controls.Panel.SetActive(false); // until the briefing is closed: the jet is not to be flown before
 
         // Each jet is a root of its own: the launchers take the root they sit under for the aircraft they arm.
         var jets = Enumerable.Range(0, JetModels.Count)

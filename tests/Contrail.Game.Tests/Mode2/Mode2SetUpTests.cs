@@ -56,12 +56,15 @@ public class Mode2SetUpTests
         Assert.Equal(0f, game.Host.Clock.TimeScale);
         Assert.True(M.instructionpanal.ActiveSelf);
         Assert.False(M.gameplaypanal.ActiveSelf);
+        Assert.False(M.cf2panal.ActiveInHierarchy);
         Assert.All(M.mapPanal, m => Assert.False(m.ActiveInHierarchy));
         Assert.Empty(Enemies(game));
 
         // Enter presses the briefing's button, as a click would.
-        Assert.Equal("Submit", game.Find("StartButton").Require<Contrail.Engine.UI.Button>().Shortcut);
-        game.Click("StartButton");
+        game.Host.Input.Devices.Buttons.Add("Submit");
+        game.Host.RunFrame(1 / 60f);
+        game.Host.Input.Devices.Buttons.Remove("Submit");
+        game.Host.RunFrame(1 / 60f);
         Assert.Equal(1f, game.Host.Clock.TimeScale);
         Assert.False(M.instructionpanal.ActiveSelf);
         Assert.True(M.gameplaypanal.ActiveInHierarchy);
