@@ -10,7 +10,7 @@ public static class Mode2Hud
 {
     public sealed record Hud(SceneObject Root, Label Level, Label Enemies, UiImage Health, Label Altitude, UiImage AltitudeIcon,
         Label Speed, UiImage SpeedIcon, SceneObject Warning, Label Weapon, Label Magazine, Label AmmoCounter, Button Pause, SceneObject Hint,
-        SceneObject RadarSlot);
+        SceneObject RadarSlot, Button Flip);
 
     public static Hud Build(SceneObject parent)
     {
@@ -55,6 +55,8 @@ public static class Mode2Hud
         var hint = UiKit.Label(root, "Hint", "Shoot down every enemy!", UiAnchor.Top, 0, 96, 500, 34, size: 24, color: Palette.Text, shadow: true).Owner;
         var pause = UiKit.IconButton(root, "PauseButton", Sprites.Pause, UiAnchor.TopRight, -24, 20, 64, Palette.PanelDark);
         pause.Shortcut = "Back";
-        return new Hud(root, level, enemies, health, altitude, altitudeIcon, speed, speedIcon, warning, weapon, magazine, counter, pause, hint, radarSlot);
+        // A quick about-turn: the flip swings the heading round to the left.
+        var flip = UiKit.IconButton(root, "FlipButton", Sprites.Restart, UiAnchor.Right, -40, 40, 72, Palette.Primary.WithAlpha(0.85f));
+        return new Hud(root, level, enemies, health, altitude, altitudeIcon, speed, speedIcon, warning, weapon, magazine, counter, pause, hint, radarSlot, flip);
     }
 }

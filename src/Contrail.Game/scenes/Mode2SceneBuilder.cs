@@ -105,6 +105,7 @@ public static class Mode2SceneBuilder
         manager.hide = hide;
         manager.pleaseWaitText = hud.Hint;
         hud.Pause.OnClick(sounds.Button_click).OnClick(manager.pause_Btn);
+        hud.Flip.OnClick(manager.flipIt);
 
         scene.Create("FlightReadout").AddComponent<Distance>(d =>
         {

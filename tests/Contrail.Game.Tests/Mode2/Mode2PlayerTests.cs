@@ -253,4 +253,34 @@ public class Mode2PlayerTests
         Assert.Equal(GameLaunch.Outcome.Complete, GameLaunch.Result());
         Assert.Equal(740, GameLaunch.RemainingHealth());
     }
+
+    [Fact]
+    public void TheFlipSwingsTheHeadingOneHundredAndNinetyDegreesLeftAndPlaysItsAnimationOnce()
+    {
+        using var game = Start(0);
+        game.Host.RunFrame(1 / 60f);
+        var hood = M.airplane!.under_the_hood!;
+        float before = hood.rotation_euler.Y;
+        M.airplane.active = false; // hold the stick's own turning out of the sum
+        game.Find("FlipButton").Require<Button>().Click();
+        var anim = M.Player.GetComponentInChildren<FlipAnimation>(includeInactive: true)!;
+        Assert.True(anim.Enabled);
+        game.RunSeconds(1.5);
+        Assert.Equal(before - 190f, hood.rotation_euler.Y, 3);
+        Assert.False(anim.Enabled);
+        Assert.Equal(System.Numerics.Quaternion.Identity, M.Player.GetChild(2).Transform.LocalRotation);
+    }
+
+    [Fact]
+    public void AnEnemysBarFollowsItsHitPoints()
+    {
+        using var game = Start(0);
+        var enemy = WaitForEnemies(game, 1)[0];
+        game.Host.RunFrame(1 / 60f);
+        enemy.Send<IApplyDamage, DamagePack>(static (r, p) => r.ApplyDamage(p), new DamagePack(50, null));
+        game.Host.RunFrame(1 / 60f);
+        var bar = enemy.Require<EnemyHealthshow>().sld;
+        Assert.Equal(200f, bar.Max);
+        Assert.Equal(150f, bar.Value);
+    }
 }
