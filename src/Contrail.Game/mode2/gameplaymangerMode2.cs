@@ -124,13 +124,17 @@ public sealed class gameplaymangerMode2 : Component
 
     private FriendSpawner Friends => friendSpawner.Require<FriendSpawner>();
 
-    /// <summary>A saved index outside the table would break the scene: it is clamped, with a warning.</summary>
+    /// <summary>
+    /// A saved index outside the table would break the scene: it is clamped, with a warning, and the key is
+    /// repaired, so the spawn table, the rewards and the hit points read the same level and jet.
+    /// </summary>
     private int ClampedKey(string key, int last)
     {
         int v = Prefs.GetInt(key);
         if (v >= 0 && v <= last) return v;
         int clamped = Math.Clamp(v, 0, last);
         Log.Warning($"gameplaymangerMode2: \"{key}\" is {v}, outside 0 to {last}; using {clamped}.");
+        Prefs.SetInt(key, clamped);
         return clamped;
     }
 

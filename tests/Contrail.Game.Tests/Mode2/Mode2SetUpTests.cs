@@ -102,4 +102,19 @@ public class Mode2SetUpTests
             Assert.NotNull(enemy.GetComponent<EnemyDead>());
         }
     }
+
+    [Theory]
+    [InlineData(30, 7, 24, 5)]
+    [InlineData(-2, -1, 0, 0)]
+    public void SavedIndexesOutOfRangeAreClampedWithAWarning(int savedLevel, int savedJet, int level, int jet)
+    {
+        using var game = Start(0, p => { p.SetInt("LevelsMode2", savedLevel); p.SetInt("CurrentJet", savedJet); }, briefed: false);
+        Assert.Equal(level, gameplaymangerMode2.LevelNo);
+        Assert.True(M.Levels[level].ActiveSelf);
+        Assert.Same(M.jets[jet], M.Player);
+        Assert.Equal(2, game.CountLog("outside 0 to"));
+        // The level's own table armed the fight.
+        Assert.Equal(Mode2Waves.Starts[level].RemainingJets, gameplaymangerMode2.RemainingJets);
+        Assert.Equal(level, game.Prefs.GetInt("LevelsMode2"));
+    }
 }
