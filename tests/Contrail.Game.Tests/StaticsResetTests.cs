@@ -66,6 +66,20 @@ public class StaticsResetTests
             GameLaunch.AddAutopilot(host);
             host.RunSeconds(15);
         }
+        GameStatics.ResetForNewProcess();
+        using (var host = new GameHost(GameScenes.Catalogue(), new HostOptions { RethrowHookFailures = true }))
+        {
+            GameScenes.Install(host);
+            // Left in the middle of a fight: enemies out, the counter down by one, the player shot down.
+            GameLaunch.StartLevel(host, "mode2", 6);
+            GameLaunch.SkipBriefings(host);
+            host.RunSeconds(8);
+            host.Scenes.FindWithTag("Enemy")?.Send<MorvWeaponSystem.IApplyDamage, MorvWeaponSystem.DamagePack>(
+                static (r, p) => r.ApplyDamage(p), new MorvWeaponSystem.DamagePack(100000, null));
+            host.RunSeconds(1);
+            if (PlayerHealthShower.instance is { } health) health.plyerHp = 0;
+            host.RunSeconds(3);
+        }
 
         GameStatics.ResetForNewProcess();
         var leaks = new List<string>();

@@ -54,6 +54,7 @@ internal static class GameSession
                 if (settings.Start is { } mode) GameLaunch.StartLevel(host, mode, settings.Level);
                 else host.Start(GameScenes.Consent);
                 if (settings.Autoplay) GameLaunch.AddAutopilot(host);
+                if (settings.Headless && settings.Start != null) GameLaunch.SkipBriefings(host);
                 FrameLoop.Run(host, timer, stage, limits);
                 if (stage is WindowStage { ScreenshotFailed: true }) status = 1;
             }
@@ -65,6 +66,9 @@ internal static class GameSession
                 if (outcome == GameLaunch.Outcome.Failed) status = LevelFailed;
             }
             exitLine = ExitLine.Of(host, result);
+            // A combat level also tells how much of the jet is left, ended or not.
+            if (settings.Start != null && GameLaunch.RemainingHealth() is { } health)
+                exitLine += FormattableString.Invariant($" health={health}");
         }
         output.WriteLine(exitLine);
         return status;

@@ -1,21 +1,409 @@
+using System.Globalization;
 using Contrail.Engine.Objects;
+using Contrail.Engine.Physics;
+using Contrail.Engine.Scheduling;
+using Contrail.Engine.UI;
+using Skarnwing;
 
-/// <summary>The Mode 2 level manager: so far only what the shared touch buttons rely on.</summary>
+/// <summary>
+/// The Mode 2 level manager: on wake it picks the level and the jet, places and arms the spawners from the
+/// level's table and refills the ammunition; it then holds the level frozen on the instruction panel. In the
+/// fight it counts the kills reported by the enemies (<see cref="OnHit"/>), sends the reinforcements, completes
+/// or fails the level exactly once, and serves the pause, completion, failure and out-of-ammunition panels. It
+/// never loads a scene itself: it sets the scene-switch value and shows the loading bar.
+/// </summary>
 public sealed class gameplaymangerMode2 : Component
 {
+    /// <summary>The live manager, set on wake, cleared when it is destroyed.</summary>
     public static gameplaymangerMode2? Instance;
+    /// <summary>The level being played (0 to 24), from "LevelsMode2" on wake.</summary>
     public static int LevelNo;
+    /// <summary>Enemies still to destroy; set on wake, lowered by every enemy's death.</summary>
+    public static int RemainingJets;
+    /// <summary>True from the moment the player is shot down until the next wake; silences the altitude warning.</summary>
+    public static bool faildmissionstatus;
 
-    /// <summary>The jet being flown; set on wake from the six jets.</summary>
-    public SceneObject? Player;
-
+    /// <summary>The chosen jet's flight model (set on wake from <see cref="Player"/>), turned by the flip.</summary>
+    public Airplane? airplane;
+    public SceneObject mision_comp_panal = null!;
+    public SceneObject mision_failed = null!;
+    public SceneObject pause = null!;
+    /// <summary>The on-screen flight controls, hidden whenever the jet must not be flown.</summary>
+    public SceneObject cf2panal = null!;
+    /// <summary>Shown when the level ends either way.</summary>
+    public SceneObject Hide_player_camUi = null!;
+    public SceneObject Loading = null!;
+    /// <summary>One arena per level, all switched off in the scene; children 0 to 3 are spawn points.</summary>
+    public List<SceneObject> Levels = new();
+    /// <summary>The jet being flown, from <see cref="jets"/> on wake.</summary>
+    public SceneObject Player = null!;
+    public SceneObject enemySpawner = null!;
+    public SceneObject friendSpawner = null!;
+    /// <summary>Shows <see cref="RemainingJets"/>.</summary>
+    public Label scoretxt = null!;
+    public Label LevelNoText = null!;
+    public SceneObject mission_failed_txt = null!;
+    public SceneObject mission_complt_txt = null!;
+    /// <summary>The six jets, all switched off in the scene, by jet number.</summary>
+    public List<SceneObject> jets = new();
+    public SceneObject missiionCompltNextBtn = null!;
+    /// <summary>The out-of-ammunition panels by weapon number: 0 gun, 1 rockets, 2 missiles.</summary>
+    public List<SceneObject> panals = new();
     /// <summary>The ammunition counter shown after a weapon switch.</summary>
     public SceneObject ammocounter = null!;
+    public SceneObject instructionpanal = null!;
+    /// <summary>The play HUD, hidden until the instruction panel is closed.</summary>
+    public SceneObject gameplaypanal = null!;
+    /// <summary>The radar panels, hidden until the instruction panel is closed.</summary>
+    public List<SceneObject> mapPanal = new();
+    /// <summary>Hidden when the loading bar starts.</summary>
+    public SceneObject hide = null!;
+    /// <summary>Hidden when the game is paused.</summary>
+    public SceneObject pleaseWaitText = null!;
 
-    protected override void OnWake() => Instance = this;
+    private int faildmissionCounter;
+    // 1 once the final, respectively the middle, reinforcement has gone out.
+    private int a;
+    private int b;
+    private int limit;
+    // Completion is latched: two kills within the same 0.3 s both see no enemies left, but the level pays once,
+    // and a jet shot down while the completion banner shows no longer fails the level.
+    private bool completing;
+    private Action? _show;
+
+    /// <summary>True from the first frame until the briefing is closed: the level waits, frozen.</summary>
+    public bool IsBriefing { get; private set; }
+
+    /// <summary>True while the fight runs: neither completing nor failing.</summary>
+    public bool IsFighting => !completing && faildmissionCounter == 0;
+
+    /// <summary>True from the last kill's completion on (the completion banner and panel).</summary>
+    public bool IsCompleting => completing;
+
+    private Airplane Jet => Player.Require<Airplane>();
+
+    private static int PlayerHp => PlayerHealthShower.instance is { IsDestroyed: false } h ? h.plyerHp : 1;
+
+    protected override void OnWake()
+    {
+        faildmissionstatus = false;
+        foreach (var m in mapPanal) m.SetActive(false);
+        Host.KeepScreenAwake = true;
+        Instance = this;
+        enemySpawnerFlase();
+        LevelNo = ClampedKey("LevelsMode2", Levels.Count - 1);
+        Levels[LevelNo].SetActive(true);
+        enemySpawner.Transform.Position = Level.GetChild(0).Transform.Position;
+        friendSpawner.Transform.Position = Level.GetChild(1).Transform.Position;
+        SpawnerEnimes();
+        Player = jets[ClampedKey("CurrentJet", jets.Count - 1)];
+        Player.SetActive(true);
+        airplane = Player.GetComponent<Airplane>();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        ShowRemainingJets();
+        LevelNoText.Text = (LevelNo + 1).ToString(CultureInfo.InvariantCulture);
+        faildmissionCounter = 0;
+        gameplaypanal.SetActive(false);
+        AdsManager.Instance.ShowBannerRemoteTop();
+        Clock.TimeScale = 0f;
+        IsBriefing = true;
+    }
+
+    protected override void OnFrame() => Missionfailed();
 
     protected override void OnDestroyed()
     {
         if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    private SceneObject Level => Levels[LevelNo];
+
+    private EnemySpawner Enemies => enemySpawner.Require<EnemySpawner>();
+
+    private FriendSpawner Friends => friendSpawner.Require<FriendSpawner>();
+
+    /// <summary>
+    /// A saved index outside the table would break the scene: it is clamped, with a warning, and the key is
+    /// repaired, so the spawn table, the rewards and the hit points read the same level and jet.
+    /// </summary>
+    private int ClampedKey(string key, int last)
+    {
+        int v = Prefs.GetInt(key);
+        if (v >= 0 && v <= last) return v;
+        int clamped = Math.Clamp(v, 0, last);
+        Log.Warning($"gameplaymangerMode2: \"{key}\" is {v}, outside 0 to {last}; using {clamped}.");
+        Prefs.SetInt(key, clamped);
+        return clamped;
+    }
+
+    /// <summary>Writes <see cref="RemainingJets"/> to the enemy counter.</summary>
+    public void ShowRemainingJets() => scoretxt.Text = RemainingJets.ToString(CultureInfo.InvariantCulture);
+
+    // ---- Set-up ------------------------------------------------------------------------------------------
+
+    /// <summary>Switches both spawners off.</summary>
+    public void enemySpawnerFlase()
+    {
+        Enemies.Enabled = false;
+        Friends.Enabled = false;
+    }
+
+    /// <summary>The level's set-up: the AI's ammunition, the player's, the enemies to destroy and the first wave.</summary>
+    public void SpawnerEnimes()
+    {
+        Prefs.SetInt("AiMiniGun", 100000);
+        Prefs.SetInt("AiRocket", 100000);
+        RemainingJets = 0;
+        int level = Prefs.GetInt("LevelsMode2");
+        if (level < 0 || level >= Mode2Waves.LevelCount) return;
+        Ammo();
+        var start = Mode2Waves.Starts[level];
+        RemainingJets = start.RemainingJets;
+        enemyspawner(true, start.EnemyCount, start.Friends, start.FriendCount);
+    }
+
+    /// <summary>Every weapon of the player's gets 9999999 shots; the counter stays hidden.</summary>
+    public void Ammo()
+    {
+        Prefs.SetInt("Ammo_minigun", 9999999);
+        Prefs.SetInt("Ammo_rocket2", 9999999);
+        Prefs.SetInt("Ammo_rocket", 9999999);
+        ammocounter.SetActive(false);
+    }
+
+    /// <summary>Arms the spawners: the enemy spawner on or off with its running total, the friend spawner with its count.</summary>
+    public void enemyspawner(bool enemySpawnr, int enemycount, bool friendSpawnr, int friendcount)
+    {
+        Enemies.Enabled = enemySpawnr;
+        Friends.Enabled = friendSpawnr;
+        Friends.PlayerCount = friendcount;
+        Enemies.enemyCount = enemycount;
+    }
+
+    /// <summary>Moves the enemy spawner to spawn point <paramref name="a"/> of the level's arena.</summary>
+    public void SpawnerPosiotinChanger(int a) => enemySpawner.Transform.Position = Level.GetChild(a).Transform.Position;
+
+    /// <summary>The instruction panel's button: the fight starts.</summary>
+    public void instructionpanaloff()
+    {
+        IsBriefing = false;
+        offpanal(instructionpanal);
+    }
+
+    /// <summary>Closes <paramref name="g"/> and starts the fight: banner off, time on, controls, HUD and radar shown, panel music off.</summary>
+    public void offpanal(SceneObject g)
+    {
+        AdsManager.Instance.HideAdmobBannerRemoteTop();
+        Clock.TimeScale = 1f;
+        g.SetActive(false);
+        cf2panal.SetActive(true);
+        soundscript.Instance?.music.Stop();
+        gameplaypanal.SetActive(true);
+        foreach (var m in mapPanal) m.SetActive(true);
+    }
+
+    /// <summary>Closes <paramref name="a"/> and gives the controls back, with time running (no banner, music or radar steps).</summary>
+    public void startpanal(SceneObject a)
+    {
+        Clock.TimeScale = 1f;
+        a.SetActive(false);
+        cf2panal.SetActive(true);
+    }
+
+    // ---- Kills and waves ---------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Runs 0.3 s after each kill while the player flies: completes the level when no enemy is left, else sends
+    /// the reinforcement whose window the enemies left have reached. Each wave goes out at most once.
+    /// </summary>
+    public void OnHit()
+    {
+        if (PlayerHp == 0 || faildmissionCounter != 0) return;
+        if (RemainingJets <= 0)
+        {
+            if (completing) return;
+            completing = true;
+            Hide_player_camUi.SetActive(true);
+            mission_complt_txt.SetActive(true);
+            Schedule(LevelComp, 1.5f);
+            return;
+        }
+        if (a != 0) return;
+        if (LevelNo < Mode2Waves.FirstLevelWithWaves || LevelNo >= Mode2Waves.LevelCount) return;
+        if (b == 0 && Mode2Waves.Middle(LevelNo) is { } middle && middle.Covers(RemainingJets))
+        {
+            Send(middle);
+            b++;
+        }
+        else if (Mode2Waves.Final(LevelNo) is { } final && final.Covers(RemainingJets))
+        {
+            Send(final);
+            a++;
+        }
+    }
+
+    private void Send(Mode2Waves.Wave wave)
+    {
+        EnemySpawner.emp = 0;
+        SpawnerPosiotinChanger(wave.Point);
+        enemyspawner(true, wave.EnemyTotal, wave.Friends, wave.FriendCount);
+    }
+
+    /// <summary>The completion: rewards, the unlock, the jet stopped, the completion panel.</summary>
+    public void LevelComp()
+    {
+        Prefs.SetInt("coins", Prefs.GetInt("coins") + 500);
+        Prefs.SetInt("Dimonds", Prefs.GetInt("Dimonds") + 3);
+        soundscript.Instance?.music.Play();
+        int last = Mode2Waves.LevelCount - 1;
+        if (Prefs.GetInt("LevelsMode2") >= Prefs.GetInt("unlocklevelsMode2") && LevelNo < last)
+            Prefs.SetInt("unlocklevelsMode2", Prefs.GetInt("unlocklevelsMode2") + 1);
+        if (Prefs.GetInt("LevelsMode2") >= last) missiionCompltNextBtn.SetActive(false);
+        Jet.active = false;
+        Player.SetActive(false);
+        cf2panal.SetActive(false);
+        RemainingJets = 0;
+        MuteWarning(true);
+        mision_comp_panal.SetActive(true);
+    }
+
+    // ---- Failure -----------------------------------------------------------------------------------------
+
+    /// <summary>Every frame: once the jet's hit points are gone (and the level is not already completing), the failure runs, once.</summary>
+    public void Missionfailed()
+    {
+        if (PlayerHp != 0 || faildmissionCounter != 0 || completing) return;
+        cf2panal.SetActive(false);
+        mission_failed_txt.SetActive(true);
+        Hide_player_camUi.SetActive(true);
+        Player.GetChild(2).SetActive(false);
+        Player.GetChild(3).SetActive(true);
+        soundscript.Instance?.Blast.Play();
+        Jet.active = false;
+        SetCollider(false);
+        faildmissionstatus = true;
+        MuteWarning(true);
+        Schedule(invokeOffailed, 1.5f);
+        faildmissionCounter++;
+    }
+
+    /// <summary>1.5 s after the failure: the panel music, the jet gone, the failure panel.</summary>
+    public void invokeOffailed()
+    {
+        soundscript.Instance?.music.Play();
+        Player.SetActive(false);
+        soundscript.Instance?.Blast.Stop();
+        mision_failed.SetActive(true);
+    }
+
+    // ---- Panels ------------------------------------------------------------------------------------------
+
+    /// <summary>The pause button: the jet leaves the fight and the pause panel opens; time stops 0.3 s later.</summary>
+    public void pause_Btn()
+    {
+        pleaseWaitText.SetActive(false);
+        timerMangment.timrstrt = false;
+        Jet.active = false;
+        SetCollider(false);
+        Player.SetActive(false);
+        cf2panal.SetActive(false);
+        pause.SetActive(true);
+        soundscript.Instance?.music.Play();
+        MuteWarning(true);
+        Schedule(_show ??= show, 0.3f);
+    }
+
+    /// <summary>0.3 s after the pause button: time stops.</summary>
+    public void show() => Clock.TimeScale = 0f;
+
+    /// <summary>The pause panel's resume: the jet back in the fight as it was, time running.</summary>
+    public void Resume_Btn()
+    {
+        CancelPendingFreeze();
+        timerMangment.timrstrt = true;
+        soundscript.Instance?.music.Stop();
+        Jet.active = true;
+        Player.SetActive(true);
+        SetCollider(true);
+        cf2panal.SetActive(true);
+        pause.SetActive(false);
+        MuteWarning(false);
+        Clock.TimeScale = 1f;
+    }
+
+    /// <summary>The completion panel's next: the loading bar reloads the scene on the next level (never past the last).</summary>
+    public void Next_Btn()
+    {
+        Leave(7);
+        Prefs.SetInt("LevelsMode2", Math.Min(Prefs.GetInt("LevelsMode2") + 1, Mode2Waves.LevelCount - 1));
+    }
+
+    /// <summary>Plays the level again; also the rewarded skip's last step.</summary>
+    public void Restart_Btn() => Leave(7);
+
+    /// <summary>Back to the menu, which shows its ad panel on arrival.</summary>
+    public void Home_Btn()
+    {
+        MainMeanumanager.adtoshowvalue = 1;
+        Leave(6);
+    }
+
+    /// <summary>The failure panel's skip: a rewarded video whose reward moves on to the next level.</summary>
+    public void SkipLevel() => AdsManager.Instance.ShowRewardBasedVideo(2);
+
+    public void showAds() => AdsManager.Instance.ShowInterstitial();
+
+    /// <summary>An offer button: a rewarded video with reward code <paramref name="a"/>.</summary>
+    public void WAtchAd(int a) => AdsManager.Instance.ShowRewardBasedVideo(a);
+
+    /// <summary>The flip button: the flip animation, and the heading swung 190 degrees to the left in 19 quickening steps.</summary>
+    public void flipIt()
+    {
+        if (airplane == null) return;
+        StartSequence(Flip());
+        if (Player.GetComponentInChildren<FlipAnimation>(includeInactive: true) is { } anim) anim.Enabled = true;
+    }
+
+    private IEnumerator<Wait?> Flip()
+    {
+        while (true)
+        {
+            if (limit >= 19)
+            {
+                limit = 0;
+                yield break;
+            }
+            limit++;
+            if (airplane?.under_the_hood is { } hood) hood.rotation_euler.Y -= limit;
+            yield return Wait.Seconds(0.015f);
+        }
+    }
+
+    // A freeze still pending from a pause pressed under 0.3 s ago would stop the game behind the next panel or the loading bar.
+    private void CancelPendingFreeze()
+    {
+        if (_show != null) CancelScheduled(_show);
+    }
+
+    private void Leave(int sceneSwitch)
+    {
+        CancelPendingFreeze();
+        Clock.TimeScale = 1f;
+        MainMeanumanager.LoadingadsShowHideCounter = sceneSwitch;
+        hide.SetActive(false);
+        Loading.SetActive(true);
+    }
+
+    private void SetCollider(bool on)
+    {
+        if (Player.GetComponent<BoxCollider>() is { } box) box.Enabled = on;
+    }
+
+    private static void MuteWarning(bool mute)
+    {
+        if (soundscript.Instance is { } s) s.waring.Mute = mute;
     }
 }

@@ -15,7 +15,7 @@ public static class GameScenes
         .Register(Consent, "Consent", ConsentSceneBuilder.Build)
         .Register(Menu, "Menu", MenuBuilder.Build)
         .Register(Mode1, "Mode1", Mode1SceneBuilder.Build)
-        .Register(Mode2, "Mode2", PlaceholderSceneBuilder.Titled("Mode 2", "Air combat"))
+        .Register(Mode2, "Mode2", Mode2SceneBuilder.Build)
         .Register(Dogfight, "Dogfight", DogfightSceneBuilder.Build);
 
     /// <summary>Prepares a host for the game: the clip library and other content shared by all scenes.</summary>

@@ -8,6 +8,7 @@ using Contrail.Engine.UI;
 /// <summary>
 /// A flyable jet for the play scenes. Children, in the order the game relies on: 0 the camera's follow point,
 /// 1 its look-at point, 2 the body (hidden when the jet is destroyed), 3 the afterburner flame, 4 the explosion.
+/// The combat scene's jets swap the last two: 3 the explosion, 4 the flame.
 /// </summary>
 public static class JetRig
 {
@@ -27,7 +28,7 @@ public static class JetRig
     public const float FollowBack = 15f;
     public const float FollowUp = 4.5f;
 
-    public static SceneObject Build(int index, Vector3 start)
+    public static SceneObject Build(int index, Vector3 start, bool explosionThird = false)
     {
         var jet = new SceneObject($"Jet{index}", "Player");
         jet.Transform.Position = start;
@@ -55,13 +56,14 @@ public static class JetRig
         var look = jet.CreateChild("LookAtPoint");
         look.Transform.LocalPosition = new Vector3(0, 1.5f, 20f);
         jet.AddChild(JetModels.Build(index, "Body"));
+        if (explosionThird) jet.AddChild(Explosion("Explosion"));
 
         var flame = jet.CreateChild("Afterburner");
         flame.Transform.LocalPosition = new Vector3(0, 0, -3.4f);
         ShapeKit.AlongZ(flame, "Flame", ShapeKind.Cone, Colour.Hex(0xFF8A2A, 0.85f), new Vector3(0, 0, -1.5f), 0.9f, -3f, emissive: true);
         flame.AddComponent<BoosterFlame>(f => f.airplane = airplane);
 
-        jet.AddChild(Explosion("Explosion"));
+        if (!explosionThird) jet.AddChild(Explosion("Explosion"));
         jet.SetActive(false);
         return jet;
     }

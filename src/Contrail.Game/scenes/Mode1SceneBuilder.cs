@@ -74,7 +74,8 @@ public static class Mode1SceneBuilder
         scene.Create("Starter").AddComponent<Example>();
     }
 
-    private static soundscript Sounds(Scene scene)
+    /// <summary>The play scenes' shared sounds (music, click, pickup, blast, warning, jingle) under one object.</summary>
+    internal static soundscript Sounds(Scene scene)
     {
         var audio = scene.Create("Sounds");
         AudioSource Source(string name, string clip, bool loop = false) =>

@@ -48,6 +48,14 @@ public static class GameLaunch
         host.Scenes.KeepAcrossScenes(pilot);
     }
 
+    /// <summary>Starts every combat level without waiting on its briefing, for the rest of the run.</summary>
+    public static void SkipBriefings(GameHost host)
+    {
+        var skip = new SceneObject("BriefingSkip");
+        skip.AddComponent<BriefingSkip>();
+        host.Scenes.KeepAcrossScenes(skip);
+    }
+
     /// <summary>Whether the level being played has been completed or failed (its end panel is open).</summary>
     public static Outcome Result()
     {
@@ -56,6 +64,15 @@ public static class GameLaunch
             if (m1.mision_comp_panal.ActiveSelf) return Outcome.Complete;
             if (m1.mision_failed.ActiveSelf) return Outcome.Failed;
         }
+        if (gameplaymangerMode2.Instance is { IsDestroyed: false } m2)
+        {
+            if (m2.mision_comp_panal.ActiveSelf) return Outcome.Complete;
+            if (m2.mision_failed.ActiveSelf) return Outcome.Failed;
+        }
         return Outcome.Playing;
     }
+
+    /// <summary>The hit points the player's jet has left in a combat level; null outside one.</summary>
+    public static int? RemainingHealth() =>
+        gameplaymangerMode2.Instance is { IsDestroyed: false } && PlayerHealthShower.instance is { IsDestroyed: false } h ? h.plyerHp : null;
 }

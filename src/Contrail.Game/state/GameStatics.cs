@@ -22,6 +22,10 @@ public static class GameStatics
         gameplaymangerMode1.complt = false;
         gameplaymangerMode2.Instance = null;
         gameplaymangerMode2.LevelNo = 0;
+        gameplaymangerMode2.RemainingJets = 0;
+        gameplaymangerMode2.faildmissionstatus = false;
+        PlayerHealthShower.instance = null;
+        Distance.Instance = null;
         timerMangment.currenttime = 0f;
         timerMangment.timrstrt = true;
         CheckPOints.score = 0;

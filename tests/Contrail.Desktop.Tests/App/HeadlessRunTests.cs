@@ -55,4 +55,16 @@ public class HeadlessRunTests
         Assert.Equal(3, run.ExitCode);
         Assert.EndsWith("result=failed", run.OutputLines[^1]);
     }
+
+    [Fact]
+    public void A_started_combat_level_runs_past_its_briefing_and_reports_the_jets_health()
+    {
+        using var data = new TempDirectory();
+        var run = ContrailProcess.Run("--headless", "--data-dir", data.Path, "--start", "mode2", "--level", "0", "--seconds", "20");
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Matches(new Regex(@"^exit: scene=3 time=20\.00 frames=1200 health=\d+$"), run.OutputLines[^1]);
+        // Past the briefing the fight ran: the enemy fired from the AI's 100000 rounds.
+        var ammo = ContrailProcess.Run("prefs", "get", "AiMiniGun", "--data-dir", data.Path);
+        Assert.True(int.Parse(ammo.OutputLines[^1], System.Globalization.CultureInfo.InvariantCulture) < 100000, ammo.Output);
+    }
 }

@@ -56,7 +56,10 @@ public class GadgetTests
         using var host = MiniScene.Run(s =>
         {
             jet = At(s, "Jet", new Vector3(300, 900, -200), "Player");
-            At(s, "Manager", Vector3.Zero).AddComponent<gameplaymangerMode2>(m => m.Player = jet);
+            // The level manager as the gadget sees it: its jet, nothing more (a switched-off stand-in, so it does not set up a level).
+            var manager = At(s, "Manager", Vector3.Zero);
+            manager.SetActive(false);
+            gameplaymangerMode2.Instance = manager.AddComponent<gameplaymangerMode2>(m => m.Player = jet);
             gun = At(s, "Gun", new Vector3(0, 100, 0));
             gun.AddComponent<aimbot>();
         });

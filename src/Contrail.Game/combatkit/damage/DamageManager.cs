@@ -64,6 +64,8 @@ public class DamageManager : Component, IApplyDamage, IPooled
     {
         if (_deadThisLife) return;
         _deadThisLife = true;
+        // The combat level's enemy counter is refreshed by every death, enemy or friend (no level, no counter).
+        gameplaymangerMode2.Instance?.ShowRemainingJets();
         if (Effect != null)
         {
             var effect = KitSpawning.Create(Host, Effect, Transform.Position, Transform.Rotation);

@@ -38,6 +38,9 @@ public abstract class AircraftSpawner : Component
     /// <summary>What happens when <see cref="temp"/> reaches <see cref="SpawnCount"/> exactly.</summary>
     protected abstract void OnCountReached();
 
+    /// <summary>Runs on every aircraft right after it is made and before it gets <see cref="Tag"/>; nothing by default.</summary>
+    protected virtual void OnSpawned(SceneObject aircraft) { }
+
     protected override void OnFirstFrame()
     {
         indexSpawn = NextIndex();
@@ -59,6 +62,7 @@ public abstract class AircraftSpawner : Component
         timetemp = now;
         var offset = new Vector3(Host.Random.Range(-radius, radius), 0f, Host.Random.Range(-radius, radius));
         var aircraft = KitSpawning.Create(Host, Objectman[indexSpawn], Transform.Position + offset, Quaternion.Identity);
+        OnSpawned(aircraft);
         aircraft.Tag = Tag;
         indexSpawn = NextIndex();
         temp++;

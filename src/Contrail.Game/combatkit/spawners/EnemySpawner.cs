@@ -1,3 +1,5 @@
+using Contrail.Engine.Objects;
+
 namespace Skarnwing;
 
 /// <summary>
@@ -20,6 +22,22 @@ public class EnemySpawner : AircraftSpawner
         base.OnFirstFrame();
         emp = 0;
     }
+
+    /// <summary>Every enemy enters the fight with this many hit points, whatever its template says.</summary>
+    public const int SpawnHitPoints = 200;
+
+    /// <summary>
+    /// Gives <paramref name="g"/> <see cref="SpawnHitPoints"/> hit points and sets its health bar's maximum to match.
+    /// Runs on every aircraft this spawner makes, before it is tagged. An aircraft without a flight system or a bar
+    /// keeps what it has of them.
+    /// </summary>
+    public void health(SceneObject g)
+    {
+        if (g.GetComponent<EnemyHealthshow>() is { sld: { } bar }) bar.Max = SpawnHitPoints;
+        if (g.GetComponent<FlightSystem>() is { } flight) flight.HP = SpawnHitPoints;
+    }
+
+    protected override void OnSpawned(SceneObject aircraft) => health(aircraft);
 
     protected override void OnCountReached()
     {

@@ -6,5 +6,6 @@ public static class MorvWeaponSystemStatics
     public static void Reset()
     {
         WeaponSystem.Pool = null;
+        WeaponLauncher.a = 0;
     }
 }

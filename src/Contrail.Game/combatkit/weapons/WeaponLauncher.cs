@@ -19,6 +19,9 @@ namespace MorvWeaponSystem;
 /// </summary>
 public class WeaponLauncher : WeaponBase
 {
+    /// <summary>1 while an out-of-ammunition panel opened by a launcher is up; the ammunition rewards put it back to 0. Survives scene loads.</summary>
+    public static int a;
+
     /// <summary>True only for the controller's current launcher (set every frame).</summary>
     public bool OnActive;
     /// <summary>Aim from the screen pointer instead of the launcher's nose.</summary>
@@ -187,6 +190,8 @@ public class WeaponLauncher : WeaponBase
     /// </summary>
     public virtual void Shoot()
     {
+        // Only the player's weapons can stop the game on an empty panel: the AI's shared keys may run dry too.
+        if (IsPlayerLauncher) Schedule(_noAmmo ??= noAmmo, 1f);
         // Read afresh: another launcher on the same key may have fired earlier this frame.
         AmmoTotal = Prefs.GetInt(Ammo_Plus);
         if (InfinityAmmo) Ammo = 1;
@@ -208,6 +213,24 @@ public class WeaponLauncher : WeaponBase
         if (SoundGun.Length > 0 && audioSource is { IsActiveAndEnabled: true })
             audioSource.PlayOneShot(SoundGun[Host.Random.Range(0, SoundGun.Length)]);
         nextFireTime += FireRate;
+    }
+
+    private System.Action? _noAmmo;
+
+    /// <summary>
+    /// Scheduled 1 s after every call of <see cref="Shoot"/> on the player's launchers: with the total at 0 and no
+    /// panel up yet (<see cref="a"/> 0), opens the combat level's out-of-ammunition panel of the selected weapon,
+    /// hides the flight controls and stops time. Nothing outside a combat level, or once the level has ended.
+    /// </summary>
+    public void noAmmo()
+    {
+        if (AmmoTotal != 0 || a != 0) return;
+        if (gameplaymangerMode2.Instance is not { IsDestroyed: false } level || !level.IsFighting) return;
+        if (weapnNo < 0 || weapnNo >= level.panals.Count) return;
+        level.panals[weapnNo].SetActive(true);
+        level.cf2panal.SetActive(false);
+        Clock.TimeScale = 0f;
+        a++;
     }
 
     /// <summary>Drops the lock: no target, and the lock time counts again from now.</summary>

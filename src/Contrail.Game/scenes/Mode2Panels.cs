@@ -1,0 +1,34 @@
+using Contrail.Engine.Objects;
+using Contrail.Engine.UI;
+
+/// <summary>The panels of the combat scene beyond the shared ones: the level's briefing and the out-of-ammunition offers.</summary>
+public static class Mode2Panels
+{
+    /// <summary>The briefing that opens every level with the game frozen; its button (or Enter) starts the fight.</summary>
+    public static (SceneObject panel, Button start) Instruction(SceneObject canvas, Action start)
+    {
+        var (screen, card) = UiKit.Modal(canvas, "InstructionPanel", "Air combat", 720, 460);
+        screen.SetActive(true);
+        UiKit.Label(card, "Body", "Shoot down every enemy aircraft.\nMore arrive as the first fall; blue wingmen may help.\n" +
+            "Fire, switch weapons (gun, rockets, homing missiles) and boost\nwith the buttons on the right. Stay above 500!",
+            UiAnchor.Top, 0, 96, 660, 200, size: 24, color: Palette.TextDim);
+        var go = UiKit.Button(card, "StartButton", "Start", UiAnchor.Bottom, 0, -34, 320, 80, Palette.Success, Sprites.Play);
+        go.Shortcut = "Submit";
+        go.OnClick(start);
+        return (screen, go);
+    }
+
+    /// <summary>
+    /// The out-of-ammunition panel of weapon <paramref name="weapon"/>: a video refills it (reward
+    /// <paramref name="rewardCode"/>); restart and home leave the level, so a player never sits frozen on it.
+    /// </summary>
+    public static SceneObject OutOfAmmo(SceneObject canvas, int weapon, string name, int rewardCode, gameplaymangerMode2 m)
+    {
+        var (screen, card) = UiKit.Modal(canvas, $"NoAmmoPanel{weapon}", $"Out of {name}!", 640, 440);
+        UiKit.Label(card, "Body", $"Watch a video to reload your {name}.", UiAnchor.Top, 0, 96, 580, 40, size: 24, color: Palette.TextDim);
+        UiKit.Button(card, "RefillButton", "Reload", UiAnchor.Top, 0, 170, 360, 76, Palette.Success, Sprites.Video).OnClick(() => m.WAtchAd(rewardCode));
+        UiKit.Button(card, "RestartButton", "Restart", UiAnchor.Bottom, -130, -34, 230, 76, Palette.Accent, Sprites.Restart).OnClick(m.Restart_Btn);
+        UiKit.Button(card, "HomeButton", "Home", UiAnchor.Bottom, 130, -34, 230, 76, Palette.Muted, Sprites.Home).OnClick(m.Home_Btn);
+        return screen;
+    }
+}
