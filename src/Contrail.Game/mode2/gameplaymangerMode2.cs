@@ -1,3 +1,4 @@
+using Contrail.Engine.Storage;
 using System.Globalization;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
@@ -91,12 +92,14 @@ public sealed class gameplaymangerMode2 : Component
         Host.KeepScreenAwake = true;
         Instance = this;
         enemySpawnerFlase();
-        LevelNo = ClampedKey("LevelsMode2", Levels.Count - 1);
+        // Stored indexes out of range are replaced (and said once), so the spawn table, the rewards and the hit
+        // points all read the level and jet actually played; an unknown jet becomes the starting one.
+        LevelNo = Prefs.GetIntWithin("LevelsMode2", 0, Levels.Count - 1, Log);
         Levels[LevelNo].SetActive(true);
         enemySpawner.Transform.Position = Level.GetChild(0).Transform.Position;
         friendSpawner.Transform.Position = Level.GetChild(1).Transform.Position;
         SpawnerEnimes();
-        Player = jets[ClampedKey("CurrentJet", jets.Count - 1)];
+        Player = jets[Prefs.GetIntWithin("CurrentJet", 0, jets.Count - 1, Log, replacement: 0)];
         Player.SetActive(true);
         airplane = Player.GetComponent<Airplane>();
     }
@@ -125,19 +128,6 @@ public sealed class gameplaymangerMode2 : Component
 
     private FriendSpawner Friends => friendSpawner.Require<FriendSpawner>();
 
-    /// <summary>
-    /// A saved index outside the table would break the scene: it is clamped, with a warning, and the key is
-    /// repaired, so the spawn table, the rewards and the hit points read the same level and jet.
-    /// </summary>
-    private int ClampedKey(string key, int last)
-    {
-        int v = Prefs.GetInt(key);
-        if (v >= 0 && v <= last) return v;
-        int clamped = Math.Clamp(v, 0, last);
-        Log.Warning($"gameplaymangerMode2: \"{key}\" is {v}, outside 0 to {last}; using {clamped}.");
-        Prefs.SetInt(key, clamped);
-        return clamped;
-    }
 
     /// <summary>Writes <see cref="RemainingJets"/> to the enemy counter.</summary>
     public void ShowRemainingJets() => scoretxt.Text = RemainingJets.ToString(CultureInfo.InvariantCulture);

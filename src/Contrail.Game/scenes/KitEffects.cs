@@ -46,9 +46,9 @@ public static class KitEffects
     /// 180 u/s, rising to 220, twice a jet's cruise, so it catches a jet that flies straight; a light jitter of
     /// 3 u/s keeps it lively without missing; it goes off after 5 s (about 1 km), killing what it strikes.
     /// </summary>
-    public static ObjectTemplate Missile(string name, int damage) => new(name, o =>
+    public static ObjectTemplate Missile(string name, int damage, string tag = "Missile") => new(name, o =>
     {
-        o.Tag = "Missile";
+        o.Tag = tag;
         o.AddComponent<Rigidbody>(b => { b.UseGravity = false; b.Drag = 0f; b.AngularDrag = 0f; b.Mass = 0.2f; b.ContinuousCollision = true; });
         o.AddComponent<SphereCollider>(c => { c.IsTrigger = true; c.Radius = 1f; });
         o.AddComponent<MoverMissile>(m =>
@@ -77,7 +77,11 @@ public static class KitEffects
     });
 
     public static readonly ObjectTemplate PlayerMissile = Missile("PlayerMissile", 200);
-    public static readonly ObjectTemplate EnemyMissile = Missile("EnemyMissile", 120);
+    /// <summary>
+    /// The enemy's rockets are tagged as rounds: the player's health counts what strikes it by the "Bullet" tag, and
+    /// a rocket that struck the jet should hurt it as a round does.
+    /// </summary>
+    public static readonly ObjectTemplate EnemyMissile = Missile("EnemyMissile", 120, tag: "Bullet");
 
     /// <summary>A puff of a missile's smoke trail (the scene's own pool; it returns itself).</summary>
     public static readonly ObjectTemplate SmokePuff = new("SmokePuff", o =>

@@ -156,6 +156,7 @@ public static class Mode2SceneBuilder
         view.FogStart = 1500f;
         view.FogEnd = 6000f;
         view.Far = 8000f;
+        camera.AddComponent<ArenaSky>();
         return camera;
     }
 }

@@ -104,9 +104,9 @@ public class Mode2SetUpTests
     }
 
     [Theory]
-    [InlineData(30, 7, 24, 5)]
+    [InlineData(30, 7, 24, 0)] // an unknown jet is the starting one, the only one every player owns
     [InlineData(-2, -1, 0, 0)]
-    public void SavedIndexesOutOfRangeAreClampedWithAWarning(int savedLevel, int savedJet, int level, int jet)
+    public void SavedIndexesOutOfRangeAreReplacedWithAWarning(int savedLevel, int savedJet, int level, int jet)
     {
         using var game = Start(0, p => { p.SetInt("LevelsMode2", savedLevel); p.SetInt("CurrentJet", savedJet); }, briefed: false);
         Assert.Equal(level, gameplaymangerMode2.LevelNo);
