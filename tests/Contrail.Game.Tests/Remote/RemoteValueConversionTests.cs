@@ -81,6 +81,26 @@ public class RemoteValueConversionTests
         Assert.Equal(seconds != 50f, !rig.Host.Log.Contains("is not a usable number of seconds", LogLevel.Warning));
     }
 
+    [Fact]
+    public void TheOfflineLoaderAnswersAtOnceWithTheDefaultsInTheirDeclaredTypes()
+    {
+        var parameters = new Dictionary<RemoteConfigParameterName, RemoteConfigParameter>
+        {
+            [RemoteConfigParameterName.GamePlayAdTime] = new("currenttime1", RemoteValue.Of(50), RemoteConfigParameterName.GamePlayAdTime, RemoteConfigParameterType.Long),
+            [RemoteConfigParameterName.delayToShowFreq] = new("currenttime", RemoteValue.Of(2.5f), RemoteConfigParameterName.delayToShowFreq, RemoteConfigParameterType.Double),
+            // Text that is no number stays as it was, silently.
+            [RemoteConfigParameterName.incFreqTime] = new("incFreqTime", RemoteValue.Of("two"), RemoteConfigParameterName.incFreqTime, RemoteConfigParameterType.Long),
+        };
+        var loader = new EmptyRemoteAdapter();
+        int calls = 0;
+        loader.StartLoadRemoteConfig(new Dictionary<string, object>(), () => calls++);
+        Assert.Equal(1, calls);
+        loader.ReadConfig(parameters);
+        Assert.True(parameters[RemoteConfigParameterName.GamePlayAdTime].Value.IsInt64(out long ticks) && ticks == 50);
+        Assert.True(parameters[RemoteConfigParameterName.delayToShowFreq].Value.IsDouble(out double seconds) && seconds == 2.5);
+        Assert.True(parameters[RemoteConfigParameterName.incFreqTime].Value.IsString(out string text) && text == "two");
+    }
+
     [Theory]
     [InlineData("2,5", true, 2.5)]
     [InlineData(" -7 ", true, -7.0)]
