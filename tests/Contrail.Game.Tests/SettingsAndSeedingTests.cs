@@ -12,6 +12,8 @@ public class SettingsAndSeedingTests
     {
         "privacy_policy", "Music", "Levels", "unlocklevels", "LevelsMode2", "unlocklevelsMode2", "Controller",
         "Dimonds", "coins", "misslie1", "misslie2", "Sound", "UnlockJet1", "CurrentJet",
+        // Not progress, but written by the same first launch: the launch counter of the start-up services.
+        "appLaunchCount",
     };
 
     [Fact]

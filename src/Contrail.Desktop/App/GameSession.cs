@@ -36,8 +36,14 @@ internal static class GameSession
     {
         string exitLine;
         int status = 0;
+        // The same simulations the tests register; the device-memory bridge stays absent, as on a desktop.
+        var network = ServiceSimulations.Network(settings.Offline);
+        var services = new ServiceRegistry();
+        ServiceSimulations.Register(services, network, settings.RemoteConfig);
         using (var host = new GameHost(catalogue, new HostOptions
         {
+            Network = network,
+            Services = services,
             DataDirectory = settings.DataDirectory,
             Seed = settings.Seed,
             WallClock = static () => DateTimeOffset.Now,

@@ -72,6 +72,17 @@ internal sealed class ContrailCommands
         Description = "The built-in pilot flies the jet through the same controls a player uses",
     };
 
+    private readonly Option<bool> _offline = new("--offline")
+    {
+        Description = "The simulated network is unreachable: no ads, and the remote configuration keeps its in-app defaults",
+    };
+
+    private readonly Option<string?> _remoteConfig = new("--remote-config")
+    {
+        HelpName = "FILE",
+        Description = "The remote console: a JSON object of remote keys to text values (default: remote-config.json in the data directory)",
+    };
+
     private readonly Option<string?> _demo = new("--demo")
     {
         Hidden = true,
@@ -97,7 +108,7 @@ internal sealed class ContrailCommands
             r.AddError($"--level needs a whole number, not \"{text}\".");
             return null;
         };
-        foreach (var path in new[] { _dataDir, _screenshot })
+        foreach (var path in new[] { _dataDir, _screenshot, _remoteConfig })
             path.Validators.Add(r =>
             {
                 if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>()))
@@ -106,7 +117,7 @@ internal sealed class ContrailCommands
 
         Root = new RootCommand("Contrail: an arcade jet-fighter game.")
         {
-            _headless, _seconds, _frames, _dataDir, _screenshot, _seed, _start, _level, _autoplay, _demo,
+            _headless, _seconds, _frames, _dataDir, _screenshot, _seed, _start, _level, _autoplay, _offline, _remoteConfig, _demo,
         };
 
         Root.SetAction(parsed => RunGame(parsed));
@@ -129,19 +140,25 @@ internal sealed class ContrailCommands
     public ParseResult Parse(string[] args) => Root.Parse(args);
 
     /// <summary>The run the root command's options ask for (the command line must have parsed cleanly).</summary>
-    public RunSettings ReadRunSettings(ParseResult parsed) => new()
+    public RunSettings ReadRunSettings(ParseResult parsed)
     {
-        Headless = parsed.GetValue(_headless),
-        Seconds = parsed.GetValue(_seconds),
-        Frames = parsed.GetValue(_frames),
-        DataDirectory = ResolveDataDirectory(parsed),
-        Screenshot = parsed.GetValue(_screenshot),
-        Seed = parsed.GetValue(_seed),
-        Start = parsed.GetValue(_start),
-        Level = parsed.GetValue(_level) ?? 0,
-        Autoplay = parsed.GetValue(_autoplay),
-        Demo = parsed.GetResult(_demo) is null ? null : parsed.GetValue(_demo) ?? DemoScene.Views[0],
-    };
+        string dataDirectory = ResolveDataDirectory(parsed);
+        return new RunSettings
+        {
+            Headless = parsed.GetValue(_headless),
+            Seconds = parsed.GetValue(_seconds),
+            Frames = parsed.GetValue(_frames),
+            DataDirectory = dataDirectory,
+            Offline = parsed.GetValue(_offline),
+            RemoteConfig = parsed.GetValue(_remoteConfig) ?? Path.Combine(dataDirectory, Contrail.Platform.RemoteConfig.RemoteConsoleFile.DefaultFileName),
+            Screenshot = parsed.GetValue(_screenshot),
+            Seed = parsed.GetValue(_seed),
+            Start = parsed.GetValue(_start),
+            Level = parsed.GetValue(_level) ?? 0,
+            Autoplay = parsed.GetValue(_autoplay),
+            Demo = parsed.GetResult(_demo) is null ? null : parsed.GetValue(_demo) ?? DemoScene.Views[0],
+        };
+    }
 
     /// <summary>Reads a positive number, or records a complaint that says what was expected.</summary>
     private static T? Positive<T>(ArgumentResult r, string option, string what, Func<string, T?> parse) where T : struct, INumber<T>

@@ -26,6 +26,12 @@ internal sealed record RunSettings
     /// <summary>The built-in pilot flies the jet.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The simulated network is unreachable: fetches fail with a network error, the in-app defaults apply.</summary>
+    public bool Offline { get; init; }
+
+    /// <summary>The remote console file; by default remote-config.json in the data directory.</summary>
+    public required string RemoteConfig { get; init; }
+
     /// <summary>A view of the renderer's showcase to run instead of the game (a developer's tool, hidden from the help); null runs the game.</summary>
     public string? Demo { get; init; }
 }

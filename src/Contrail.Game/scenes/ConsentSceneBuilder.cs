@@ -11,6 +11,7 @@ public static class ConsentSceneBuilder
     public static void Build(Scene scene)
     {
         scene.Add(Backdrop.Landscape("World", seed: 7));
+        LaunchServices.Build(scene.Create(LaunchServices.ObjectName));
 
         // Three looks for the opening shot; the picker only ever chooses among all but the last.
         var environments = scene.Create("Environments");

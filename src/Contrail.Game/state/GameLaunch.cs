@@ -17,11 +17,13 @@ public static class GameLaunch
         _ => $"Unknown mode \"{mode}\"; use mode1, mode2 or dogfight.",
     };
 
-    /// <summary>Starts the play scene of <paramref name="mode"/> on <paramref name="level"/>, with the menu's progress seeded first.</summary>
+    /// <summary>Starts the play scene of <paramref name="mode"/> on <paramref name="level"/>, with the menu's progress seeded and the launch's services up first.</summary>
     public static void StartLevel(GameHost host, string mode, int level)
     {
         if (Validate(mode, level) is { } problem) throw new ArgumentException(problem);
         MainMeanumanager.SeedProgress(host.Prefs);
+        // The start-up scene is skipped, so its services come along on their own kept object.
+        LaunchServices.KeepFor(host);
         if (mode == "mode1")
         {
             host.Prefs.SetInt("Levels", level);

@@ -34,5 +34,7 @@ public static class GameStatics
         soundscript.Instance = null;
         Skarnwing.SkarnwingStatics.Reset();
         MorvWeaponSystem.MorvWeaponSystemStatics.Reset();
+        CorvaneStatics.Reset();
+        InternetSpeedChecker.Check = false;
     }
 }

@@ -36,11 +36,21 @@ public class CommandLineTests
     [Fact]
     public void Every_option_lands_in_the_settings()
     {
-        var s = Settings("--headless", "--seconds", "2.5", "--frames", "30", "--data-dir", "/tmp/somewhere", "--seed", "-42", "--screenshot", "shots/last.png");
+        var s = Settings("--headless", "--seconds", "2.5", "--frames", "30", "--data-dir", "/tmp/somewhere", "--seed", "-42", "--screenshot", "shots/last.png",
+            "--offline", "--remote-config", "/tmp/console.json");
         Assert.Equal(new RunSettings
         {
             Headless = true, Seconds = 2.5, Frames = 30, DataDirectory = "/tmp/somewhere", Seed = -42, Screenshot = "shots/last.png",
+            Offline = true, RemoteConfig = "/tmp/console.json",
         }, s);
+    }
+
+    [Fact]
+    public void The_remote_console_defaults_to_the_data_directory()
+    {
+        var s = Settings("--data-dir", "/tmp/somewhere");
+        Assert.False(s.Offline);
+        Assert.Equal(Path.Combine("/tmp/somewhere", "remote-config.json"), s.RemoteConfig);
     }
 
     [Theory]
@@ -70,6 +80,7 @@ public class CommandLineTests
     [InlineData("'--seconds'", "--seconds")]
     [InlineData("'x'", "--seed", "x")]
     [InlineData("'--data-dir'", "--data-dir")]
+    [InlineData("'--remote-config'", "--remote-config")]
     [InlineData("Must be one of: 'overview' 'shapes'", "--demo", "everything")]
     [InlineData("Must be one of: 'mode1' 'mode2'", "--start", "mode3")]
     [InlineData("Mode 1 has levels 0 to 19; 20 is not one of them.", "--start", "mode1", "--level", "20")]

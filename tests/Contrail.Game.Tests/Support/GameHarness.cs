@@ -35,12 +35,16 @@ public sealed class GameHarness : IDisposable
     {
         GameStatics.ResetForNewProcess();
         var links = new RecordingUrlOpener();
+        network ??= ServiceSimulations.Network();
+        var services = new ServiceRegistry();
+        ServiceSimulations.Register(services, network, consolePath: null);
         var host = new GameHost(GameScenes.Catalogue(), new HostOptions
         {
+            Services = services,
             DataDirectory = dataDir,
             UrlOpener = links,
             Seed = seed,
-            Network = network ?? new SimulatedNetwork(),
+            Network = network,
             RethrowHookFailures = true,
         });
         GameScenes.Install(host);

@@ -1,0 +1,33 @@
+using Contrail.Engine.Services;
+using Contrail.Platform.RemoteConfig;
+
+/// <summary>
+/// The outside services as the desktop program and the tests set them up: one simulated network that serves
+/// the connectivity test's page, and the remote configuration reading its console file. Both register them
+/// through here, so a test's game talks to the same services as a player's.
+/// </summary>
+public static class ServiceSimulations
+{
+    /// <summary>The simulated network; <paramref name="offline"/> makes it unreachable.</summary>
+    public static SimulatedNetwork Network(bool offline = false)
+    {
+        var network = new SimulatedNetwork
+        {
+            Reachability = offline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalArea,
+        };
+        network.Pages[InternetSpeedChecker.DefaultTestServerURL] = "";
+        return network;
+    }
+
+    /// <summary>
+    /// Registers the simulations in <paramref name="services"/>: the remote configuration over
+    /// <paramref name="network"/> with its console at <paramref name="consolePath"/> (null: nothing set
+    /// remotely). Returns the remote configuration so its knobs can be set.
+    /// </summary>
+    public static SimulatedRemoteConfig Register(ServiceRegistry services, INetwork network, string? consolePath)
+    {
+        var remote = new SimulatedRemoteConfig(new RemoteConsoleFile(consolePath), network);
+        services.Register<IRemoteConfigService>(remote);
+        return remote;
+    }
+}
