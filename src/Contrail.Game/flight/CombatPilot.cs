@@ -25,9 +25,9 @@ public sealed class CombatPilot : Component
     /// <summary>The least height over the ground under the jet, or where it will be in a few seconds.</summary>
     public float groundClearance = 160f;
     /// <summary>Two aircraft passing nearer than this count as a collision to break away from.</summary>
-    public float collisionMargin = 45f;
+    public float collisionMargin = 50f;
     /// <summary>How far ahead (seconds) the collision watch looks.</summary>
-    public float collisionLookAhead = 1.6f;
+    public float collisionLookAhead = 2f;
     /// <summary>A better target must score this much lower than the current one to take over.</summary>
     public float switchRatio = 0.6f;
     /// <summary>Seconds a target is kept before a better one may take over.</summary>
@@ -103,7 +103,7 @@ public sealed class CombatPilot : Component
         }
 
         var heading = aim - position;
-        bool evading = Evade(position, velocity, ref heading);
+        bool evading = Evade(position, nose, velocity, ref heading, out bool escape);
         float climb = MathF.Atan2(heading.Y, MathF.Max(new Vector2(heading.X, heading.Z).Length(), 1f));
         climb = Math.Clamp(climb, -0.42f, 0.6f);
         float floor = Floor(level, position, velocity);
@@ -116,7 +116,7 @@ public sealed class CombatPilot : Component
 
         float offNose = _target == null ? 180f : InterceptMath.AngleOff(nose, position, aim);
         bool ahead = offNose < 30f;
-        Host.Input.SetTouchButton("Boost", !evading && _target != null && distance > 380f && ahead);
+        Host.Input.SetTouchButton("Boost", evading ? escape : _target != null && distance > 380f && ahead);
         Weapons(jet, position, nose, aim, distance, offNose, evading);
     }
 
@@ -148,19 +148,26 @@ public sealed class CombatPilot : Component
     private static float Score(SceneObject e, Vector3 position, Vector3 nose) =>
         Vector3.Distance(position, e.Transform.Position) * (1f + InterceptMath.AngleOff(nose, position, e.Transform.Position) / 60f);
 
-    // Breaks away from the nearest aircraft the jet would pass too close to: sideways from it and upwards.
-    private bool Evade(Vector3 position, Vector3 velocity, ref Vector3 heading)
+    // Breaks away from the nearest aircraft the jet would pass too close to: away from where it will be, and
+    // with the booster lit when it comes from behind (a chaser sitting on the tail is only shaken off by speed).
+    private bool Evade(Vector3 position, Vector3 nose, Vector3 velocity, ref Vector3 heading, out bool boost)
     {
         float soonest = float.MaxValue;
-        Vector3 away = default;
-        Collide(_enemies, position, velocity, ref soonest, ref away);
-        Collide(_friends, position, velocity, ref soonest, ref away);
+        Vector3 offset = default;
+        Collide(_enemies, position, velocity, ref soonest, ref offset);
+        Collide(_friends, position, velocity, ref soonest, ref offset);
+        boost = false;
         if (soonest == float.MaxValue) return false;
-        heading = Vector3.Normalize(away) * 100f + new Vector3(0f, 25f, 0f);
+        var away = -offset;
+        if (away.LengthSquared() < 1f) away = Vector3.Cross(Vector3.UnitY, nose);
+        away = Vector3.Normalize(away);
+        bool behind = Vector3.Dot(offset, nose) < 0f;
+        boost = behind;
+        heading = away * 100f + (behind ? nose * 60f : Vector3.Zero);
         return true;
     }
 
-    private void Collide(List<SceneObject> aircraft, Vector3 position, Vector3 velocity, ref float soonest, ref Vector3 away)
+    private void Collide(List<SceneObject> aircraft, Vector3 position, Vector3 velocity, ref float soonest, ref Vector3 nearest)
     {
         foreach (var o in aircraft)
         {
@@ -170,11 +177,7 @@ public sealed class CombatPilot : Component
             float t = InterceptMath.ClosestApproach(position, velocity, other, VelocityOf(o), out var offset);
             if (t > collisionLookAhead || t >= soonest || offset.Length() > collisionMargin) continue;
             soonest = t;
-            // Away from where it will be; straight at us, the side its own nose is not turning to.
-            var side = -offset;
-            side.Y = 0f;
-            if (side.LengthSquared() < 1f) side = Vector3.Cross(Vector3.UnitY, other - position);
-            away = side.LengthSquared() < 1e-4f ? Vector3.UnitX : side;
+            nearest = offset;
         }
     }
 
