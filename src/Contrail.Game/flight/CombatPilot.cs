@@ -46,6 +46,9 @@ public sealed class CombatPilot : Component
     private bool _submitDown;
     private bool _switchDown;
     private bool _fireHeld;
+    private gameplaymangerMode2? _arenaOf;
+    private Terrain? _ground;
+    private Vector3 _centre = Mode2Arenas.BattleCentre;
 
     private gameplaymangerMode2? Level => gameplaymangerMode2.Instance is { IsDestroyed: false } m ? m : null;
 
@@ -79,6 +82,7 @@ public sealed class CombatPilot : Component
 
     private void Fly(gameplaymangerMode2 level, Airplane jet)
     {
+        LookAround(level);
         var t = jet.Transform;
         var position = t.Position;
         var nose = t.Forward;
@@ -99,14 +103,14 @@ public sealed class CombatPilot : Component
         }
         else
         {
-            aim = BattleCentre(level);
+            aim = _centre;
         }
 
         var heading = aim - position;
         bool evading = Evade(position, nose, velocity, ref heading, out bool escape);
         float climb = MathF.Atan2(heading.Y, MathF.Max(new Vector2(heading.X, heading.Z).Length(), 1f));
         climb = Math.Clamp(climb, -0.42f, 0.6f);
-        float floor = Floor(level, position, velocity);
+        float floor = Floor(position, velocity);
         if (position.Y < floor) climb = Math.Max(climb, Math.Clamp((floor - position.Y) / 150f, 0.15f, 0.6f));
 
         float bearing = PilotControls.SignedAngle(PilotControls.Flat(nose), PilotControls.Flat(heading));
@@ -181,16 +185,24 @@ public sealed class CombatPilot : Component
         }
     }
 
-    private float Floor(gameplaymangerMode2 level, Vector3 position, Vector3 velocity)
+    private float Floor(Vector3 position, Vector3 velocity)
     {
         float ground = 0f;
-        if (level.Levels[gameplaymangerMode2.LevelNo].GetComponentInChildren<Terrain>() is { } terrain)
-            for (int i = 0; i <= 3; i++) ground = MathF.Max(ground, terrain.HeightAt(position + velocity * i));
+        if (_ground != null)
+            for (int i = 0; i <= 3; i++) ground = MathF.Max(ground, _ground.HeightAt(position + velocity * i));
         return MathF.Max(floorAltitude, ground + groundClearance);
     }
 
-    private static Vector3 BattleCentre(gameplaymangerMode2 level) =>
-        level.Levels[gameplaymangerMode2.LevelNo].GetComponentInChildren<Skarnwing.BattleCenter>() is { } c ? c.Transform.Position : Mode2Arenas.BattleCentre;
+    // The arena in play is read once per level: its ground and its battle centre.
+    private void LookAround(gameplaymangerMode2 level)
+    {
+        if (ReferenceEquals(_arenaOf, level)) return;
+        _arenaOf = level;
+        var arena = level.Levels[gameplaymangerMode2.LevelNo];
+        _ground = arena.GetComponentInChildren<Terrain>();
+        _centre = arena.GetComponentInChildren<Skarnwing.BattleCenter>() is { } c ? c.Transform.Position : Mode2Arenas.BattleCentre;
+        _target = null;
+    }
 
     // ---- Weapons -------------------------------------------------------------------------------------------
 
