@@ -91,19 +91,14 @@ public sealed class CombatPilot : Component
         Host.Scenes.CollectWithTag("Friendly", _friends);
         ChooseTarget(position, nose);
 
-        Vector3 aim;
+        // Between waves there is nothing to chase: the jet heads for the battle centre and circles it.
+        var aim = _centre;
         float distance = 0f;
-        float flightTime = 0f;
-        Vector3 targetPosition = default;
         if (_target != null)
         {
-            targetPosition = _target.Transform.Position;
-            aim = InterceptMath.LeadPoint(position, targetPosition, VelocityOf(_target), roundSpeed, out flightTime);
+            var targetPosition = _target.Transform.Position;
+            aim = InterceptMath.LeadPoint(position, targetPosition, VelocityOf(_target), roundSpeed, out _);
             distance = Vector3.Distance(position, targetPosition);
-        }
-        else
-        {
-            aim = _centre;
         }
 
         var heading = aim - position;
