@@ -18,7 +18,10 @@ switch (args.FirstOrDefault())
     case "population":
         PopulationBench.Run(why: args.Contains("--why"));
         return 0;
+    case "mode2":
+        Mode2Bench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 24);
+        return 0;
     default:
-        Console.Error.WriteLine("usage: Contrail.Bench physics [--no-warm] [--ground] | mode1 [LEVEL...]");
+        Console.Error.WriteLine("usage: Contrail.Bench physics [--no-warm] [--ground] | mode1 [LEVEL...] | mode2 [LEVEL]");
         return 1;
 }

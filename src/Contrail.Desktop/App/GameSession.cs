@@ -60,7 +60,8 @@ internal static class GameSession
                 if (settings.Start is { } mode) GameLaunch.StartLevel(host, mode, settings.Level);
                 else host.Start(GameScenes.Consent);
                 if (settings.Autoplay) GameLaunch.AddAutopilot(host);
-                if (settings.Headless && settings.Start != null) GameLaunch.SkipBriefings(host);
+                // The built-in pilot presses the briefing's button itself; without one, nobody would.
+                if (settings.Headless && settings.Start != null && !settings.Autoplay) GameLaunch.SkipBriefings(host);
                 FrameLoop.Run(host, timer, stage, limits);
                 if (stage is WindowStage { ScreenshotFailed: true }) status = 1;
             }

@@ -38,9 +38,7 @@ public sealed class AutoPilot : Component
         float climb = MathF.Atan2(to.Y, Math.Max(flatDistance, 1f));
         if (_ground != null && t.Position.Y - _ground.HeightAt(t.Position) < minimumClearance) climb = 0.5f;
         climb = Math.Clamp(climb, -0.5f, 0.6f);
-        float tan = MathF.Tan(climb);
-        float v = -tan / (1f + tan); // the stick position whose steady pitch is this climb angle
-        Steer(h, Math.Clamp(v, -1f, 1f));
+        Steer(h, PilotControls.PitchFor(climb));
         Host.Input.SetTouchButton("Boost", flatDistance > 220f && MathF.Abs(error) < 20f);
     }
 
@@ -51,31 +49,9 @@ public sealed class AutoPilot : Component
         Host.Input.SetTouchButton("Boost", false);
     }
 
-    private void Steer(float h, float v)
-    {
-        if (Prefs.GetInt("Controller") is 1 or 2)
-        {
-            Host.Input.AccelerationOverride = null;
-            Host.Input.SetTouchAxis("Horizontal", h);
-            Host.Input.SetTouchAxis("Vertical", v);
-            return;
-        }
-        // Tilt steering: hold the device so that its calibrated reading is the stick's direction.
-        var n = Vector3.Normalize(new Vector3(h, -1f - v, -v));
-        var calibration = AirplaneManager.instance?.device_default_rotation ?? Vector3.Zero;
-        Host.Input.AccelerationOverride = n - calibration;
-    }
+    private void Steer(float h, float v) => PilotControls.Steer(Host, h, v);
 
-    private static Vector3 Flat(Vector3 v)
-    {
-        var f = new Vector3(v.X, 0f, v.Z);
-        return f.LengthSquared() < 1e-8f ? Vector3.UnitZ : Vector3.Normalize(f);
-    }
+    private static Vector3 Flat(Vector3 v) => PilotControls.Flat(v);
 
-    /// <summary>Degrees from a to b about +y; positive when b lies to the right.</summary>
-    private static float SignedAngle(Vector3 a, Vector3 b)
-    {
-        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(a, b), -1f, 1f)) * 180f / MathF.PI;
-        return Vector3.Cross(a, b).Y >= 0 ? angle : -angle;
-    }
+    private static float SignedAngle(Vector3 a, Vector3 b) => PilotControls.SignedAngle(a, b);
 }

@@ -49,10 +49,11 @@ public static class KitAircraft
         {
             f.HP = side.HitPoints;
             f.Effect = KitEffects.Blast;
-            // Cruise is Speed + MoveSpeed = 48 u/s and an attack run 24 + 30 = 54: below every jet's 55, so the
-            // player can always catch up, and a boost closes fast.
+            // Cruise is Speed + MoveSpeed = 48 u/s, under every jet's 55, and a chase 24 + 46 = 70: a jet that only
+            // flies away is run down (a chase slower than the jet let it leave the fight untouched), while a boost
+            // (83 to 104) still catches any of them.
             f.Speed = 24f;
-            f.SpeedMax = 30f;
+            f.SpeedMax = 46f;
             // Full lift from 40 u/s on, so a cruising aircraft never sinks into the sea.
             f.SpeedTakeoff = 20f;
             // Quick to turn onto a target (about 0.4 s to follow a turn): slower, they rarely had a target in the nose.
@@ -66,8 +67,10 @@ public static class KitAircraft
             // chase hits, and head-on at 100 u/s closing the break leaves a second to pass.
             ai.DistanceAttack = 320f;
             ai.TimeToLock = 2f;
-            ai.DistanceLock = 2500f;
-            ai.FlyDistance = 1100f;
+            // They find and follow the player anywhere on the 4000-unit map and past its edge: a jet that flew off
+            // beyond the battle area used to be given up on, and sat out the level unharmed.
+            ai.DistanceLock = 6000f;
+            ai.FlyDistance = 6000f;
             ai.AvoidChackDistance = 160f;
             ai.AvoidCheckOffset = 12f;
         });

@@ -42,11 +42,16 @@ public static class GameLaunch
         }
     }
 
-    /// <summary>Puts the built-in pilot in charge for the rest of the run (it survives level restarts).</summary>
+    /// <summary>
+    /// Puts the built-in pilots in charge for the rest of the run (they survive level restarts): the course pilot
+    /// in the flying levels, the combat pilot (which also closes the briefing) in the combat levels.
+    /// </summary>
     public static void AddAutopilot(GameHost host)
     {
         var pilot = new SceneObject("AutoPilot");
+        pilot.AddComponent<PilotSeat>();
         pilot.AddComponent<AutoPilot>();
+        pilot.AddComponent<CombatPilot>(c => c.Enabled = false);
         host.Scenes.KeepAcrossScenes(pilot);
     }
 
