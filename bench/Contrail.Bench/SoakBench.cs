@@ -6,8 +6,8 @@ using Contrail.Engine.Services;
 namespace Contrail.Bench;
 
 /// <summary>
-/// The built-in pilot plays the Mode 1 courses back to back in one game, as a player pressing Next would, for an
-/// hour of game time (or the minutes asked for), then the combat arena. Prints the managed heap and the process's
+/// The built-in pilots play the Mode 1 courses back to back in one game, as a player pressing Next would, for the
+/// first half of an hour of game time (or of the minutes asked for), then the Mode 2 levels for the second half. Prints the managed heap and the process's
 /// resident memory every few minutes, and at the end the errors logged and the store's keys: memory must stay
 /// flat from one level to the next, and nothing may fail.
 /// </summary>
@@ -25,26 +25,32 @@ public static class SoakBench
         var wall = Stopwatch.StartNew();
         double end = gameMinutes * 60, nextReport = 0;
         int levelsFlown = 0, failures = 0;
-        gameplaymangerMode1? handled = null; // each level's end is acted on once
-        var heaps = new List<double>();
-        var residents = new List<double>();
+        object? handled = null; // each level's end is acted on once
+        bool inMode2 = false;
+        // Reports per mode: the two play scenes differ in size, so growth is judged within each.
+        var heaps = new[] { new List<double>(), new List<double>() };
+        var residents = new[] { new List<double>(), new List<double>() };
         Console.WriteLine("game_min  levels  heap_MB  resident_MB  errors");
         while (host.Clock.RealTimeSinceStartup < end)
         {
             host.RunFrame(1 / 60f);
             var outcome = GameLaunch.Result();
-            if (outcome != GameLaunch.Outcome.Playing && gameplaymangerMode1.Instance is { } m && !ReferenceEquals(m, handled))
+            object? manager = inMode2 ? gameplaymangerMode2.Instance : gameplaymangerMode1.Instance;
+            if (outcome != GameLaunch.Outcome.Playing && manager != null && !ReferenceEquals(manager, handled))
             {
-                handled = m;
+                handled = manager;
                 levelsFlown++;
                 if (outcome == GameLaunch.Outcome.Failed) failures++;
-                // The last course, or a failure, flies the first again; otherwise on to the next, as Next does.
-                if (outcome == GameLaunch.Outcome.Complete && gameplaymangerMode1.LevelNo < Mode1Table.LevelCount - 1) m.Next_Btn();
-                else
+                if (!inMode2 && host.Clock.RealTimeSinceStartup >= end / 2)
                 {
-                    host.Prefs.SetInt("Levels", 0);
-                    m.Restart_Btn();
+                    // Half time: on to the combat levels, as if Mode 2 level 1 had been chosen in the menu.
+                    inMode2 = true;
+                    host.Prefs.SetInt("LevelsMode2", 0);
+                    MainMeanumanager.modeSelection = "Mode2";
+                    host.Scenes.Load(GameScenes.Mode2);
                 }
+                else if (inMode2) NextMode2(host, outcome);
+                else NextMode1(host, outcome);
             }
             if (host.Clock.RealTimeSinceStartup >= nextReport)
             {
@@ -52,8 +58,9 @@ public static class SoakBench
                 process.Refresh();
                 double heap = GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
                 double resident = process.WorkingSet64 / 1048576.0;
-                heaps.Add(heap);
-                residents.Add(resident);
+                int phase = inMode2 ? 1 : 0;
+                heaps[phase].Add(heap);
+                residents[phase].Add(resident);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                     $"{host.Clock.RealTimeSinceStartup / 60,8:0.0}  {levelsFlown,6}  {heap,7:0.0}  {resident,11:0.0}  {Errors(host),6}"));
             }
@@ -62,13 +69,50 @@ public static class SoakBench
         foreach (var (key, value) in host.Prefs.Entries()) Console.WriteLine($"  store: {key} {value.Text}");
 
         var figures = new Figures();
-        // Growth from the second report on: the first holds the warm-up (the JIT, the first scene's pools).
-        figures.AtMost("soak_heap_growth", heaps.Count > 2 ? heaps[^1] - heaps[1] : 0, "MB", 5);
-        figures.AtMost("soak_resident_growth", residents.Count > 2 ? residents[^1] - residents[1] : 0, "MB", 30);
+        figures.AtMost("soak_heap_growth_mode1", Growth(heaps[0]), "MB", 5);
+        figures.AtMost("soak_heap_growth_mode2", Growth(heaps[1]), "MB", 5);
+        figures.AtMost("soak_resident_growth_mode1", Growth(residents[0]), "MB", 30);
+        figures.AtMost("soak_resident_growth_mode2", Growth(residents[1]), "MB", 30);
         figures.AtMost("soak_errors_logged", Errors(host), "count", 0);
         figures.AtLeast("soak_levels_flown", levelsFlown, "count", 1);
         figures.AtMost("soak_levels_failed", failures, "count", 0);
         figures.Summary();
+    }
+
+    /// <summary>The next course, or the first again after the last one or a failure, as the end panel's buttons do.</summary>
+    private static void NextMode1(GameHost host, GameLaunch.Outcome outcome)
+    {
+        var m = gameplaymangerMode1.Instance!;
+        if (outcome == GameLaunch.Outcome.Complete && gameplaymangerMode1.LevelNo < Mode1Table.LevelCount - 1) m.Next_Btn();
+        else
+        {
+            host.Prefs.SetInt("Levels", 0);
+            m.Restart_Btn();
+        }
+    }
+
+    private static void NextMode2(GameHost host, GameLaunch.Outcome outcome)
+    {
+        var m = gameplaymangerMode2.Instance!;
+        if (outcome == GameLaunch.Outcome.Complete && gameplaymangerMode2.LevelNo < Mode2Arenas.Count - 1) m.Next_Btn();
+        else
+        {
+            host.Prefs.SetInt("LevelsMode2", 0);
+            m.Restart_Btn();
+        }
+    }
+
+    /// <summary>
+    /// How much the floor of a mode's reports rose: the least of its last three against the least of its first three
+    /// (after the first report of the run, which holds the warm-up). Levels differ in size, so single reports jump
+    /// about; a leak lifts the floor.
+    /// </summary>
+    private static double Growth(List<double> reports)
+    {
+        var settled = reports.Count > 4 ? reports.Skip(1).ToList() : reports;
+        if (settled.Count < 2) return 0;
+        int n = Math.Min(3, settled.Count / 2);
+        return settled.TakeLast(n).Min() - settled.Take(n).Min();
     }
 
     private static int Errors(GameHost host) => host.Log.Entries.Count(e => e.Level == LogLevel.Error);
