@@ -19,9 +19,10 @@ switch (args.FirstOrDefault())
         PopulationBench.Run(why: args.Contains("--why"));
         return 0;
     case "mode2":
-        Mode2Bench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 24);
+        Mode2Bench.Run(args.Skip(1).FirstOrDefault(a => int.TryParse(a, out _)) is { } levelArg
+            ? int.Parse(levelArg, System.Globalization.CultureInfo.InvariantCulture) : 24, why: args.Contains("--why"));
         return 0;
     default:
-        Console.Error.WriteLine("usage: Contrail.Bench physics [--no-warm] [--ground] | mode1 [LEVEL...] | mode2 [LEVEL]");
+        Console.Error.WriteLine("usage: Contrail.Bench physics [--no-warm] [--ground] | mode1 [LEVEL...] | mode2 [LEVEL] [--why]");
         return 1;
 }

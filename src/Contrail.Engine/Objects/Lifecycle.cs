@@ -181,7 +181,9 @@ public sealed class Lifecycle
     internal void RunFirstFrames()
     {
         if (_awaitingStart.Count == 0) return;
-        var batch = _awaitingStart.ToArray();
+        // Those queued by the first frames below start next frame: walk a copy (kept, so a frame allocates nothing).
+        var batch = _startBatch;
+        batch.AddRange(_awaitingStart);
         foreach (var c in batch)
         {
             if (c.Started || c.IsDestroyed) { c.AwaitingStart = false; continue; }
@@ -190,8 +192,11 @@ public sealed class Lifecycle
             c.AwaitingStart = false;
             Guard(c, LifeHook.FirstFrame);
         }
-        _awaitingStart.RemoveAll(c => !c.AwaitingStart);
+        batch.Clear();
+        _awaitingStart.RemoveAll(static c => !c.AwaitingStart);
     }
+
+    private readonly List<Component> _startBatch = new();
 
     internal void RunFrame() => RunList(_frame, "OnFrame", static c => c.OnFrame());
 
@@ -281,7 +286,7 @@ public sealed class Lifecycle
     internal void RequestDestroy(SceneObject obj)
     {
         if (obj.IsDestroyPending || obj.IsDestroyed) return;
-        foreach (var o in obj.SelfAndDescendants()) o.IsDestroyPending = true;
+        MarkPending(obj);
         _destroyObjects.Add(obj);
     }
 
@@ -296,12 +301,15 @@ public sealed class Lifecycle
     {
         while (_destroyObjects.Count > 0 || _destroyComponents.Count > 0)
         {
-            var objects = _destroyObjects.ToArray();
-            var components = _destroyComponents.ToArray();
+            // OnDestroyed hooks may ask for more destruction: those wait for the next turn of the loop.
+            var objects = Copy(_spareChildLists, _destroyObjects);
+            var components = Copy(_spareComponentLists, _destroyComponents);
             _destroyObjects.Clear();
             _destroyComponents.Clear();
             foreach (var c in components) DestroyComponent(c);
             foreach (var o in objects) DestroyObject(o);
+            Spare(_spareChildLists, objects);
+            Spare(_spareComponentLists, components);
         }
         if (_listsDirty) Compact();
     }
@@ -310,20 +318,42 @@ public sealed class Lifecycle
     internal void DestroyObject(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
-        var all = obj.SelfAndDescendants().ToArray();
+        var all = _spareChildLists.Count > 0 ? _spareChildLists.Pop() : new List<SceneObject>();
+        AddTree(obj, all);
         foreach (var o in all)
-            foreach (var c in o.Components.ToArray()) DisableComponent(c);
+        {
+            var components = RentComponents(o);
+            foreach (var c in components) DisableComponent(c);
+            ReturnComponents(components);
+        }
         foreach (var o in all)
         {
             _host.Sequences.StopAllOn(o);
-            foreach (var c in o.Components.ToArray()) FinishComponent(c);
+            var components = RentComponents(o);
+            foreach (var c in components) FinishComponent(c);
+            ReturnComponents(components);
             o.IsDestroyed = true;
             o.IsDestroyPending = false;
             Scenes.TagIndex.Refresh(o, withDescendants: false); // no longer found by the hooks that follow
             o.Pool?.Forget(o);
-
         }
+        Spare(_spareChildLists, all);
         obj.DetachFromHierarchy();
+    }
+
+    private static void MarkPending(SceneObject obj)
+    {
+        obj.IsDestroyPending = true;
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++) MarkPending(children[i]);
+    }
+
+    /// <summary>The object and its descendants, parents first (a plain walk: no iterator per object).</summary>
+    private static void AddTree(SceneObject obj, List<SceneObject> into)
+    {
+        into.Add(obj);
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++) AddTree(children[i], into);
     }
 
     private void DestroyComponent(Component c)

@@ -117,9 +117,27 @@ public sealed class Scene
     /// <summary>The first object with the name, active or not, or null.</summary>
     public SceneObject? Find(string name) => AllObjects().FirstOrDefault(o => o.Name == name && !o.IsDestroyed);
 
-    /// <summary>Every component of the type on any object of the scene (including inactive ones when asked).</summary>
-    public IEnumerable<T> FindComponents<T>(bool includeInactive = false) where T : class =>
-        AllObjects().Where(o => includeInactive || o.ActiveInHierarchy).SelectMany(o => o.GetComponents<T>());
+    /// <summary>
+    /// Every component of the type on any object of the scene (including inactive ones when asked), depth first,
+    /// gathered into one list by a plain walk: a scene of thousands of objects costs one list, not an iterator an object.
+    /// </summary>
+    public IEnumerable<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        foreach (var root in _roots.ToArray()) Gather(root, includeInactive, found);
+        return found;
+    }
+
+    private static void Gather<T>(SceneObject obj, bool includeInactive, List<T> into) where T : class
+    {
+        if (obj.IsDestroyed) return;
+        if (!includeInactive && !obj.ActiveInHierarchy) return;
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsDestroyed) into.Add(t);
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++) Gather(children[i], includeInactive, into);
+    }
 
     public override string ToString() => $"{BuildIndex}:{Name}";
 

@@ -4,7 +4,8 @@ namespace Contrail.Engine.Scheduling;
 
 /// <summary>
 /// What a timed sequence waits for at a <c>yield return</c>. Every wait lasts at least until the next frame;
-/// <c>yield return null</c> waits exactly one frame.
+/// <c>yield return null</c> waits exactly one frame. A wait may be kept and yielded again by the sequence that made
+/// it: it starts afresh at each yield (a loop that waits a tenth of a second per turn need build only one).
 /// </summary>
 public abstract class Wait
 {

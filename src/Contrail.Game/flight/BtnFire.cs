@@ -15,12 +15,15 @@ public sealed class BtnFire : TouchButton
 
     protected override void OnReleased() => firing = false;
 
+    // One wait, yielded again each time (it starts afresh on every yield): holding fire builds nothing.
+    private readonly Wait _tick = Wait.Seconds(0.1f);
+
     private IEnumerator<Wait?> Firing()
     {
         while (true)
         {
             if (firing && airplane is { active: true }) airplane.weapon.Fire();
-            yield return Wait.Seconds(0.1f);
+            yield return _tick;
         }
     }
 }

@@ -10,6 +10,8 @@ using Contrail.Engine.UI;
 /// </summary>
 public sealed class CheckpointGuide : Component
 {
+    private ShownNumber _shownDistance;
+
     public UiImage marker = null!;
     public UiImage edgeArrow = null!;
     public Label distanceText = null!;
@@ -39,7 +41,8 @@ public sealed class CheckpointGuide : Component
         var (screen, inFront) = camera!.WorldToScreen(Target!.Transform.Position, canvas.X / canvas.Y);
         bool onScreen = inFront && screen.X is > 0.04f and < 0.96f && screen.Y is > 0.08f and < 0.92f;
         float distance = Vector3.Distance(camera.Transform.Position, Target.Transform.Position);
-        distanceText.Text = MathF.Round(distance).ToString(CultureInfo.InvariantCulture) + " m";
+        if (_shownDistance.Changed((long)MathF.Round(distance)))
+            distanceText.Text = MathF.Round(distance).ToString(CultureInfo.InvariantCulture) + " m";
 
         // Close up the ring fills the view by itself; the marker would only clutter it.
         marker.Owner.SetActive(onScreen && distance > 150f);

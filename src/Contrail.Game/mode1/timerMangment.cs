@@ -34,7 +34,8 @@ public sealed class timerMangment : Component
         if (!timrstrt || gameplaymangerMode1.complt) return;
         currenttime -= Clock.DeltaTime;
         timer = TimeSpan.FromMilliseconds(Math.Round(currenttime * 1000.0));
-        currenttimtxt.Text = Format(timer);
+        // Rewritten when the whole seconds change (once a second), not every frame.
+        if (_shownSeconds.Changed((long)timer.TotalSeconds)) currenttimtxt.Text = Format(timer);
         if (currenttime < 20f)
         {
             currenttimtxt.Color = Warning;
@@ -42,6 +43,8 @@ public sealed class timerMangment : Component
         }
         else currenttimtxt.Color = Normal;
     }
+
+    private ShownNumber _shownSeconds;
 
     /// <summary>Minutes and seconds, two digits each; fractions dropped and no sign.</summary>
     public static string Format(TimeSpan span) => span.ToString(@"mm\:ss", System.Globalization.CultureInfo.InvariantCulture);

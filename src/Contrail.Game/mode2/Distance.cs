@@ -73,10 +73,14 @@ public sealed class Distance : Component
             distanceText.Color = distanceimg.Color = Normal;
             a = 0;
         }
-        distanceText.Text = Whole(Height);
+        if (_shownHeight.Changed(Rounded(Height))) distanceText.Text = Whole(Height);
         if (_jet != null) speed = _jet.velocity;
-        speedText.Text = Whole(speed * 10f);
+        if (_shownSpeed.Changed(Rounded(speed * 10f))) speedText.Text = Whole(speed * 10f);
     }
+
+    private ShownNumber _shownHeight, _shownSpeed;
+
+    private static long Rounded(float v) => float.IsFinite(v) ? (long)MathF.Round(v, MidpointRounding.AwayFromZero) : long.MinValue;
 
     // "0" formatting: the nearest whole number, halves away from zero.
     private static string Whole(float v) => MathF.Round(v, MidpointRounding.AwayFromZero).ToString("0", CultureInfo.InvariantCulture);
