@@ -81,7 +81,7 @@ public class CheckpointGuideTests
         game.Host.RunFrame(1 / 60f);
         AirplaneManager.instance!.StopCameraControl();
         var guide = game.Find("CheckpointGuide").Require<CheckpointGuide>();
-        var ring = CourseRing.NextLive(game.Host)!;
+        var ring = CourseRing.NextLive(game.Host, new List<CourseRing>())!;
         var camera = Contrail.Engine.Rendering.CameraView.Main(game.Host)!;
         camera.Transform.Position = ring.Transform.Position - new System.Numerics.Vector3(dx, 0, dz);
         camera.Transform.Rotation = System.Numerics.Quaternion.Identity; // looking along +z

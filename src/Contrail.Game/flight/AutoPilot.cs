@@ -14,13 +14,14 @@ public sealed class AutoPilot : Component
     public float minimumClearance = 45f;
 
     private Terrain? _ground;
+    private readonly List<CourseRing> _rings = new();
 
     protected override void OnFirstFrame() => _ground = Scenes.FindComponents<Terrain>().FirstOrDefault();
 
     protected override void OnFrame()
     {
         var jet = AirplaneManager.instance?.airplane;
-        var target = CourseRing.NextLive(Host);
+        var target = CourseRing.NextLive(Host, _rings);
         if (jet == null || target == null || !jet.active)
         {
             Steer(0f, 0f);

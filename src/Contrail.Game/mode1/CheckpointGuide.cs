@@ -11,6 +11,7 @@ using Contrail.Engine.UI;
 public sealed class CheckpointGuide : Component
 {
     private ShownNumber _shownDistance;
+    private readonly List<CourseRing> _rings = new();
 
     public UiImage marker = null!;
     public UiImage edgeArrow = null!;
@@ -26,8 +27,8 @@ public sealed class CheckpointGuide : Component
 
     protected override void OnLateFrame()
     {
-        Target = CourseRing.NextLive(Host);
-        foreach (var ring in Scenes.FindComponents<CourseRing>())
+        Target = CourseRing.NextLive(Host, _rings);
+        foreach (var ring in _rings)
             ring.Paint(ReferenceEquals(ring, Target) ? Next : Later);
         var camera = CameraView.Main(Host);
         bool show = Target != null && camera != null && hud.ActiveInHierarchy && AirplaneManager.instance?.airplane != null;
@@ -41,8 +42,9 @@ public sealed class CheckpointGuide : Component
         var (screen, inFront) = camera!.WorldToScreen(Target!.Transform.Position, canvas.X / canvas.Y);
         bool onScreen = inFront && screen.X is > 0.04f and < 0.96f && screen.Y is > 0.08f and < 0.92f;
         float distance = Vector3.Distance(camera.Transform.Position, Target.Transform.Position);
-        if (_shownDistance.Changed((long)MathF.Round(distance)))
-            distanceText.Text = MathF.Round(distance).ToString(CultureInfo.InvariantCulture) + " m";
+        // In steps of 10 m: steadier to read at speed, and a new string a few times a second rather than every frame.
+        long tens = (long)MathF.Round(distance / 10f);
+        if (_shownDistance.Changed(tens)) distanceText.Text = (tens * 10).ToString(CultureInfo.InvariantCulture) + " m";
 
         // Close up the ring fills the view by itself; the marker would only clutter it.
         marker.Owner.SetActive(onScreen && distance > 150f);

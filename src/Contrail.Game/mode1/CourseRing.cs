@@ -9,11 +9,15 @@ public sealed class CourseRing : Component
     public int order;
     public List<MeshShape> look = new();
 
-    /// <summary>The remaining checkpoint with the lowest order in the active course.</summary>
-    public static CourseRing? NextLive(GameHost host)
+    /// <summary>
+    /// The remaining checkpoint with the lowest order in the active course. <paramref name="rings"/> is filled with
+    /// every live checkpoint (a list the caller keeps, so asking every frame allocates nothing).
+    /// </summary>
+    public static CourseRing? NextLive(GameHost host, List<CourseRing> rings)
     {
+        host.Scenes.CollectComponents(rings);
         CourseRing? best = null;
-        foreach (var r in host.Scenes.FindComponents<CourseRing>())
+        foreach (var r in rings)
             if (!r.Owner.IsDestroyPending && (best == null || r.order < best.order)) best = r;
         return best;
     }
