@@ -18,7 +18,11 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
     /// <summary>Opens the audio device; the host's log hears about it if there is none.</summary>
     public void Start(GameLog log)
     {
+        AlsaQuiet.Apply();
+        // A missing device is said once, below, in the game's words; raylib's own warning would say it twice.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _ready = Raylib.IsAudioDeviceReady();
         if (!_ready) log.Warning("No audio device could be opened; the game runs without sound.");
     }
