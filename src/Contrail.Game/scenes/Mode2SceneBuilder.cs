@@ -84,6 +84,7 @@ public static class Mode2SceneBuilder
             Mode2Panels.OutOfAmmo(canvas, 2, "missiles", 6, manager),
         };
         var (instruction, _) = Mode2Panels.Instruction(canvas, manager.instructionpanaloff);
+        PlayAds.Build(scene, canvas);
         var loading = LoadingPanels.Switching(canvas); // last, so it covers whichever panel started it
 
         manager.cf2panal = controls.Panel;

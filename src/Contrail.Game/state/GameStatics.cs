@@ -36,5 +36,7 @@ public static class GameStatics
         MorvWeaponSystem.MorvWeaponSystemStatics.Reset();
         CorvaneStatics.Reset();
         InternetSpeedChecker.Check = false;
+        AdsManager.ResetStatics();
+        AppopenManager.ResetStatics();
     }
 }
