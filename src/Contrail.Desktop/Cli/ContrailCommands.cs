@@ -204,7 +204,9 @@ internal sealed class ContrailCommands
                 "close" => Contrail.Platform.Ads.AdViewer.Close,
                 _ => null,
             },
-            Presses = (parsed.GetValue(_press) ?? []).Select(t => ScriptedPresses.Parse(t)!.Value).ToList(),
+            Presses = parsed.GetValue(_press) is { Length: > 0 } presses
+                ? presses.Select(t => ScriptedPresses.Parse(t)!.Value).ToArray()
+                : Array.Empty<(string, double)>(),
             Store = parsed.GetValue(_store) switch
             {
                 "cancel" => Contrail.Platform.Store.StoreOutcome.Cancel,

@@ -26,28 +26,28 @@ public static class AdRewards
         {
             case 0:
                 SkipLevel(prefs, "Levels", "unlocklevels", gameplaymangerMode1.LevelNo, Mode1LastLevel);
-                if (Live(gameplaymangerMode1.Instance) is { } m1) m1.Restart_Btn();
+                if (LiveInGame.Of(gameplaymangerMode1.Instance) is { } m1) m1.Restart_Btn();
                 break;
             case 1:
                 AddCoins(prefs, CoinsPerVideo);
-                if (Live(GarageContyroller.Instance)?.EnoughCoinspanel is { } coinsPanel) coinsPanel.SetActive(false);
+                if (LiveInGame.Of(GarageContyroller.Instance)?.EnoughCoinspanel is { } coinsPanel) coinsPanel.SetActive(false);
                 break;
             case 2:
                 SkipLevel(prefs, "LevelsMode2", "unlocklevelsMode2", gameplaymangerMode2.LevelNo, Mode2LastLevel);
-                if (Live(gameplaymangerMode2.Instance) is { } m2) m2.Restart_Btn();
+                if (LiveInGame.Of(gameplaymangerMode2.Instance) is { } m2) m2.Restart_Btn();
                 break;
             case 3:
                 int diamonds = prefs.GetInt("Dimonds") + 1;
                 prefs.SetInt("Dimonds", diamonds);
-                if (Live(MainMeanumanager.Instance)?.totalDimonds is { } diamondLabel) diamondLabel.Text = Text(diamonds);
-                if (Live(GarageContyroller.Instance)?.EnoughDimondspanel is { } diamondsPanel) diamondsPanel.SetActive(false);
+                if (LiveInGame.Of(MainMeanumanager.Instance)?.totalDimonds is { } diamondLabel) diamondLabel.Text = Text(diamonds);
+                if (LiveInGame.Of(GarageContyroller.Instance)?.EnoughDimondspanel is { } diamondsPanel) diamondsPanel.SetActive(false);
                 break;
             case 4 or 5 or 6:
                 Refill(host, code - 4);
                 break;
             case 7:
                 // The prize to double is the menu's; without a live menu there is nothing known to add.
-                if (Live(MainMeanumanager.Instance) is not { } menu) break;
+                if (LiveInGame.Of(MainMeanumanager.Instance) is not { } menu) break;
                 AddCoins(prefs, menu.rwardDoubleUp);
                 var window = menu.dailyreward;
                 if (window is { ChildCount: > 0 } && window.GetChild(0) is { ChildCount: > 3 } calendar) calendar.GetChild(3).SetActive(false);
@@ -71,14 +71,14 @@ public static class AdRewards
     {
         int coins = prefs.GetInt("coins") + amount;
         prefs.SetInt("coins", coins);
-        if (Live(MainMeanumanager.Instance)?.totalcoins is { } label) label.Text = Text(coins);
+        if (LiveInGame.Of(MainMeanumanager.Instance)?.totalcoins is { } label) label.Text = Text(coins);
     }
 
     /// <summary>Refills one Mode 2 weapon, closes its out-of-ammunition panel, brings the controls back and resumes time.</summary>
     private static void Refill(GameHost host, int weapon)
     {
         host.Prefs.SetInt(Refills[weapon].Key, Refills[weapon].Amount);
-        if (Live(gameplaymangerMode2.Instance) is { } m2)
+        if (LiveInGame.Of(gameplaymangerMode2.Instance) is { } m2)
         {
             if (weapon < m2.panals.Count) m2.panals[weapon].SetActive(false);
             m2.cf2panal?.SetActive(true);
@@ -86,9 +86,6 @@ public static class AdRewards
         WeaponLauncher.a = 0;
         host.Clock.TimeScale = 1f;
     }
-
-    private static T? Live<T>(T? component) where T : Contrail.Engine.Objects.Component =>
-        component is { IsDestroyed: false } c && c.Owner.Host is { } h && ReferenceEquals(h, GameHost.Current) ? c : null;
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

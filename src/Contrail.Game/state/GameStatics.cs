@@ -37,6 +37,8 @@ public static class GameStatics
         CorvaneStatics.Reset();
         InternetSpeedChecker.Check = false;
         AdsManager.ResetStatics();
+        InappPurchase.Instance = null;
+        InappPurchaseMode2.Instance = null;
         AppopenManager.ResetStatics();
     }
 }
