@@ -21,4 +21,7 @@ public sealed class AdSimulationSettings
 
     /// <summary>Full-screen ads shown so far (both networks); tests read it.</summary>
     public int FullScreenShows { get; internal set; }
+
+    /// <summary>The kind of the last full-screen ad shown, or null before any.</summary>
+    public FullScreenAdKind? LastShown { get; internal set; }
 }

@@ -47,6 +47,7 @@ public sealed class FullScreenAdView : Component
         string unitId, Action? earned, Action<VideoCompletionState>? closed, Action? clicked = null)
     {
         settings.FullScreenShows++;
+        settings.LastShown = kind;
         var canvas = OverlayWidgets.KeptCanvas(host, "FullScreenAd", OverlayWidgets.OverlaySortOrder, modal: true);
         var view = canvas.AddComponent<FullScreenAdView>();
         view._settings = settings;
