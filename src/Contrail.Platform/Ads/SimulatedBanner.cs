@@ -73,20 +73,22 @@ public sealed class SimulatedBanner : IBannerView
     private SceneObject Build()
     {
         var canvas = OverlayWidgets.KeptCanvas(_host, "Banner " + UnitId, OverlayWidgets.BannerSortOrder, modal: false);
-        var strip = OverlayWidgets.Panel(canvas, "Strip", AnchorOf(Position), 0, 0, 480, 75, Colour.Hex(0xF4F7FB), corner: 6f);
-        OverlayWidgets.Label(strip.Owner, "Sponsored", "Sponsored - test ad", UiAnchor.Top, 0, 6, 460, 34, 24f, Colour.Hex(0x0E1A2B));
-        OverlayWidgets.Label(strip.Owner, "Unit", UnitId, UiAnchor.Bottom, 0, -6, 460, 26, 16f, Colour.Hex(0x52637A));
+        var (anchor, inset) = PlaceOf(Position);
+        // 320x50 in the proportions of the real banner, a little in from the screen's edge.
+        var strip = OverlayWidgets.Panel(canvas, "Strip", anchor, inset.X, inset.Y, 384, 60, Colour.Hex(0xF4F7FB), corner: 6f);
+        OverlayWidgets.Label(strip.Owner, "Sponsored", "Sponsored - test ad", UiAnchor.Top, 0, 4, 370, 30, 22f, Colour.Hex(0x0E1A2B));
+        OverlayWidgets.Label(strip.Owner, "Unit", UnitId, UiAnchor.Bottom, 0, -4, 370, 22, 15f, Colour.Hex(0x52637A));
         return canvas;
     }
 
-    private static UiAnchor AnchorOf(int position) => position switch
+    private static (UiAnchor Anchor, System.Numerics.Vector2 Inset) PlaceOf(int position) => position switch
     {
-        1 => UiAnchor.Bottom,
-        2 => UiAnchor.TopLeft,
-        3 => UiAnchor.TopRight,
-        4 => UiAnchor.BottomLeft,
-        5 => UiAnchor.BottomRight,
-        6 => UiAnchor.Center,
-        _ => UiAnchor.Top,
+        1 => (UiAnchor.Bottom, new(0, -4)),
+        2 => (UiAnchor.TopLeft, new(4, 4)),
+        3 => (UiAnchor.TopRight, new(-4, 4)),
+        4 => (UiAnchor.BottomLeft, new(4, -4)),
+        5 => (UiAnchor.BottomRight, new(-4, -4)),
+        6 => (UiAnchor.Center, new(0, 0)),
+        _ => (UiAnchor.Top, new(0, 4)),
     };
 }

@@ -55,6 +55,23 @@ public class AdsStartUpTests
     }
 
     [Fact]
+    public void AListenerThatThrowsDoesNotKeepTheAdsFromStarting()
+    {
+        using var host = StartedIn("mode1");
+        host.RunFrame(1 / 60f);
+        // The throwing listener goes first, ahead of the ads start-up's.
+        var startUp = host.Scenes.FindComponents<InitializeAdsManager>().Single();
+        var remote = RemoteConfigManager.Instance;
+        Assert.False(remote.IsLoaded);
+        remote.RemoveListener(startUp.OnRemoteConfigLoad);
+        remote.AddListener(() => throw new FormatException("a bad console value"));
+        remote.AddListener(startUp.OnRemoteConfigLoad);
+        host.RunSeconds(4.5);
+        Assert.True(AdsManager.isInitialized);
+        Assert.Contains(host.Log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("a bad console value", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ASecondDeliveryRefreshesTheSwitchesAndHidesTheBannersWithoutStartingAgain()
     {
         using var host = StartedIn("mode1");
