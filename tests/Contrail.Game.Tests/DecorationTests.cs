@@ -80,7 +80,7 @@ public class DecorationTests
             var slider = canvas.CreateChild("Slider").AddComponent<Slider>(x => x.Max = 100);
             view = s.Create("View").AddComponent<LoadingAd>(v => { v.percentageText = text; v.slider = slider; });
         });
-        int Requests() => host.Log.Entries.Count(e => e.Text == "AdsManager: interstitial requested");
+        int Requests() => AdsManager.Instance.InterstitialCalls;
         host.RunFrames(400); // p = 20
         Assert.Equal("20%", view!.percentageText.Text);
         Assert.Equal(0, Requests());

@@ -113,7 +113,7 @@ public class MenuTests
         game.RunSeconds(3.6); // the switch to the level panel
         var panel = mode == "Mode1" ? Manager.level_selectionMode1_panal : Manager.level_selectionMode2_panal;
         Assert.True(panel.ActiveInHierarchy);
-        int before = game.CountLog("AdsManager: interstitial requested");
+        int before = AdsManager.Instance.InterstitialCalls;
         var buttons = mode == "Mode1" ? Manager.butttonsMode1 : Manager.butttonsMode2;
         Assert.True(buttons[2].Click());
         Assert.Equal(4, MainMeanumanager.LoadingadsShowAd);
@@ -121,14 +121,14 @@ public class MenuTests
         Assert.Equal(mode, MainMeanumanager.modeSelection);
         double took = game.RunUntilScene(scene, 5);
         Assert.InRange(took, 3.2, 3.5);
-        Assert.Equal(1, game.CountLog("AdsManager: interstitial requested") - before);
+        Assert.Equal(1, AdsManager.Instance.InterstitialCalls - before);
     }
 
     [Fact]
     public void APanelSwitchWithoutNetworkCompletesAndAsksForNoAd()
     {
         using var game = Menu(network: new SimulatedNetwork { Reachability = NetworkReachability.NotReachable });
-        int before = game.CountLog("interstitial requested");
+        int before = AdsManager.Instance.AllInterstitialCalls;
         game.Click("PlayButton");
         Assert.True(Manager.Loading_panal.ActiveSelf);
         Assert.False(Manager.mainmenue_panal.ActiveSelf);
@@ -136,7 +136,7 @@ public class MenuTests
         Assert.False(Manager.Loading_panal.ActiveSelf);
         Assert.True(Manager.garage_panal.ActiveInHierarchy);
         Assert.True(Manager.jets_parent.ActiveSelf);
-        Assert.Equal(before, game.CountLog("interstitial requested"));
+        Assert.Equal(before, AdsManager.Instance.AllInterstitialCalls);
     }
 
     [Fact]
@@ -254,14 +254,14 @@ public class MenuTests
     {
         var network = new SimulatedNetwork { Reachability = reachable ? NetworkReachability.ReachableViaLocalArea : NetworkReachability.NotReachable };
         using var game = GameHarness.LaunchAt(GameScenes.Menu, network: network);
-        const string line = "AdsManager: second interstitial requested";
+        static int Asked() => AdsManager.Instance.Interstitial1Calls;
         game.RunSeconds(2.3);
-        Assert.Equal(0, game.CountLog(line));
+        Assert.Equal(0, Asked());
         game.RunSeconds(0.2); // 0.7 / 0.3 s plus the 0.1 s delay
-        Assert.Equal(requests, game.CountLog(line));
+        Assert.Equal(requests, Asked());
         Assert.False(Manager.MenuParent_panal.ActiveSelf);
         game.RunSeconds(0.9);
         Assert.True(Manager.MenuParent_panal.ActiveSelf);
-        Assert.Equal(requests, game.CountLog(line));
+        Assert.Equal(requests, Asked());
     }
 }

@@ -14,6 +14,8 @@ public class SettingsAndSeedingTests
         "Dimonds", "coins", "misslie1", "misslie2", "Sound", "UnlockJet1", "CurrentJet",
         // Not progress, but written by the same first launch: the launch counter of the start-up services.
         "appLaunchCount",
+        // The ads start-up writes the ad-removal flag as "not bought" once remote values arrive.
+        "RemoveAds",
     };
 
     [Fact]

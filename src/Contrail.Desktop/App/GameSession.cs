@@ -39,7 +39,14 @@ internal static class GameSession
         // The same simulations the tests register; the device-memory bridge stays absent, as on a desktop.
         var network = ServiceSimulations.Network(settings.Offline);
         var services = new ServiceRegistry();
-        ServiceSimulations.Register(services, network, settings.RemoteConfig);
+        var ads = new Contrail.Platform.Ads.AdSimulationSettings
+        {
+            Fill = settings.Ads,
+            // Headless there is nobody to close an ad, so by default it is watched to its end.
+            Viewer = settings.AdViewer ?? (settings.Headless ? Contrail.Platform.Ads.AdViewer.Watch : Contrail.Platform.Ads.AdViewer.Player),
+        };
+        var store = new Contrail.Platform.Store.StoreSimulationSettings { Outcome = settings.Store, AutoConfirm = settings.Headless };
+        ServiceSimulations.Register(services, network, settings.RemoteConfig, ads, store);
         using (var host = new GameHost(catalogue, new HostOptions
         {
             Network = network,
@@ -60,6 +67,7 @@ internal static class GameSession
                 if (settings.Start is { } mode) GameLaunch.StartLevel(host, mode, settings.Level);
                 else host.Start(GameScenes.Consent);
                 if (settings.Autoplay) GameLaunch.AddAutopilot(host);
+                if (settings.Presses.Count > 0) ScriptedPresses.KeepFor(host, settings.Presses);
                 // The built-in pilot presses the briefing's button itself; without one, nobody would.
                 if (settings.Headless && settings.Start != null && !settings.Autoplay) GameLaunch.SkipBriefings(host);
                 FrameLoop.Run(host, timer, stage, limits);

@@ -83,6 +83,32 @@ internal sealed class ContrailCommands
         Description = "The remote console: a JSON object of remote keys to text values (default: remote-config.json in the data directory)",
     };
 
+    private readonly Option<string?> _ads = new("--ads")
+    {
+        HelpName = "fill|nofill|fallback",
+        Description = "Whether the simulated ad networks have ads: both (default), neither, or only the second network's videos",
+    };
+
+    private readonly Option<string?> _adViewer = new("--ad-viewer")
+    {
+        HelpName = "watch|close",
+        Description = "Who closes full-screen ads: watch each to its end, or close it as soon as allowed (default: you; headless: watch)",
+    };
+
+    private readonly Option<string[]> _press = new("--press")
+    {
+        HelpName = "NAME@S",
+        Arity = ArgumentArity.OneOrMore,
+        AllowMultipleArgumentsPerToken = false,
+        Description = "Press the live on-screen button NAME at S seconds, as a click would (repeatable; names in the README)",
+    };
+
+    private readonly Option<string?> _store = new("--store")
+    {
+        HelpName = "complete|cancel|fail",
+        Description = "How the simulated store's purchases end (default: complete)",
+    };
+
     private readonly Option<string?> _demo = new("--demo")
     {
         Hidden = true,
@@ -101,6 +127,15 @@ internal sealed class ContrailCommands
             int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : (int?)null);
         _demo.AcceptOnlyFromAmong([.. DemoScene.Views]);
         _start.AcceptOnlyFromAmong("mode1", "mode2", "dogfight");
+        _ads.AcceptOnlyFromAmong("fill", "nofill", "fallback");
+        _adViewer.AcceptOnlyFromAmong("watch", "close");
+        _store.AcceptOnlyFromAmong("complete", "cancel", "fail");
+        _press.Validators.Add(r =>
+        {
+            foreach (string text in r.GetValueOrDefault<string[]>() ?? [])
+                if (ScriptedPresses.Parse(text) == null)
+                    r.AddError($"--press needs NAME@SECONDS (for example PlayButton@4.5), not \"{text}\".");
+        });
         _level.CustomParser = r =>
         {
             string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
@@ -117,7 +152,8 @@ internal sealed class ContrailCommands
 
         Root = new RootCommand("Contrail: an arcade jet-fighter game.")
         {
-            _headless, _seconds, _frames, _dataDir, _screenshot, _seed, _start, _level, _autoplay, _offline, _remoteConfig, _demo,
+            _headless, _seconds, _frames, _dataDir, _screenshot, _seed, _start, _level, _autoplay, _offline, _remoteConfig,
+            _ads, _adViewer, _press, _store, _demo,
         };
 
         Root.SetAction(parsed => RunGame(parsed));
@@ -156,6 +192,27 @@ internal sealed class ContrailCommands
             Start = parsed.GetValue(_start),
             Level = parsed.GetValue(_level) ?? 0,
             Autoplay = parsed.GetValue(_autoplay),
+            Ads = parsed.GetValue(_ads) switch
+            {
+                "nofill" => Contrail.Platform.Ads.AdFill.NoFill,
+                "fallback" => Contrail.Platform.Ads.AdFill.Fallback,
+                _ => Contrail.Platform.Ads.AdFill.Fill,
+            },
+            AdViewer = parsed.GetValue(_adViewer) switch
+            {
+                "watch" => Contrail.Platform.Ads.AdViewer.Watch,
+                "close" => Contrail.Platform.Ads.AdViewer.Close,
+                _ => null,
+            },
+            Presses = parsed.GetValue(_press) is { Length: > 0 } presses
+                ? presses.Select(t => ScriptedPresses.Parse(t)!.Value).ToArray()
+                : Array.Empty<(string, double)>(),
+            Store = parsed.GetValue(_store) switch
+            {
+                "cancel" => Contrail.Platform.Store.StoreOutcome.Cancel,
+                "fail" => Contrail.Platform.Store.StoreOutcome.Fail,
+                _ => Contrail.Platform.Store.StoreOutcome.Complete,
+            },
             Demo = parsed.GetResult(_demo) is null ? null : parsed.GetValue(_demo) ?? DemoScene.Views[0],
         };
     }

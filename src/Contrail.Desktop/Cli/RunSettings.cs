@@ -32,6 +32,18 @@ internal sealed record RunSettings
     /// <summary>The remote console file; by default remote-config.json in the data directory.</summary>
     public required string RemoteConfig { get; init; }
 
+    /// <summary>Whether the simulated ad networks fill: both, neither, or only the second network (the rewarded fallback).</summary>
+    public Contrail.Platform.Ads.AdFill Ads { get; init; } = Contrail.Platform.Ads.AdFill.Fill;
+
+    /// <summary>Who closes full-screen ads; null: the player in a window, and watching to the end when headless.</summary>
+    public Contrail.Platform.Ads.AdViewer? AdViewer { get; init; }
+
+    /// <summary>Buttons pressed by name at given seconds, as clicks.</summary>
+    public IReadOnlyList<(string Name, double At)> Presses { get; init; } = Array.Empty<(string, double)>();
+
+    /// <summary>How the simulated store's purchases end.</summary>
+    public Contrail.Platform.Store.StoreOutcome Store { get; init; } = Contrail.Platform.Store.StoreOutcome.Complete;
+
     /// <summary>A view of the renderer's showcase to run instead of the game (a developer's tool, hidden from the help); null runs the game.</summary>
     public string? Demo { get; init; }
 }

@@ -66,7 +66,6 @@ public static class GarageBuilder
         var buy = UiKit.Button(card, "BuyButton", "Buy", UiAnchor.Bottom, 0, -100, 300, 68, Palette.Accent, Sprites.Cart);
         var start = UiKit.Button(card, "StartButton", "Fly this jet", UiAnchor.Bottom, 0, -100, 300, 68, Palette.Success, Sprites.Play);
         var unlockAll = UiKit.Button(card, "UnlockAllJets", "Unlock all jets", UiAnchor.Bottom, 0, -24, 300, 56, Palette.Primary, Sprites.Cart, fontSize: 22);
-        unlockAll.OnClick(() => m.Host.Log.Log("Store: the unlock-all-jets offer is not on sale yet"));
 
         var previous = UiKit.IconButton(panel, "PreviousButton", Sprites.Back, UiAnchor.Left, 40, 40, 84, Palette.PanelLight);
         var next = UiKit.IconButton(panel, "NextButton", Sprites.ChevronRight, UiAnchor.Center, 60, 40, 84, Palette.PanelLight);
@@ -110,7 +109,7 @@ public static class GarageBuilder
         UiKit.Button(gemsCard, "WatchButton", "+1", UiAnchor.Bottom, 0, -28, 240, 64, Palette.Success, Sprites.Video).OnClick(() => m.WatchAdToEarn(3));
         CloseButton(gemsCard).OnClick(() => gems.SetActive(false));
 
-        var (bought, boughtCard) = Popup(canvas, "PurchaseSuccessful", Sprites.Check, Palette.Success, "Jet unlocked!", "It is yours. Take it for a flight.");
+        var (bought, boughtCard) = Popup(canvas, "PurchaseSuccessful", Sprites.Check, Palette.Success, "Purchase successful!", "It is yours. Enjoy it.");
         UiKit.Button(boughtCard, "OkButton", "Great", UiAnchor.Bottom, 0, -28, 240, 64, Palette.Accent, Sprites.Check).OnClick(() => bought.SetActive(false));
 
         garage.EnoughCoinspanel = coins;

@@ -60,6 +60,7 @@ public static class MenuBuilder
         var calendar = DailyRewardWindow.Build(canvas, new CalendarStyle(Palette.PanelDark, Palette.PanelEdge, Palette.Accent, Palette.PanelLight, Palette.Text, Palette.Gold));
         calendar.GetChild(0).GetChild(DailyRewardWindow.DoubleUpIndex).Require<Button>().OnClick(() => m.WatchAdToEarn(7));
         GarageBuilder.Popups(canvas, m, scene);
+        MenuStore.Build(scene, canvas, m);
         m.Loading_panal = LoadingPanels.Switching(canvas);
         m.loadingBar2 = OpeningBar(canvas);
 

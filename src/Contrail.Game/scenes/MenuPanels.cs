@@ -123,6 +123,7 @@ public static class MenuPanels
         var area = UiKit.Panel(canvas, "AdArea", UiAnchor.Bottom, 0, -6, 480, 56, Colour.Hex(0x08111C, 0.55f), corner: 10);
         area.Require<Panel>().BlocksPointer = false;
         UiKit.Label(area, "Caption", "Advertisement", UiAnchor.Center, 0, 0, 460, 40, size: 20, color: Palette.TextDim);
+        area.AddComponent<ShowSmallBanner>();
         area.SetActive(false);
         return area;
     }

@@ -47,6 +47,7 @@ public static class Mode1SceneBuilder
         manager.mision_comp_panal = complete;
         manager.mision_failed = PlayPanels.Failed(canvas, choices, "Time is up!");
         manager.pause = PlayPanels.Pause(canvas, choices);
+        PlayAds.Build(scene, canvas);
         var loading = LoadingPanels.Switching(canvas); // last, so it covers whichever panel started it
         manager.cf2panal = controls.Panel;
         manager.Hide_player_camUi = hud.Root;

@@ -22,11 +22,13 @@ public static class Mode2Panels
     /// The out-of-ammunition panel of weapon <paramref name="weapon"/>: a video refills it (reward
     /// <paramref name="rewardCode"/>); restart and home leave the level, so a player never sits frozen on it.
     /// </summary>
-    public static SceneObject OutOfAmmo(SceneObject canvas, int weapon, string name, int rewardCode, gameplaymangerMode2 m)
+    public static SceneObject OutOfAmmo(SceneObject canvas, int weapon, string name, int rewardCode, gameplaymangerMode2 m, InappPurchaseMode2 store)
     {
         var (screen, card) = UiKit.Modal(canvas, $"NoAmmoPanel{weapon}", $"Out of {name}!", 640, 440);
         UiKit.Label(card, "Body", $"Watch a video to reload your {name}.", UiAnchor.Top, 0, 96, 580, 40, size: 24, color: Palette.TextDim);
-        UiKit.Button(card, "RefillButton", "Reload", UiAnchor.Top, 0, 170, 360, 76, Palette.Success, Sprites.Video).OnClick(() => m.WAtchAd(rewardCode));
+        UiKit.Button(card, "RefillButton", "Reload", UiAnchor.Top, -140, 170, 260, 76, Palette.Success, Sprites.Video).OnClick(() => m.WAtchAd(rewardCode));
+        store.buttonsAllInApp.Add(UiKit.Button(card, "BuyUnlimited", "Unlimited", UiAnchor.Top, 140, 170, 260, 76, Palette.Accent, Sprites.Cart)
+            .OnClick(() => store.Buy(weapon)));
         UiKit.Button(card, "RestartButton", "Restart", UiAnchor.Bottom, -130, -34, 230, 76, Palette.Accent, Sprites.Restart).OnClick(m.Restart_Btn);
         UiKit.Button(card, "HomeButton", "Home", UiAnchor.Bottom, 130, -34, 230, 76, Palette.Muted, Sprites.Home).OnClick(m.Home_Btn);
         return screen;

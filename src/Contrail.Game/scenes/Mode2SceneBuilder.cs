@@ -77,13 +77,15 @@ public static class Mode2SceneBuilder
         manager.mision_comp_panal = complete;
         manager.mision_failed = PlayPanels.Failed(canvas, choices, "Shot down!");
         manager.pause = PlayPanels.Pause(canvas, choices);
+        var store = scene.Create("InappPurchaseMode2").AddComponent<InappPurchaseMode2>();
         manager.panals = new List<SceneObject>
         {
-            Mode2Panels.OutOfAmmo(canvas, 0, "gun rounds", 4, manager),
-            Mode2Panels.OutOfAmmo(canvas, 1, "rockets", 5, manager),
-            Mode2Panels.OutOfAmmo(canvas, 2, "missiles", 6, manager),
+            Mode2Panels.OutOfAmmo(canvas, 0, "gun rounds", 4, manager, store),
+            Mode2Panels.OutOfAmmo(canvas, 1, "rockets", 5, manager, store),
+            Mode2Panels.OutOfAmmo(canvas, 2, "missiles", 6, manager, store),
         };
         var (instruction, _) = Mode2Panels.Instruction(canvas, manager.instructionpanaloff);
+        PlayAds.Build(scene, canvas);
         var loading = LoadingPanels.Switching(canvas); // last, so it covers whichever panel started it
 
         manager.cf2panal = controls.Panel;

@@ -36,5 +36,9 @@ public static class GameStatics
         MorvWeaponSystem.MorvWeaponSystemStatics.Reset();
         CorvaneStatics.Reset();
         InternetSpeedChecker.Check = false;
+        AdsManager.ResetStatics();
+        InappPurchase.Instance = null;
+        InappPurchaseMode2.Instance = null;
+        AppopenManager.ResetStatics();
     }
 }

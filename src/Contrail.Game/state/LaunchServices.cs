@@ -4,7 +4,7 @@ using Corvane.RemoteData;
 
 /// <summary>
 /// What a launch brings up for the outside services, on one object kept across scenes: the dependency check,
-/// the launch counter, the connectivity test, and the remote configuration (asked for on the first frame, so
+/// the launch counter, the connectivity test, the ads start-up, and the remote configuration (asked for on the first frame, so
 /// values are loading before the menu opens). The start-up scene carries it; a run that starts straight in a
 /// level adds the same object, so both launches load the remote configuration the same way.
 /// </summary>
@@ -20,6 +20,7 @@ public sealed class LaunchServices : Component
         obj.AddComponent<FirebaseInitialize>();
         obj.AddComponent<UseOfRemoteConfig>();
         obj.AddComponent<InternetSpeedChecker>();
+        obj.AddComponent<InitializeAdsManager>();
         obj.AddComponent<LaunchServices>();
         return obj;
     }

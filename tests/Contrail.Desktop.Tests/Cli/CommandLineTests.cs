@@ -45,6 +45,39 @@ public class CommandLineTests
         }, s);
     }
 
+    [Theory]
+    [InlineData("--ads", "nofill", "ads=NoFill viewer= store=Complete")]
+    [InlineData("--ads", "fallback", "ads=Fallback viewer= store=Complete")]
+    [InlineData("--ad-viewer", "close", "ads=Fill viewer=Close store=Complete")]
+    [InlineData("--ad-viewer", "watch", "ads=Fill viewer=Watch store=Complete")]
+    [InlineData("--store", "cancel", "ads=Fill viewer= store=Cancel")]
+    [InlineData("--store", "fail", "ads=Fill viewer= store=Fail")]
+    [InlineData("--seconds", "1", "ads=Fill viewer= store=Complete")]
+    public void The_service_knobs_land_in_the_settings(string option, string value, string expected)
+    {
+        var s = Settings(option, value);
+        Assert.Equal(expected, $"ads={s.Ads} viewer={s.AdViewer} store={s.Store}");
+    }
+
+    [Fact]
+    public void Presses_are_read_in_order_given_and_may_repeat()
+    {
+        var s = Settings("--press", "PlayButton@4.5", "--press", "AdClose@12", "--press", "PlayButton@20");
+        Assert.Equal(new[] { ("PlayButton", 4.5), ("AdClose", 12.0), ("PlayButton", 20.0) }, s.Presses);
+    }
+
+    [Theory]
+    [InlineData("PlayButton")]
+    [InlineData("PlayButton@")]
+    [InlineData("PlayButton@soon")]
+    [InlineData("PlayButton@-1")]
+    public void A_press_without_a_name_and_time_is_a_usage_error(string press)
+    {
+        var (status, _, error) = Run("--press", press);
+        Assert.Equal(ContrailCommands.UsageError, status);
+        Assert.Contains("--press needs NAME@SECONDS", error);
+    }
+
     [Fact]
     public void The_remote_console_defaults_to_the_data_directory()
     {

@@ -31,13 +31,15 @@ public sealed class GameHarness : IDisposable
 
     /// <summary>Starts straight in another scene, as if the game had just loaded it.</summary>
     public static GameHarness LaunchAt(int buildIndex, Action<PreferencesStore>? savedBefore = null, string? dataDir = null, int seed = 1,
-        Contrail.Engine.Services.INetwork? network = null)
+        Contrail.Engine.Services.INetwork? network = null, Contrail.Platform.Ads.AdSimulationSettings? ads = null, string? consolePath = null,
+        Contrail.Platform.Store.StoreSimulationSettings? store = null)
     {
         GameStatics.ResetForNewProcess();
         var links = new RecordingUrlOpener();
         network ??= ServiceSimulations.Network();
         var services = new ServiceRegistry();
-        ServiceSimulations.Register(services, network, consolePath: null);
+        // Unless a test opts in, no ad fills: a full-screen ad would cover the buttons a walkthrough taps.
+        ServiceSimulations.Register(services, network, consolePath, ads, store);
         var host = new GameHost(GameScenes.Catalogue(), new HostOptions
         {
             Services = services,

@@ -36,8 +36,10 @@ public sealed class RemoteRig : IDisposable
     /// <param name="knobs">Settings of the simulated service, made before anything starts.</param>
     /// <param name="memory">The device bridge; null for none, as on the desktop.</param>
     /// <param name="startManager">Ask for the manager at once (its first use starts the loading).</param>
+    /// <param name="ads">The ad networks' knobs; null: no ad fills.</param>
     public static RemoteRig Start(string? console = null, Action<SimulatedRemoteConfig>? knobs = null,
-        IDeviceMemoryBridge? memory = null, bool offline = false, bool startManager = true)
+        IDeviceMemoryBridge? memory = null, bool offline = false, bool startManager = true,
+        Contrail.Platform.Ads.AdSimulationSettings? ads = null)
     {
         string? dir = null, path = null;
         if (console != null)
@@ -48,7 +50,7 @@ public sealed class RemoteRig : IDisposable
         }
         var network = ServiceSimulations.Network(offline);
         var services = new ServiceRegistry();
-        var remote = ServiceSimulations.Register(services, network, path);
+        var remote = ServiceSimulations.Register(services, network, path, ads);
         knobs?.Invoke(remote);
         if (memory != null) services.Register(memory);
         var host = MiniScene.Run(_ => { }, new HostOptions { Services = services, Network = network, RethrowHookFailures = true });

@@ -1,0 +1,16 @@
+/// <summary>The second ("left") banner, also switched off while the remote switch says "No".</summary>
+public sealed class ShowSmallBannerLeft : BannerPlacement
+{
+    protected override void OnEnabled()
+    {
+        if (Allowed && AdsManager.Instance.RemoteLeftBanner != "No") Schedule(show, 0.2f);
+        else SwitchOff();
+    }
+
+    protected override void OnDisabled()
+    {
+        if (AdsKept) AdsManager.Instance.HideAdmobBannerRemoteTop();
+    }
+
+    public void show() => AdsManager.Instance.ShowBannerRemoteTop();
+}

@@ -1,0 +1,140 @@
+using Contrail.Engine.Objects;
+using Contrail.Engine.UI;
+
+/// <summary>
+/// The menu's purchase grants: ad removal, all jets, all levels of each mode, the whole game and a coin pack.
+/// Each handler runs when a purchase of its product completes (the store calls it once per completed
+/// purchase, on the main thread) and only writes preferences and refreshes the menu. Bought products stay
+/// greyed out (<see cref="Btndisable"/>, also run on the first frame).
+/// </summary>
+public sealed class InappPurchase : Component
+{
+    public const int JetCount = 6;
+
+    public static InappPurchase? Instance;
+
+    /// <summary>Store buttons: 0 remove ads, 1 all jets, 2 all game, 3 a further offer that goes once all jets are bought.</summary>
+    public List<Button> buttonsAllInApp = new();
+
+    /// <summary>The all-Mode-1-levels offer and the all-Mode-2-levels offer.</summary>
+    public SceneObject? unloclAlllevelsbtn, unloclAlllevelsbtnMode2;
+
+    protected override void OnFirstFrame()
+    {
+        Instance = this;
+        Btndisable();
+    }
+
+    // ---- Product buttons: each starts a purchase whose completion runs the grant. ----
+
+    public void BuyRemoveAds() => StoreProducts.Buy(Host, StoreProducts.RemoveAds, inappRemoveAds);
+
+    public void BuyAllJets() => StoreProducts.Buy(Host, StoreProducts.AllJets, inappUnloackAllJets);
+
+    public void BuyAllGame() => StoreProducts.Buy(Host, StoreProducts.AllGame, inappUnlockAllGame);
+
+    public void BuyCoinPack() => StoreProducts.Buy(Host, StoreProducts.CoinPack, inappCoinsPack);
+
+    public void BuyAllLevels() => StoreProducts.Buy(Host, StoreProducts.AllLevels, unlockLevels);
+
+    public void BuyAllLevelsMode2() => StoreProducts.Buy(Host, StoreProducts.AllLevelsMode2, unlockLevelsMode2);
+
+    // ---- Grants ----
+
+    public void inappRemoveAds()
+    {
+        AddToAllGame();
+        Prefs.SetString("plyrprfvalue0", "true");
+        Prefs.SetInt("RemoveAds", 1);
+        Btndisable();
+        // A banner already up would otherwise stay for the rest of the session the player paid to be rid of.
+        AdsManager.Instance.HideAllBannerAds();
+    }
+
+    public void inappUnloackAllJets()
+    {
+        Prefs.SetString("plyrprfvalue1", "true");
+        Btndisable();
+        unlockalljets();
+        PurchasePopup(false);
+    }
+
+    public void inappUnlockAllGame()
+    {
+        Prefs.SetString("plyrprfvalue2", "true");
+        Prefs.SetString("plyrprfvalue0", "true");
+        Prefs.SetInt("RemoveAds", 1);
+        Btndisable();
+        AdsManager.Instance.HideAllBannerAds();
+        unlockalljets();
+        unlockLevels();
+        unlockLevelsMode2();
+        PurchasePopup(false);
+    }
+
+    public void inappCoinsPack()
+    {
+        int coins = Prefs.GetInt("coins") + 6000;
+        Prefs.SetInt("coins", coins);
+        if (LiveInGame.Of(MainMeanumanager.Instance)?.totalcoins is { } label) label.Text = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        PurchasePopup(true);
+    }
+
+    /// <summary>Every jet owned; the garage checks the jet it shows and the purchase popup opens.</summary>
+    public void unlockalljets()
+    {
+        Prefs.SetString("plyrprfvalue1", "true");
+        AddToAllGame();
+        Btndisable();
+        for (int jet = 0; jet < JetCount; jet++) Prefs.SetString(GarageContyroller.OwnershipKey(jet), "yes");
+        LiveInGame.Of(GarageContyroller.Instance)?.CheckUnlockedjets();
+        PurchasePopup(true);
+    }
+
+    public void unlockLevels() => UnlockAll("unloclAlllevelsbtn", "unlocklevels", AdRewards.Mode1LastLevel, m => m.butttonsMode1);
+
+    public void unlockLevelsMode2() => UnlockAll("unloclAlllevelsMode2btn", "unlocklevelsMode2", AdRewards.Mode2LastLevel, m => m.butttonsMode2);
+
+    /// <summary>Greys out what has been bought and hides the offers that no longer make sense.</summary>
+    public void Btndisable()
+    {
+        if (Prefs.GetString("unloclAlllevelsbtn") == "true" || Prefs.GetInt("unlocklevels") == AdRewards.Mode1LastLevel) unloclAlllevelsbtn?.SetActive(false);
+        if (Prefs.GetString("unloclAlllevelsMode2btn") == "true" || Prefs.GetInt("unlocklevelsMode2") == AdRewards.Mode2LastLevel)
+            unloclAlllevelsbtnMode2?.SetActive(false);
+        if (Prefs.GetString("plyrprfvalue1") == "true") Button(3)?.Owner.SetActive(false);
+        for (int i = 0; i < buttonsAllInApp.Count; i++)
+            if (Prefs.GetString(ProductKey(i)) == "true") buttonsAllInApp[i].Interactable = false;
+        if (Prefs.GetInt("Allgame") == 4)
+        {
+            if (Button(2) is { } all) all.Interactable = false;
+            Button(3)?.Owner.SetActive(false);
+        }
+    }
+
+    public static string ProductKey(int index) => "plyrprfvalue" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private void UnlockAll(string offerKey, string unlockKey, int last, Func<MainMeanumanager, List<Button>> buttonsOf)
+    {
+        AddToAllGame();
+        Prefs.SetString(offerKey, "true");
+        Btndisable();
+        Prefs.SetInt(unlockKey, last);
+        if (LiveInGame.Of(MainMeanumanager.Instance) is not { } menu) return;
+        var buttons = buttonsOf(menu);
+        for (int i = 0; i <= last && i < buttons.Count; i++)
+        {
+            buttons[i].Sprite = menu.Unlockbutton;
+            buttons[i].Interactable = true;
+        }
+        if (last < buttons.Count) buttons[last].Sprite = menu.Selectedbutton;
+    }
+
+    private void AddToAllGame() => Prefs.SetInt("Allgame", Prefs.GetInt("Allgame") + 1);
+
+    private Button? Button(int index) => index < buttonsAllInApp.Count ? buttonsAllInApp[index] : null;
+
+    private static void PurchasePopup(bool show) => LiveInGame.Of(GarageContyroller.Instance)?.purchase_sucessful?.SetActive(show);
+
+    private static T? Live<T>(T? component) where T : Component =>
+        component is { IsDestroyed: false } c && c.Owner.Host is { } h && ReferenceEquals(h, Contrail.Engine.GameHost.Current) ? c : null;
+}
