@@ -39,6 +39,22 @@ public sealed class GameClock
         set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
+    /// <summary>
+    /// True while something stands in front of the whole game (a full-screen ad): scaled time and the physics stand
+    /// still, as a phone stops an app behind another one, while real time runs on. Apart from <see cref="TimeScale"/>,
+    /// so the game's own pause is neither undone nor disturbed. Nested suspensions count.
+    /// </summary>
+    public bool IsSuspended => _suspensions > 0;
+
+    public void Suspend() => _suspensions++;
+
+    public void Resume()
+    {
+        if (_suspensions > 0) _suspensions--;
+    }
+
+    private int _suspensions;
+
     /// <summary>True while the physics step hooks and the solver run.</summary>
     public bool InPhysicsStep => _inPhysicsStep;
 
@@ -54,7 +70,7 @@ public sealed class GameClock
     {
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
         UnscaledDeltaTime = Math.Min(realDelta, MaximumDeltaTime);
-        _frameDelta = UnscaledDeltaTime * _timeScale;
+        _frameDelta = IsSuspended ? 0f : UnscaledDeltaTime * _timeScale;
         FrameCount++;
         RealTimeSinceStartup += UnscaledDeltaTime;
         Time += _frameDelta;

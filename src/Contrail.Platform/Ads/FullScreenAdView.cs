@@ -55,6 +55,10 @@ public sealed class FullScreenAdView : Component
         view._earned = earned;
         view._closed = closed;
         view.Build(canvas, unitId, clicked);
+        // The game stands still behind a full-screen ad, as an app does behind the ad's own screen on a phone:
+        // a fight does not go on while the player cannot see it.
+        host.Clock.Suspend();
+        view._suspending = true;
         return view;
     }
 
@@ -187,7 +191,20 @@ public sealed class FullScreenAdView : Component
     {
         if (_finished) return;
         _finished = true;
+        ResumeGame();
         Owner.Destroy();
         _closed?.Invoke(state);
     }
+
+    private bool _suspending;
+
+    private void ResumeGame()
+    {
+        if (!_suspending) return;
+        _suspending = false;
+        Host.Clock.Resume();
+    }
+
+    // Gone with its scene or the game: the game behind it must not stay frozen.
+    protected override void OnDestroyed() => ResumeGame();
 }
