@@ -86,7 +86,7 @@ internal sealed class ContrailCommands
     private readonly Option<string?> _ads = new("--ads")
     {
         HelpName = "fill|nofill|fallback",
-        Description = "Whether the simulated ad networks have ads: both (default), neither, or only the second network's videos",
+        Description = "Whether the simulated ad networks have ads: both (default; a headless --autoplay run: neither), neither, or only the second network's videos",
     };
 
     private readonly Option<string?> _adViewer = new("--ad-viewer")
@@ -196,7 +196,9 @@ internal sealed class ContrailCommands
             {
                 "nofill" => Contrail.Platform.Ads.AdFill.NoFill,
                 "fallback" => Contrail.Platform.Ads.AdFill.Fallback,
-                _ => Contrail.Platform.Ads.AdFill.Fill,
+                "fill" => Contrail.Platform.Ads.AdFill.Fill,
+                // A headless run flown by the built-in pilot proves the flying: ads only when asked for.
+                _ => parsed.GetValue(_headless) && parsed.GetValue(_autoplay) ? Contrail.Platform.Ads.AdFill.NoFill : Contrail.Platform.Ads.AdFill.Fill,
             },
             AdViewer = parsed.GetValue(_adViewer) switch
             {
