@@ -63,7 +63,9 @@ public sealed class CombatPilot : Component
         }
         Release("Submit", ref _submitDown);
         var jet = level.airplane;
-        if (jet == null || !jet.active || !level.IsFighting || !level.cf2panal.ActiveSelf)
+        // The timed ad's countdown hides the on-screen controls for a few seconds; a desktop player keeps the keys
+        // and the stick, and so does the pilot. Only a jet that is not flown, or a level not being fought, lets go.
+        if (jet == null || !jet.active || !level.IsFighting)
         {
             LetGo();
             return;
