@@ -5,9 +5,12 @@ public sealed class BtnFire : TouchButton
 {
     public bool firing;
 
-    protected override void OnFirstFrame()
+    // Started each time the button comes back (the sequence stops whenever the controls are hidden: pause, the
+    // timed ad's countdown); started only once, the gun would never fire again after the first pause.
+    protected override void OnEnabled()
     {
-        base.OnFirstFrame();
+        base.OnEnabled();
+        firing = false;
         StartSequence(Firing());
     }
 
