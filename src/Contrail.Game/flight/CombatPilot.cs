@@ -25,7 +25,7 @@ public sealed class CombatPilot : Component
     /// <summary>The least height over the ground under the jet, or where it will be in a few seconds.</summary>
     public float groundClearance = 160f;
     /// <summary>Two aircraft passing nearer than this count as a collision to break away from.</summary>
-    public float collisionMargin = 50f;
+    public float collisionMargin = 70f;
     /// <summary>How far ahead (seconds) the collision watch looks.</summary>
     public float collisionLookAhead = 2f;
     /// <summary>A better target must score this much lower than the current one to take over.</summary>
