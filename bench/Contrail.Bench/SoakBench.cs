@@ -79,26 +79,26 @@ public static class SoakBench
         figures.Summary();
     }
 
-    /// <summary>The next course, or the first again after the last one or a failure, as the end panel's buttons do.</summary>
     private static void NextMode1(GameHost host, GameLaunch.Outcome outcome)
     {
         var m = gameplaymangerMode1.Instance!;
-        if (outcome == GameLaunch.Outcome.Complete && gameplaymangerMode1.LevelNo < Mode1Table.LevelCount - 1) m.Next_Btn();
-        else
-        {
-            host.Prefs.SetInt("Levels", 0);
-            m.Restart_Btn();
-        }
+        Next(host, outcome, gameplaymangerMode1.LevelNo, Mode1Table.LevelCount, "Levels", m.Next_Btn, m.Restart_Btn);
     }
 
     private static void NextMode2(GameHost host, GameLaunch.Outcome outcome)
     {
         var m = gameplaymangerMode2.Instance!;
-        if (outcome == GameLaunch.Outcome.Complete && gameplaymangerMode2.LevelNo < Mode2Arenas.Count - 1) m.Next_Btn();
+        Next(host, outcome, gameplaymangerMode2.LevelNo, Mode2Arenas.Count, "LevelsMode2", m.Next_Btn, m.Restart_Btn);
+    }
+
+    /// <summary>The next level, or the first again after the last one or a failure, as the end panel's buttons do.</summary>
+    private static void Next(GameHost host, GameLaunch.Outcome outcome, int level, int levels, string levelKey, Action next, Action restart)
+    {
+        if (outcome == GameLaunch.Outcome.Complete && level < levels - 1) next();
         else
         {
-            host.Prefs.SetInt("LevelsMode2", 0);
-            m.Restart_Btn();
+            host.Prefs.SetInt(levelKey, 0);
+            restart();
         }
     }
 
