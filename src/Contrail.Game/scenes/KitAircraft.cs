@@ -93,10 +93,7 @@ public static class KitAircraft
     /// <summary>A nose gun: bursts of 30, a shot at most every 0.2 s, a 1.5 s reload.</summary>
     private static void Gun(SceneObject aircraft, Side side)
     {
-        var gun = aircraft.CreateChild("Gun");
-        gun.Transform.LocalPosition = new Vector3(0f, -0.3f, 6f);
-        gun.AddComponent<AudioSource>(a => a.Volume = 0.5f);
-        gun.AddComponent<WeaponLauncher>(l =>
+        LauncherMount.Add(aircraft, "Gun", new Vector3(0f, -0.3f, 6f), 0.5f, l =>
         {
             l.Missile = side.Bullet;
             l.Ammo_Plus = GunKey;
@@ -115,10 +112,7 @@ public static class KitAircraft
     /// <summary>Two homing rockets, locking within 500 units and 25 degrees after 2 s, then a long reload.</summary>
     private static void Rockets(SceneObject aircraft, Side side)
     {
-        var rack = aircraft.CreateChild("Rockets");
-        rack.Transform.LocalPosition = new Vector3(0f, -0.8f, 2f);
-        rack.AddComponent<AudioSource>(a => a.Volume = 0.6f);
-        rack.AddComponent<WeaponLauncher>(l =>
+        LauncherMount.Add(aircraft, "Rockets", new Vector3(0f, -0.8f, 2f), 0.6f, l =>
         {
             l.Missile = side.Missile;
             l.Ammo_Plus = RocketKey;

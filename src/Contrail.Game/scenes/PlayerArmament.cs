@@ -63,10 +63,7 @@ public static class PlayerArmament
 
     private static void Launcher(SceneObject jet, string name, Vector3 at, string key, Label? ammoCounter, Action<WeaponLauncher> author)
     {
-        var o = jet.CreateChild(name);
-        o.Transform.LocalPosition = at;
-        o.AddComponent<AudioSource>();
-        o.AddComponent<WeaponLauncher>(l =>
+        LauncherMount.Add(jet, name, at, 1f, l =>
         {
             l.Ammo_Plus = key;
             l.ammoCounter = ammoCounter;
