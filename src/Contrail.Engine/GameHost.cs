@@ -143,7 +143,7 @@ public sealed class GameHost : IDisposable
     public void RunFrame(float realSeconds)
     {
         Clock.BeginFrame(realSeconds);
-        Input.BeginFrame();
+        Input.BeginFrame(Clock.UnscaledDeltaTime);
         MainThread.RunDue();
         Lifecycle.RunFirstFrames();
         RunPhysicsSteps();

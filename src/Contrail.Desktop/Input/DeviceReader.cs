@@ -29,8 +29,11 @@ internal sealed class DeviceReader
         float stickX = pad < 0 ? 0f : InputMapping.ApplyDeadZone(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX));
         // Raylib's stick y grows downwards; pushing the stick up means +Vertical, like the Up key.
         float stickY = pad < 0 ? 0f : -InputMapping.ApplyDeadZone(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
-        devices.Axes[InputSystem.Horizontal] = InputMapping.Combine(keysX, stickX);
-        devices.Axes[InputSystem.Vertical] = InputMapping.Combine(keysY, stickY);
+        // Keys are digital (the engine ramps them like a stick being pushed); the stick is analogue as it is.
+        devices.DigitalAxes[InputSystem.Horizontal] = keysX;
+        devices.DigitalAxes[InputSystem.Vertical] = keysY;
+        devices.Axes[InputSystem.Horizontal] = stickX;
+        devices.Axes[InputSystem.Vertical] = stickY;
 
         foreach (var (button, keys, padButtons) in Buttons)
             if (keys.Any(Down) || (pad >= 0 && padButtons.Any(b => Raylib.IsGamepadButtonDown(pad, b))))

@@ -19,9 +19,6 @@ internal static class InputMapping
         return MathF.Sign(value) * MathF.Min(1f, (magnitude - deadZone) / (1f - deadZone));
     }
 
-    /// <summary>Keys and stick together, never past full deflection.</summary>
-    public static float Combine(float a, float b) => Math.Clamp(a + b, -1f, 1f);
-
     /// <summary>
     /// The accelerometer's stand-in: the mouse's offset from the window centre as tilt in g, in the device's
     /// own axes (+x towards its right edge, +y towards its top edge), so moving the mouse right or up tilts

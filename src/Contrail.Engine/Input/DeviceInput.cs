@@ -4,13 +4,19 @@ namespace Contrail.Engine.Input;
 
 /// <summary>
 /// What the input devices say this frame, written by the desktop program (or a test) before each frame:
-/// keyboard and gamepad as axes and buttons, the mouse as a pointer on the 1280x720 reference canvas,
+/// keyboard and gamepad as axes (digital keys apart from analogue sticks) and buttons, the mouse as a pointer on the 1280x720 reference canvas,
 /// and the accelerometer stand-in in g.
 /// </summary>
 public sealed class DeviceInput
 {
-    /// <summary>Axis values in -1..1 from keys and sticks, by virtual axis name ("Horizontal", "Vertical").</summary>
+    /// <summary>Analogue axis values in -1..1 (gamepad sticks), by virtual axis name ("Horizontal", "Vertical"); used as they are.</summary>
     public Dictionary<string, float> Axes { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Digital axis values, -1, 0 or 1 (keys: left/right, down/up), by virtual axis name. The input system ramps
+    /// them like a stick being pushed, so a key held is not full deflection from its first frame.
+    /// </summary>
+    public Dictionary<string, float> DigitalAxes { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Virtual buttons held down ("Fire", "Boost", "SwitchWeapon", "Back", "Submit").</summary>
     public HashSet<string> Buttons { get; } = new(StringComparer.Ordinal);
@@ -26,6 +32,7 @@ public sealed class DeviceInput
     public void Clear()
     {
         Axes.Clear();
+        DigitalAxes.Clear();
         Buttons.Clear();
         PointerDown = false;
     }

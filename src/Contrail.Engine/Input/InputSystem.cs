@@ -21,8 +21,27 @@ public sealed class InputSystem
     /// <summary>The devices' state; write it before each frame.</summary>
     public DeviceInput Devices { get; } = new();
 
-    /// <summary>The tilt of the device in g (an autopilot may stand in for the hand holding it).</summary>
-    public Vector3 Acceleration => AccelerationOverride ?? Devices.Acceleration;
+    /// <summary>The player's pitch inversion and sensitivity, applied to the devices and the on-screen controls' hands.</summary>
+    public SteeringFeel Steering { get; } = new();
+
+    /// <summary>How the keys' digital axes travel (rise and return times).</summary>
+    public DigitalAxisRamp KeyRamp { get; } = new();
+
+    /// <summary>
+    /// The tilt of the device in g (an autopilot may stand in for the hand holding it). Keys and sticks add to it
+    /// as the tilt that would give their stick position, so they steer in tilt steering too.
+    /// </summary>
+    public Vector3 Acceleration => AccelerationOverride ?? DeviceTilt + StickAsTilt(DeviceAxis(Horizontal), DeviceAxis(Vertical));
+
+    /// <summary>The device's own tilt (the mouse's stand-in on the desktop), with the player's feel applied.</summary>
+    public Vector3 DeviceTilt
+    {
+        get
+        {
+            var a = Devices.Acceleration;
+            return new Vector3(Steering.Shape(Horizontal, a.X), Steering.Shape(Vertical, a.Y), a.Z);
+        }
+    }
 
     /// <summary>When set, replaces the device's acceleration (the built-in pilot flying tilt steering).</summary>
     public Vector3? AccelerationOverride { get; set; }
@@ -52,8 +71,25 @@ public sealed class InputSystem
     public float GetAxis(string name)
     {
         if (IsCaptured) return 0f;
-        float v = Devices.Axes.GetValueOrDefault(name) + _touchAxes.GetValueOrDefault(name);
-        return Math.Clamp(v, -1f, 1f);
+        return Math.Clamp(DeviceAxis(name) + _touchAxes.GetValueOrDefault(name), -1f, 1f);
+    }
+
+    /// <summary>Keys (ramped) and sticks together, shaped by the player's feel; 0 while captured.</summary>
+    public float DeviceAxis(string name)
+    {
+        if (IsCaptured) return 0f;
+        float raw = Math.Clamp(Devices.Axes.GetValueOrDefault(name) + KeyRamp.Value(name), -1f, 1f);
+        return Steering.Shape(name, raw);
+    }
+
+    /// <summary>
+    /// The change of tilt that steers as stick position (h, v) does in the on-screen schemes: the flight model
+    /// reads a stick as the fake gravity normalise(h, -1 - v, -v), and a level device reads (0, -1, 0).
+    /// </summary>
+    public static Vector3 StickAsTilt(float h, float v)
+    {
+        if (h == 0f && v == 0f) return Vector3.Zero;
+        return Vector3.Normalize(new Vector3(h, -1f - v, -v)) - new Vector3(0f, -1f, 0f);
     }
 
     /// <summary>Set by an on-screen control while it is held; 0 when released.</summary>
@@ -76,8 +112,9 @@ public sealed class InputSystem
 
     internal bool RawButtonDown(string name) => _held.Contains(name) && !_heldBefore.Contains(name);
 
-    internal void BeginFrame()
+    internal void BeginFrame(float seconds)
     {
+        KeyRamp.Step(Devices.DigitalAxes, seconds);
         (_heldBefore, _held) = (_held, _heldBefore);
         _held.Clear();
         _held.UnionWith(Devices.Buttons);

@@ -28,5 +28,6 @@ public sealed class AxisButton : Objects.Component
         Apply();
     }
 
-    private void Apply() => Host.Input.SetTouchAxis(Axis, _held ? Value : 0f);
+    // The player's hand is on it, so the player's feel (inversion, sensitivity) applies.
+    private void Apply() => Host.Input.SetTouchAxis(Axis, _held ? Host.Input.Steering.Shape(Axis, Value) : 0f);
 }

@@ -44,8 +44,10 @@ public sealed class TouchStick : Widget
     private void SetValue(Vector2 value)
     {
         Value = value;
-        Host.Input.SetTouchAxis(HorizontalAxis, value.X);
-        Host.Input.SetTouchAxis(VerticalAxis, value.Y);
+        // The knob shows where the hand is; the axes carry what the player's feel makes of it.
+        var feel = Host.Input.Steering;
+        Host.Input.SetTouchAxis(HorizontalAxis, feel.Shape(HorizontalAxis, value.X));
+        Host.Input.SetTouchAxis(VerticalAxis, feel.Shape(VerticalAxis, value.Y));
         if (Owner.ChildCount > 0 && Owner.GetChild(Owner.ChildCount - 1).GetComponent<Widget>() is { } knob)
         {
             float radius = Math.Min(Size.X, Size.Y) / 2f - knob.Size.X / 2f;

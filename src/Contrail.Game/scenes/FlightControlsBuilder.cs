@@ -57,6 +57,8 @@ public static class FlightControlsBuilder
             c.gameplayControlrBtn = scheme;
         });
         scheme.OnClick(selector.increment);
+        selector.Owner.AddComponent<PlayerControlPrefs>();
+        selector.Owner.AddComponent<TouchSteeringHider>(h => h.selector = selector);
         return new Controls(panel, fire, swap, boost, reset, restart);
     }
 

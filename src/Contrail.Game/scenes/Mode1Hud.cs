@@ -2,10 +2,10 @@ using System.Numerics;
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
 
-/// <summary>The Mode 1 heads-up display: level, countdown, checkpoints left, distance to the next ring, pause.</summary>
+/// <summary>The Mode 1 heads-up display: level, countdown, checkpoints left, distance to the next ring, altitude and speed, pause.</summary>
 public static class Mode1Hud
 {
-    public sealed record Hud(SceneObject Root, Label Level, Label Countdown, Label Checkpoints, Label Distance, Button Pause, UiImage Marker, UiImage EdgeArrow);
+    public sealed record Hud(SceneObject Root, Label Level, Label Countdown, Label Checkpoints, Label Distance, Label Altitude, Label Speed, Button Pause, UiImage Marker, UiImage EdgeArrow);
 
     public static Hud Build(SceneObject parent)
     {
@@ -42,9 +42,12 @@ public static class Mode1Hud
         var rings = UiKit.Label(ringsPill, "Left", "0", UiAnchor.Left, 66, 0, 60, 44, size: 34, align: TextAlign.Left);
         UiKit.Label(ringsPill, "Caption", "left", UiAnchor.Left, 120, 0, 60, 40, size: 22, color: Palette.TextDim, align: TextAlign.Left);
 
+        // Under the level, clear of the steering in the bottom left: the rings sit at different heights.
+        var flight = FlightReadoutPanel.Build(root, UiAnchor.TopLeft, 24, 92, 200);
+
         var distance = UiKit.Label(root, "Distance", "", UiAnchor.Top, 0, 96, 300, 36, size: 26, color: Palette.Text, shadow: true);
         var pause = UiKit.IconButton(root, "PauseButton", Sprites.Pause, UiAnchor.TopRight, -24, 20, 64, Palette.PanelDark);
         pause.Shortcut = "Back";
-        return new Hud(root, level, countdown, rings, distance, pause, marker, edge);
+        return new Hud(root, level, countdown, rings, distance, flight.Altitude, flight.Speed, pause, marker, edge);
     }
 }

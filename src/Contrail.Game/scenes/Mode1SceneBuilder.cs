@@ -70,6 +70,11 @@ public static class Mode1SceneBuilder
             g.distanceText = hud.Distance;
             g.hud = hud.Root;
         });
+        scene.Create("FlightReadout").AddComponent<FlightReadout>(r =>
+        {
+            r.altitudeText = hud.Altitude;
+            r.speedText = hud.Speed;
+        });
         // The manager wakes first (it picks the jet), then the camera manager, then the starter.
         scene.Create("AirplaneManager").AddComponent<AirplaneManager>(m => m.camera_control.camera = camera.Transform);
         scene.Create("Starter").AddComponent<Example>();

@@ -32,11 +32,7 @@ public static class Mode2Hud
         UiKit.Label(enemyPill, "Caption", "enemies left", UiAnchor.Left, 132, 0, 120, 40, size: 20, color: Palette.TextDim, align: TextAlign.Left);
 
         // The flight readout sits on the right, clear of the fire buttons.
-        var flight = UiKit.Panel(root, "FlightPill", UiAnchor.TopRight, -110, 20, 230, 100, Palette.PanelDark, corner: 22);
-        var altitudeIcon = UiKit.Image(flight, "AltitudeIcon", Sprites.ChevronUp, UiAnchor.TopLeft, 14, 12, 32, 32, Colour.White);
-        var altitude = UiKit.Label(flight, "Altitude", "0", UiAnchor.TopLeft, 54, 8, 160, 40, size: 30, align: TextAlign.Left);
-        var speedIcon = UiKit.Image(flight, "SpeedIcon", Sprites.Boost, UiAnchor.TopLeft, 14, 56, 32, 32, Colour.White);
-        var speed = UiKit.Label(flight, "Speed", "0", UiAnchor.TopLeft, 54, 52, 160, 40, size: 30, align: TextAlign.Left);
+        var (_, altitude, altitudeIcon, speed, speedIcon) = FlightReadoutPanel.Build(root, UiAnchor.TopRight, -110, 20, 230);
 
         var warning = UiKit.Panel(root, "AltitudeWarning", UiAnchor.Center, 0, -200, 520, 64, Palette.Danger.WithAlpha(0.85f), corner: 32);
         warning.Require<Panel>().BlocksPointer = false;

@@ -23,9 +23,6 @@ public class InputMappingTests
     public void Opposing_keys_make_an_axis(bool negative, bool positive, float expected) =>
         Assert.Equal(expected, InputMapping.KeyAxis(negative, positive));
 
-    [Fact]
-    public void Keys_and_stick_together_never_pass_full_deflection() => Assert.Equal(1f, InputMapping.Combine(1f, 0.7f));
-
     [Theory]
     [InlineData(640, 360, 0f, 0f)]
     [InlineData(1280, 360, 1f, 0f)]

@@ -1,0 +1,31 @@
+using System.Globalization;
+using Contrail.Engine.Objects;
+using Contrail.Engine.UI;
+
+/// <summary>
+/// The course's altitude and speed readout: height above sea level in metres (the rings sit at different heights)
+/// and the speed as the combat HUD shows it (ten times the jet's units). Each label is rewritten only when its
+/// whole number changes, so a steady climb builds a string a few times a second, not sixty.
+/// </summary>
+public sealed class FlightReadout : Component
+{
+    public Label altitudeText = null!;
+    public Label speedText = null!;
+
+    private ShownNumber _shownAltitude, _shownSpeed;
+
+    protected override void OnFrame()
+    {
+        if (gameplaymangerMode1.Instance is not { IsDestroyed: false } level || level.Player == null) return;
+        float altitude = level.Player.Transform.Position.Y;
+        long metres = Whole(altitude);
+        if (_shownAltitude.Changed(metres)) altitudeText.Text = metres.ToString(CultureInfo.InvariantCulture) + " m";
+        if (level.Player.GetComponent<Airplane>() is { } jet)
+        {
+            long speed = Whole(jet.velocity * 10f);
+            if (_shownSpeed.Changed(speed)) speedText.Text = speed.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private static long Whole(float v) => float.IsFinite(v) ? (long)MathF.Round(v, MidpointRounding.AwayFromZero) : 0;
+}
