@@ -66,7 +66,8 @@ internal static class GameSession
             {
                 if (settings.Start is { } mode) GameLaunch.StartLevel(host, mode, settings.Level);
                 else host.Start(GameScenes.Consent);
-                if (settings.Autoplay) GameLaunch.AddAutopilot(host);
+                if (settings.Autoplay && GameLaunch.AddAutopilot(host, settings.HumanPilot) is { } person && stage is WindowStage window)
+                    window.AfterDevicesRead = person.PressAgain; // the window's reader clears the keys it holds
                 if (settings.Presses.Count > 0) ScriptedPresses.KeepFor(host, settings.Presses);
                 // The built-in pilot presses the briefing's button itself; without one, nobody would.
                 if (settings.Headless && settings.Start != null && !settings.Autoplay) GameLaunch.SkipBriefings(host);
@@ -84,6 +85,9 @@ internal static class GameSession
             // A combat level also tells how much of the jet is left, ended or not.
             if (settings.Start != null && GameLaunch.RemainingHealth() is { } health)
                 exitLine += FormattableString.Invariant($" health={health}");
+            // A course tells how much of its countdown was left.
+            if (settings.Start != null && GameLaunch.TimeLeft() is { } left)
+                exitLine += FormattableString.Invariant($" left={left:F1}");
         }
         output.WriteLine(exitLine);
         return status;

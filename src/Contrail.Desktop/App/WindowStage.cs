@@ -43,7 +43,11 @@ internal sealed class WindowStage : IFrameStage
         if (_focus.Update(_window.IsFocused) is { } paused) host.SetAppPaused(paused);
         host.Ui.SetScreenSize(_window.Width, _window.Height);
         _input.Read(host.Input.Devices, host.Ui, _window.Width, _window.Height);
+        AfterDevicesRead?.Invoke();
     }
+
+    /// <summary>Called once the devices have been read, before the frame (a built-in pilot pressing keys again).</summary>
+    public Action? AfterDevicesRead { get; set; }
 
     public void AfterFrame(GameHost host, bool last)
     {

@@ -67,9 +67,11 @@ internal sealed class ContrailCommands
         Description = "The level for --start (0-based; default 0)",
     };
 
-    private readonly Option<bool> _autoplay = new("--autoplay")
+    private readonly Option<string?> _autoplay = new("--autoplay")
     {
-        Description = "The built-in pilot flies the jet through the same controls a player uses",
+        Arity = ArgumentArity.ZeroOrOne,
+        HelpName = "human",
+        Description = "The built-in pilot flies the jet through the same controls a player uses (human: a pilot with a person's limits, on the arrow keys)",
     };
 
     private readonly Option<bool> _offline = new("--offline")
@@ -127,6 +129,7 @@ internal sealed class ContrailCommands
             int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : (int?)null);
         _demo.AcceptOnlyFromAmong([.. DemoScene.Views]);
         _start.AcceptOnlyFromAmong("mode1", "mode2", "dogfight");
+        _autoplay.AcceptOnlyFromAmong("human");
         _ads.AcceptOnlyFromAmong("fill", "nofill", "fallback");
         _adViewer.AcceptOnlyFromAmong("watch", "close");
         _store.AcceptOnlyFromAmong("complete", "cancel", "fail");
@@ -191,14 +194,15 @@ internal sealed class ContrailCommands
             Seed = parsed.GetValue(_seed),
             Start = parsed.GetValue(_start),
             Level = parsed.GetValue(_level) ?? 0,
-            Autoplay = parsed.GetValue(_autoplay),
+            Autoplay = parsed.GetResult(_autoplay) != null,
+            HumanPilot = parsed.GetValue(_autoplay) == "human",
             Ads = parsed.GetValue(_ads) switch
             {
                 "nofill" => Contrail.Platform.Ads.AdFill.NoFill,
                 "fallback" => Contrail.Platform.Ads.AdFill.Fallback,
                 "fill" => Contrail.Platform.Ads.AdFill.Fill,
                 // A headless run flown by the built-in pilot proves the flying: ads only when asked for.
-                _ => parsed.GetValue(_headless) && parsed.GetValue(_autoplay) ? Contrail.Platform.Ads.AdFill.NoFill : Contrail.Platform.Ads.AdFill.Fill,
+                _ => parsed.GetValue(_headless) && parsed.GetResult(_autoplay) != null ? Contrail.Platform.Ads.AdFill.NoFill : Contrail.Platform.Ads.AdFill.Fill,
             },
             AdViewer = parsed.GetValue(_adViewer) switch
             {

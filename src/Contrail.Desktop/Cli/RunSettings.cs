@@ -26,6 +26,9 @@ internal sealed record RunSettings
     /// <summary>The built-in pilot flies the jet.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: the courses are flown by the pilot with a person's limits (--autoplay human).</summary>
+    public bool HumanPilot { get; init; }
+
     /// <summary>The simulated network is unreachable: fetches fail with a network error, the in-app defaults apply.</summary>
     public bool Offline { get; init; }
 

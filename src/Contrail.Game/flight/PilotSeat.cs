@@ -12,5 +12,6 @@ public sealed class PilotSeat : Component
         bool combat = gameplaymangerMode2.Instance is { IsDestroyed: false };
         if (Owner.GetComponent<CombatPilot>() is { } c && c.Enabled != combat) c.Enabled = combat;
         if (Owner.GetComponent<AutoPilot>() is { } a && a.Enabled == combat) a.Enabled = !combat;
+        if (Owner.GetComponent<HumanPilot>() is { } h && h.Enabled == combat) h.Enabled = !combat;
     }
 }

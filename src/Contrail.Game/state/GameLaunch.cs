@@ -46,14 +46,25 @@ public static class GameLaunch
     /// Puts the built-in pilots in charge for the rest of the run (they survive level restarts): the course pilot
     /// in the flying levels, the combat pilot (which also closes the briefing) in the combat levels.
     /// </summary>
-    public static void AddAutopilot(GameHost host)
+    /// <param name="human">
+    /// The course is flown by the pilot with a person's limits (arrow keys only, four decisions a second, a quarter
+    /// second behind) instead of the course pilot; returned so the caller can reach it.
+    /// </param>
+    public static HumanPilot? AddAutopilot(GameHost host, bool human = false)
     {
         var pilot = new SceneObject("AutoPilot");
         pilot.AddComponent<PilotSeat>();
-        pilot.AddComponent<AutoPilot>();
+        HumanPilot? person = null;
+        if (human) person = pilot.AddComponent<HumanPilot>();
+        else pilot.AddComponent<AutoPilot>();
         pilot.AddComponent<CombatPilot>(c => c.Enabled = false);
         host.Scenes.KeepAcrossScenes(pilot);
+        return person;
     }
+
+    /// <summary>Seconds left on the Mode 1 countdown of the level being played; null outside one.</summary>
+    public static float? TimeLeft() =>
+        gameplaymangerMode1.Instance is { IsDestroyed: false } ? timerMangment.currenttime : null;
 
     /// <summary>Starts every combat level without waiting on its briefing, for the rest of the run.</summary>
     public static void SkipBriefings(GameHost host)

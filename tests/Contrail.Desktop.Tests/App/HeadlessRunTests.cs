@@ -42,9 +42,20 @@ public class HeadlessRunTests
         using var data = new TempDirectory();
         var run = ContrailProcess.Run("--headless", "--data-dir", data.Path, "--start", "mode1", "--level", "0", "--autoplay");
         Assert.True(run.ExitCode == 0, run.Error);
-        Assert.Matches(new Regex(@"^exit: scene=2 time=\d+\.\d\d frames=\d+ result=complete$"), run.OutputLines[^1]);
+        Assert.Matches(new Regex(@"^exit: scene=2 time=\d+\.\d\d frames=\d+ result=complete left=\d+\.\d$"), run.OutputLines[^1]);
         var coins = ContrailProcess.Run("prefs", "get", "coins", "--data-dir", data.Path);
         Assert.Equal("1500", coins.OutputLines[^1]); // the menu's 1000 to start with, and the level's 500
+    }
+
+    [Fact]
+    public void The_pilot_with_a_persons_limits_finishes_the_first_course_with_time_to_spare()
+    {
+        using var data = new TempDirectory();
+        var run = ContrailProcess.Run("--headless", "--data-dir", data.Path, "--start", "mode1", "--level", "0", "--autoplay", "human");
+        Assert.True(run.ExitCode == 0, run.Error);
+        var m = new Regex(@"^exit: scene=2 time=\d+\.\d\d frames=\d+ result=complete left=(\d+\.\d)$").Match(run.OutputLines[^1]);
+        Assert.True(m.Success, run.OutputLines[^1]);
+        Assert.True(double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) >= 8.0, "a tenth of the 80 s countdown left");
     }
 
     [Fact]
@@ -53,7 +64,7 @@ public class HeadlessRunTests
         using var data = new TempDirectory();
         var run = ContrailProcess.Run("--headless", "--data-dir", data.Path, "--start", "mode1", "--level", "0");
         Assert.Equal(3, run.ExitCode);
-        Assert.EndsWith("result=failed", run.OutputLines[^1]);
+        Assert.EndsWith("result=failed left=0.0", run.OutputLines[^1]);
     }
 
     [Fact]

@@ -59,6 +59,25 @@ public class CommandLineTests
         Assert.Equal(expected, $"ads={s.Ads} viewer={s.AdViewer} store={s.Store}");
     }
 
+    [Theory]
+    [InlineData(new string[0], false, false, "Fill")]
+    [InlineData(new[] { "--autoplay" }, true, false, "NoFill")]
+    [InlineData(new[] { "--autoplay", "human" }, true, true, "NoFill")]
+    [InlineData(new[] { "--autoplay", "--start", "mode1" }, true, false, "NoFill")]
+    public void Autoplay_alone_is_the_built_in_pilots_and_human_the_one_with_a_persons_limits(string[] args, bool autoplay, bool human, string ads)
+    {
+        var s = Settings([.. args, "--headless"]);
+        Assert.Equal((autoplay, human, ads), (s.Autoplay, s.HumanPilot, s.Ads.ToString()));
+    }
+
+    [Fact]
+    public void An_unknown_pilot_is_a_usage_error()
+    {
+        var (status, _, error) = Run("--headless", "--autoplay", "robot");
+        Assert.Equal(ContrailCommands.UsageError, status);
+        Assert.Contains("robot", error);
+    }
+
     [Fact]
     public void Presses_are_read_in_order_given_and_may_repeat()
     {
