@@ -123,6 +123,7 @@ public class KeySteeringTests
         host.Input.Devices.Acceleration = flat;
         var expected = flat + Vector3.Normalize(new Vector3(1f, -1f, 0f)) - new Vector3(0f, -1f, 0f);
         Assert.True(Vector3.Distance(expected, host.Input.Acceleration) < 1e-4f, $"{host.Input.Acceleration}");
+        Assert.Equal(flat, host.Input.MeasuredTilt); // a calibration measures the device, not the keys
 
         // A pilot holding the device overrides the hand and the keys alike.
         host.Input.AccelerationOverride = Vector3.UnitX;

@@ -33,6 +33,9 @@ public sealed class InputSystem
     /// </summary>
     public Vector3 Acceleration => AccelerationOverride ?? DeviceTilt + StickAsTilt(DeviceAxis(Horizontal), DeviceAxis(Vertical));
 
+    /// <summary>The tilt the device itself reads, without the keys' share: what a calibration should measure.</summary>
+    public Vector3 MeasuredTilt => AccelerationOverride ?? DeviceTilt;
+
     /// <summary>The device's own tilt (the mouse's stand-in on the desktop), with the player's feel applied.</summary>
     public Vector3 DeviceTilt
     {

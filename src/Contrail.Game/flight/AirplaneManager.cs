@@ -37,7 +37,8 @@ public sealed class AirplaneManager : Component
     // The camera follows after every jet has moved this frame, so it never trails by a frame.
     protected override void OnLateFrame() => camera_control.Update(Clock.DeltaTime);
 
-    public void ResetDeviceDefaultRotation() => device_default_rotation = new Vector3(0f, -1f, 0f) - Host.Input.Acceleration;
+    // The device's own reading: a key held at the moment of the press must not become the new level.
+    public void ResetDeviceDefaultRotation() => device_default_rotation = new Vector3(0f, -1f, 0f) - Host.Input.MeasuredTilt;
 
     public void StartCameraControl() => camera_control.active = true;
 
