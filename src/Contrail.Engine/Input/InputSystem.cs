@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Contrail.Engine.Input;
 
 /// <summary>
-/// The input model. Virtual axes combine two kinds of sources: the devices (keyboard, gamepad) and the
-/// on-screen controls of the touch-input stand-in (stick and axis buttons), which set their axis while
-/// held. The accelerometer stand-in reports tilt in g. Buttons have held, pressed and released states.
+/// The input model. Virtual axes combine two kinds of sources: the devices (keys, ramped like a stick being
+/// pushed, and analogue sticks) and the on-screen controls of the touch-input stand-in (stick and axis buttons),
+/// which set their axis while held. The accelerometer stand-in reports tilt in g, and the devices' axes add to it
+/// as tilt. The player's feel (inversion, sensitivity) shapes what the player's hands give. Buttons have held,
+/// pressed and released states.
 /// </summary>
 public sealed class InputSystem
 {
