@@ -53,6 +53,32 @@ public class PlayerControlsTests
     }
 
     [Theory]
+    [InlineData(0.5f, 0, 1)]   // mouse above the centre: the jet follows it up
+    [InlineData(-0.5f, 0, -1)] // below: down
+    [InlineData(0.5f, 1, -1)]  // inverted pitch: above dives
+    public void Mouse_flight_pitches_towards_the_mouse(float mouseUp, int invert, int climbs)
+    {
+        var (game, jet) = Flying(0, p => p.SetInt(PlayerControlPrefs.InvertPitchKey, invert));
+        using var _ = game;
+        float startY = jet.Transform.Position.Y;
+        game.Host.Input.Devices.MouseFlight = new System.Numerics.Vector2(0f, mouseUp);
+        game.RunSeconds(2);
+        float climbed = jet.Transform.Position.Y - startY;
+        Assert.True(climbed * climbs > 3f, $"climbed {climbed}");
+    }
+
+    [Fact]
+    public void Mouse_flight_banks_towards_the_mouse()
+    {
+        var (game, jet) = Flying(0);
+        using var _ = game;
+        float start = jet.under_the_hood!.rotation_euler.Y;
+        game.Host.Input.Devices.MouseFlight = new System.Numerics.Vector2(0.5f, 0f);
+        game.RunSeconds(1);
+        Assert.True(start - jet.under_the_hood.rotation_euler.Y > 5f, "the mouse to the right turns right");
+    }
+
+    [Theory]
     [InlineData(0, 0)]
     [InlineData(0, 1)]
     [InlineData(1, 0)]

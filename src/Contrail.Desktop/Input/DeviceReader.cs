@@ -45,12 +45,12 @@ internal sealed class DeviceReader
             devices.Pointer = ui.ScreenToCanvas(mouse);
             // A click shorter than a frame still counts: down on the frame it began, up on the next.
             devices.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
-            devices.Acceleration = InputMapping.TiltFromMouse(mouse, width, height);
+            devices.MouseFlight = InputMapping.MouseFlightFrom(mouse, width, height);
         }
         else
         {
             devices.Pointer = null;
-            devices.Acceleration = new Vector3(0f, 0f, -1f);
+            devices.MouseFlight = null;
         }
     }
 

@@ -20,15 +20,14 @@ internal static class InputMapping
     }
 
     /// <summary>
-    /// The accelerometer's stand-in: the mouse's offset from the window centre as tilt in g, in the device's
-    /// own axes (+x towards its right edge, +y towards its top edge), so moving the mouse right or up tilts
-    /// that way; z stays at -1 as for a phone lying face up.
+    /// Mouse flight: the mouse's offset from the window centre in -1..1 (+x right, +y up), which the game flies
+    /// as a stick held there. Past the window's edge it stays at full deflection.
     /// </summary>
-    public static Vector3 TiltFromMouse(Vector2 mouse, int width, int height)
+    public static Vector2 MouseFlightFrom(Vector2 mouse, int width, int height)
     {
-        if (width <= 0 || height <= 0) return new Vector3(0f, 0f, -1f);
+        if (width <= 0 || height <= 0) return Vector2.Zero;
         float x = (mouse.X - width / 2f) / (width / 2f);
         float y = -(mouse.Y - height / 2f) / (height / 2f);
-        return new Vector3(Math.Clamp(x, -1f, 1f), Math.Clamp(y, -1f, 1f), -1f);
+        return new Vector2(Math.Clamp(x, -1f, 1f), Math.Clamp(y, -1f, 1f));
     }
 }

@@ -26,6 +26,12 @@ public sealed class DeviceInput
 
     public bool PointerDown { get; set; }
 
+    /// <summary>
+    /// Mouse flight: the pointer's offset from the window centre in -1..1 (+x right, +y up), or null when the
+    /// mouse is not flying (outside the window). The jet follows it as it would a stick held there, nose up for up.
+    /// </summary>
+    public Vector2? MouseFlight { get; set; }
+
     /// <summary>Acceleration of the device in g; a phone lying flat reads (0, 0, -1).</summary>
     public Vector3 Acceleration { get; set; } = new(0f, 0f, -1f);
 

@@ -38,13 +38,19 @@ public sealed class InputSystem
     /// <summary>The tilt the device itself reads, without the keys' share: what a calibration should measure.</summary>
     public Vector3 MeasuredTilt => AccelerationOverride ?? DeviceTilt;
 
-    /// <summary>The device's own tilt (the mouse's stand-in on the desktop), with the player's feel applied.</summary>
+    /// <summary>
+    /// The device's own tilt with the player's feel applied, plus mouse flight as the tilt of a stick held where the
+    /// mouse is (a plain offset of the reading would only bank: pitch lives in the reading's depth).
+    /// </summary>
     public Vector3 DeviceTilt
     {
         get
         {
             var a = Devices.Acceleration;
-            return new Vector3(Steering.Shape(Horizontal, a.X), Steering.Shape(Vertical, a.Y), a.Z);
+            var tilt = new Vector3(Steering.Shape(Horizontal, a.X), Steering.Shape(Vertical, a.Y), a.Z);
+            if (Devices.MouseFlight is { } m)
+                tilt += StickAsTilt(Steering.Shape(Horizontal, m.X), Steering.Shape(Vertical, -m.Y));
+            return tilt;
         }
     }
 

@@ -31,9 +31,9 @@ public class InputMappingTests
     [InlineData(640, 720, 0f, -1f)]
     [InlineData(960, 180, 0.5f, 0.5f)]
     [InlineData(5000, -900, 1f, 1f)]
-    public void The_mouse_tilts_the_stand_in_accelerometer_from_the_window_centre(float x, float y, float tiltX, float tiltY)
+    public void Mouse_flight_reads_the_mouse_from_the_window_centre(float x, float y, float tiltX, float tiltY)
     {
-        var g = InputMapping.TiltFromMouse(new Vector2(x, y), 1280, 720);
-        Assert.Equal(new Vector3(tiltX, tiltY, -1f), g);
+        var m = InputMapping.MouseFlightFrom(new Vector2(x, y), 1280, 720);
+        Assert.Equal(new Vector2(tiltX, tiltY), m);
     }
 }
