@@ -127,3 +127,28 @@ public class Mode1FeedbackTests
         Assert.Empty(Gold(5));
     }
 }
+
+public class WingtipTrailTests
+{
+    [Fact]
+    public void TheFlyingJetDrawsAStreakBehindEachWingtipThatFadesWhenItStops()
+    {
+        using var game = GameHarness.LaunchAt(GameScenes.Mode1, p => { p.SetInt("Levels", 0); p.SetInt("Controller", 1); });
+        game.RunSeconds(1.5);
+        var jet = gameplaymangerMode1.Instance!.Player;
+        var trail = game.Find(jet.Name + "Contrails");
+        var shapes = trail.Children.Select(c => c.Require<MeshShape>()).ToList();
+        Assert.Equal(2 * WingtipTrails.Samples, shapes.Count);
+        var seen = shapes.Where(s => s.Color.A > 0f).ToList();
+        Assert.True(seen.Count >= 20, $"{seen.Count} segments drawn");
+        // Behind the jet, on both sides of it, and more transparent the older they are.
+        Assert.All(seen, s => Assert.True(jet.Transform.InverseTransformPoint(s.Transform.Position).Z < 0.5f));
+        Assert.Contains(seen, s => jet.Transform.InverseTransformPoint(s.Transform.Position).X < -2f);
+        Assert.Contains(seen, s => jet.Transform.InverseTransformPoint(s.Transform.Position).X > 2f);
+        Assert.True(shapes[1].Color.A >= shapes[2 * 10 + 1].Color.A);
+
+        jet.Require<Airplane>().active = false;
+        game.RunSeconds(WingtipTrails.Lifetime + 0.2);
+        Assert.All(shapes, s => Assert.Equal(0f, s.Color.A));
+    }
+}
