@@ -9,13 +9,11 @@ namespace Contrail.Desktop.App;
 /// opener is waited for off the main thread: a machine without a browser makes xdg-open exit non-zero, and that
 /// is reported as a failure so the game can show the address instead.
 /// </summary>
-internal sealed class XdgUrlOpener : IUrlOpener
+internal sealed class XdgUrlOpener(string program = "xdg-open") : IUrlOpener
 {
-    public const string Program = "xdg-open";
-
     public void Open(Uri address, Action<string> failed)
     {
-        var start = new ProcessStartInfo(Program) { UseShellExecute = false, RedirectStandardError = true };
+        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardError = true };
         start.ArgumentList.Add(address.AbsoluteUri);
         Process? process;
         try
@@ -24,18 +22,19 @@ internal sealed class XdgUrlOpener : IUrlOpener
         }
         catch (Win32Exception e)
         {
-            failed($"{Program} could not be started ({e.Message})");
+            // 2 is "no such file": the desktop has no opener at all, the usual case on a bare machine.
+            failed(e.NativeErrorCode == 2 ? $"{program} is not installed" : $"{program} could not be started ({e.Message})");
             return;
         }
         if (process == null)
         {
-            failed($"{Program} could not be started");
+            failed($"{program} could not be started");
             return;
         }
         _ = WatchAsync(process, failed);
     }
 
-    private static async Task WatchAsync(Process process, Action<string> failed)
+    private async Task WatchAsync(Process process, Action<string> failed)
     {
         using (process)
         {
@@ -44,7 +43,7 @@ internal sealed class XdgUrlOpener : IUrlOpener
             await process.WaitForExitAsync().ConfigureAwait(false);
             if (process.ExitCode == 0) return;
             string firstLine = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault() ?? "";
-            failed($"{Program} exited with status {process.ExitCode}" + (firstLine.Length > 0 ? $" ({firstLine})" : ""));
+            failed($"{program} exited with status {process.ExitCode}" + (firstLine.Length > 0 ? $" ({firstLine})" : ""));
         }
     }
 }

@@ -118,12 +118,14 @@ internal sealed class PrefsCommands
     {
         if (!force && TypeOf(store, key) is { } held && held != type)
         {
-            _error.WriteLine($"contrail: \"{key}\" holds a {held}, not a {type}; nothing was written (pass --force to store it as a {type}).");
+            _error.WriteLine($"contrail: \"{key}\" holds {Article(held)}, not {Article(type)}; nothing was written (pass --force to store it as {Article(type)}).");
             return RetypeRefused;
         }
         if (!store.TrySetFromText(key, type, text, out string problem)) return _usageError(problem, set);
         return 0;
     }
+
+    private static string Article(string typeName) => (typeName == "int" ? "an " : "a ") + typeName;
 
     /// <summary>The type name the key is stored with, or null when it is absent.</summary>
     private static string? TypeOf(PreferencesStore store, string key)
