@@ -35,7 +35,8 @@ public static class Mode1SceneBuilder
         hide.Require<Panel>().BlocksPointer = false;
         var hud = Mode1Hud.Build(hide);
         var controls = FlightControlsBuilder.Build(hide, scene);
-        RingFeedbackBuilder.Build(scene, hide);
+        // On the flight HUD, so the last ring's popup goes with it when the completion banner takes over.
+        RingFeedbackBuilder.Build(scene, hud.Root);
 
         // The banners come before the panels, so an end panel opening on top of its banner covers it.
         var failedBanner = PlayPanels.Banner(canvas, "FailedBanner", "TIME UP!", Palette.Danger);
