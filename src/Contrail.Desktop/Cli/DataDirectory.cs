@@ -13,8 +13,8 @@ internal static class DataDirectory
     }
 
     /// <summary>
-    /// True when <paramref name="dir"/> simply does not exist yet: nothing is at that path and no part of the path
-    /// above it is a file (which would make it unusable rather than missing).
+    /// True when <paramref name="dir"/> simply does not exist yet: nothing is at that path and nothing on the way to it
+    /// is a file (which would make it unusable rather than missing).
     /// </summary>
     public static bool IsMissing(string dir)
     {
