@@ -76,9 +76,9 @@ public sealed class GameHost : IDisposable
         Audio = new AudioSystem(Options.AudioOutput, Log);
         Audio.Listener = () => CameraView.Main(this)?.Transform.Position;
         Ui = new UiSystem(this);
-        Links = new Links(Options.UrlOpener, Log);
         Network = Options.Network;
         MainThread = new MainThreadQueue(() => Clock.RealTimeSinceStartup, ReportCallbackFailure);
+        Links = new Links(Options.UrlOpener, Log, failure => MainThread.Post(failure, "link failure"));
         Scenes.SceneUnloading += _ =>
         {
             Failures.Summarise(Clock.RealTimeSinceStartup, force: true);

@@ -24,6 +24,34 @@ public class ServicesTests
         if (!opened) Assert.True(log.Contains("Refused to open", LogLevel.Warning));
     }
 
+    /// <summary>An opener that gives up on its own thread, and says so twice.</summary>
+    private sealed class FailingLater : IUrlOpener
+    {
+        public ManualResetEventSlim Reported { get; } = new();
+
+        public void Open(Uri address, Action<string> failed) =>
+            new Thread(() => { failed("no browser"); failed("no browser again"); Reported.Set(); }).Start();
+    }
+
+    [Fact]
+    public void AFailureReportedOnAnotherThreadReachesTheGameOnceOnTheMainThread()
+    {
+        var opener = new FailingLater();
+        using var host = TestHost.WithScene(_ => { }, new HostOptions { UrlOpener = opener, RethrowHookFailures = true });
+        var heard = new List<(LinkFailure Failure, int Thread)>();
+        host.Links.Failed += f => heard.Add((f, Environment.CurrentManagedThreadId));
+        Assert.True(host.Links.Open("https://example.com/page"));
+        Assert.True(opener.Reported.Wait(TimeSpan.FromSeconds(30)));
+        Assert.Empty(heard); // not on the opener's thread: it waits for the next frame
+        host.RunFrame(1 / 60f);
+        host.RunFrame(1 / 60f);
+        var (failure, thread) = Assert.Single(heard);
+        Assert.Equal(Environment.CurrentManagedThreadId, thread);
+        Assert.Equal("no browser", failure.Reason);
+        Assert.Same(failure, host.Links.LastFailure);
+        Assert.Equal(1, host.Log.Entries.Count(e => e.Text.Contains("Could not open https://example.com/page", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void AxesSumDevicesAndOnScreenControlsWithinMinusOneToOne()
     {

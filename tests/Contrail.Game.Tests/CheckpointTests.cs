@@ -52,6 +52,9 @@ public class CheckpointTests
         Assert.Equal(1500, game.Prefs.GetInt("coins"));
         Assert.Equal(1, game.Prefs.GetInt("unlocklevels"));
         Assert.True(timerMangment.currenttime > 80 / 5f);
+        // A clean line is graded three stars, and its time (to the last ring, before the 1.5 s banner) is the best.
+        Assert.Equal(3, game.Prefs.GetInt(Mode1Records.StarsKey(0)));
+        Assert.InRange(game.Prefs.GetFloat(Mode1Records.BestKey(0)), 10f, (float)game.Time - 1.5f);
     }
 
     [Fact]

@@ -13,6 +13,36 @@ internal static class DataDirectory
     }
 
     /// <summary>
+    /// True when <paramref name="dir"/> simply does not exist yet: nothing is at that path and nothing on the way to it
+    /// is a file (which would make it unusable rather than missing).
+    /// </summary>
+    public static bool IsMissing(string dir)
+    {
+        try
+        {
+            string? path = Path.GetFullPath(dir);
+            if (File.Exists(path) || Directory.Exists(path)) return false;
+            for (path = Path.GetDirectoryName(path); path != null; path = Path.GetDirectoryName(path))
+            {
+                if (File.Exists(path)) return false;
+                if (Directory.Exists(path)) return true;
+            }
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>True when the directory holds nothing at the store's file name (not even something in the way).</summary>
+    public static bool HasNoStore(string dir)
+    {
+        string file = Path.Combine(dir, Contrail.Engine.Storage.PreferencesStore.FileName);
+        return !File.Exists(file) && !Directory.Exists(file);
+    }
+
+    /// <summary>
     /// Makes sure <paramref name="dir"/> is a directory the game can keep its files in, creating it if needed;
     /// null when it is, else one line that says what is wrong with it (a file in the way, a path under a file,
     /// a device, no permission to create it).

@@ -33,7 +33,10 @@ public sealed class PreferencesStore : IDisposable
         _flush = flush;
     }
 
-    /// <summary>A store that keeps nothing after it is dropped (tests).</summary>
+    /// <summary>The store's file in its data directory.</summary>
+    public const string FileName = SqlitePrefsFile.FileName;
+
+    /// <summary>A store that keeps nothing after it is dropped (tests, and reading a directory that has no store).</summary>
     public static PreferencesStore InMemory() => new(new Dictionary<string, PrefValue>(StringComparer.Ordinal), null);
 
     /// <summary>

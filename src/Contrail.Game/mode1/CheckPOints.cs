@@ -9,6 +9,9 @@ public sealed class CheckPOints : Component
     /// <summary>Checkpoints still to pass in the current level, shared by all checkpoints.</summary>
     public static int score;
 
+    /// <summary>What passing a ring adds to the countdown.</summary>
+    public const float SecondsPerRing = 5f;
+
     protected override void OnFirstFrame()
     {
         score = 0;
@@ -25,7 +28,7 @@ public sealed class CheckPOints : Component
     {
         if (other.Owner.Tag != "Player" || Owner.IsDestroyPending) return;
         score--;
-        timerMangment.currenttime += 5f;
+        timerMangment.currenttime += SecondsPerRing;
         var manager = gameplaymangerMode1.Instance;
         if (manager != null)
         {
@@ -34,6 +37,7 @@ public sealed class CheckPOints : Component
             manager.rotation = Transform.Rotation;
         }
         soundscript.Instance?.pickup.Play();
+        RingPassFeedback.Instance?.Passed(Transform.Position, Transform.Rotation, SecondsPerRing);
         Owner.Destroy();
         manager?.OnPointCollect();
     }

@@ -33,11 +33,14 @@ public sealed class gameplaymangerMode1 : Component
     public List<SceneObject> jets = new();
     public SceneObject missiionCompltNextBtn = null!;
     public SceneObject hide = null!;
+    /// <summary>The completion card's time, best and stars; absent in scenes built without it.</summary>
+    public Mode1ResultCard? resultCard;
 
     /// <summary>Respawn point: the start, then the last checkpoint passed.</summary>
     public Vector3 position;
     public Quaternion rotation = Quaternion.Identity;
     private int faildmissionCounter;
+    private float _secondsLeftAtLastRing;
 
     protected override void OnWake()
     {
@@ -125,6 +128,8 @@ public sealed class gameplaymangerMode1 : Component
     public void OnPointCollect()
     {
         if (CheckPOints.score != 0) return;
+        // The run's time is settled by the last ring, not by the panel 1.5 s later.
+        _secondsLeftAtLastRing = timerMangment.currenttime;
         if (EngineSound is { } e) e.Mute = true;
         Hide_player_camUi.SetActive(false);
         mission_complt_txt.SetActive(true);
@@ -142,7 +147,22 @@ public sealed class gameplaymangerMode1 : Component
         cf2panal.SetActive(false);
         CheckPOints.score = 0;
         complt = true;
+        RecordTheRun();
         mision_comp_panal.SetActive(true);
+    }
+
+    /// <summary>
+    /// The time taken is what the countdown gave (its start and every ring's seconds) less what is left, so a
+    /// pause, which stops the countdown, does not count against the player.
+    /// </summary>
+    private void RecordTheRun()
+    {
+        float allowed = Mode1Table.Seconds[LevelNo];
+        float given = allowed + CheckPOints.SecondsPerRing * Mode1Table.Checkpoints[LevelNo];
+        float taken = MathF.Max(0f, given - _secondsLeftAtLastRing);
+        var run = Mode1Records.Record(Prefs, LevelNo, taken, _secondsLeftAtLastRing, allowed);
+        Log.Log($"Mode 1 level {LevelNo + 1} finished in {Mode1Records.Seconds(taken)}: {run.Stars} stars, best {Mode1Records.Seconds(run.BestSeconds)}");
+        resultCard?.Show(run);
     }
 
     // ---- Failure -----------------------------------------------------------------------------------------

@@ -26,13 +26,14 @@ public static class GameClips
     // Note frequencies (Hz) for the tunes.
     private const float C4 = 261.63f, D4 = 293.66f, E4 = 329.63f, G4 = 392.00f, A4 = 440.00f, B4 = 493.88f, C5 = 523.25f, D5 = 587.33f, E5 = 659.25f;
     private const float C3 = 130.81f, F3 = 174.61f, G3 = 196.00f, A3 = 220.00f, E3 = 164.81f, D3 = 146.83f;
-    private const float G5 = 783.99f, C6 = 1046.5f, A5 = 880f, F4 = 349.23f;
+    private const float G5 = 783.99f, C6 = 1046.5f, G6 = 1567.98f, A5 = 880f, F4 = 349.23f;
 
     public static IEnumerable<ClipSpec> All()
     {
         yield return new ClipSpec(Engine, 2f, Waveform.Saw, 70f) { NoiseMix = 0.45f, NoiseSmoothing = 0.9f, TremoloHz = 9f, Gain = 0.18f, Attack = 0.1f, Release = 0.1f };
         yield return new ClipSpec(EngineBoost, 2f, Waveform.Saw, 95f) { NoiseMix = 0.6f, NoiseSmoothing = 0.8f, TremoloHz = 14f, Gain = 0.24f, Attack = 0.1f, Release = 0.1f };
-        yield return new ClipSpec(Pickup, 0.35f, Waveform.Triangle, 880f) { EndFrequency = 1760f, Gain = 0.45f };
+        // Passing a ring: a bright two-note chime, rising a fifth, that rings out rather than stops.
+        yield return new ClipSpec(Pickup, 0.5f, Waveform.Sine) { Notes = new[] { C6, G6 }, Attack = 0.003f, Release = 0.3f, Gain = 0.5f };
         yield return new ClipSpec(Blast, 1.6f, Waveform.Noise, 60f) { NoiseMix = 1f, NoiseSmoothing = 0.95f, Gain = 0.8f, Release = 1.2f };
         yield return new ClipSpec(Gun, 0.09f, Waveform.Noise, 180f) { NoiseMix = 1f, NoiseSmoothing = 0.55f, Gain = 0.5f, Release = 0.06f };
         yield return new ClipSpec(MissileLaunch, 0.9f, Waveform.Saw, 240f) { EndFrequency = 90f, NoiseMix = 0.7f, NoiseSmoothing = 0.7f, Gain = 0.45f, Attack = 0.02f, Release = 0.5f };

@@ -22,6 +22,7 @@ public static class GameScenes
     public static void Install(GameHost host)
     {
         host.Audio.Clips.RegisterAll(GameClips.All());
+        LinkFailureNotice.KeepFor(host);
     }
 
     /// <summary>A host running the game from scene 0, as the program starts it.</summary>

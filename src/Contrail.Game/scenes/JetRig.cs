@@ -64,6 +64,12 @@ public static class JetRig
         flame.AddComponent<BoosterFlame>(f => f.airplane = airplane);
 
         if (!explosionThird) jet.AddChild(Explosion("Explosion"));
+        var body = jet.GetChild(2);
+        jet.AddComponent<WingtipTrails>(t =>
+        {
+            t.leftTip = body.FindDescendant("WingLeft")!.FindDescendant("Tip")!.Transform;
+            t.rightTip = body.FindDescendant("WingRight")!.FindDescendant("Tip")!.Transform;
+        });
         jet.SetActive(false);
         return jet;
     }

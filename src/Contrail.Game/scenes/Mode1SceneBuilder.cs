@@ -35,13 +35,16 @@ public static class Mode1SceneBuilder
         hide.Require<Panel>().BlocksPointer = false;
         var hud = Mode1Hud.Build(hide);
         var controls = FlightControlsBuilder.Build(hide, scene);
+        // On the flight HUD, so the last ring's popup goes with it when the completion banner takes over.
+        RingFeedbackBuilder.Build(scene, hud.Root);
 
         // The banners come before the panels, so an end panel opening on top of its banner covers it.
         var failedBanner = PlayPanels.Banner(canvas, "FailedBanner", "TIME UP!", Palette.Danger);
         var completeBanner = PlayPanels.Banner(canvas, "CompleteBanner", "COURSE COMPLETE!", Palette.Success);
         var manager = scene.Create("Mode1Manager").AddComponent<gameplaymangerMode1>();
         var choices = new PlayPanels.Choices(manager.Next_Btn, manager.Restart_Btn, manager.Home_Btn, manager.Resume_Btn, manager.SkipLevel);
-        var (complete, next) = PlayPanels.Complete(canvas, choices, "+500");
+        var (complete, next) = PlayPanels.Complete(canvas, choices, "+500", Mode1ResultPanel.ExtraHeight);
+        manager.resultCard = Mode1ResultPanel.Build(complete);
         var camera = ChaseCamera(scene);
 
         manager.mision_comp_panal = complete;

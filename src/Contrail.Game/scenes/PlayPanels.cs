@@ -15,9 +15,10 @@ public static class PlayPanels
         return screen;
     }
 
-    public static (SceneObject panel, SceneObject next) Complete(SceneObject canvas, Choices c, string reward)
+    /// <summary>The completion card; <paramref name="extraHeight"/> makes room above the buttons for a mode's own lines.</summary>
+    public static (SceneObject panel, SceneObject next) Complete(SceneObject canvas, Choices c, string reward, float extraHeight = 0f)
     {
-        var (screen, card) = UiKit.Modal(canvas, "CompletePanel", "Level complete!", 640, 440);
+        var (screen, card) = UiKit.Modal(canvas, "CompletePanel", "Level complete!", 640, 440 + extraHeight);
         UiKit.Image(card, "Trophy", Sprites.Trophy, UiAnchor.Top, 0, 86, 90, 90, Palette.Gold);
         var rewardRow = UiKit.Panel(card, "Reward", UiAnchor.Top, 0, 190, 300, 56, Palette.PanelLight, corner: 28);
         UiKit.Image(rewardRow, "Coin", Sprites.Coin, UiAnchor.Left, 12, 0, 40, 40, Palette.Gold);

@@ -29,6 +29,7 @@ public static class GameStatics
         timerMangment.currenttime = 0f;
         timerMangment.timrstrt = true;
         CheckPOints.score = 0;
+        RingPassFeedback.Instance = null;
         BtnJet.booster = false;
         AirplaneManager.instance = null;
         soundscript.Instance = null;

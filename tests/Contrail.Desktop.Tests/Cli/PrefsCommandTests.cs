@@ -31,12 +31,47 @@ public sealed class PrefsCommandTests : IDisposable
         Assert.Equal((0, "coins\tint\t1250\npilot\tstring\tAce Pilot\nvolume\tfloat\t-0.75\n", ""), Prefs("list"));
     }
 
-    [Fact]
-    public void Writing_a_key_again_replaces_its_value_and_its_type()
+    [Theory]
+    [InlineData("int", "5", false, 0, "coins\tint\t5\n")]          // the same type: the value is replaced
+    [InlineData("float", "1.5", false, 2, "coins\tint\t3\n")]     // another type: refused, nothing written
+    [InlineData("string", "many", false, 2, "coins\tint\t3\n")]
+    [InlineData("float", "1.5", true, 0, "coins\tfloat\t1.5\n")]  // --force: the type changes as asked
+    public void A_key_keeps_its_type_unless_forced(string type, string value, bool force, int status, string listed)
     {
-        Prefs("set", "best", "int", "3");
-        Prefs("set", "best", "string", "three");
-        Assert.Equal((0, "best\tstring\tthree\n", ""), Prefs("list"));
+        Prefs("set", "coins", "int", "3");
+        var set = force ? Prefs("set", "coins", type, value, "--force") : Prefs("set", "coins", type, value);
+        Assert.Equal(status, set.Status);
+        Assert.Equal(listed, Prefs("list").Output);
+        if (status == 0) return;
+        var line = Assert.Single(set.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("\"coins\"", line);
+        Assert.Contains("int", line);
+        Assert.Contains(type, line);
+        Assert.Contains("--force", line);
+    }
+
+    [Theory]
+    [InlineData("list")]
+    [InlineData("get")]
+    public void Reading_a_data_directory_that_does_not_exist_says_so_and_creates_nothing(string command)
+    {
+        string missing = System.IO.Path.Combine(_data.Path, "never-made");
+        var output = new StringWriter();
+        var error = new StringWriter();
+        string[] args = command == "list" ? ["prefs", "list", "--data-dir", missing] : ["prefs", "get", "coins", "--data-dir", missing];
+        Assert.Equal(PrefsCommands.MissingDataDirectory, ContrailCommands.Run(args, output, error));
+        Assert.Equal("", output.ToString());
+        var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("no data directory " + missing, line);
+        Assert.False(Directory.Exists(missing));
+    }
+
+    [Fact]
+    public void Reading_a_directory_without_a_store_leaves_it_empty()
+    {
+        Prefs("list");
+        Assert.Equal(1, Prefs("get", "coins").Status);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_data.Path));
     }
 
     [Fact]

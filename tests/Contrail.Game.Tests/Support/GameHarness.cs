@@ -32,7 +32,7 @@ public sealed class GameHarness : IDisposable
     /// <summary>Starts straight in another scene, as if the game had just loaded it.</summary>
     public static GameHarness LaunchAt(int buildIndex, Action<PreferencesStore>? savedBefore = null, string? dataDir = null, int seed = 1,
         Contrail.Engine.Services.INetwork? network = null, Contrail.Platform.Ads.AdSimulationSettings? ads = null, string? consolePath = null,
-        Contrail.Platform.Store.StoreSimulationSettings? store = null)
+        Contrail.Platform.Store.StoreSimulationSettings? store = null, Contrail.Engine.Audio.IAudioOutput? audio = null)
     {
         GameStatics.ResetForNewProcess();
         var links = new RecordingUrlOpener();
@@ -48,6 +48,7 @@ public sealed class GameHarness : IDisposable
             Seed = seed,
             Network = network,
             RethrowHookFailures = true,
+            AudioOutput = audio ?? new Contrail.Engine.Audio.SilentAudioOutput(),
         });
         GameScenes.Install(host);
         savedBefore?.Invoke(host.Prefs);
