@@ -14,7 +14,7 @@ internal sealed class WindowStage : IFrameStage
     private readonly RaylibAudioOutput _audio;
     private readonly GameHost _host;
     private readonly string? _screenshot;
-    private readonly DeviceReader _input = new();
+    private readonly DeviceReader _input;
     private readonly FocusPause _focus = new();
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
@@ -29,6 +29,7 @@ internal sealed class WindowStage : IFrameStage
         _world = new WorldRenderer();
         _ui = new UiRenderer();
         _pacer = new FramePacer(window.RefreshRate);
+        _input = new DeviceReader(host.Prefs);
         _audio.Prepare(host.Audio.Clips.All);
     }
 
