@@ -11,7 +11,6 @@ namespace Contrail.Desktop.App;
 internal sealed class FpsReadout
 {
     private const double Interval = 0.25;
-    private const int FontSize = 18;
     private readonly Stopwatch _watch = Stopwatch.StartNew();
     private int _frames;
     private string _text = "-- fps";
@@ -26,9 +25,11 @@ internal sealed class FpsReadout
             _frames = 0;
             _watch.Restart();
         }
-        int width = Raylib.MeasureText(_text, FontSize);
-        Raylib.DrawRectangle(0, 0, width + 12, FontSize + 8, new Color(0, 0, 0, 170));
-        Raylib.DrawText(_text, 6, 4, FontSize, new Color(140, 255, 150, 255));
+        // Readable on a big window too: it grows with the window like the interface does.
+        int size = Math.Max(16, Raylib.GetScreenHeight() / 40);
+        int width = Raylib.MeasureText(_text, size);
+        Raylib.DrawRectangle(0, 0, width + size * 2 / 3, size + size / 2, new Color(0, 0, 0, 170));
+        Raylib.DrawText(_text, size / 3, size / 4, size, new Color(140, 255, 150, 255));
     }
 
     /// <summary>Starts counting afresh when the readout is switched on, so it never shows a stale figure.</summary>
