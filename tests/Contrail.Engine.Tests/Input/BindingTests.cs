@@ -127,3 +127,16 @@ public class BindingTests
     [InlineData("Keypad2", "Keypad 2")]
     public void NamesReadAsPrintedOnTheKeys(string name, string shown) => Assert.Equal(shown, InputNames.Display(name));
 }
+
+[Collection(Contrail.Engine.Tests.Support.AllocationMeasurements.Name)]
+public class BindingTableAllocationTests
+{
+    [Fact]
+    public void CheckingTheBindingsEveryFrameAllocatesNothingWhileNothingChanges()
+    {
+        using var prefs = PreferencesStore.InMemory();
+        InputBindings.Bind(prefs, BindingDevice.Keyboard, InputActions.Fire, "F");
+        var table = new BindingTable();
+        Assert.Equal(0, Contrail.Engine.Tests.Support.Allocations.Measure(() => table.Refresh(prefs)));
+    }
+}

@@ -9,6 +9,10 @@ namespace Contrail.Engine.Input.Bindings;
 /// </summary>
 public sealed class BindingTable
 {
+    /// <summary>The store keys, made once: building them every frame would leave garbage behind each one.</summary>
+    private static readonly string[] StoreKeys = InputActions.All
+        .SelectMany(a => new[] { InputBindings.StoreKey(BindingDevice.Keyboard, a), InputBindings.StoreKey(BindingDevice.Gamepad, a) }).ToArray();
+
     private readonly string?[] _stored = new string?[InputActions.All.Count * 2];
     private readonly IReadOnlyList<string>[] _names = new IReadOnlyList<string>[InputActions.All.Count * 2];
     private bool _read;
@@ -23,13 +27,11 @@ public sealed class BindingTable
         for (int a = 0; a < InputActions.All.Count; a++)
             for (int d = 0; d < 2; d++)
             {
-                var device = (BindingDevice)d;
-                string action = InputActions.All[a];
-                string? text = InputBindings.Stored(prefs, device, action);
                 int slot = a * 2 + d;
+                string? text = InputBindings.StoredAt(prefs, StoreKeys[slot]);
                 if (_read && string.Equals(text, _stored[slot], StringComparison.Ordinal)) continue;
                 _stored[slot] = text;
-                _names[slot] = text is null ? BindingDefaults.For(device, action) : InputBindings.Parse(text);
+                _names[slot] = text is null ? BindingDefaults.For((BindingDevice)d, InputActions.All[a]) : InputBindings.Parse(text);
                 changed = true;
             }
         _read = true;

@@ -20,9 +20,12 @@ public static class InputBindings
         Stored(prefs, device, action) is { } text ? Parse(text) : BindingDefaults.For(device, action);
 
     /// <summary>The stored text, or null when the defaults apply (absent, or written as another type).</summary>
-    public static string? Stored(PreferencesStore prefs, BindingDevice device, string action)
+    public static string? Stored(PreferencesStore prefs, BindingDevice device, string action) => StoredAt(prefs, StoreKey(device, action));
+
+    /// <summary>The stored text at a store key made by <see cref="StoreKey"/>, or null when the defaults apply.</summary>
+    internal static string? StoredAt(PreferencesStore prefs, string storeKey)
     {
-        string text = prefs.GetString(StoreKey(device, action), Absent);
+        string text = prefs.GetString(storeKey, Absent);
         return ReferenceEquals(text, Absent) ? null : text;
     }
 
