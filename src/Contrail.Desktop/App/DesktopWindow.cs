@@ -45,11 +45,8 @@ internal sealed class DesktopWindow : IDisposable
         }
     }
 
-    /// <summary>F11 switches between the window and borderless full screen (no change of the monitor's mode).</summary>
-    public void HandleWindowKeys()
-    {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-    }
+    /// <summary>F11 asks to switch between the window and full screen (see <see cref="DisplayApplier"/>).</summary>
+    public bool FullScreenKeyPressed => Raylib.IsKeyPressed(KeyboardKey.F11);
 
     public void Dispose() => Raylib.CloseWindow();
 }

@@ -4,13 +4,21 @@ using System.Globalization;
 namespace Contrail.Desktop.App;
 
 /// <summary>
-/// Holds the window to the monitor's rate where vsync does not (Xvfb, some drivers), and keeps the numbers:
+/// Holds the window to the player's frame cap where vsync does not (Xvfb, some drivers), and keeps the numbers:
 /// how long each frame's own work took (input, update, drawing, swap), leaving out the wait.
 /// </summary>
 internal sealed class FramePacer(int framesPerSecond)
 {
     private readonly Stopwatch _watch = Stopwatch.StartNew();
-    private readonly double _frameSeconds = 1.0 / Math.Max(1, framesPerSecond);
+    private double _frameSeconds = SecondsPerFrame(framesPerSecond);
+
+    /// <summary>Frames a second at most; 0 leaves the pace to vsync, or to nothing.</summary>
+    public int FrameCap
+    {
+        set => _frameSeconds = SecondsPerFrame(value);
+    }
+
+    private static double SecondsPerFrame(int framesPerSecond) => framesPerSecond > 0 ? 1.0 / framesPerSecond : 0.0;
     private double _busyTotal;
     private double _busyWorst;
     private long _frames;

@@ -14,11 +14,13 @@ internal sealed class WindowStage : IFrameStage
     private readonly RaylibAudioOutput _audio;
     private readonly GameHost _host;
     private readonly string? _screenshot;
-    private readonly DeviceReader _input = new();
+    private readonly DeviceReader _input;
     private readonly FocusPause _focus = new();
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private readonly FramePacer _pacer;
+    private readonly DisplayApplier _display;
+    private readonly FpsReadout _fps = new();
 
     public WindowStage(DesktopWindow window, RaylibAudioOutput audio, GameHost host, string? screenshot)
     {
@@ -29,6 +31,10 @@ internal sealed class WindowStage : IFrameStage
         _world = new WorldRenderer();
         _ui = new UiRenderer();
         _pacer = new FramePacer(window.RefreshRate);
+        _input = new DeviceReader(host.Prefs);
+        // The window takes the stored display settings before its first frame.
+        _display = new DisplayApplier(host.Prefs, _pacer);
+        _display.Update(fullScreenKeyPressed: false);
         _audio.Prepare(host.Audio.Clips.All);
     }
 
@@ -39,7 +45,9 @@ internal sealed class WindowStage : IFrameStage
     public void BeforeFrame(GameHost host)
     {
         _pacer.BeginFrame();
-        _window.HandleWindowKeys();
+        bool showedFps = _display.Current.ShowFps;
+        _display.Update(_window.FullScreenKeyPressed);
+        if (_display.Current.ShowFps && !showedFps) _fps.Restart();
         if (_focus.Update(_window.IsFocused) is { } paused) host.SetAppPaused(paused);
         host.Ui.SetScreenSize(_window.Width, _window.Height);
         _input.Read(host.Input.Devices, host.Ui, _window.Width, _window.Height);
@@ -55,6 +63,7 @@ internal sealed class WindowStage : IFrameStage
         Raylib.BeginDrawing();
         _world.Draw(host);
         _ui.Draw(host);
+        if (_display.Current.ShowFps) _fps.Draw();
         bool capture = last && _screenshot != null;
         if (capture) SaveScreenshot(_screenshot!);
         Raylib.EndDrawing();

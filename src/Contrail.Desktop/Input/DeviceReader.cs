@@ -1,31 +1,36 @@
 using System.Numerics;
 using Contrail.Engine.Input;
+using Contrail.Engine.Input.Bindings;
+using Contrail.Engine.Storage;
 using Contrail.Engine.UI;
 using Raylib_cs;
 
 namespace Contrail.Desktop.Input;
 
-/// <summary>Reads keyboard, mouse and gamepad into the engine's device input before every frame.</summary>
-internal sealed class DeviceReader
+/// <summary>Reads keyboard, mouse and gamepad into the engine's device input before every frame, through the player's bindings.</summary>
+internal sealed class DeviceReader(PreferencesStore prefs)
 {
     private const int MaxGamepads = 4;
 
-    private static readonly (string Button, KeyboardKey[] Keys, GamepadButton[] Pad)[] Buttons =
+    /// <summary>The actions that reach the game as virtual buttons of the same name; the steering ones become the axes.</summary>
+    private static readonly string[] ButtonActions =
     [
-        ("Fire", [KeyboardKey.Space], [GamepadButton.RightFaceDown]),
-        ("Boost", [KeyboardKey.LeftShift, KeyboardKey.RightShift], [GamepadButton.RightTrigger1]),
-        ("SwitchWeapon", [KeyboardKey.Q, KeyboardKey.Tab], [GamepadButton.RightFaceUp]),
-        ("Back", [KeyboardKey.Escape], [GamepadButton.RightFaceRight]),
-        ("Submit", [KeyboardKey.Enter, KeyboardKey.KpEnter], []),
+        InputActions.Fire, InputActions.Boost, InputActions.SwitchWeapon, InputActions.Back, InputActions.Submit,
+        InputActions.MenuUp, InputActions.MenuDown, InputActions.MenuLeft, InputActions.MenuRight, InputActions.Pause,
     ];
+
+    private readonly BindingTable _bindings = new();
+    private int _revision = -1;
+    private readonly Dictionary<string, (KeyboardKey[] Keys, GamepadButton[] Pad)> _codes = new(StringComparer.Ordinal);
 
     public void Read(DeviceInput devices, UiSystem ui, int width, int height)
     {
         devices.Clear();
+        RefreshBindings();
         int pad = FirstGamepad();
 
-        float keysX = InputMapping.KeyAxis(Down(KeyboardKey.Left) || Down(KeyboardKey.A), Down(KeyboardKey.Right) || Down(KeyboardKey.D));
-        float keysY = InputMapping.KeyAxis(Down(KeyboardKey.Down) || Down(KeyboardKey.S), Down(KeyboardKey.Up) || Down(KeyboardKey.W));
+        float keysX = InputMapping.KeyAxis(Held(InputActions.SteerLeft, pad), Held(InputActions.SteerRight, pad));
+        float keysY = InputMapping.KeyAxis(Held(InputActions.PitchDown, pad), Held(InputActions.PitchUp, pad));
         float stickX = pad < 0 ? 0f : InputMapping.ApplyDeadZone(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX));
         // Raylib's stick y grows downwards; pushing the stick up means +Vertical, like the Up key.
         float stickY = pad < 0 ? 0f : -InputMapping.ApplyDeadZone(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
@@ -35,9 +40,10 @@ internal sealed class DeviceReader
         devices.Axes[InputSystem.Horizontal] = stickX;
         devices.Axes[InputSystem.Vertical] = stickY;
 
-        foreach (var (button, keys, padButtons) in Buttons)
-            if (keys.Any(Down) || (pad >= 0 && padButtons.Any(b => Raylib.IsGamepadButtonDown(pad, b))))
-                devices.Buttons.Add(button);
+        foreach (var action in ButtonActions)
+            if (Held(action, pad)) devices.Buttons.Add(action);
+        devices.KeyPressed = KeyPressedThisFrame();
+        devices.PadButtonPressed = pad < 0 ? null : PadButtonPressedThisFrame(pad);
 
         if (Raylib.IsCursorOnScreen())
         {
@@ -54,7 +60,42 @@ internal sealed class DeviceReader
         }
     }
 
-    private static bool Down(KeyboardKey key) => Raylib.IsKeyDown(key);
+    /// <summary>The settings may have rebound something since the last frame: turn the names into Raylib codes again.</summary>
+    private void RefreshBindings()
+    {
+        _bindings.Refresh(prefs);
+        if (_bindings.Revision == _revision) return;
+        _revision = _bindings.Revision;
+        foreach (var action in InputActions.All)
+            _codes[action] = (DeviceNames.KeysFor(_bindings.Names(BindingDevice.Keyboard, action)),
+                DeviceNames.PadButtonsFor(_bindings.Names(BindingDevice.Gamepad, action)));
+    }
+
+    private bool Held(string action, int pad)
+    {
+        var (keys, buttons) = _codes[action];
+        foreach (var key in keys)
+            if (Raylib.IsKeyDown(key)) return true;
+        if (pad < 0) return false;
+        foreach (var button in buttons)
+            if (Raylib.IsGamepadButtonDown(pad, button)) return true;
+        return false;
+    }
+
+    private static string? KeyPressedThisFrame()
+    {
+        // Raylib queues this frame's presses; the first one an action could take is the one that counts.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (DeviceNames.NameOf((KeyboardKey)code) is { } name) return name;
+        return null;
+    }
+
+    private static string? PadButtonPressedThisFrame(int pad)
+    {
+        foreach (var (name, button) in DeviceNames.PadButtons)
+            if (Raylib.IsGamepadButtonPressed(pad, button)) return name;
+        return null;
+    }
 
     private static int FirstGamepad()
     {

@@ -35,8 +35,19 @@ public sealed class DeviceInput
     /// <summary>Acceleration of the device in g; a phone lying flat reads (0, 0, -1).</summary>
     public Vector3 Acceleration { get; set; } = new(0f, 0f, -1f);
 
+    /// <summary>
+    /// The key that went down this frame, by its engine-neutral name (see <see cref="Bindings.InputNames"/>), or null:
+    /// what the settings' key capture listens for, whatever the key is bound to.
+    /// </summary>
+    public string? KeyPressed { get; set; }
+
+    /// <summary>The gamepad button that went down this frame, by its engine-neutral name, or null.</summary>
+    public string? PadButtonPressed { get; set; }
+
     public void Clear()
     {
+        KeyPressed = null;
+        PadButtonPressed = null;
         Axes.Clear();
         DigitalAxes.Clear();
         Buttons.Clear();

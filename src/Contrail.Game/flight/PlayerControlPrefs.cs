@@ -7,18 +7,18 @@ using Contrail.Engine.Storage;
 /// </summary>
 public sealed class PlayerControlPrefs : Component
 {
-    public const string InvertPitchKey = "contrail.controls.invertPitch";
-    public const string SensitivityKey = "contrail.controls.sensitivity";
-    public const string HideTouchKey = "contrail.controls.hideTouch";
+    public const string InvertPitchKey = DesktopSettings.InvertPitch;
+    public const string SensitivityKey = DesktopSettings.Sensitivity;
+    public const string HideTouchKey = DesktopSettings.HideTouch;
 
     protected override void OnFrame() => Apply(Prefs, Host.Input.Steering);
 
     public static void Apply(PreferencesStore prefs, Contrail.Engine.Input.SteeringFeel feel)
     {
         feel.InvertPitch = prefs.GetInt(InvertPitchKey) == 1;
-        feel.Sensitivity = prefs.GetFloat(SensitivityKey, 1f);
+        feel.Sensitivity = prefs.GetFloat(SensitivityKey, DesktopSettings.SensitivityDefault);
     }
 
     /// <summary>Whether the on-screen steering gives way to keys and gamepad (on unless the player turned it off).</summary>
-    public static bool HideTouch(PreferencesStore prefs) => prefs.GetInt(HideTouchKey, 1) != 0;
+    public static bool HideTouch(PreferencesStore prefs) => prefs.IsOn(HideTouchKey);
 }

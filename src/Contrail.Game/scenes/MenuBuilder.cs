@@ -53,6 +53,7 @@ public static class MenuBuilder
         m.ads = MenuPanels.AdArea(canvas);
         m.customaddbtn = m.mainmenue_panal.FindDescendant("BonusButton")!;
         m.sett_panal = MenuDialogs.Settings(canvas, m, scene, click, music);
+        var settingsPages = SettingsPageSet.Build(scene, canvas, m.sett_panal, click);
         m.privcy_policy_panal = MenuDialogs.Privacy(canvas, m);
         m.exitpanal_panal = MenuDialogs.Exit(canvas, m);
         var (moreGames, rate) = MenuDialogs.LinkDialogs(canvas, m);
@@ -65,7 +66,8 @@ public static class MenuBuilder
         m.Loading_panal = LoadingPanels.Switching(canvas);
         m.loadingBar2 = OpeningBar(canvas);
 
-        scene.Create("BackKey").AddComponent<BackKey>(b => b.OnBack = m.BackAll);
+        // A settings page closes back to the Settings panel first; the menu's own back steps know no pages.
+        scene.Create("BackKey").AddComponent<BackKey>(b => b.OnBack = () => { if (!settingsPages.Back()) m.BackAll(); });
     }
 
     private static SceneObject OpeningBar(SceneObject canvas)

@@ -15,7 +15,7 @@ public static class MenuDialogs
 
     public static SceneObject Settings(SceneObject canvas, MainMeanumanager m, Scene scene, AudioSource click, AudioSource music)
     {
-        var (screen, card) = UiKit.Modal(canvas, "Settings", "Settings", 760, 520);
+        var (screen, card) = UiKit.Modal(canvas, "Settings", "Settings", 760, 620);
         UiKit.Label(card, "SteeringHeading", "Steering", UiAnchor.TopLeft, 40, 96, 300, 36, size: 28, align: TextAlign.Left, color: Palette.Gold);
         for (int i = 0; i < Schemes.Length; i++)
         {
@@ -28,8 +28,14 @@ public static class MenuDialogs
             UiKit.Button(card, name + "Button", caption, UiAnchor.TopLeft, 40 + i * 232, 146, 216, 96, Palette.PanelLight, icon)
                 .OnClick(click.Play).OnClick(() => m.controllSelection(scheme));
         }
-        var musicSlider = SliderRow(card, "Music", Sprites.Play, 290);
-        var soundSlider = SliderRow(card, "Sound", Sprites.Star, 370);
+        // On the desktop there is no phone to tilt: the mouse stands in for it.
+        UiKit.Label(card, "MouseFlight", "Tilt (mouse flight): the jet follows the mouse:\nmove it away from the centre to bank and pitch.",
+            UiAnchor.TopLeft, 40, 252, 680, 50, size: 19, color: Palette.TextDim, align: TextAlign.Left);
+        var musicSlider = SliderRow(card, "Music", Sprites.Play, 318);
+        var soundSlider = SliderRow(card, "Sound", Sprites.Star, 378);
+        // The desktop's own pages; the menu builder opens them once they exist.
+        UiKit.Button(card, "ControlsButton", "Controls", UiAnchor.TopLeft, 130, 446, 240, 60, Palette.Primary, Sprites.Stick, fontSize: 24).OnClick(click.Play);
+        UiKit.Button(card, "DisplayButton", "Display", UiAnchor.TopLeft, 390, 446, 240, 60, Palette.Primary, Sprites.Gear, fontSize: 24).OnClick(click.Play);
         var back = UiKit.Button(card, "DoneButton", "Done", UiAnchor.Bottom, 0, -26, 240, 64, Palette.Accent, Sprites.Check);
         back.OnClick(click.Play).OnClick(m.BackAll);
 

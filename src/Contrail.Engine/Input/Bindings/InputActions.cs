@@ -1,0 +1,52 @@
+namespace Contrail.Engine.Input.Bindings;
+
+/// <summary>
+/// The actions a player can bind to keys and gamepad buttons, and the groups they are used in together. Two
+/// actions of one group may not share a key: a key that steered and fired at once would do neither well. The
+/// menu's arrows may repeat the flight's, since menus and flight never listen at the same moment; Back belongs
+/// to both, because it goes back in menus and pauses in flight.
+/// </summary>
+public static class InputActions
+{
+    public const string SteerLeft = "SteerLeft";
+    public const string SteerRight = "SteerRight";
+    public const string PitchUp = "PitchUp";
+    public const string PitchDown = "PitchDown";
+    public const string Fire = "Fire";
+    public const string Boost = "Boost";
+    public const string SwitchWeapon = "SwitchWeapon";
+    public const string Back = "Back";
+    public const string Submit = "Submit";
+    public const string MenuUp = "MenuUp";
+    public const string MenuDown = "MenuDown";
+    public const string MenuLeft = "MenuLeft";
+    public const string MenuRight = "MenuRight";
+    public const string Pause = "Pause";
+
+    public static readonly IReadOnlyList<string> Flight = [SteerLeft, SteerRight, PitchUp, PitchDown, Fire, Boost, SwitchWeapon, Pause, Back];
+
+    public static readonly IReadOnlyList<string> Menu = [Back, Submit, MenuUp, MenuDown, MenuLeft, MenuRight];
+
+    /// <summary>Every action once, flight first, in the order the settings list them.</summary>
+    public static readonly IReadOnlyList<string> All = Flight.Concat(Menu).Distinct().ToArray();
+
+    /// <summary>Whether the two actions are ever listened to at the same time.</summary>
+    public static bool ShareAGroup(string a, string b) =>
+        (Flight.Contains(a) && Flight.Contains(b)) || (Menu.Contains(a) && Menu.Contains(b));
+
+    /// <summary>What the settings call an action.</summary>
+    public static string Caption(string action) => action switch
+    {
+        SteerLeft => "Steer left",
+        SteerRight => "Steer right",
+        PitchUp => "Pitch up",
+        PitchDown => "Pitch down",
+        SwitchWeapon => "Switch weapon",
+        Submit => "Confirm",
+        MenuUp => "Menu up",
+        MenuDown => "Menu down",
+        MenuLeft => "Menu left",
+        MenuRight => "Menu right",
+        _ => action,
+    };
+}
