@@ -81,6 +81,9 @@ public static class Mode1SceneBuilder
         // The manager wakes first (it picks the jet), then the camera manager, then the starter.
         scene.Create("AirplaneManager").AddComponent<AirplaneManager>(m => m.camera_control.camera = camera.Transform);
         scene.Create("Starter").AddComponent<Example>();
+        // The best run so far flies beside the player; this run is kept in its place if it beats it.
+        scene.Create("Ghost").AddComponent<GhostFlight>();
+        scene.Create("GhostRecorder").AddComponent<GhostRecorder>();
     }
 
     /// <summary>The play scenes' shared sounds (music, click, pickup, blast, warning, jingle) under one object.</summary>

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Contrail.Engine.Physics;
+using Contrail.Game.Tests.Support;
+
+namespace Contrail.Game.Tests.Ghost;
+
+/// <summary>The best run of a Mode 1 level is kept as a ghost, which then flies its path beside the player touching nothing.</summary>
+public sealed class GhostTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("contrail-ghost-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string GhostFile => GhostTrack.PathFor(_dir, 0);
+
+    private GameHarness Level0(Action<Contrail.Engine.Storage.PreferencesStore>? more = null) =>
+        GameHarness.LaunchAt(GameScenes.Mode1, p =>
+        {
+            p.SetInt("Levels", 0);
+            p.SetInt("Controller", 1);
+            more?.Invoke(p);
+        }, dataDir: _dir);
+
+    private static void FlyToTheFinish(GameHarness game)
+    {
+        GameLaunch.AddAutopilot(game.Host);
+        Assert.True(game.Host.RunUntil(() => GameLaunch.Result() != GameLaunch.Outcome.Playing, 80));
+        Assert.Equal(GameLaunch.Outcome.Complete, GameLaunch.Result());
+    }
+
+    /// <summary>A straight line along +x from <paramref name="from"/>, one pose per sample.</summary>
+    private static GhostTrack Line(Vector3 from, int samples, float timeLeft, int jet = 2) => new(0, jet, timeLeft,
+        Enumerable.Range(0, samples).Select(i => from + new Vector3(i, 0, 0)).ToArray(),
+        Enumerable.Repeat(Quaternion.Identity, samples).ToArray());
+
+    [Theory]
+    [InlineData(null, true)]      // no best yet: this run becomes it
+    [InlineData(1f, true)]        // the old best had less countdown left
+    [InlineData(1000f, false)]    // the old best had more: it stays
+    public void ACompletedRunIsKeptOnlyWhenItLeavesMoreCountdownThanTheBest(float? bestTimeLeft, bool kept)
+    {
+        if (bestTimeLeft is { } left) Line(Vector3.Zero, 3, left).Save(GhostFile);
+        using var game = Level0();
+        FlyToTheFinish(game);
+        game.RunSeconds(0.1);
+
+        var saved = GhostTrack.Load(GhostFile, out string? problem);
+        Assert.Null(problem);
+        Assert.NotNull(saved);
+        if (kept)
+        {
+            Assert.Equal(timerMangment.currenttime, saved.TimeLeft);
+            Assert.Equal(0, saved.Jet);
+            // The path runs from the start to about where the jet was when the countdown stopped.
+            saved.PoseAt(saved.Duration - 0.001f, out var end, out _);
+            Assert.True(Vector3.Distance(gameplaymangerMode1.Instance!.jets[0].Transform.Position, end) < 10f, $"the path ends at {end}");
+            Assert.True(saved.Duration > 10f, $"a level-0 run lasts more than 10 s, the ghost covers {saved.Duration} s");
+            Assert.False(File.Exists(GhostFile + ".tmp"));
+        }
+        else Assert.Equal(bestTimeLeft, saved.TimeLeft);
+    }
+
+    [Fact]
+    public void AFailedRunKeepsNoGhost()
+    {
+        using var game = Level0();
+        Assert.True(game.Host.RunUntil(() => GameLaunch.Result() != GameLaunch.Outcome.Playing, 90));
+        Assert.Equal(GameLaunch.Outcome.Failed, GameLaunch.Result());
+        Assert.False(File.Exists(GhostFile));
+    }
+
+    [Fact]
+    public void TheGhostFollowsItsPathWithTheCountdownAndTouchesNothing()
+    {
+        using var setup = Level0();
+        setup.Host.RunFrame(1 / 60f);
+        // A path straight through the first checkpoint, ten units a sample.
+        var ring = gameplaymangerMode1.Instance!.Levels[0].GetChild(0).Transform.Position;
+        var track = new GhostTrack(0, 3, 50f,
+            Enumerable.Range(0, 100).Select(i => ring + new Vector3(0, 0, (i - 50) * 10f)).ToArray(),
+            Enumerable.Repeat(Quaternion.Identity, 100).ToArray());
+        track.Save(GhostFile);
+        setup.Dispose();
+
+        using var game = Level0();
+        game.Host.RunFrame(1 / 60f);
+        var m = gameplaymangerMode1.Instance!;
+        m.Player.Require<Airplane>().active = false; // the player waits at the start; only the ghost flies
+        var ghost = game.Find("Ghost").Require<GhostFlight>();
+        Assert.NotNull(ghost.Model);
+        Assert.Empty(ghost.Owner.SelfAndDescendants().SelectMany(o => o.GetComponents<Collider>()));
+        Assert.Empty(ghost.Owner.SelfAndDescendants().SelectMany(o => o.GetComponents<Rigidbody>()));
+        Assert.All(ghost.Owner.SelfAndDescendants(), o => Assert.NotEqual("Player", o.Tag));
+        Assert.All(ghost.Model!.SelfAndDescendants().SelectMany(o => o.GetComponents<Contrail.Engine.Rendering.MeshShape>()),
+            s => Assert.Equal(GhostFlight.Opacity, s.Color.A));
+
+        game.RunSeconds(3);
+        // The countdown has run 3 s and one frame: 30 samples and a sixth of the next, 10 units each.
+        Assert.Equal(ring.Z - 500f + (3f + 1 / 60f) / GhostTrack.Interval * 10f, ghost.Transform.Position.Z, 1);
+
+        // Paused, the ghost waits with the countdown.
+        m.pause_Btn();
+        float waiting = ghost.Transform.Position.Z;
+        game.RunSeconds(2);
+        Assert.Equal(waiting, ghost.Transform.Position.Z);
+        m.Resume_Btn();
+        m.Player.Require<Airplane>().active = false; // resuming releases the jet; keep it waiting
+
+        // Through the first ring and on to the end of its path: the ring is still there and nothing was scored.
+        game.RunSeconds(8);
+        Assert.Equal(4, CheckPOints.score);
+        Assert.Equal(4, m.Levels[0].ChildCount);
+        Assert.False(ghost.Model!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ThePreferenceSwitchesTheGhostOff()
+    {
+        Line(Vector3.Zero, 10, 50f).Save(GhostFile);
+        using var game = Level0(p => p.SetInt(GhostFlight.EnabledKey, 0));
+        game.Host.RunFrame(1 / 60f);
+        var ghost = game.Find("Ghost").Require<GhostFlight>();
+        Assert.Null(ghost.Track);
+        Assert.Null(ghost.Model);
+    }
+
+    [Fact]
+    public void AGhostFileSurvivesTheRoundTripToTheHundredthOfAUnit()
+    {
+        var track = Line(new Vector3(1.234f, 50.5f, -7f), 5, 42.125f, jet: 4);
+        track.Save(GhostFile);
+        var back = GhostTrack.Load(GhostFile, out _)!;
+        Assert.Equal((0, 4, 42.125f, 5), (back.Level, back.Jet, back.TimeLeft, back.Count));
+        Assert.True(back.PoseAt(0.25f, out var p, out _));
+        Assert.Equal(1.234f + 2.5f, p.X, 2);
+    }
+}
