@@ -15,51 +15,61 @@ internal static class GameSession
     /// <summary>Exit status of a headless level run that ended in failure.</summary>
     public const int LevelFailed = 3;
 
-    public static int Run(RunSettings settings, TextWriter output, TextWriter error)
+    /// <param name="headlessStage">What surrounds a headless frame (tests feed scripted devices there); nothing by default.</param>
+    public static int Run(RunSettings settings, TextWriter output, TextWriter error, Func<GameHost, IFrameStage>? headlessStage = null)
     {
         SceneCatalogue catalogue = settings.Demo is { } view ? DemoScene.Catalogue(view) : GameScenes.Catalogue();
         // A level started headless ends the run when its completion or failure panel opens.
         Func<bool>? levelOver = settings.Headless && settings.Start != null ? () => GameLaunch.Result() != GameLaunch.Outcome.Playing : null;
-        var limits = new RunLimits(settings.Frames, settings.Seconds, levelOver);
+        IFrameTimer ownTimer = settings.Headless ? new VirtualFrameTimer() : new StopwatchFrameTimer();
+        using var replay = Replay.ReplayRun.For(settings, ownTimer);
+        // A replay ends with its last recorded frame, whatever panel opens before.
+        var limits = new RunLimits(settings.Frames, settings.Seconds, replay?.Done ?? levelOver);
+        var timer = replay?.Timer(ownTimer) ?? ownTimer;
         if (settings.Headless)
-            return Play(settings, catalogue, new SilentAudioOutput(), new RecordingUrlOpener(), new VirtualFrameTimer(),
-                _ => new HeadlessStage(), limits, output);
+            return Play(settings, catalogue, new SilentAudioOutput(), new RecordingUrlOpener(), timer,
+                headlessStage ?? (_ => new HeadlessStage()), limits, output, replay);
 
         var window = DesktopWindow.Open();
         var audio = new RaylibAudioOutput();
-        return Play(settings, catalogue, audio, new XdgUrlOpener(), new StopwatchFrameTimer(),
-            host => new WindowStage(window, audio, host, settings.Screenshot), limits, output);
+        return Play(settings, catalogue, audio, new XdgUrlOpener(), timer,
+            host => new WindowStage(window, audio, host, settings.Screenshot, readDevices: replay is not { Playing: true }), limits, output, replay);
     }
 
     private static int Play(RunSettings settings, SceneCatalogue catalogue, IAudioOutput audio, IUrlOpener links,
-        IFrameTimer timer, Func<GameHost, IFrameStage> makeStage, RunLimits limits, TextWriter output)
+        IFrameTimer timer, Func<GameHost, IFrameStage> makeStage, RunLimits limits, TextWriter output, Replay.ReplayRun? replay)
     {
         string exitLine;
         int status = 0;
         // The same simulations the tests register; the device-memory bridge stays absent, as on a desktop.
         var network = ServiceSimulations.Network(settings.Offline);
         var services = new ServiceRegistry();
+        var recorded = settings.Replay?.Header;
         var ads = new Contrail.Platform.Ads.AdSimulationSettings
         {
             Fill = settings.Ads,
             // Headless there is nobody to close an ad, so by default it is watched to its end.
             Viewer = settings.AdViewer ?? (settings.Headless ? Contrail.Platform.Ads.AdViewer.Watch : Contrail.Platform.Ads.AdViewer.Player),
         };
-        var store = new Contrail.Platform.Store.StoreSimulationSettings { Outcome = settings.Store, AutoConfirm = settings.Headless };
-        ServiceSimulations.Register(services, network, settings.RemoteConfig, ads, store);
+        var store = new Contrail.Platform.Store.StoreSimulationSettings { Outcome = settings.Store, AutoConfirm = recorded?.StoreAutoConfirm ?? settings.Headless };
+        // The built-in pilot presses the briefing's button itself; without one, nobody would.
+        bool skipBriefings = recorded?.SkipBriefings ?? (settings.Headless && settings.Start != null && !settings.Autoplay);
+        ServiceSimulations.Register(services, network, replay?.RemoteConfig(settings.RemoteConfig) ?? settings.RemoteConfig, ads, store);
         using (var host = new GameHost(catalogue, new HostOptions
         {
             Network = network,
             Services = services,
-            DataDirectory = settings.DataDirectory,
+            // A replay runs on its own copy of the recorded progress and leaves the data directory alone.
+            DataDirectory = replay is { Playing: true } ? null : settings.DataDirectory,
             Seed = settings.Seed,
-            WallClock = static () => DateTimeOffset.Now,
+            WallClock = replay?.WallClock ?? (static () => DateTimeOffset.Now),
             UrlOpener = links,
             AudioOutput = audio,
             LogToConsole = true,
         }))
         {
             (audio as RaylibAudioOutput)?.Start(host.Log);
+            replay?.Begin(host, Replay.ReplayOptions.Header(settings, ads.Viewer, store.AutoConfirm, skipBriefings));
             GameScenes.Install(host);
             if (settings.Demo != null) DemoScene.Install(host);
             using (var stage = makeStage(host))
@@ -69,8 +79,7 @@ internal static class GameSession
                 if (settings.Autoplay && GameLaunch.AddAutopilot(host, settings.HumanPilot) is { } person && stage is WindowStage window)
                     window.AfterDevicesRead = person.PressAgain; // the window's reader clears the keys it holds
                 if (settings.Presses.Count > 0) ScriptedPresses.KeepFor(host, settings.Presses);
-                // The built-in pilot presses the briefing's button itself; without one, nobody would.
-                if (settings.Headless && settings.Start != null && !settings.Autoplay) GameLaunch.SkipBriefings(host);
+                if (skipBriefings) GameLaunch.SkipBriefings(host);
                 FrameLoop.Run(host, timer, stage, limits);
                 if (stage is WindowStage { ScreenshotFailed: true }) status = 1;
             }
@@ -81,7 +90,7 @@ internal static class GameSession
                 result = outcome switch { GameLaunch.Outcome.Complete => "complete", GameLaunch.Outcome.Failed => "failed", _ => null };
                 if (outcome == GameLaunch.Outcome.Failed) status = LevelFailed;
             }
-            exitLine = ExitLine.Of(host, result);
+            exitLine = ExitLine.Of(host, result) + (replay != null ? Replay.ReplayRun.EndState() : "");
             // A combat level also tells how much of the jet is left, ended or not.
             if (settings.Start != null && GameLaunch.RemainingHealth() is { } health)
                 exitLine += FormattableString.Invariant($" health={health}");

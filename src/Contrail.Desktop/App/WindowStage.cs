@@ -21,9 +21,12 @@ internal sealed class WindowStage : IFrameStage
     private readonly FramePacer _pacer;
     private readonly DisplayApplier _display;
     private readonly FpsReadout _fps = new();
+    private readonly bool _readDevices;
 
-    public WindowStage(DesktopWindow window, RaylibAudioOutput audio, GameHost host, string? screenshot)
+    /// <param name="readDevices">False while a replay supplies the input, the window size and the focus pause.</param>
+    public WindowStage(DesktopWindow window, RaylibAudioOutput audio, GameHost host, string? screenshot, bool readDevices = true)
     {
+        _readDevices = readDevices;
         _window = window;
         _audio = audio;
         _host = host;
@@ -48,6 +51,7 @@ internal sealed class WindowStage : IFrameStage
         bool showedFps = _display.Current.ShowFps;
         _display.Update(_window.FullScreenKeyPressed);
         if (_display.Current.ShowFps && !showedFps) _fps.Restart();
+        if (!_readDevices) return;
         if (_focus.Update(_window.IsFocused) is { } paused) host.SetAppPaused(paused);
         host.Ui.SetScreenSize(_window.Width, _window.Height);
         _input.Read(host.Input.Devices, host.Ui, _window.Width, _window.Height);

@@ -111,6 +111,18 @@ internal sealed class ContrailCommands
         Description = "How the simulated store's purchases end (default: complete)",
     };
 
+    private readonly Option<string?> _record = new("--record")
+    {
+        HelpName = "FILE",
+        Description = "Write the run (its seed, the options that shape it and every frame's input) to a replay file",
+    };
+
+    private readonly Option<string?> _replay = new("--replay")
+    {
+        HelpName = "FILE",
+        Description = "Play a recorded run back; it ends in the same state as the recording",
+    };
+
     private readonly Option<string?> _demo = new("--demo")
     {
         Hidden = true,
@@ -146,7 +158,7 @@ internal sealed class ContrailCommands
             r.AddError($"--level needs a whole number, not \"{text}\".");
             return null;
         };
-        foreach (var path in new[] { _dataDir, _screenshot, _remoteConfig })
+        foreach (var path in new[] { _dataDir, _screenshot, _remoteConfig, _record, _replay })
             path.Validators.Add(r =>
             {
                 if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>()))
@@ -156,7 +168,7 @@ internal sealed class ContrailCommands
         Root = new RootCommand("Contrail: an arcade jet-fighter game.")
         {
             _headless, _seconds, _frames, _dataDir, _screenshot, _seed, _start, _level, _autoplay, _offline, _remoteConfig,
-            _ads, _adViewer, _press, _store, _demo,
+            _ads, _adViewer, _press, _store, _demo, _record, _replay,
         };
 
         Root.SetAction(parsed => RunGame(parsed));
@@ -220,6 +232,7 @@ internal sealed class ContrailCommands
                 _ => Contrail.Platform.Store.StoreOutcome.Complete,
             },
             Demo = parsed.GetResult(_demo) is null ? null : parsed.GetValue(_demo) ?? DemoScene.Views[0],
+            Record = parsed.GetValue(_record),
         };
     }
 
@@ -237,6 +250,16 @@ internal sealed class ContrailCommands
     private int RunGame(ParseResult parsed)
     {
         var settings = ReadRunSettings(parsed);
+        if (parsed.GetValue(_replay) is { } replayFile)
+        {
+            Option[] decided = [_seed, _start, _level, _autoplay, _offline, _remoteConfig, _ads, _adViewer, _press, _store, _demo];
+            if (Replay.ReplayOptions.Apply(replayFile, settings, decided.Where(o => parsed.GetResult(o) is { Implicit: false }).Select(o => o.Name),
+                    out settings) is { } refused)
+            {
+                _error.WriteLine("contrail: " + refused);
+                return UsageError;
+            }
+        }
         if (parsed.GetValue(_level) != null && settings.Start == null)
             return PrintUsageError("--level goes with --start mode1|mode2.", Root);
         if (settings.Start != null && GameLaunch.Validate(settings.Start, settings.Level) is { } problem)

@@ -47,6 +47,12 @@ internal sealed record RunSettings
     /// <summary>How the simulated store's purchases end.</summary>
     public Contrail.Platform.Store.StoreOutcome Store { get; init; } = Contrail.Platform.Store.StoreOutcome.Complete;
 
+    /// <summary>Write the run to this replay file as it goes.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>A recorded run to play back; its options are already in these settings.</summary>
+    public Replay.ReplayFile? Replay { get; init; }
+
     /// <summary>A view of the renderer's showcase to run instead of the game (a developer's tool, hidden from the help); null runs the game.</summary>
     public string? Demo { get; init; }
 }

@@ -1,0 +1,61 @@
+using Contrail.Desktop.Cli;
+
+namespace Contrail.Desktop.Replay;
+
+/// <summary>Between the command line and a replay file: what a recording writes down, and what a playback takes from it.</summary>
+internal static class ReplayOptions
+{
+    /// <summary>The options of this run that shape its play, as resolved for it (defaults included).</summary>
+    public static ReplayHeader Header(RunSettings settings, Contrail.Platform.Ads.AdViewer viewer, bool storeAutoConfirm, bool skipBriefings) => new()
+    {
+        Seed = settings.Seed,
+        Start = settings.Start,
+        Level = settings.Level,
+        Autoplay = settings.Autoplay,
+        Offline = settings.Offline,
+        Ads = settings.Ads,
+        AdViewer = viewer,
+        Store = settings.Store,
+        StoreAutoConfirm = storeAutoConfirm,
+        SkipBriefings = skipBriefings,
+        Presses = settings.Presses,
+        RemoteConfig = ReadIfThere(settings.RemoteConfig),
+    };
+
+    /// <summary>
+    /// The run a replay file asks for, or the one-line reason it cannot be played: the file does not read, or the
+    /// command line sets something the file already decides (<paramref name="given"/> names the options given).
+    /// </summary>
+    public static string? Apply(string path, RunSettings settings, IEnumerable<string> given, out RunSettings replayed)
+    {
+        replayed = settings;
+        if (given.FirstOrDefault() is { } clash)
+            return $"{clash} cannot go with --replay: the replay file decides it (and every other option that shapes the play).";
+        if (settings.Record != null) return "--record cannot go with --replay: a replay is already a recording.";
+        ReplayFile file;
+        try { file = ReplayFile.Read(path); }
+        catch (ReplayFileException e) { return $"{path} {e.Message}"; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"cannot read the replay file {path}: {e.Message}"; }
+        var h = file.Header;
+        replayed = settings with
+        {
+            Seed = h.Seed,
+            Start = h.Start,
+            Level = h.Level,
+            Autoplay = h.Autoplay,
+            Offline = h.Offline,
+            Ads = h.Ads,
+            AdViewer = h.AdViewer,
+            Store = h.Store,
+            Presses = h.Presses,
+            Replay = file,
+        };
+        return null;
+    }
+
+    private static string? ReadIfThere(string path)
+    {
+        try { return File.Exists(path) ? File.ReadAllText(path) : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+}

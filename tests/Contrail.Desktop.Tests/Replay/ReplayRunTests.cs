@@ -1,0 +1,102 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Contrail.Desktop.App;
+using Contrail.Desktop.Cli;
+using Contrail.Desktop.Tests.Support;
+using Contrail.Engine;
+
+namespace Contrail.Desktop.Tests.Replay;
+
+/// <summary>Runs of the game in this process share the game's statics, so these run alone.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class InProcessRuns
+{
+    public const string Name = "runs of the game in this process";
+}
+
+/// <summary>A run recorded with --record and played back with --replay ends in the very same state.</summary>
+[Collection(InProcessRuns.Name)]
+public sealed class ReplayRunTests : IDisposable
+{
+    private readonly TempDirectory _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    private static readonly Regex Mode1End = new(@"^exit: scene=2 time=\d+\.\d\d frames=\d+ result=complete rings=4 pos=[-0-9.E]+,[-0-9.E]+,[-0-9.E]+$");
+
+    [Fact]
+    public void An_autoplayed_level_replays_to_the_same_exit_line_from_another_data_directory()
+    {
+        string file = _temp.File("level0.replay");
+        var recorded = ContrailProcess.Run("--headless", "--start", "mode1", "--level", "0", "--autoplay", "--seed", "5",
+            "--data-dir", _temp.File("player"), "--record", file);
+        Assert.True(recorded.ExitCode == 0, recorded.Error);
+        Assert.Matches(Mode1End, recorded.OutputLines[^1]);
+
+        var replayed = ContrailProcess.Run("--headless", "--replay", file, "--data-dir", _temp.File("elsewhere"));
+        Assert.True(replayed.ExitCode == 0, replayed.Error);
+        Assert.Equal(recorded.OutputLines[^1], replayed.OutputLines[^1]);
+        // The replay ran on its own copy of the progress: nothing was saved where it ran.
+        Assert.False(File.Exists(Path.Combine(_temp.File("elsewhere"), "prefs.db")));
+    }
+
+    /// <summary>Stands in for a player at the keyboard and mouse: writes the devices before every frame.</summary>
+    private sealed class ScriptedDevices : IFrameStage
+    {
+        public bool CloseRequested => false;
+
+        public void BeforeFrame(GameHost host)
+        {
+            long f = host.Clock.FrameCount;
+            var d = host.Input.Devices;
+            d.Clear();
+            d.Axes["Horizontal"] = MathF.Sin(f / 40f);
+            d.Axes["Vertical"] = 0.3f * MathF.Cos(f / 70f);
+            if (f % 300 > 200) d.Buttons.Add("Boost");
+            d.Pointer = new Vector2(640 + 300 * MathF.Sin(f / 90f), 200);
+            d.Acceleration = new Vector3(0.1f * MathF.Sin(f / 13f), -0.2f, -0.97f);
+        }
+
+        public void AfterFrame(GameHost host, bool last) { }
+
+        public void Dispose() { }
+    }
+
+    private string RunInProcess(IFrameStage? stage, params string[] args)
+    {
+        GameStatics.ResetForNewProcess();
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var commands = new ContrailCommands(output, error);
+        var settings = commands.ReadRunSettings(commands.Parse(args));
+        GameSession.Run(settings, output, error, stage == null ? null : _ => stage);
+        return LastLine(output);
+    }
+
+    private static string LastLine(StringWriter output) =>
+        output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)[^1];
+
+    private string Replay(string file)
+    {
+        GameStatics.ResetForNewProcess();
+        var output = new StringWriter();
+        var error = new StringWriter();
+        Assert.True(ContrailCommands.Run(["--headless", "--replay", file, "--data-dir", _temp.File("replay")], output, error) == 0, error.ToString());
+        return LastLine(output);
+    }
+
+    [Fact]
+    public void A_run_flown_on_scripted_devices_replays_to_the_same_position()
+    {
+        string file = _temp.File("scripted.replay");
+        string[] level = ["--headless", "--start", "mode1", "--level", "1", "--frames", "900", "--data-dir", _temp.File("player")];
+        string flown = RunInProcess(new ScriptedDevices(), [.. level, "--record", file]);
+        string untouched = RunInProcess(null, level);
+        Assert.Matches(@"^exit: scene=2 time=15\.00 frames=900 rings=\d+ pos=", flown);
+        // The devices steered: left alone, the jet ends somewhere else.
+        Assert.NotEqual(untouched.Split(' ')[^1], flown.Split(' ')[^1]);
+        Assert.True(File.ReadLines(file).Count() > 800, "frames whose input changed each get a line of their own");
+
+        Assert.Equal(flown, Replay(file));
+    }
+}
