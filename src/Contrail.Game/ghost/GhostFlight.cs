@@ -13,7 +13,7 @@ public sealed class GhostFlight : Component
     public const string EnabledKey = "contrail.ghost";
 
     /// <summary>How much of the jet's own colour shows through: light enough to read as a ghost, solid enough to follow.</summary>
-    public const float Opacity = 0.38f;
+    public const float Opacity = 0.5f;
 
     private CountdownClock _clock;
     private SceneObject? _model;
@@ -58,7 +58,7 @@ public sealed class GhostFlight : Component
     {
         foreach (var part in model.SelfAndDescendants())
             foreach (var shape in part.GetComponents<MeshShape>())
-                shape.Color = Colour.Lerp(shape.Color, Colour.White, 0.35f).WithAlpha(Opacity);
+                shape.Color = Colour.Lerp(shape.Color, Colour.White, 0.3f).WithAlpha(Opacity);
         return model;
     }
 }
