@@ -24,7 +24,7 @@ internal static class GameSession
         IFrameTimer ownTimer = settings.Headless ? new VirtualFrameTimer() : new StopwatchFrameTimer();
         using var replay = Replay.ReplayRun.For(settings, ownTimer);
         // A replay ends with its last recorded frame, whatever panel opens before.
-        var limits = new RunLimits(settings.Frames, settings.Seconds, replay?.Done ?? levelOver);
+        var limits = new RunLimits(settings.Frames, settings.Seconds, replay?.Done(levelOver) ?? levelOver);
         var timer = replay?.Timer(ownTimer) ?? ownTimer;
         if (settings.Headless)
             return Play(settings, catalogue, new SilentAudioOutput(), new RecordingUrlOpener(), timer,

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Contrail.Engine;
 using Contrail.Engine.Time;
 
@@ -11,27 +12,45 @@ namespace Contrail.Desktop.Replay;
 internal sealed class ReplayRecorder : IFrameTimer, IDisposable
 {
     private readonly IFrameTimer _inner;
-    private readonly StreamWriter _writer;
+    private readonly string _path;
+    private readonly object _gate = new();
+    private StreamWriter? _writer;
     private GameHost? _host;
     private string? _previous;
     private int _repeats;
     private int _frames;
+    private volatile bool _stopRequested;
+    private PosixSignalRegistration[] _signals = [];
 
     public ReplayRecorder(string path, IFrameTimer inner)
     {
         _inner = inner;
-        string full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        _writer = new StreamWriter(full, append: false) { NewLine = "\n" };
+        _path = Path.GetFullPath(path);
     }
 
     /// <summary>Starts the file with what the run is about to play from.</summary>
     public void Begin(GameHost host, ReplayHeader header)
     {
         _host = host;
+        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+        _writer = new StreamWriter(_path, append: false) { NewLine = "\n" };
         _writer.WriteLine(ReplayFile.FormatLine);
         foreach (string line in header.Lines()) _writer.WriteLine(line);
         _writer.WriteLine(ReplayFile.FramesLine);
+        // Asked to stop from outside (a terminal's Ctrl+C, a kill), the run ends after its frame like any other,
+        // so the file gets its last frames and its end line; a second signal ends the process at once.
+        _signals = [PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal), PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal)];
+        AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
+    }
+
+    /// <summary>A signal asked the program to end: the frame loop stops after the frame it is in.</summary>
+    public bool StopRequested => _stopRequested;
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        if (_stopRequested) return;
+        _stopRequested = true;
+        context.Cancel = true;
     }
 
     public float NextFrameSeconds()
@@ -42,27 +61,41 @@ internal sealed class ReplayRecorder : IFrameTimer, IDisposable
         // The window's pixel size, from the scale and canvas it produced (exact once rounded).
         int width = (int)MathF.Round(ui.CanvasSize.X * ui.Scale), height = (int)MathF.Round(ui.CanvasSize.Y * ui.Scale);
         string line = ReplayFrame.Line(delta, host.Input.Devices, width, height, host.IsPaused);
-        _frames++;
-        if (line == _previous) _repeats++;
-        else
+        lock (_gate)
         {
-            FlushRepeats();
-            _writer.WriteLine(line);
-            _previous = line;
+            if (_writer == null) return delta;
+            _frames++;
+            if (line == _previous) _repeats++;
+            else
+            {
+                FlushRepeats(_writer);
+                _writer.WriteLine(line);
+                _previous = line;
+            }
         }
         return delta;
     }
 
-    private void FlushRepeats()
+    private void FlushRepeats(StreamWriter writer)
     {
-        if (_repeats > 0) _writer.WriteLine("=" + _repeats.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (_repeats > 0) writer.WriteLine("=" + _repeats.ToString(System.Globalization.CultureInfo.InvariantCulture));
         _repeats = 0;
     }
 
+    private void OnProcessExit(object? sender, EventArgs e) => Dispose();
+
+    /// <summary>Ends the file (once; a run that never began leaves no file).</summary>
     public void Dispose()
     {
-        FlushRepeats();
-        _writer.WriteLine(ReplayFile.EndWord + " " + _frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        _writer.Dispose();
+        lock (_gate)
+        {
+            if (_writer == null) return;
+            FlushRepeats(_writer);
+            _writer.WriteLine(ReplayFile.EndWord + " " + _frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            _writer.Dispose();
+            _writer = null;
+        }
+        AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
+        foreach (var signal in _signals) signal.Dispose();
     }
 }

@@ -52,8 +52,16 @@ internal sealed class ReplayRun : IDisposable
         ? () => file.Header.WallClock + TimeSpan.FromSeconds(_host?.Clock.RealTimeSinceStartup ?? 0)
         : null;
 
-    /// <summary>Playing back, the run ends with its last recorded frame (and no sooner, whatever panel opens).</summary>
-    public Func<bool>? Done => _player is { } player ? () => player.Finished : null;
+    /// <summary>
+    /// When the run stops besides its limits: playing back, with its last recorded frame (and no sooner, whatever
+    /// panel opens); recording, as <paramref name="own"/> says or when a signal asks the program to end.
+    /// </summary>
+    public Func<bool>? Done(Func<bool>? own)
+    {
+        if (_player is { } player) return () => player.Finished;
+        var recorder = _recorder!;
+        return own == null ? () => recorder.StopRequested : () => recorder.StopRequested || own();
+    }
 
     /// <summary>
     /// Called once the host is up and before any scene starts: recording writes the header with the progress the run
