@@ -134,4 +134,24 @@ public sealed class GhostTests : IDisposable
         Assert.True(back.PoseAt(0.25f, out var p, out _));
         Assert.Equal(1.234f + 2.5f, p.X, 2);
     }
+
+    [Theory]
+    [InlineData("Ghost", typeof(GhostFlight))]
+    [InlineData("GhostRecorder", typeof(GhostRecorder))]
+    public void FlyingAndRecordingAGhostAllocateNothingFrameByFrame(string objectName, Type component)
+    {
+        Line(new Vector3(0, 150, -1000), 2000, 50f).Save(GhostFile);
+        using var game = Level0();
+        game.RunSeconds(2);
+        Assert.True(game.Find("Ghost").Require<GhostFlight>().Model!.ActiveSelf);
+        // The late-frame hook alone, called as the engine would (it is the engine's to call, hence reflection):
+        // the rest of a frame has allocations of its own that say nothing about the ghost.
+        var target = game.Find(objectName).Components.Single(c => c.GetType() == component);
+        var hook = component.GetMethod("OnLateFrame", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+        var step = (Action)Delegate.CreateDelegate(typeof(Action), target, hook);
+        step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
