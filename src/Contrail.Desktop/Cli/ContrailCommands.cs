@@ -269,6 +269,11 @@ internal sealed class ContrailCommands
             _error.WriteLine("contrail: " + badDirectory);
             return UsageError;
         }
+        if (settings.Record is { } recordTo && Replay.ReplayOptions.CannotRecordTo(recordTo) is { } unwritable)
+        {
+            _error.WriteLine("contrail: " + unwritable);
+            return UsageError;
+        }
         if (settings.Headless && settings.Screenshot != null)
         {
             _error.WriteLine("contrail: --screenshot needs the window; drop --headless to take one.");

@@ -53,6 +53,22 @@ internal static class ReplayOptions
         return null;
     }
 
+    /// <summary>Why a replay file cannot be written at <paramref name="path"/>, or null when it can (checked before the run starts).</summary>
+    public static string? CannotRecordTo(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            using (File.Open(full, FileMode.Create, FileAccess.Write)) { }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return $"cannot write the replay file {path}: {e.Message}";
+        }
+    }
+
     private static string? ReadIfThere(string path)
     {
         try { return File.Exists(path) ? File.ReadAllText(path) : null; }

@@ -82,6 +82,17 @@ public sealed class BadReplayFileTests : IDisposable
     }
 
     [Fact]
+    public void A_recording_that_cannot_be_written_is_refused_before_the_run()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int status = ContrailCommands.Run(["--headless", "--frames", "5", "--data-dir", _temp.File("data"), "--record", "/dev/null/run.replay"], output, error);
+        Assert.Equal(2, status);
+        Assert.StartsWith("contrail: cannot write the replay file /dev/null/run.replay", error.ToString());
+        Assert.Equal("", output.ToString());
+    }
+
+    [Fact]
     public void Frame_times_and_inputs_read_back_as_the_very_same_floats()
     {
         var devices = new Contrail.Engine.Input.DeviceInput();
