@@ -40,6 +40,21 @@ public sealed class ReplayRunTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_temp.File("elsewhere"), "prefs.db")));
     }
 
+    [DisplayFact]
+    public void A_run_in_the_window_at_its_own_frame_times_replays_headless_to_the_same_exit_line()
+    {
+        string file = _temp.File("window.replay");
+        var recorded = ContrailProcess.RunWindowed("--start", "mode1", "--level", "0", "--autoplay", "--seconds", "3",
+            "--data-dir", _temp.File("player"), "--record", file);
+        Assert.True(recorded.ExitCode == 0, recorded.Error);
+        // Real frames are never all alike: their times went into the file one by one.
+        Assert.True(File.ReadLines(file).Count(l => char.IsDigit(l[0])) > 20, "the window's frame times should differ");
+
+        var replayed = ContrailProcess.Run("--headless", "--replay", file);
+        Assert.True(replayed.ExitCode == 0, replayed.Error);
+        Assert.Equal(recorded.OutputLines.Last(l => l.StartsWith("exit: ", StringComparison.Ordinal)), replayed.OutputLines[^1]);
+    }
+
     /// <summary>Stands in for a player at the keyboard and mouse: writes the devices before every frame.</summary>
     private sealed class ScriptedDevices : IFrameStage
     {
