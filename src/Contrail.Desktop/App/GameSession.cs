@@ -76,8 +76,12 @@ internal static class GameSession
             {
                 if (settings.Start is { } mode) GameLaunch.StartLevel(host, mode, settings.Level);
                 else host.Start(GameScenes.Consent);
-                if (settings.Autoplay && GameLaunch.AddAutopilot(host, settings.HumanPilot) is { } person && stage is WindowStage window)
-                    window.AfterDevicesRead = person.PressAgain; // the window's reader clears the keys it holds
+                if (settings.Autoplay && GameLaunch.AddAutopilot(host, settings.HumanPilot) is { } person)
+                {
+                    // The person's keys are in a replay's frames already: it stands by while they are played back.
+                    if (replay is { Playing: true }) person.standby = true;
+                    else if (stage is WindowStage window) window.AfterDevicesRead = person.PressAgain; // the window's reader clears the keys it holds
+                }
                 if (settings.Presses.Count > 0) ScriptedPresses.KeepFor(host, settings.Presses);
                 if (skipBriefings) GameLaunch.SkipBriefings(host);
                 FrameLoop.Run(host, timer, stage, limits);

@@ -17,6 +17,8 @@ internal sealed record ReplayHeader
     /// <summary>The jet flown ("CurrentJet"); applied over the recorded progress, so editing it flies another.</summary>
     public int Jet { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>With <see cref="Autoplay"/>: the pilot with a person's limits, whose keys are in the frames (it stands by in a replay).</summary>
+    public bool HumanPilot { get; init; }
     public bool Offline { get; init; }
     public AdFill Ads { get; init; } = AdFill.Fill;
     public AdViewer AdViewer { get; init; } = AdViewer.Player;
@@ -40,7 +42,7 @@ internal sealed record ReplayHeader
         if (Start != null) yield return "start=" + Start;
         yield return "level=" + Level.ToString(C);
         yield return "jet=" + Jet.ToString(C);
-        yield return "autoplay=" + Flag(Autoplay);
+        yield return "autoplay=" + (Autoplay && HumanPilot ? "human" : Flag(Autoplay));
         yield return "offline=" + Flag(Offline);
         yield return "ads=" + Ads.ToString().ToLowerInvariant();
         yield return "ad-viewer=" + AdViewer.ToString().ToLowerInvariant();
@@ -77,7 +79,8 @@ internal sealed record ReplayHeader
                 "level" => header with { Level = Int(value, line, key) },
                 "jet" => Int(value, line, key) is var jet and >= 0 and < JetCount ? header with { Jet = jet }
                     : throw new ReplayFileException(line, $"jet is 0 to {JetCount - 1}, not \"{value}\""),
-                "autoplay" => header with { Autoplay = Flag(value, line, key) },
+                "autoplay" => value == "human" ? header with { Autoplay = true, HumanPilot = true }
+                    : header with { Autoplay = Flag(value, line, key), HumanPilot = false },
                 "offline" => header with { Offline = Flag(value, line, key) },
                 "ads" => header with { Ads = Choice<AdFill>(value, line, key) },
                 "ad-viewer" => header with { AdViewer = Choice<AdViewer>(value, line, key) },

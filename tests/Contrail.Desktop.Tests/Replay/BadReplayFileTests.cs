@@ -21,9 +21,9 @@ public sealed class BadReplayFileTests : IDisposable
         "pref=coins int 1500",
         "wall-clock=2026-01-01T12:00:00.0000000+00:00",
         "frames",
-        "0.016666668 Horizontal:0.5,Vertical:-1 Boost 640,360 1 0,0,-1 1280x720 0",
+        "0.016666668 Horizontal:0.5,Vertical:-1 Horizontal:1 Boost 640,360 1 0.25,-0.5 0,0,-1 1280x720 0",
         "=4",
-        "0.033 - - - 0 0.1,-0.2,-0.97 1280x720 1",
+        "0.033 - - - - 0 - 0.1,-0.2,-0.97 1280x720 1",
         "end 6",
     ];
 
@@ -50,12 +50,14 @@ public sealed class BadReplayFileTests : IDisposable
     [InlineData(1, "seed=three", 2, "seed must be a whole number")]                                      // bad number in the header
     [InlineData(2, "start=mode3", 3, "mode1, mode2 or dogfight")]
     [InlineData(6, "pref=coins int lots", 7, "not an int")]
-    [InlineData(9, "0.01x6 - - - 0 0,0,-1 1280x720 0", 10, "delta time must be a number")]              // bad number in a frame
-    [InlineData(9, "0.016666668 - - 640,360 1 0,0,-1 1280x720 0 9", 10, "this line has 9")]            // wrong field count
+    [InlineData(9, "0.01x6 - - - - 0 - 0,0,-1 1280x720 0", 10, "delta time must be a number")]              // bad number in a frame
+    [InlineData(9, "0.016666668 - - - 640,360 1 - 0,0,-1 1280x720 0 9", 10, "this line has 11")]            // wrong field count
     [InlineData(9, "0.016666668 - -", 10, "this line has 3")]                                            // a line cut short
-    [InlineData(9, "0.016666668 Horizontal - - 0 0,0,-1 1280x720 0", 10, "NAME:VALUE")]
-    [InlineData(9, "0.016666668 - - - 2 0,0,-1 1280x720 0", 10, "pointer down is 0 or 1")]
-    [InlineData(9, "0.016666668 - - - 0 0,0 1280x720 0", 10, "3 numbers")]
+    [InlineData(9, "0.016666668 - Horizontal - - 0 - 0,0,-1 1280x720 0", 10, "NAME:VALUE")]
+    [InlineData(9, "0.016666668 - - - - 2 - 0,0,-1 1280x720 0", 10, "pointer down is 0 or 1")]
+    [InlineData(9, "0.016666668 - - - - 0 - 0,0 1280x720 0", 10, "3 numbers")]
+    [InlineData(9, "0.016666668 - - - - 0 0.5 0,0,-1 1280x720 0", 10, "the mouse flight has 2 numbers")]
+    [InlineData(9, "0.016666668 - - - - 0 - 0,0,-1 1280 0", 10, "WIDTHxHEIGHT")]
     [InlineData(10, "=x", 11, "=N")]
     [InlineData(12, "end 7", 13, "holds 6")]
     [InlineData(12, null, 13, "cut off")]                                                                // truncated: no end line
@@ -97,6 +99,8 @@ public sealed class BadReplayFileTests : IDisposable
     {
         var devices = new Contrail.Engine.Input.DeviceInput();
         devices.Axes["Horizontal"] = 1f / 3f;
+        devices.DigitalAxes["Vertical"] = -1f;
+        devices.MouseFlight = new System.Numerics.Vector2(0.3f, -0.7f);
         devices.Pointer = new System.Numerics.Vector2(0.1f, 719.99994f);
         devices.Acceleration = new System.Numerics.Vector3(-0f, float.Epsilon, 1e-30f);
         float delta = 0.016666668f + 1e-9f;
@@ -105,6 +109,8 @@ public sealed class BadReplayFileTests : IDisposable
         Assert.Equal(BitConverter.SingleToInt32Bits(delta), BitConverter.SingleToInt32Bits(frame.Delta));
         Assert.Equal(1f / 3f, frame.Axes.Single().Value);
         Assert.Equal(devices.Pointer, frame.Pointer);
+        Assert.Equal(("Vertical", -1f), frame.DigitalAxes.Single());
+        Assert.Equal(devices.MouseFlight, frame.MouseFlight);
         Assert.Equal(BitConverter.SingleToInt32Bits(-0f), BitConverter.SingleToInt32Bits(frame.Acceleration.X));
         Assert.Equal(devices.Acceleration, frame.Acceleration);
         Assert.Equal((1920, 1080), (frame.ScreenWidth, frame.ScreenHeight));

@@ -22,16 +22,23 @@ public sealed class ReplayRunTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    private static readonly Regex Mode1End = new(@"^exit: scene=2 time=\d+\.\d\d frames=\d+ result=complete rings=4 pos=[-0-9.E]+,[-0-9.E]+,[-0-9.E]+$");
+    private static readonly Regex Mode1End = new(@"^exit: scene=2 time=\d+\.\d\d frames=\d+ result=complete rings=4 pos=[-0-9.E]+,[-0-9.E]+,[-0-9.E]+ left=\d+\.\d$");
 
-    [Fact]
-    public void An_autoplayed_level_replays_to_the_same_exit_line_from_another_data_directory()
+    /// <summary>
+    /// A level flown by the course pilot (which holds the on-screen controls and flies again from the seed) or by
+    /// the pilot with a person's limits (which presses keys on the devices, so the replay flies by its recorded keys).
+    /// </summary>
+    [Theory]
+    [InlineData(new string[0], "autoplay=1")]
+    [InlineData(new[] { "human" }, "autoplay=human")]
+    public void An_autoplayed_level_replays_to_the_same_exit_line_from_another_data_directory(string[] pilot, string recordedAs)
     {
         string file = _temp.File("level0.replay");
-        var recorded = ContrailProcess.Run("--headless", "--start", "mode1", "--level", "0", "--autoplay", "--seed", "5",
-            "--data-dir", _temp.File("player"), "--record", file);
+        var recorded = ContrailProcess.Run(["--headless", "--start", "mode1", "--level", "0", "--autoplay", .. pilot, "--seed", "5",
+            "--data-dir", _temp.File("player"), "--record", file]);
         Assert.True(recorded.ExitCode == 0, recorded.Error);
         Assert.Matches(Mode1End, recorded.OutputLines[^1]);
+        Assert.Contains(recordedAs, File.ReadLines(file));
 
         var replayed = ContrailProcess.Run("--headless", "--replay", file, "--data-dir", _temp.File("elsewhere"));
         Assert.True(replayed.ExitCode == 0, replayed.Error);
@@ -67,6 +74,7 @@ public sealed class ReplayRunTests : IDisposable
             d.Clear();
             d.Axes["Horizontal"] = MathF.Sin(f / 40f);
             d.Axes["Vertical"] = 0.3f * MathF.Cos(f / 70f);
+            d.DigitalAxes["Horizontal"] = f % 200 < 30 ? 1f : 0f;
             if (f % 300 > 200) d.Buttons.Add("Boost");
             d.Pointer = new Vector2(640 + 300 * MathF.Sin(f / 90f), 200);
             d.Acceleration = new Vector3(0.1f * MathF.Sin(f / 13f), -0.2f, -0.97f);
