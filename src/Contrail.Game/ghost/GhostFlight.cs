@@ -6,12 +6,10 @@ using Contrail.Engine.UI;
 /// <summary>
 /// The ghost of a Mode 1 level: a see-through copy of the jet that flew the level's best run, flying that run's
 /// path beside the player from the moment the countdown starts. It is only drawn: no collider, no tag, no score.
-/// The preference "contrail.ghost" (1 by default) switches it off.
+/// The Controls page's switch (<see cref="DesktopSettings.Ghost"/>, on by default) turns it off.
 /// </summary>
 public sealed class GhostFlight : Component
 {
-    public const string EnabledKey = "contrail.ghost";
-
     /// <summary>How much of the jet's own colour shows through: light enough to read as a ghost, solid enough to follow.</summary>
     public const float Opacity = 0.5f;
 
@@ -26,7 +24,7 @@ public sealed class GhostFlight : Component
 
     protected override void OnFirstFrame()
     {
-        if (Prefs.GetInt(EnabledKey, 1) == 0 || Host.DataDirectory is not { } directory) return;
+        if (!Prefs.IsOn(DesktopSettings.Ghost) || Host.DataDirectory is not { } directory) return;
         string path = GhostTrack.PathFor(directory, gameplaymangerMode1.LevelNo);
         Track = GhostTrack.Load(path, out string? problem);
         if (problem != null) Log.Warning($"No ghost this time: {problem}.");

@@ -117,7 +117,7 @@ public sealed class GhostTests : IDisposable
     public void ThePreferenceSwitchesTheGhostOff()
     {
         Line(Vector3.Zero, 10, 50f).Save(GhostFile);
-        using var game = Level0(p => p.SetInt(GhostFlight.EnabledKey, 0));
+        using var game = Level0(p => p.SetInt(DesktopSettings.Ghost, 0));
         game.Host.RunFrame(1 / 60f);
         var ghost = game.Find("Ghost").Require<GhostFlight>();
         Assert.Null(ghost.Track);
