@@ -7,8 +7,9 @@ namespace Contrail.Desktop.Replay;
 /// <summary>
 /// What one frame was given: its delta time and the devices' state as the game saw it before the frame, the
 /// window's size (it lays the interface out, so it decides what a click hits) and whether the game was paused
-/// for the window losing focus. One line of a replay file, ten fields separated by spaces:
-/// <c>delta axes keys buttons pointer pointerDown mouseFlight acceleration screen paused</c>.
+/// for the window losing focus, and the key or pad button that went down this frame (the settings' key capture
+/// reads it). One line of a replay file, eleven fields separated by spaces:
+/// <c>delta axes keys buttons pointer pointerDown mouseFlight acceleration screen paused pressed</c>.
 /// </summary>
 internal sealed record ReplayFrame(
     float Delta,
@@ -21,11 +22,13 @@ internal sealed record ReplayFrame(
     Vector3 Acceleration,
     int ScreenWidth,
     int ScreenHeight,
-    bool Paused)
+    bool Paused,
+    string? KeyPressed = null,
+    string? PadButtonPressed = null)
 {
-    public const int FieldCount = 10;
+    public const int FieldCount = 11;
 
-    private const string Fields = "delta axes keys buttons pointer down mouse acceleration screen paused";
+    private const string Fields = "delta axes keys buttons pointer down mouse acceleration screen paused pressed";
 
     private static readonly CultureInfo C = CultureInfo.InvariantCulture;
 
@@ -36,7 +39,29 @@ internal sealed record ReplayFrame(
         var a = devices.Acceleration;
         return string.Join(' ', Number(delta), AxesText(devices.Axes), AxesText(devices.DigitalAxes), buttons, PairText(devices.Pointer),
             devices.PointerDown ? "1" : "0", PairText(devices.MouseFlight),
-            Number(a.X) + "," + Number(a.Y) + "," + Number(a.Z), string.Create(C, $"{width}x{height}"), paused ? "1" : "0");
+            Number(a.X) + "," + Number(a.Y) + "," + Number(a.Z), string.Create(C, $"{width}x{height}"), paused ? "1" : "0",
+            PressedText(devices.KeyPressed, devices.PadButtonPressed));
+    }
+
+    private static string PressedText(string? key, string? pad) => (key, pad) switch
+    {
+        (null, null) => "-",
+        (_, null) => "key:" + key,
+        (null, _) => "pad:" + pad,
+        _ => "key:" + key + ",pad:" + pad,
+    };
+
+    private static (string? Key, string? Pad) PressedFrom(string text, int line)
+    {
+        string? key = null, pad = null;
+        if (text == "-") return (key, pad);
+        foreach (string part in text.Split(','))
+        {
+            if (part.StartsWith("key:", StringComparison.Ordinal) && part.Length > 4) key = part[4..];
+            else if (part.StartsWith("pad:", StringComparison.Ordinal) && part.Length > 4) pad = part[4..];
+            else throw new ReplayFileException(line, $"a press is key:NAME or pad:NAME, not \"{part}\"");
+        }
+        return (key, pad);
     }
 
     private static string AxesText(Dictionary<string, float> axes) => axes.Count == 0 ? "-"
@@ -60,9 +85,10 @@ internal sealed record ReplayFrame(
         var size = f[8].Split('x');
         if (size.Length != 2 || !int.TryParse(size[0], NumberStyles.None, C, out int w) || !int.TryParse(size[1], NumberStyles.None, C, out int h) || w <= 0 || h <= 0)
             throw new ReplayFileException(line, $"the screen is WIDTHxHEIGHT in pixels, not \"{f[8]}\"");
+        var (key, pad) = PressedFrom(f[10], line);
         return new ReplayFrame(delta, AxesFrom(f[1], line), AxesFrom(f[2], line), buttons, PairFrom(f[4], line, "the pointer"),
             Flag(f[5], line, "pointer down"), PairFrom(f[6], line, "the mouse flight"), new Vector3(acc[0], acc[1], acc[2]), w, h,
-            Flag(f[9], line, "paused"));
+            Flag(f[9], line, "paused"), key, pad);
     }
 
     private static List<(string, float)> AxesFrom(string text, int line)
@@ -96,6 +122,8 @@ internal sealed record ReplayFrame(
         devices.PointerDown = PointerDown;
         devices.MouseFlight = MouseFlight;
         devices.Acceleration = Acceleration;
+        devices.KeyPressed = KeyPressed;
+        devices.PadButtonPressed = PadButtonPressed;
     }
 
     private static float Float(string text, int line, string what) =>

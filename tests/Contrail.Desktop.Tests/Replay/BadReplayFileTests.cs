@@ -21,9 +21,9 @@ public sealed class BadReplayFileTests : IDisposable
         "pref=coins int 1500",
         "wall-clock=2026-01-01T12:00:00.0000000+00:00",
         "frames",
-        "0.016666668 Horizontal:0.5,Vertical:-1 Horizontal:1 Boost 640,360 1 0.25,-0.5 0,0,-1 1280x720 0",
+        "0.016666668 Horizontal:0.5,Vertical:-1 Horizontal:1 Boost 640,360 1 0.25,-0.5 0,0,-1 1280x720 0 -",
         "=4",
-        "0.033 - - - - 0 - 0.1,-0.2,-0.97 1280x720 1",
+        "0.033 - - - - 0 - 0.1,-0.2,-0.97 1280x720 1 -",
         "end 6",
     ];
 
@@ -50,14 +50,15 @@ public sealed class BadReplayFileTests : IDisposable
     [InlineData(1, "seed=three", 2, "seed must be a whole number")]                                      // bad number in the header
     [InlineData(2, "start=mode3", 3, "mode1, mode2 or dogfight")]
     [InlineData(6, "pref=coins int lots", 7, "not an int")]
-    [InlineData(9, "0.01x6 - - - - 0 - 0,0,-1 1280x720 0", 10, "delta time must be a number")]              // bad number in a frame
-    [InlineData(9, "0.016666668 - - - 640,360 1 - 0,0,-1 1280x720 0 9", 10, "this line has 11")]            // wrong field count
+    [InlineData(9, "0.01x6 - - - - 0 - 0,0,-1 1280x720 0 -", 10, "delta time must be a number")]              // bad number in a frame
+    [InlineData(9, "0.016666668 - - - 640,360 1 - 0,0,-1 1280x720 0 - 9", 10, "this line has 12")]            // wrong field count
     [InlineData(9, "0.016666668 - -", 10, "this line has 3")]                                            // a line cut short
-    [InlineData(9, "0.016666668 - Horizontal - - 0 - 0,0,-1 1280x720 0", 10, "NAME:VALUE")]
-    [InlineData(9, "0.016666668 - - - - 2 - 0,0,-1 1280x720 0", 10, "pointer down is 0 or 1")]
-    [InlineData(9, "0.016666668 - - - - 0 - 0,0 1280x720 0", 10, "3 numbers")]
-    [InlineData(9, "0.016666668 - - - - 0 0.5 0,0,-1 1280x720 0", 10, "the mouse flight has 2 numbers")]
-    [InlineData(9, "0.016666668 - - - - 0 - 0,0,-1 1280 0", 10, "WIDTHxHEIGHT")]
+    [InlineData(9, "0.016666668 - Horizontal - - 0 - 0,0,-1 1280x720 0 -", 10, "NAME:VALUE")]
+    [InlineData(9, "0.016666668 - - - - 2 - 0,0,-1 1280x720 0 -", 10, "pointer down is 0 or 1")]
+    [InlineData(9, "0.016666668 - - - - 0 - 0,0 1280x720 0 -", 10, "3 numbers")]
+    [InlineData(9, "0.016666668 - - - - 0 0.5 0,0,-1 1280x720 0 -", 10, "the mouse flight has 2 numbers")]
+    [InlineData(9, "0.016666668 - - - - 0 - 0,0,-1 1280 0 -", 10, "WIDTHxHEIGHT")]
+    [InlineData(9, "0.016666668 - - - - 0 - 0,0,-1 1280x720 0 F", 10, "key:NAME or pad:NAME")]
     [InlineData(10, "=x", 11, "=N")]
     [InlineData(12, "end 7", 13, "holds 6")]
     [InlineData(12, null, 13, "cut off")]                                                                // truncated: no end line
@@ -114,5 +115,20 @@ public sealed class BadReplayFileTests : IDisposable
         Assert.Equal(BitConverter.SingleToInt32Bits(-0f), BitConverter.SingleToInt32Bits(frame.Acceleration.X));
         Assert.Equal(devices.Acceleration, frame.Acceleration);
         Assert.Equal((1920, 1080), (frame.ScreenWidth, frame.ScreenHeight));
+        Assert.Equal((null, null), (frame.KeyPressed, frame.PadButtonPressed));
+    }
+
+    [Theory]
+    [InlineData("F", null)]
+    [InlineData(null, "RightFaceDown")]
+    [InlineData("Escape", "Start")]
+    public void The_key_pressed_in_a_frame_reads_back(string? key, string? pad)
+    {
+        // A settings page waiting for a new key binds whatever went down: a replay must press it again.
+        var devices = new Contrail.Engine.Input.DeviceInput { KeyPressed = key, PadButtonPressed = pad };
+        var frame = Desktop.Replay.ReplayFrame.Parse(Desktop.Replay.ReplayFrame.Line(0.02f, devices, 1280, 720, paused: false), 1);
+        var back = new Contrail.Engine.Input.DeviceInput();
+        frame.ApplyTo(back);
+        Assert.Equal((key, pad), (back.KeyPressed, back.PadButtonPressed));
     }
 }
