@@ -16,8 +16,16 @@ internal sealed class DeviceReader
         ("Boost", [KeyboardKey.LeftShift, KeyboardKey.RightShift], [GamepadButton.RightTrigger1]),
         ("SwitchWeapon", [KeyboardKey.Q, KeyboardKey.Tab], [GamepadButton.RightFaceUp]),
         ("Back", [KeyboardKey.Escape], [GamepadButton.RightFaceRight]),
-        ("Submit", [KeyboardKey.Enter, KeyboardKey.KpEnter], []),
+        ("Submit", [KeyboardKey.Enter, KeyboardKey.KpEnter], [GamepadButton.RightFaceDown]),
+        // Menu navigation; in flight the same arrows steer, and the UI ignores these while they do.
+        (UiFocus.MenuUp, [KeyboardKey.Up], [GamepadButton.LeftFaceUp]),
+        (UiFocus.MenuDown, [KeyboardKey.Down], [GamepadButton.LeftFaceDown]),
+        (UiFocus.MenuLeft, [KeyboardKey.Left], [GamepadButton.LeftFaceLeft]),
+        (UiFocus.MenuRight, [KeyboardKey.Right], [GamepadButton.LeftFaceRight]),
     ];
+
+    /// <summary>The stick navigates menus once pushed this far; the UI repeats a held direction itself.</summary>
+    private const float StickNavigates = 0.5f;
 
     public void Read(DeviceInput devices, UiSystem ui, int width, int height)
     {
@@ -35,6 +43,10 @@ internal sealed class DeviceReader
         foreach (var (button, keys, padButtons) in Buttons)
             if (keys.Any(Down) || (pad >= 0 && padButtons.Any(b => Raylib.IsGamepadButtonDown(pad, b))))
                 devices.Buttons.Add(button);
+        if (stickY > StickNavigates) devices.Buttons.Add(UiFocus.MenuUp);
+        if (stickY < -StickNavigates) devices.Buttons.Add(UiFocus.MenuDown);
+        if (stickX < -StickNavigates) devices.Buttons.Add(UiFocus.MenuLeft);
+        if (stickX > StickNavigates) devices.Buttons.Add(UiFocus.MenuRight);
 
         if (Raylib.IsCursorOnScreen())
         {

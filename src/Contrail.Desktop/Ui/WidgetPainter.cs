@@ -21,10 +21,23 @@ internal sealed class WidgetPainter(SpritePainter sprites, TextPainter text)
 
     private static readonly Colour ShadowColour = new(0.02f, 0.05f, 0.12f, 1f);
 
-    public void Paint(Widget widget, Rect r, float scale)
+    /// <summary>The keyboard focus: a white rim in a cyan glow, bright on the orange, blue and dark buttons alike.</summary>
+    private static readonly Colour FocusRim = new(1f, 1f, 1f, 1f);
+    private static readonly Colour FocusGlow = new(0.45f, 0.9f, 1f, 0.75f);
+
+    /// <summary>How far (canvas units) the rim stands off the button, and the glow's blur.</summary>
+    public const float FocusGap = 5f;
+    public const float FocusBlur = 12f;
+
+    public void Paint(Widget widget, Rect r, float scale, bool focused = false)
     {
         switch (widget)
         {
+            case Button b when focused:
+                PaintFocus(b, r, scale, glow: true);
+                PaintButton(b, r, scale);
+                PaintFocus(b, r, scale, glow: false);
+                break;
             case Button b: PaintButton(b, r, scale); break;
             case UiImage image: sprites.Paint(r, LookOf(image, image.Color, scale), scale); break;
             case Label l: text.Draw(l.Text, r, l.FontSize * scale, l.Color, l.Align, l.FontSize >= BoldFrom, l.Shadow); break;
@@ -52,6 +65,24 @@ internal sealed class WidgetPainter(SpritePainter sprites, TextPainter text)
         }
         sprites.Paint(r, look, scale);
         PaintContent(b, r, scale, alpha);
+    }
+
+    /// <summary>The glow goes under the button and the rim over its shadow, so the focus reads on any background.</summary>
+    private static void PaintFocus(Button b, Rect r, float scale, bool glow)
+    {
+        var box = b.Sprite is Sprites.Circle or Sprites.Ring ? SpritePainter.Square(r) : r;
+        float gap = FocusGap * scale;
+        var around = new Rect(box.X - gap, box.Y - gap, box.Width + 2 * gap, box.Height + 2 * gap);
+        float radius = (SpritePainter.RadiusOf(LookOf(b, b.Color, scale), box, scale) ?? 0f) + gap;
+        if (glow)
+        {
+            UiPainter.Shadow(around, radius, FocusGlow, FocusBlur * scale);
+            return;
+        }
+        // Two outlines a little apart make a rim thicker than the UI's hairline.
+        UiPainter.Shape(around, radius, FocusRim, Edge.Outline);
+        float inset = OutlineWidth * scale * 0.75f;
+        UiPainter.Shape(new Rect(around.X + inset, around.Y + inset, around.Width - 2 * inset, around.Height - 2 * inset), radius - inset, FocusRim, Edge.Outline);
     }
 
     /// <summary>The icon and the caption side by side, centred together.</summary>

@@ -14,6 +14,7 @@ public static class MenuPanels
         UiKit.Label(panel, "Tagline", "Arcade jet combat", UiAnchor.Top, 0, 230, 900, 40, size: 30, color: Palette.Gold, shadow: true);
 
         var play = UiKit.Button(panel, "PlayButton", "PLAY", UiAnchor.Center, 0, 70, 360, 96, Palette.Accent, Sprites.Play, fontSize: 44);
+        play.DefaultFocus = true;
         play.OnClick(click.Play).OnClick(() => m.ShowMen(m.garage_panal));
 
         var settings = UiKit.Button(panel, "SettingsButton", "Settings", UiAnchor.Center, -280, 190, 240, 66, Palette.PanelLight, Sprites.Gear);
@@ -21,6 +22,7 @@ public static class MenuPanels
         var privacy = UiKit.Button(panel, "PrivacyButton", "Privacy", UiAnchor.Center, 0, 190, 240, 66, Palette.PanelLight, Sprites.Shield);
         privacy.OnClick(click.Play).OnClick(() => { m.MenuParent_panal.SetActive(false); m.privcy_policy_panal.SetActive(true); });
         var exit = UiKit.Button(panel, "ExitButton", "Exit", UiAnchor.Center, 280, 190, 240, 66, Palette.PanelLight, Sprites.Close);
+        exit.Shortcut = "Back"; // Esc on the main menu asks before leaving, as this button does
         exit.OnClick(click.Play).OnClick(m.BackAll);
 
         // The dialogs these open are bound by the menu builder once they exist.
@@ -94,7 +96,7 @@ public static class MenuPanels
     }
 
     public static void BackButton(SceneObject panel, MainMeanumanager m) =>
-        UiKit.IconButton(panel, "BackButton", Sprites.Back, UiAnchor.TopLeft, 24, 96, 72, Palette.PanelLight).OnClick(m.BackAll);
+        UiKit.BackKey(UiKit.IconButton(panel, "BackButton", Sprites.Back, UiAnchor.TopLeft, 24, 96, 72, Palette.PanelLight)).OnClick(m.BackAll);
 
     public static SceneObject TopBar(SceneObject canvas, MainMeanumanager m)
     {

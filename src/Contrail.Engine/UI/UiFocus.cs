@@ -1,0 +1,138 @@
+using System.Numerics;
+using Contrail.Engine.Input;
+
+namespace Contrail.Engine.UI;
+
+/// <summary>
+/// Keyboard and gamepad focus: one button among those the keys can reach (the topmost screen of the input
+/// canvases, see <see cref="UiSystem"/>). The menu directions move it to the nearest button that way, Submit
+/// presses and releases it exactly as a finger would (so the same handlers and sounds run). It is drawn only
+/// once the player has used a key or pad to navigate, and goes out of sight again when the mouse is used, so
+/// mouse players see nothing new. A screen whose arrows fly the jet has no focus at all.
+/// </summary>
+public sealed class UiFocus
+{
+    public const string MenuUp = "MenuUp";
+    public const string MenuDown = "MenuDown";
+    public const string MenuLeft = "MenuLeft";
+    public const string MenuRight = "MenuRight";
+    public const string Submit = "Submit";
+
+    /// <summary>A held direction repeats after this many seconds of real time, then every <see cref="RepeatInterval"/>.</summary>
+    public const float RepeatDelay = 0.4f;
+    public const float RepeatInterval = 0.12f;
+
+    /// <summary>The mouse counts as used once it moves this far (canvas units), so a resting hand's jitter keeps the focus.</summary>
+    private const float PointerMoveThreshold = 4f;
+
+    private static readonly (string Name, Vector2 Direction)[] Directions =
+    [
+        (MenuUp, new Vector2(0, -1)), (MenuDown, new Vector2(0, 1)), (MenuLeft, new Vector2(-1, 0)), (MenuRight, new Vector2(1, 0)),
+    ];
+
+    private readonly List<Button> _candidates = new();
+    private Button? _pressed;
+    private string? _held;
+    private float _heldFor, _nextRepeat;
+    private Vector2? _pointerAtShow;
+
+    /// <summary>The focused button, kept whether or not it is drawn; null where nothing can be focused.</summary>
+    public Button? Focused { get; private set; }
+
+    /// <summary>Whether the focus is drawn: after the first key or pad navigation, until the mouse is used.</summary>
+    public bool Shown { get; private set; }
+
+    /// <summary>The button to draw focused this frame, or null.</summary>
+    public Button? ShownButton => Shown ? Focused : null;
+
+    /// <summary>The buttons focus can rest on this frame: live and interactable, on the topmost screen.</summary>
+    public IReadOnlyList<Button> Candidates => _candidates;
+
+    /// <summary>Whether Submit belongs to the focus this frame (instead of the buttons bound to it as a shortcut).</summary>
+    internal bool OwnsSubmit => _candidates.Count > 0;
+
+    internal List<Button> CandidateList => _candidates;
+
+    /// <summary>Runs after the candidates are gathered: keeps the focus on one of them, then moves or presses it.</summary>
+    internal void Update(InputSystem input, UiSystem ui, float realDelta)
+    {
+        if (_pressed != null && !_candidates.Contains(_pressed)) Release(click: false);
+        if (_candidates.Count == 0)
+        {
+            Focused = null;
+            _held = null;
+            return;
+        }
+        // A panel or dialog that opens (or closes) takes the old focus out of reach: start again on its first button.
+        if (Focused == null || !_candidates.Contains(Focused)) Focused = FirstButton();
+
+        HidePointerUse(input);
+        Navigate(input, ui, realDelta);
+
+        if (input.RawButtonDown(Submit))
+        {
+            Show(input);
+            _pressed = Focused;
+            _pressed!.SetPressed(true);
+        }
+        else if (_pressed != null && !input.RawButton(Submit)) Release(click: true);
+    }
+
+    private void Navigate(InputSystem input, UiSystem ui, float realDelta)
+    {
+        if (_held != null && !input.RawButton(_held)) _held = null;
+        foreach (var (name, direction) in Directions)
+        {
+            // A screen that binds a direction to a button of its own (the garage's next and previous jet) keeps it.
+            if (!input.RawButtonDown(name) || ui.HasShortcut(name)) continue;
+            _held = name;
+            _heldFor = 0f;
+            _nextRepeat = RepeatDelay;
+            Step(input, ui, direction);
+            return;
+        }
+        if (_held == null || ui.HasShortcut(_held)) return;
+        _heldFor += realDelta;
+        if (_heldFor < _nextRepeat) return;
+        _nextRepeat += RepeatInterval;
+        foreach (var (name, direction) in Directions)
+            if (name == _held) Step(input, ui, direction);
+    }
+
+    private void Step(InputSystem input, UiSystem ui, Vector2 direction)
+    {
+        // The first key press only shows where the focus is; later ones move it.
+        if (!Shown) { Show(input); return; }
+        if (SpatialNeighbour.Find(Focused!, direction, _candidates, ui.CanvasSize) is { } next) Focused = next;
+    }
+
+    private void Show(InputSystem input)
+    {
+        Shown = true;
+        _pointerAtShow = input.Devices.Pointer;
+    }
+
+    private void HidePointerUse(InputSystem input)
+    {
+        if (!Shown) return;
+        var pointer = input.Devices.Pointer;
+        bool moved = pointer is { } p && (_pointerAtShow is not { } q || Vector2.Distance(p, q) > PointerMoveThreshold);
+        if (moved || input.RawPointerPressed) Shown = false;
+    }
+
+    /// <summary>A panel's own pick (<see cref="Button.DefaultFocus"/>), else the button Submit is bound to, else the first drawn.</summary>
+    private Button FirstButton()
+    {
+        foreach (var b in _candidates) if (b.DefaultFocus) return b;
+        foreach (var b in _candidates) if (b.Shortcut == Submit) return b;
+        return _candidates[0];
+    }
+
+    private void Release(bool click)
+    {
+        var button = _pressed!;
+        _pressed = null;
+        button.SetPressed(false);
+        if (click) button.Click();
+    }
+}
