@@ -123,9 +123,10 @@ public class KeyboardFocusTests
         Assert.Equal("A", rig.Shown);
         rig.Host.Tap(new Vector2(1200, 700)); // a click on nothing
         Assert.Null(rig.Shown);
-        Assert.Equal("A", rig.Focused); // kept for the next key press
-        rig.Host.Key(Down);
+        rig.Host.Key(Down); // the first key shows the focus again before moving it
         Assert.Equal("A", rig.Shown);
+        rig.Host.Key(Down);
+        Assert.Equal("D", rig.Shown);
     }
 
     [Fact]

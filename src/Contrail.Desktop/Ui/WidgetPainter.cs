@@ -23,11 +23,11 @@ internal sealed class WidgetPainter(SpritePainter sprites, TextPainter text)
 
     /// <summary>The keyboard focus: a white rim in a cyan glow, bright on the orange, blue and dark buttons alike.</summary>
     private static readonly Colour FocusRim = new(1f, 1f, 1f, 1f);
-    private static readonly Colour FocusGlow = new(0.45f, 0.9f, 1f, 0.75f);
+    private static readonly Colour FocusGlow = new(0.45f, 0.9f, 1f, 0.95f);
 
     /// <summary>How far (canvas units) the rim stands off the button, and the glow's blur.</summary>
     public const float FocusGap = 5f;
-    public const float FocusBlur = 12f;
+    public const float FocusBlur = 16f;
 
     public void Paint(Widget widget, Rect r, float scale, bool focused = false)
     {

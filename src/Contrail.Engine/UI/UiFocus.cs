@@ -64,7 +64,9 @@ public sealed class UiFocus
             return;
         }
         // A panel or dialog that opens (or closes) takes the old focus out of reach: start again on its first button.
-        if (Focused == null || !_candidates.Contains(Focused)) Focused = FirstButton();
+        // Until the player navigates, the focus follows the screen's first button as buttons come and go (an
+        // ad's close button appears after its countdown), so Enter always means the screen's default.
+        if (!Shown || Focused == null || !_candidates.Contains(Focused)) Focused = FirstButton();
 
         HidePointerUse(input);
         Navigate(input, ui, realDelta);
@@ -120,10 +122,13 @@ public sealed class UiFocus
         if (moved || input.RawPointerPressed) Shown = false;
     }
 
-    /// <summary>A panel's own pick (<see cref="Button.DefaultFocus"/>), else the button Submit is bound to, else the first drawn.</summary>
+    /// <summary>
+    /// A panel's own pick (<see cref="Button.DefaultFocus"/>; the last drawn, as a box opened over a panel is the
+    /// more specific), else the button Submit is bound to, else the first drawn.
+    /// </summary>
     private Button FirstButton()
     {
-        foreach (var b in _candidates) if (b.DefaultFocus) return b;
+        for (int i = _candidates.Count - 1; i >= 0; i--) if (_candidates[i].DefaultFocus) return _candidates[i];
         foreach (var b in _candidates) if (b.Shortcut == Submit) return b;
         return _candidates[0];
     }

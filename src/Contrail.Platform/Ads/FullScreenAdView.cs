@@ -87,10 +87,13 @@ public sealed class FullScreenAdView : Component
             OverlayWidgets.Button(card.Owner, "AdVisit", "Learn more", UiAnchor.Bottom, 0, -90, 220, 48, accent, clicked);
         _close = OverlayWidgets.Button(canvas, CloseButton, "X", UiAnchor.TopRight, -24, 24, 56, 56, Colour.Hex(0x52637A), PressClose,
             shortcut: "Back");
+        // Enter closes an ad rather than following it; until the close button appears, the visit button waits for it.
+        _close.DefaultFocus = true;
         _close.Owner.SetActive(_kind == FullScreenAdKind.RewardedVideo);
         if (partner)
         {
             _skip = OverlayWidgets.Button(canvas, SkipButton, "Skip", UiAnchor.BottomRight, -30, -30, 160, 56, accent, Skip);
+            _skip.DefaultFocus = true;
             _skip.Owner.SetActive(false);
         }
         if (_kind == FullScreenAdKind.RewardedVideo)
@@ -101,7 +104,7 @@ public sealed class FullScreenAdView : Component
             OverlayWidgets.Button(_confirm, ConfirmCloseButton, "Close video", UiAnchor.Bottom, -140, -40, 240, 56, Colour.Hex(0xE5484D),
                 () => Finish(VideoCompletionState.Skipped));
             OverlayWidgets.Button(_confirm, ResumeButton, "Resume", UiAnchor.Bottom, 140, -40, 240, 56, Colour.Hex(0x35B05A),
-                () => _confirm!.SetActive(false));
+                () => _confirm!.SetActive(false)).DefaultFocus = true;
             _confirm.SetActive(false);
         }
     }
