@@ -100,7 +100,7 @@ public static class MenuPanels
 
     public static SceneObject TopBar(SceneObject canvas, MainMeanumanager m)
     {
-        var bar = UiKit.Panel(canvas, "TopBar", UiAnchor.StretchTop, 0, 0, 0, 80, Colour.Hex(0x08111C, 0.7f), corner: 0);
+        var bar = UiKit.Panel(canvas, "TopBar", UiAnchor.StretchTop, 0, 0, 0, 80, Colour.Hex(0x08111C), corner: 0);
         var coins = UiKit.Panel(bar, "Coins", UiAnchor.Left, 20, 0, 250, 56, Palette.PanelLight, corner: 28);
         UiKit.Image(coins, "Icon", Sprites.Coin, UiAnchor.Left, 8, 0, 42, 42, Palette.Gold);
         m.totalcoins = UiKit.Label(coins, "Amount", "0", UiAnchor.Left, 58, 0, 130, 44, size: 30, align: TextAlign.Left);
@@ -122,7 +122,7 @@ public static class MenuPanels
     /// <summary>The menu's ad strip along the bottom edge, where banners appear.</summary>
     public static SceneObject AdArea(SceneObject canvas)
     {
-        var area = UiKit.Panel(canvas, "AdArea", UiAnchor.Bottom, 0, -6, 480, 56, Colour.Hex(0x08111C, 0.55f), corner: 10);
+        var area = UiKit.Panel(canvas, "AdArea", UiAnchor.Bottom, 0, -6, 480, 56, Colour.Hex(0x08111C), corner: 10);
         area.Require<Panel>().BlocksPointer = false;
         UiKit.Label(area, "Caption", "Advertisement", UiAnchor.Center, 0, 0, 460, 40, size: 20, color: Palette.TextDim);
         area.AddComponent<ShowSmallBanner>();

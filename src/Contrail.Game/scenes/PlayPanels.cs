@@ -44,7 +44,7 @@ public static class PlayPanels
     /// <summary>A big banner across the middle of the screen, hidden until the moment it marks.</summary>
     public static SceneObject Banner(SceneObject canvas, string name, string text, Colour colour)
     {
-        var banner = UiKit.Panel(canvas, name, UiAnchor.Center, 0, -120, 900, 120, colour.WithAlpha(0.85f), corner: 30);
+        var banner = UiKit.Panel(canvas, name, UiAnchor.Center, 0, -120, 900, 120, colour, corner: 30);
         banner.Require<Panel>().BlocksPointer = false;
         UiKit.Label(banner, "Text", text, UiAnchor.Stretch, 0, 0, 0, 0, size: 64, shadow: true);
         banner.SetActive(false);

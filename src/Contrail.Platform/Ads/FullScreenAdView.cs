@@ -65,7 +65,8 @@ public sealed class FullScreenAdView : Component
     private void Build(SceneObject canvas, string unitId, Action? clicked)
     {
         bool partner = _kind == FullScreenAdKind.PartnerVideo;
-        var screenColour = partner ? Colour.Hex(0x2A0F3D, 0.97f) : Colour.Hex(0x05070B, 0.94f);
+        // A full-screen ad hides the game entirely, as the real ones do.
+        var screenColour = partner ? Colour.Hex(0x2A0F3D) : Colour.Hex(0x05070B);
         var accent = partner ? Colour.Hex(0xC36BFF) : Colour.Hex(0x2F8FEA);
         var screen = OverlayWidgets.Panel(canvas, "Screen", UiAnchor.Stretch, 0, 0, 0, 0, screenColour).Owner;
         var card = OverlayWidgets.Panel(screen, "Card", UiAnchor.Center, 0, 0, 760, 440,
