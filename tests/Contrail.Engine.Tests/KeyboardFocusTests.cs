@@ -164,6 +164,27 @@ public class KeyboardFocusTests
     }
 
     [Fact]
+    public void ADefaultButtonThatAppearsLaterTakesTheFocusUntilThePlayerMovesIt()
+    {
+        var rig = Grid(more: (r, _) => AddButton(r, r.Canvas, "Close", 1000, 100).DefaultFocus = true);
+        using var _ = rig.Host;
+        var close = rig.Buttons["Close"].Owner;
+        close.SetActive(false); // an ad's close button waits for its countdown
+        rig.Host.Key(Down);
+        Assert.Equal("A", rig.Shown);
+        close.SetActive(true);
+        rig.Host.RunFrame(1 / 60f);
+        Assert.Equal("Close", rig.Shown);
+
+        close.SetActive(false);
+        rig.Host.Key(Right);
+        Assert.Equal("B", rig.Shown);
+        close.SetActive(true);
+        rig.Host.RunFrame(1 / 60f);
+        Assert.Equal("B", rig.Shown); // the player's own choice stands
+    }
+
+    [Fact]
     public void FocusStaysOnTheModalCanvas()
     {
         var rig = Grid(more: (r, s) =>

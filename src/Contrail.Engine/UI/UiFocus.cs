@@ -35,6 +35,7 @@ public sealed class UiFocus
     private string? _held;
     private float _heldFor, _nextRepeat;
     private Vector2? _pointerAtShow;
+    private bool _moved;
 
     /// <summary>The focused button, kept whether or not it is drawn; null where nothing can be focused.</summary>
     public Button? Focused { get; private set; }
@@ -64,9 +65,10 @@ public sealed class UiFocus
             return;
         }
         // A panel or dialog that opens (or closes) takes the old focus out of reach: start again on its first button.
-        // Until the player navigates, the focus follows the screen's first button as buttons come and go (an
+        // Until the player moves it there, the focus follows the screen's first button as buttons come and go (an
         // ad's close button appears after its countdown), so Enter always means the screen's default.
-        if (!Shown || Focused == null || !_candidates.Contains(Focused)) Focused = FirstButton();
+        if (Focused == null || !_candidates.Contains(Focused)) _moved = false;
+        if (!_moved) Focused = FirstButton();
 
         HidePointerUse(input);
         Navigate(input, ui, realDelta);
@@ -105,7 +107,9 @@ public sealed class UiFocus
     {
         // The first key press only shows where the focus is; later ones move it.
         if (!Shown) { Show(input); return; }
-        if (SpatialNeighbour.Find(Focused!, direction, _candidates, ui.CanvasSize) is { } next) Focused = next;
+        if (SpatialNeighbour.Find(Focused!, direction, _candidates, ui.CanvasSize) is not { } next) return;
+        Focused = next;
+        _moved = true;
     }
 
     private void Show(InputSystem input)
@@ -119,7 +123,9 @@ public sealed class UiFocus
         if (!Shown) return;
         var pointer = input.Devices.Pointer;
         bool moved = pointer is { } p && (_pointerAtShow is not { } q || Vector2.Distance(p, q) > PointerMoveThreshold);
-        if (moved || input.RawPointerPressed) Shown = false;
+        if (!moved && !input.RawPointerPressed) return;
+        Shown = false;
+        _moved = false;
     }
 
     /// <summary>
