@@ -22,7 +22,8 @@ public class KeyboardFocusTests
     }
 
     /// <summary>
-    /// A grid on one canvas:  A B C  on the top row, D E and a hidden F below, and a non-interactable G under E.
+    /// A grid on one canvas:  A B C  on the top row, D E and a hidden F below, a non-interactable G under E and a
+    /// mouse-only H beside it.
     /// <paramref name="more"/> may add to the canvas.
     /// </summary>
     private static Rig Grid(Action<Rig, Scene>? more = null, bool arrowsFly = false)
@@ -39,6 +40,7 @@ public class KeyboardFocusTests
             AddButton(rig, rig.Canvas, "E", 400, 300);
             AddButton(rig, rig.Canvas, "F", 700, 300).Owner.SetActive(false);
             AddButton(rig, rig.Canvas, "G", 400, 500).Interactable = false;
+            AddButton(rig, rig.Canvas, "H", 700, 500).Focusable = false;
             more?.Invoke(rig, s);
         });
         return rig;
@@ -61,7 +63,7 @@ public class KeyboardFocusTests
     [InlineData(Down + " " + Down + " " + Right, "E")]
     [InlineData(Down + " " + Down + " " + Up, "A")]
     [InlineData(Down + " " + Right + " " + Right + " " + Down, "E")] // below C is the hidden F: the nearest live one is E
-    [InlineData(Down + " " + Right + " " + Down + " " + Down, "E")] // below E is the non-interactable G
+    [InlineData(Down + " " + Right + " " + Down + " " + Down, "E")] // below E is the non-interactable G, and H takes no focus
     [InlineData(Down + " " + Down + " " + Right + " " + Up + " " + Left, "A")]
     public void ArrowsMoveTheFocusToTheNearestButtonThatWay(string keys, string? shown)
     {

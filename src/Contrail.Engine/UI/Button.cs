@@ -34,6 +34,9 @@ public sealed class Button : UiImage
     /// <summary>A virtual button ("Fire", "Boost", "Back"...) that presses this button from the keyboard or gamepad.</summary>
     public string? Shortcut { get; set; }
 
+    /// <summary>Whether the keyboard focus may rest here; off for a button only the mouse should press (an ad's link).</summary>
+    public bool Focusable { get; set; } = true;
+
     /// <summary>Where the keyboard focus lands when this button's screen opens (otherwise its Submit button, or the first drawn).</summary>
     public bool DefaultFocus { get; set; }
 

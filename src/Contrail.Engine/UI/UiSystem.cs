@@ -157,7 +157,7 @@ public sealed class UiSystem
         var canvas = new Rect(0, 0, CanvasSize.X, CanvasSize.Y);
         foreach (var b in _inputButtons)
         {
-            if (!b.Interactable) continue;
+            if (!b.Interactable || !b.Focusable) continue;
             var r = b.RectOn(CanvasSize);
             if (r.Width <= 0 || r.Height <= 0 || r.Right <= canvas.X || r.X >= canvas.Right || r.Bottom <= canvas.Y || r.Y >= canvas.Bottom) continue;
             candidates.Add(b);

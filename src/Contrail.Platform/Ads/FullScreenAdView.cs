@@ -85,10 +85,10 @@ public sealed class FullScreenAdView : Component
         if (_kind != FullScreenAdKind.Card)
             _progress = OverlayWidgets.Bar(card.Owner, "Progress", UiAnchor.Bottom, 0, -90, 620, 22, accent);
         else if (clicked != null)
-            OverlayWidgets.Button(card.Owner, "AdVisit", "Learn more", UiAnchor.Bottom, 0, -90, 220, 48, accent, clicked);
+            // Enter never follows an ad: its link is the mouse's alone.
+            OverlayWidgets.Button(card.Owner, "AdVisit", "Learn more", UiAnchor.Bottom, 0, -90, 220, 48, accent, clicked).Focusable = false;
         _close = OverlayWidgets.Button(canvas, CloseButton, "X", UiAnchor.TopRight, -24, 24, 56, 56, Colour.Hex(0x52637A), PressClose,
             shortcut: "Back");
-        // Enter closes an ad rather than following it; until the close button appears, the visit button waits for it.
         _close.DefaultFocus = true;
         _close.Owner.SetActive(_kind == FullScreenAdKind.RewardedVideo);
         if (partner)
