@@ -99,13 +99,17 @@ public sealed class FullScreenAdView : Component
         }
         if (_kind == FullScreenAdKind.RewardedVideo)
         {
-            _confirm = OverlayWidgets.Panel(canvas, "Confirm", UiAnchor.Center, 0, 0, 620, 240, Colour.Hex(0x0E1A2B), corner: 20f).Owner;
-            OverlayWidgets.Label(_confirm, "Question", "Close the video? You will lose the reward.", UiAnchor.Top, 0, 40, 580, 40, 26f,
+            // The question dims the video behind it and is the only thing to answer: the close button under it
+            // is out of reach until it is, and Esc means Resume.
+            _confirm = OverlayWidgets.Panel(canvas, "Confirm", UiAnchor.Stretch, 0, 0, 0, 0, Colour.Hex(0x000000, 0.5f)).Owner;
+            var box = OverlayWidgets.Panel(_confirm, "Box", UiAnchor.Center, 0, 0, 620, 240, Colour.Hex(0x0E1A2B), corner: 20f).Owner;
+            OverlayWidgets.Label(box, "Question", "Close the video? You will lose the reward.", UiAnchor.Top, 0, 40, 580, 40, 26f,
                 Colour.White);
-            OverlayWidgets.Button(_confirm, ConfirmCloseButton, "Close video", UiAnchor.Bottom, -140, -40, 240, 56, Colour.Hex(0xE5484D),
+            OverlayWidgets.Button(box, ConfirmCloseButton, "Close video", UiAnchor.Bottom, -140, -40, 240, 56, Colour.Hex(0xE5484D),
                 () => Finish(VideoCompletionState.Skipped));
-            OverlayWidgets.Button(_confirm, ResumeButton, "Resume", UiAnchor.Bottom, 140, -40, 240, 56, Colour.Hex(0x35B05A),
-                () => _confirm!.SetActive(false)).DefaultFocus = true;
+            var resume = OverlayWidgets.Button(box, ResumeButton, "Resume", UiAnchor.Bottom, 140, -40, 240, 56, Colour.Hex(0x35B05A),
+                () => _confirm!.SetActive(false), shortcut: "Back");
+            resume.DefaultFocus = true;
             _confirm.SetActive(false);
         }
     }
