@@ -130,7 +130,7 @@ public sealed class UiFocus
 
     /// <summary>
     /// A panel's own pick (<see cref="Button.DefaultFocus"/>; the last drawn, as a box opened over a panel is the
-    /// more specific), else the button Submit is bound to, else the first drawn.
+    /// one asking), else the button Submit is bound to, else the first drawn.
     /// </summary>
     private Button FirstButton()
     {
