@@ -18,7 +18,7 @@ public class KeyboardFocusTests
         public readonly Dictionary<string, Button> Buttons = new();
         public SceneObject Canvas = null!;
         public string? Focused => Host.Ui.Focus.Focused?.Owner.Name;
-        public string? Shown => Host.Ui.Focus.ShownButton?.Owner.Name;
+        public string? Shown => Host.Ui.Focus.ShownWidget?.Owner.Name;
     }
 
     /// <summary>

@@ -136,6 +136,22 @@ public class MenuKeyboardTests
     }
 
     [Fact]
+    public void TheSettingsVolumesStepWithLeftAndRightAndAreSaved()
+    {
+        using var game = Menu();
+        game.Click("SettingsButton");
+        var music = game.Find("MusicSlider").Require<Slider>();
+        float before = music.Value;
+        Keys(game, Down, Down); // shows the focus on the first steering button, then down to the music slider
+        Assert.Equal("MusicSlider", Focused(game));
+        Keys(game, Right, Right, Right, Left);
+        Assert.Equal(before + 2 * UiFocus.SliderStep, music.Value, 4);
+        Assert.Equal(music.Value, game.Prefs.GetFloat("Music"), 4);
+        Keys(game, Down, Down, Enter); // past the sound slider to Done
+        Assert.False(Manager.sett_panal.ActiveSelf);
+    }
+
+    [Fact]
     public void EscPausesAMode1LevelAndEscAgainResumes()
     {
         using var game = GameHarness.LaunchAt(GameScenes.Mode1, p => p.SetInt("Controller", 1));

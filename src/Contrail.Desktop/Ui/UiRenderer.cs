@@ -41,7 +41,7 @@ internal sealed class UiRenderer : IDisposable
         Raylib.SetShaderValue(_shader, _shadowBlur, WidgetPainter.ShadowBlur * scale, ShaderUniformDataType.Float);
         // Fills and text wind both ways; the UI is flat, so nothing needs culling.
         Rlgl.DisableBackfaceCulling();
-        var focused = host.Ui.Focus.ShownButton;
+        var focused = host.Ui.Focus.ShownWidget;
         foreach (var widget in widgets)
         {
             var r = widget.RectOn(canvas);

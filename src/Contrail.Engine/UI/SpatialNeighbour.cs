@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Contrail.Engine.UI;
 
-/// <summary>Finds the button a key press in one direction should reach: the nearest one lying that way.</summary>
+/// <summary>Finds the widget a key press in one direction should reach: the nearest one lying that way.</summary>
 internal static class SpatialNeighbour
 {
     /// <summary>A sideways gap between two buttons counts this much more than the distance along the key's direction.</summary>
@@ -15,11 +15,11 @@ internal static class SpatialNeighbour
     /// The nearest candidate whose centre lies beyond <paramref name="from"/>'s centre in <paramref name="direction"/>
     /// (a unit vector along one axis, y downwards), or null at the edge: focus stays put rather than wrapping.
     /// </summary>
-    public static Button? Find(Button from, Vector2 direction, IReadOnlyList<Button> candidates, Vector2 canvas)
+    public static Widget? Find(Widget from, Vector2 direction, IReadOnlyList<Widget> candidates, Vector2 canvas)
     {
         var a = from.RectOn(canvas);
         bool horizontal = direction.X != 0f;
-        Button? best = null;
+        Widget? best = null;
         float bestScore = float.MaxValue;
         foreach (var b in candidates)
         {

@@ -4,9 +4,10 @@ using Contrail.Engine.Input;
 namespace Contrail.Engine.UI;
 
 /// <summary>
-/// Keyboard and gamepad focus: one button among those the keys can reach (the topmost screen of the input
-/// canvases, see <see cref="UiSystem"/>). The menu directions move it to the nearest button that way, Submit
-/// presses and releases it exactly as a finger would (so the same handlers and sounds run). It is drawn only
+/// Keyboard and gamepad focus: one button or slider among those the keys can reach (the topmost screen of the
+/// input canvases, see <see cref="UiSystem"/>). The menu directions move it to the nearest one that way, Submit
+/// presses and releases a button exactly as a finger would (so the same handlers and sounds run), and left and
+/// right step a focused slider as a drag would. It is drawn only
 /// once the player has used a key or pad to navigate, and goes out of sight again when the mouse is used, so
 /// mouse players see nothing new. A screen whose arrows fly the jet has no focus at all.
 /// </summary>
@@ -30,29 +31,32 @@ public sealed class UiFocus
         (MenuUp, new Vector2(0, -1)), (MenuDown, new Vector2(0, 1)), (MenuLeft, new Vector2(-1, 0)), (MenuRight, new Vector2(1, 0)),
     ];
 
-    private readonly List<Button> _candidates = new();
+    /// <summary>A focused slider moves this share of its range per key press (or one step of a whole-number slider).</summary>
+    public const float SliderStep = 0.05f;
+
+    private readonly List<Widget> _candidates = new();
     private Button? _pressed;
     private string? _held;
     private float _heldFor, _nextRepeat;
     private Vector2? _pointerAtShow;
     private bool _moved;
 
-    /// <summary>The focused button, kept whether or not it is drawn; null where nothing can be focused.</summary>
-    public Button? Focused { get; private set; }
+    /// <summary>The focused button or slider, kept whether or not it is drawn; null where nothing can be focused.</summary>
+    public Widget? Focused { get; private set; }
 
     /// <summary>Whether the focus is drawn: after the first key or pad navigation, until the mouse is used.</summary>
     public bool Shown { get; private set; }
 
-    /// <summary>The button to draw focused this frame, or null.</summary>
-    public Button? ShownButton => Shown ? Focused : null;
+    /// <summary>The widget to draw focused this frame, or null.</summary>
+    public Widget? ShownWidget => Shown ? Focused : null;
 
-    /// <summary>The buttons focus can rest on this frame: live and interactable, on the topmost screen.</summary>
-    public IReadOnlyList<Button> Candidates => _candidates;
+    /// <summary>The buttons and sliders focus can rest on this frame: live and interactable, on the topmost screen.</summary>
+    public IReadOnlyList<Widget> Candidates => _candidates;
 
     /// <summary>Whether Submit belongs to the focus this frame (instead of the buttons bound to it as a shortcut).</summary>
     internal bool OwnsSubmit => _candidates.Count > 0;
 
-    internal List<Button> CandidateList => _candidates;
+    internal List<Widget> CandidateList => _candidates;
 
     /// <summary>Runs after the candidates are gathered: keeps the focus on one of them, then moves or presses it.</summary>
     internal void Update(InputSystem input, UiSystem ui, float realDelta)
@@ -76,8 +80,9 @@ public sealed class UiFocus
         if (input.RawButtonDown(Submit))
         {
             Show(input);
-            _pressed = Focused;
-            _pressed!.SetPressed(true);
+            if (Focused is not Button button) return;
+            _pressed = button;
+            button.SetPressed(true);
         }
         else if (_pressed != null && !input.RawButton(Submit)) Release(click: true);
     }
@@ -107,6 +112,13 @@ public sealed class UiFocus
     {
         // The first key press only shows where the focus is; later ones move it.
         if (!Shown) { Show(input); return; }
+        if (Focused is Slider slider && direction.X != 0f)
+        {
+            float step = slider.WholeNumbers ? 1f : (slider.Max - slider.Min) * SliderStep;
+            slider.Value += direction.X * step;
+            _moved = true;
+            return;
+        }
         if (SpatialNeighbour.Find(Focused!, direction, _candidates, ui.CanvasSize) is not { } next) return;
         Focused = next;
         _moved = true;
@@ -132,10 +144,11 @@ public sealed class UiFocus
     /// A panel's own pick (<see cref="Button.DefaultFocus"/>; the last drawn, as a box opened over a panel is the
     /// one asking), else the button Submit is bound to, else the first drawn.
     /// </summary>
-    private Button FirstButton()
+    private Widget FirstButton()
     {
-        for (int i = _candidates.Count - 1; i >= 0; i--) if (_candidates[i].DefaultFocus) return _candidates[i];
-        foreach (var b in _candidates) if (b.Shortcut == Submit) return b;
+        for (int i = _candidates.Count - 1; i >= 0; i--) if (_candidates[i] is Button { DefaultFocus: true }) return _candidates[i];
+        foreach (var w in _candidates) if (w is Button { Shortcut: Submit }) return w;
+        foreach (var w in _candidates) if (w is Button) return w;
         return _candidates[0];
     }
 

@@ -145,8 +145,8 @@ public sealed class UiSystem
     private bool Covers(Rect r) => r.X <= 0.5f && r.Y <= 0.5f && r.Right >= CanvasSize.X - 0.5f && r.Bottom >= CanvasSize.Y - 0.5f;
 
     /// <summary>
-    /// The buttons focus may rest on: none while a canvas whose arrows fly the jet lies uncovered on the top
-    /// screen; otherwise every live, interactable button there that has a size and shows on the canvas.
+    /// The widgets focus may rest on: none while a canvas whose arrows fly the jet lies uncovered on the top
+    /// screen; otherwise every live, interactable button and slider there that has a size and shows on the canvas.
     /// </summary>
     private void GatherFocusCandidates(int screenStart)
     {
@@ -155,12 +155,14 @@ public sealed class UiSystem
         for (int c = 0; c < _canvases.Count; c++)
             if (_canvases[c].ArrowsFly && _canvasStarts[c] >= screenStart) return;
         var canvas = new Rect(0, 0, CanvasSize.X, CanvasSize.Y);
-        foreach (var b in _inputButtons)
+        for (int i = screenStart; i < _widgets.Count; i++)
         {
-            if (!b.Interactable || !b.Focusable) continue;
-            var r = b.RectOn(CanvasSize);
+            var w = _widgets[i];
+            bool focusable = w is Button { Interactable: true, Focusable: true } or Slider { Interactable: true };
+            if (!focusable) continue;
+            var r = w.RectOn(CanvasSize);
             if (r.Width <= 0 || r.Height <= 0 || r.Right <= canvas.X || r.X >= canvas.Right || r.Bottom <= canvas.Y || r.Y >= canvas.Bottom) continue;
-            candidates.Add(b);
+            candidates.Add(w);
         }
     }
 
