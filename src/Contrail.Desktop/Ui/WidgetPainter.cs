@@ -123,7 +123,7 @@ internal sealed class WidgetPainter(SpritePainter sprites, TextPainter text)
         foreach (var region in FillRegion.Of(track, FillMethod.Horizontal, s.NormalizedValue))
             UiPainter.Shape(track, radius, Faded(s.FillColor, alpha), Faded(s.FillColor, alpha), region);
 
-        float handle = MathF.Min(r.Height, MathF.Max(trackHeight * 2.2f, 18f * scale)) * (s.IsDragging ? 1.12f : 1f);
+        float handle = MathF.Min(r.Height, MathF.Max(trackHeight * 2.2f, 18f * scale)) * (s.IsDragging || focused ? 1.12f : 1f);
         var knob = new Rect(r.X + s.NormalizedValue * r.Width - handle / 2f, r.Center.Y - handle / 2f, handle, handle);
         if (focused) PaintFocus(knob, handle / 2f, scale, glow: true);
         UiPainter.Shadow(knob with { Y = knob.Y + 2f * scale }, handle / 2f, ShadowColour with { A = 0.3f * alpha }, ShadowBlur * scale);
