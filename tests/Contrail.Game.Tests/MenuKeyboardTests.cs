@@ -151,19 +151,30 @@ public class MenuKeyboardTests
         Assert.False(Manager.sett_panal.ActiveSelf);
     }
 
-    [Fact]
-    public void EscPausesAMode1LevelAndEscAgainResumes()
+    [Theory]
+    [InlineData(GameScenes.Mode1)]
+    [InlineData(GameScenes.Mode2)]
+    public void EscPausesALevelAndEscAgainResumes(int scene)
     {
-        using var game = GameHarness.LaunchAt(GameScenes.Mode1, p => p.SetInt("Controller", 1));
+        using var game = GameHarness.LaunchAt(scene, p => p.SetInt("Controller", 1));
         game.RunSeconds(2);
-        var m = gameplaymangerMode1.Instance!;
+        if (scene == GameScenes.Mode2)
+        {
+            Keys(game, Esc); // the briefing covers the pause button: Esc waits for the fight
+            Assert.False(gameplaymangerMode2.Instance!.pause.ActiveSelf);
+            Keys(game, Enter); // the briefing's Start
+        }
+        var (pause, controls) = scene == GameScenes.Mode1
+            ? (gameplaymangerMode1.Instance!.pause, gameplaymangerMode1.Instance.cf2panal)
+            : (gameplaymangerMode2.Instance!.pause, gameplaymangerMode2.Instance.cf2panal);
+        Assert.True(controls.ActiveSelf);
         Keys(game, Esc);
-        Assert.True(m.pause.ActiveSelf);
-        Assert.False(m.cf2panal.ActiveSelf);
+        Assert.True(pause.ActiveSelf);
+        Assert.False(controls.ActiveSelf);
         Keys(game, Esc);
-        Assert.False(m.pause.ActiveSelf);
-        Assert.True(m.cf2panal.ActiveSelf);
+        Assert.False(pause.ActiveSelf);
+        Assert.True(controls.ActiveSelf);
         Keys(game, Esc);
-        Assert.True(m.pause.ActiveSelf);
+        Assert.True(pause.ActiveSelf);
     }
 }
