@@ -12,7 +12,7 @@ public sealed class DeviceInput
     /// <summary>Axis values in -1..1 from keys and sticks, by virtual axis name ("Horizontal", "Vertical").</summary>
     public Dictionary<string, float> Axes { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>Virtual buttons held down ("Fire", "Boost", "SwitchWeapon", "Back", "Submit").</summary>
+    /// <summary>Virtual buttons held down ("Fire", "Boost", "SwitchWeapon", "Back", "Submit", and "MenuUp" and the like of <see cref="UI.UiFocus"/>).</summary>
     public HashSet<string> Buttons { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The pointer on the reference canvas, or null when it is outside the window.</summary>

@@ -72,7 +72,7 @@ public sealed class UiFocus
         // Until the player moves it there, the focus follows the screen's first button as buttons come and go (an
         // ad's close button appears after its countdown), so Enter always means the screen's default.
         if (Focused == null || !_candidates.Contains(Focused)) _moved = false;
-        if (!_moved) Focused = FirstButton();
+        if (!_moved) Focused = DefaultChoice();
 
         HidePointerUse(input);
         Navigate(input, ui, realDelta);
@@ -144,7 +144,7 @@ public sealed class UiFocus
     /// A panel's own pick (<see cref="Button.DefaultFocus"/>; the last drawn, as a box opened over a panel is the
     /// one asking), else the button Submit is bound to, else the first drawn.
     /// </summary>
-    private Widget FirstButton()
+    private Widget DefaultChoice()
     {
         for (int i = _candidates.Count - 1; i >= 0; i--) if (_candidates[i] is Button { DefaultFocus: true }) return _candidates[i];
         foreach (var w in _candidates) if (w is Button { Shortcut: Submit }) return w;
