@@ -47,14 +47,6 @@ public class ModalOverlayTests
         return new Scene { Host = host, Overlay = overlay!, Under = under!, Close = close!, Clicks = clicks };
     }
 
-    private static void Key(GameHost host, string button)
-    {
-        host.Input.Devices.Buttons.Add(button);
-        host.RunFrame(1 / 60f);
-        host.Input.Devices.Buttons.Remove(button);
-        host.RunFrame(1 / 60f);
-    }
-
     [Fact]
     public void UnderAnOpenOverlayNeitherClicksNorShortcutsReachTheGame()
     {
@@ -62,11 +54,11 @@ public class ModalOverlayTests
         using var _ = s.Host;
         s.Host.RunFrame(1 / 60f);
         s.Host.Tap(new Vector2(50, 50));
-        Key(s.Host, "Back");
+        s.Host.Key("Back");
         Assert.Empty(s.Clicks);
         Assert.Null(s.Host.Ui.HitTest(new Vector2(50, 50)));
 
-        Key(s.Host, "Submit");
+        s.Host.Key("Submit");
         s.Host.Tap(s.Close.Rect.Center);
         Assert.Equal(new[] { "close", "close" }, s.Clicks);
     }
@@ -79,7 +71,7 @@ public class ModalOverlayTests
         s.Host.RunFrame(1 / 60f);
         s.Overlay.SetActive(false);
         s.Host.Tap(new Vector2(50, 50));
-        Key(s.Host, "Back");
+        s.Host.Key("Back");
         Assert.Equal(new[] { "pause", "pause" }, s.Clicks);
         Assert.False(s.Host.Input.IsCaptured);
     }
@@ -144,7 +136,7 @@ public class ModalOverlayTests
             b.OnClick(() => clicks.Add("ok"));
         });
         s.Host.RunFrame(1 / 60f);
-        Key(s.Host, "Submit");
+        s.Host.Key("Submit");
         s.Host.Tap(s.Close.Rect.Center);
         Assert.Equal(new[] { "ok" }, clicks);
     }

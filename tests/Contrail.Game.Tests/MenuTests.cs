@@ -193,8 +193,7 @@ public class MenuTests
     public void EscapeActsAsBack()
     {
         using var game = Menu();
-        game.Host.Input.Devices.Buttons.Add("Back");
-        game.RunSeconds(0.05);
+        game.Key("Back");
         Assert.True(Manager.exitpanal_panal.ActiveSelf);
     }
 

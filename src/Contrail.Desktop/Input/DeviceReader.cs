@@ -23,6 +23,9 @@ internal sealed class DeviceReader(PreferencesStore prefs)
     private int _revision = -1;
     private readonly Dictionary<string, (KeyboardKey[] Keys, GamepadButton[] Pad)> _codes = new(StringComparer.Ordinal);
 
+    /// <summary>The stick navigates menus once pushed this far; the UI repeats a held direction itself.</summary>
+    private const float StickNavigates = 0.5f;
+
     public void Read(DeviceInput devices, UiSystem ui, int width, int height)
     {
         devices.Clear();
@@ -44,6 +47,10 @@ internal sealed class DeviceReader(PreferencesStore prefs)
             if (Held(action, pad)) devices.Buttons.Add(action);
         devices.KeyPressed = KeyPressedThisFrame();
         devices.PadButtonPressed = pad < 0 ? null : PadButtonPressedThisFrame(pad);
+        if (stickY > StickNavigates) devices.Buttons.Add(UiFocus.MenuUp);
+        if (stickY < -StickNavigates) devices.Buttons.Add(UiFocus.MenuDown);
+        if (stickX < -StickNavigates) devices.Buttons.Add(UiFocus.MenuLeft);
+        if (stickX > StickNavigates) devices.Buttons.Add(UiFocus.MenuRight);
 
         if (Raylib.IsCursorOnScreen())
         {

@@ -41,10 +41,11 @@ internal sealed class UiRenderer : IDisposable
         Raylib.SetShaderValue(_shader, _shadowBlur, WidgetPainter.ShadowBlur * scale, ShaderUniformDataType.Float);
         // Fills and text wind both ways; the UI is flat, so nothing needs culling.
         Rlgl.DisableBackfaceCulling();
+        var focused = host.Ui.Focus.ShownWidget;
         foreach (var widget in widgets)
         {
             var r = widget.RectOn(canvas);
-            _widgets.Paint(widget, new Rect(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale), scale);
+            _widgets.Paint(widget, new Rect(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale), scale, ReferenceEquals(widget, focused));
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

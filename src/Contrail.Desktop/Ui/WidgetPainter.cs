@@ -21,14 +21,28 @@ internal sealed class WidgetPainter(SpritePainter sprites, TextPainter text)
 
     private static readonly Colour ShadowColour = new(0.02f, 0.05f, 0.12f, 1f);
 
-    public void Paint(Widget widget, Rect r, float scale)
+    /// <summary>The keyboard focus: a white rim in a cyan glow, bright on the orange, blue and dark buttons alike.</summary>
+    private static readonly Colour FocusRim = new(1f, 1f, 1f, 1f);
+    private static readonly Colour FocusGlow = new(0.45f, 0.9f, 1f, 0.95f);
+
+    /// <summary>How far (canvas units) the rim stands off the button, and the glow's blur.</summary>
+    public const float FocusGap = 5f;
+    public const float FocusBlur = 16f;
+
+    public void Paint(Widget widget, Rect r, float scale, bool focused = false)
     {
         switch (widget)
         {
+            case Button b when focused:
+                var (box, radius) = FocusBoxOf(b, r, scale);
+                PaintFocus(box, radius, scale, glow: true);
+                PaintButton(b, r, scale);
+                PaintFocus(box, radius, scale, glow: false);
+                break;
             case Button b: PaintButton(b, r, scale); break;
             case UiImage image: sprites.Paint(r, LookOf(image, image.Color, scale), scale); break;
             case Label l: text.Draw(l.Text, r, l.FontSize * scale, l.Color, l.Align, l.FontSize >= BoldFrom, l.Shadow); break;
-            case Slider s: PaintSlider(s, r, scale); break;
+            case Slider s: PaintSlider(s, r, scale, focused); break;
         }
     }
 
@@ -54,6 +68,30 @@ internal sealed class WidgetPainter(SpritePainter sprites, TextPainter text)
         PaintContent(b, r, scale, alpha);
     }
 
+    /// <summary>The box a button's focus goes around, and that box's corner radius.</summary>
+    private static (Rect Box, float Radius) FocusBoxOf(Button b, Rect r, float scale)
+    {
+        var box = b.Sprite is Sprites.Circle or Sprites.Ring ? SpritePainter.Square(r) : r;
+        return (box, SpritePainter.RadiusOf(LookOf(b, b.Color, scale), box, scale) ?? 0f);
+    }
+
+    /// <summary>The glow goes under the widget and the rim over its shadow, so the focus reads on any background.</summary>
+    private static void PaintFocus(Rect box, float boxRadius, float scale, bool glow)
+    {
+        float gap = FocusGap * scale;
+        var around = new Rect(box.X - gap, box.Y - gap, box.Width + 2 * gap, box.Height + 2 * gap);
+        float radius = boxRadius + gap;
+        if (glow)
+        {
+            UiPainter.Shadow(around, radius, FocusGlow, FocusBlur * scale);
+            return;
+        }
+        // Two outlines a little apart make a rim thicker than the UI's hairline.
+        UiPainter.Shape(around, radius, FocusRim, Edge.Outline);
+        float inset = OutlineWidth * scale * 0.75f;
+        UiPainter.Shape(new Rect(around.X + inset, around.Y + inset, around.Width - 2 * inset, around.Height - 2 * inset), radius - inset, FocusRim, Edge.Outline);
+    }
+
     /// <summary>The icon and the caption side by side, centred together.</summary>
     private void PaintContent(Button b, Rect r, float scale, float alpha)
     {
@@ -74,7 +112,8 @@ internal sealed class WidgetPainter(SpritePainter sprites, TextPainter text)
             text.Draw(b.Text, new Rect(x, r.Y, textWidth, r.Height), textPixels, b.TextColor with { A = b.TextColor.A * alpha }, TextAlign.Center, bold: true, shadow: false);
     }
 
-    private static void PaintSlider(Slider s, Rect r, float scale)
+    /// <summary>A focused slider glows around its handle, the part the arrows move.</summary>
+    private static void PaintSlider(Slider s, Rect r, float scale, bool focused)
     {
         float alpha = s.Interactable ? 1f : 0.45f;
         float trackHeight = MathF.Max(4f * scale, r.Height * 0.3f);
@@ -84,10 +123,12 @@ internal sealed class WidgetPainter(SpritePainter sprites, TextPainter text)
         foreach (var region in FillRegion.Of(track, FillMethod.Horizontal, s.NormalizedValue))
             UiPainter.Shape(track, radius, Faded(s.FillColor, alpha), Faded(s.FillColor, alpha), region);
 
-        float handle = MathF.Min(r.Height, MathF.Max(trackHeight * 2.2f, 18f * scale)) * (s.IsDragging ? 1.12f : 1f);
+        float handle = MathF.Min(r.Height, MathF.Max(trackHeight * 2.2f, 18f * scale)) * (s.IsDragging || focused ? 1.12f : 1f);
         var knob = new Rect(r.X + s.NormalizedValue * r.Width - handle / 2f, r.Center.Y - handle / 2f, handle, handle);
+        if (focused) PaintFocus(knob, handle / 2f, scale, glow: true);
         UiPainter.Shadow(knob with { Y = knob.Y + 2f * scale }, handle / 2f, ShadowColour with { A = 0.3f * alpha }, ShadowBlur * scale);
         UiPainter.Shape(knob, handle / 2f, Faded(s.HandleColor, alpha));
+        if (focused) PaintFocus(knob, handle / 2f, scale, glow: false);
     }
 
     private static SpriteLook LookOf(UiImage image, Colour colour, float scale) => new(

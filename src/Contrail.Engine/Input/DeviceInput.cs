@@ -18,7 +18,7 @@ public sealed class DeviceInput
     /// </summary>
     public Dictionary<string, float> DigitalAxes { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>Virtual buttons held down ("Fire", "Boost", "SwitchWeapon", "Back", "Submit").</summary>
+    /// <summary>Virtual buttons held down ("Fire", "Boost", "SwitchWeapon", "Back", "Submit", and "MenuUp" and the like of <see cref="UI.UiFocus"/>).</summary>
     public HashSet<string> Buttons { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The pointer on the reference canvas, or null when it is outside the window.</summary>

@@ -34,6 +34,18 @@ public sealed class Button : UiImage
     /// <summary>A virtual button ("Fire", "Boost", "Back"...) that presses this button from the keyboard or gamepad.</summary>
     public string? Shortcut { get; set; }
 
+    /// <summary>A second virtual button that presses this one too (the pause button answers Esc and the Pause key).</summary>
+    public string? SecondShortcut { get; set; }
+
+    /// <summary>Whether <paramref name="virtualButton"/> is one of this button's shortcuts.</summary>
+    public bool AnswersTo(string virtualButton) => Shortcut == virtualButton || SecondShortcut == virtualButton;
+
+    /// <summary>Whether the keyboard focus may rest here; off for a button only the mouse should press (an ad's link).</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>Where the keyboard focus lands when this button's screen opens (otherwise its Submit button, or the first drawn).</summary>
+    public bool DefaultFocus { get; set; }
+
     public bool IsPressed { get; internal set; }
 
     public bool IsHovered { get; internal set; }

@@ -17,4 +17,11 @@ public sealed class UiCanvas : Component
     /// When several are live, the one drawn on top owns the input.
     /// </summary>
     public bool Modal { get; set; }
+
+    /// <summary>
+    /// The arrow keys and the stick fly the jet while this canvas lies uncovered (a play scene's flight controls):
+    /// menu navigation then leaves them alone, and no button takes the keyboard focus. A panel that covers the
+    /// whole canvas (pause, the end of a level) is navigated like any menu.
+    /// </summary>
+    public bool ArrowsFly { get; set; }
 }

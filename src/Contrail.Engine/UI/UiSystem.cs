@@ -6,6 +6,9 @@ namespace Contrail.Engine.UI;
 /// <summary>
 /// Lays the UI out on the canvas and routes the pointer: the topmost widget under the pointer that blocks it
 /// receives the press; a release over the same button clicks it; a slider follows the pointer while held.
+/// Keys reach only the topmost screen: the widgets drawn after the last live widget that blocks the pointer over
+/// the whole canvas (a dialog's dimming backdrop, the pause panel), so a key never presses a button the mouse
+/// could not reach. Their shortcuts and the keyboard focus (<see cref="Focus"/>) work on that screen alone.
 /// </summary>
 public sealed class UiSystem
 {
@@ -14,6 +17,9 @@ public sealed class UiSystem
     private Slider? _dragging;
 
     internal UiSystem(GameHost host) => _host = host;
+
+    /// <summary>The keyboard and gamepad focus of the topmost screen.</summary>
+    public UiFocus Focus { get; } = new();
 
     /// <summary>The canvas: the reference 1280x720 grown along one axis to match the window's shape.</summary>
     public Vector2 CanvasSize { get; private set; } = new(UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight);
@@ -46,6 +52,7 @@ public sealed class UiSystem
     }
 
     private readonly List<UiCanvas> _canvases = new();
+    private readonly List<int> _canvasStarts = new();
     private readonly List<Widget> _widgets = new();
     private int _inputStart;
 
@@ -69,10 +76,12 @@ public sealed class UiSystem
         foreach (var canvas in _canvases)
             if (canvas.Modal) modal = canvas; // the last drawn is on top
         _widgets.Clear();
+        _canvasStarts.Clear();
         _inputStart = 0;
         foreach (var canvas in _canvases)
         {
             if (ReferenceEquals(canvas, modal)) _inputStart = _widgets.Count;
+            _canvasStarts.Add(_widgets.Count);
             Collect(canvas.Owner, _widgets);
         }
         return modal;
@@ -101,19 +110,66 @@ public sealed class UiSystem
         var modal = RefreshWidgets();
         ModalCanvas = modal;
         _host.Input.IsCaptured = modal != null;
+        int screenStart = TopScreenStart();
         _inputButtons.Clear();
-        if (modal == null) _inputButtons.AddRange(_buttons);
-        else
-            for (int i = _inputStart; i < _widgets.Count; i++)
-                if (_widgets[i] is Button b) _inputButtons.Add(b);
+        for (int i = screenStart; i < _widgets.Count; i++)
+            if (_widgets[i] is Button b) _inputButtons.Add(b);
+        GatherFocusCandidates(screenStart);
         ProcessShortcuts();
+        Focus.Update(_host.Input, this, _host.Clock.UnscaledDeltaTime);
         ProcessPointer();
+    }
+
+    /// <summary>
+    /// Whether a live, interactable button within the keys' reach is bound to <paramref name="virtualButton"/>
+    /// ("Back", "MenuLeft"...): a screen's own binding comes before any general handling of that key.
+    /// </summary>
+    public bool HasShortcut(string virtualButton)
+    {
+        foreach (var b in _inputButtons)
+            if (b.AnswersTo(virtualButton) && b.IsActiveAndEnabled && b.Interactable) return true;
+        return false;
+    }
+
+    /// <summary>The index of the first widget of the topmost screen: just after the input canvases' last full-canvas blocker.</summary>
+    private int TopScreenStart()
+    {
+        for (int i = _widgets.Count - 1; i > _inputStart; i--)
+        {
+            var w = _widgets[i];
+            if (w.BlocksPointer && Covers(w.RectOn(CanvasSize))) return i;
+        }
+        return _inputStart;
+    }
+
+    private bool Covers(Rect r) => r.X <= 0.5f && r.Y <= 0.5f && r.Right >= CanvasSize.X - 0.5f && r.Bottom >= CanvasSize.Y - 0.5f;
+
+    /// <summary>
+    /// The widgets focus may rest on: none while a canvas whose arrows fly the jet lies uncovered on the top
+    /// screen; otherwise every live, interactable button and slider there that has a size and shows on the canvas.
+    /// </summary>
+    private void GatherFocusCandidates(int screenStart)
+    {
+        var candidates = Focus.CandidateList;
+        candidates.Clear();
+        for (int c = 0; c < _canvases.Count; c++)
+            if (_canvases[c].ArrowsFly && _canvasStarts[c] >= screenStart) return;
+        var canvas = new Rect(0, 0, CanvasSize.X, CanvasSize.Y);
+        for (int i = screenStart; i < _widgets.Count; i++)
+        {
+            var w = _widgets[i];
+            bool focusable = w is Button { Interactable: true, Focusable: true } or Slider { Interactable: true };
+            if (!focusable) continue;
+            var r = w.RectOn(CanvasSize);
+            if (r.Width <= 0 || r.Height <= 0 || r.Right <= canvas.X || r.X >= canvas.Right || r.Bottom <= canvas.Y || r.Y >= canvas.Bottom) continue;
+            candidates.Add(w);
+        }
     }
 
     /// <summary>The live buttons of this frame, gathered once for the shortcuts and the hover.</summary>
     private readonly List<Button> _buttons = new();
 
-    /// <summary>The live buttons that hear input this frame: all of them, or those of the modal overlay.</summary>
+    /// <summary>The live buttons that hear keys this frame: those of the topmost screen (see the class summary).</summary>
     private readonly List<Button> _inputButtons = new();
 
     /// <summary>Keys and gamepad buttons press and release the live buttons bound to them, as a finger would.</summary>
@@ -132,12 +188,15 @@ public sealed class UiSystem
         foreach (var b in _inputButtons)
         {
             if (b.Shortcut is not { } key || !b.IsActiveAndEnabled || !b.Interactable) continue;
-            if (input.RawButtonDown(key))
+            // Where a button has the focus, Enter presses that one (which starts on the Submit button anyway).
+            if (key == UiFocus.Submit && Focus.OwnsSubmit) continue;
+            string? second = b.SecondShortcut;
+            if (input.RawButtonDown(key) || (second != null && input.RawButtonDown(second)))
             {
                 b.SetPressed(true);
                 b.PressedByShortcut = true;
             }
-            else if (b.PressedByShortcut && !input.RawButton(key))
+            else if (b.PressedByShortcut && !input.RawButton(key) && (second == null || !input.RawButton(second)))
             {
                 b.PressedByShortcut = false;
                 b.SetPressed(false);

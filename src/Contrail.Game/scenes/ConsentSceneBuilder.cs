@@ -46,6 +46,7 @@ public static class ConsentSceneBuilder
             UiAnchor.Top, 0, 140, 700, 70, size: 22, color: Palette.TextDim);
         var readMore = UiKit.Button(consent, "ReadMoreButton", "Read more", UiAnchor.Bottom, -170, -30, 280, 70, Palette.Muted);
         var agree = UiKit.Button(consent, "AgreeButton", "Agree", UiAnchor.Bottom, 170, -30, 280, 70, Palette.Success, Sprites.Check);
+        agree.DefaultFocus = true;
 
         var loading = UiKit.Screen(canvas, "Loading", Palette.Shade);
         UiKit.Label(loading, "LoadingLabel", "Loading...", UiAnchor.Center, 0, 150, 600, 50, size: 34, shadow: true);

@@ -56,6 +56,7 @@ public static class DogfightSceneBuilder
         Prewarm(scene, perSide, enemySpawner.Objectman, friendSpawner.Objectman);
 
         var canvas = scene.Add(UiKit.Canvas("Canvas"));
+        canvas.Require<UiCanvas>().ArrowsFly = true;
         UiKit.Label(canvas, "Title", "Combat kit: red enemies against blue wingmen", UiAnchor.Top, 0, 14, 900, 40, 26, shadow: true);
         var score = UiKit.Label(canvas, "Score", "", UiAnchor.Top, 0, 54, 900, 34, 22, shadow: true);
         scene.Create("Director").AddComponent<ArenaDirector>(d =>

@@ -67,8 +67,12 @@ public static class GarageBuilder
         var start = UiKit.Button(card, "StartButton", "Fly this jet", UiAnchor.Bottom, 0, -100, 300, 68, Palette.Success, Sprites.Play);
         var unlockAll = UiKit.Button(card, "UnlockAllJets", "Unlock all jets", UiAnchor.Bottom, 0, -24, 300, 56, Palette.Primary, Sprites.Cart, fontSize: 22);
 
+        // The garage is browsed with left and right, whatever has the focus; up and down still reach the rest.
+        buy.DefaultFocus = start.DefaultFocus = true;
         var previous = UiKit.IconButton(panel, "PreviousButton", Sprites.Back, UiAnchor.Left, 40, 40, 84, Palette.PanelLight);
+        previous.Shortcut = UiFocus.MenuLeft;
         var next = UiKit.IconButton(panel, "NextButton", Sprites.ChevronRight, UiAnchor.Center, 60, 40, 84, Palette.PanelLight);
+        next.Shortcut = UiFocus.MenuRight;
         MenuPanels.BackButton(panel, m);
         panel.SetActive(false);
 
@@ -110,7 +114,7 @@ public static class GarageBuilder
         CloseButton(gemsCard).OnClick(() => gems.SetActive(false));
 
         var (bought, boughtCard) = Popup(canvas, "PurchaseSuccessful", Sprites.Check, Palette.Success, "Purchase successful!", "It is yours. Enjoy it.");
-        UiKit.Button(boughtCard, "OkButton", "Great", UiAnchor.Bottom, 0, -28, 240, 64, Palette.Accent, Sprites.Check).OnClick(() => bought.SetActive(false));
+        UiKit.BackKey(UiKit.Button(boughtCard, "OkButton", "Great", UiAnchor.Bottom, 0, -28, 240, 64, Palette.Accent, Sprites.Check)).OnClick(() => bought.SetActive(false));
 
         garage.EnoughCoinspanel = coins;
         garage.EnoughDimondspanel = gems;
@@ -127,5 +131,5 @@ public static class GarageBuilder
     }
 
     public static Button CloseButton(SceneObject card) =>
-        UiKit.IconButton(card, "CloseButton", Sprites.Close, UiAnchor.TopRight, 18, -18, 56, Palette.Danger);
+        UiKit.BackKey(UiKit.IconButton(card, "CloseButton", Sprites.Close, UiAnchor.TopRight, 18, -18, 56, Palette.Danger));
 }

@@ -36,7 +36,7 @@ public static class MenuDialogs
         // The desktop's own pages; the menu builder opens them once they exist.
         UiKit.Button(card, "ControlsButton", "Controls", UiAnchor.TopLeft, 130, 446, 240, 60, Palette.Primary, Sprites.Stick, fontSize: 24).OnClick(click.Play);
         UiKit.Button(card, "DisplayButton", "Display", UiAnchor.TopLeft, 390, 446, 240, 60, Palette.Primary, Sprites.Gear, fontSize: 24).OnClick(click.Play);
-        var back = UiKit.Button(card, "DoneButton", "Done", UiAnchor.Bottom, 0, -26, 240, 64, Palette.Accent, Sprites.Check);
+        var back = UiKit.BackKey(UiKit.Button(card, "DoneButton", "Done", UiAnchor.Bottom, 0, -26, 240, 64, Palette.Accent, Sprites.Check));
         back.OnClick(click.Play).OnClick(m.BackAll);
 
         var sounds = scene.Find("Audio")!.AddComponent<Main_menu_sounds>(s =>
@@ -74,7 +74,7 @@ public static class MenuDialogs
             UiKit.Button(card, game + "Entry", game, UiAnchor.TopLeft, 40 + (i % 2) * 380, 240 + (i / 2) * 86, 360, 70, Palette.PanelLight, Sprites.Plane)
                 .OnClick(() => m.Adsclick(key));
         }
-        UiKit.Button(card, "BackButton", "Back", UiAnchor.Bottom, 0, -24, 220, 60, Palette.Muted, Sprites.Back).OnClick(m.BackAll);
+        UiKit.BackKey(UiKit.Button(card, "BackButton", "Back", UiAnchor.Bottom, 0, -24, 220, 60, Palette.Muted, Sprites.Back)).OnClick(m.BackAll);
         return screen;
     }
 
@@ -89,7 +89,9 @@ public static class MenuDialogs
             UiKit.Button(card, game + "Entry", game, UiAnchor.TopLeft, 40 + i * 232, 160, 216, 80, Palette.PanelLight, Sprites.Plane, fontSize: 24)
                 .OnClick(() => m.Adsclick(key));
         }
-        UiKit.Button(card, "StayButton", "Keep flying", UiAnchor.Bottom, -150, -30, 270, 68, Palette.Success, Sprites.Play).OnClick(() => m.notconfrm(screen));
+        var stay = UiKit.BackKey(UiKit.Button(card, "StayButton", "Keep flying", UiAnchor.Bottom, -150, -30, 270, 68, Palette.Success, Sprites.Play));
+        stay.DefaultFocus = true; // a stray Enter keeps the player in the game
+        stay.OnClick(() => m.notconfrm(screen));
         UiKit.Button(card, "QuitButton", "Quit", UiAnchor.Bottom, 150, -30, 270, 68, Palette.Danger, Sprites.Close).OnClick(m.Exit);
         return screen;
     }
@@ -111,6 +113,6 @@ public static class MenuDialogs
 
     /// <summary>"Not now": closes the dialog and brings the menu back.</summary>
     private static void CloseToMenu(SceneObject card, SceneObject dialog, MainMeanumanager m) =>
-        UiKit.Button(card, "NotNowButton", "Not now", UiAnchor.Bottom, 130, -28, 240, 64, Palette.Muted)
+        UiKit.BackKey(UiKit.Button(card, "NotNowButton", "Not now", UiAnchor.Bottom, 130, -28, 240, 64, Palette.Muted))
             .OnClick(() => { m.close(dialog); m.topbar.SetActive(true); m.linkopning(); });
 }

@@ -14,6 +14,7 @@ public static class MenuPanels
         UiKit.Label(panel, "Tagline", "Arcade jet combat", UiAnchor.Top, 0, 230, 900, 40, size: 30, color: Palette.Gold, shadow: true);
 
         var play = UiKit.Button(panel, "PlayButton", "PLAY", UiAnchor.Center, 0, 70, 360, 96, Palette.Accent, Sprites.Play, fontSize: 44);
+        play.DefaultFocus = true;
         play.OnClick(click.Play).OnClick(() => m.ShowMen(m.garage_panal));
 
         var settings = UiKit.Button(panel, "SettingsButton", "Settings", UiAnchor.Center, -280, 190, 240, 66, Palette.PanelLight, Sprites.Gear);
@@ -21,6 +22,7 @@ public static class MenuPanels
         var privacy = UiKit.Button(panel, "PrivacyButton", "Privacy", UiAnchor.Center, 0, 190, 240, 66, Palette.PanelLight, Sprites.Shield);
         privacy.OnClick(click.Play).OnClick(() => { m.MenuParent_panal.SetActive(false); m.privcy_policy_panal.SetActive(true); });
         var exit = UiKit.Button(panel, "ExitButton", "Exit", UiAnchor.Center, 280, 190, 240, 66, Palette.PanelLight, Sprites.Close);
+        exit.Shortcut = "Back"; // Esc on the main menu asks before leaving, as this button does
         exit.OnClick(click.Play).OnClick(m.BackAll);
 
         // The dialogs these open are bound by the menu builder once they exist.
@@ -94,11 +96,11 @@ public static class MenuPanels
     }
 
     public static void BackButton(SceneObject panel, MainMeanumanager m) =>
-        UiKit.IconButton(panel, "BackButton", Sprites.Back, UiAnchor.TopLeft, 24, 96, 72, Palette.PanelLight).OnClick(m.BackAll);
+        UiKit.BackKey(UiKit.IconButton(panel, "BackButton", Sprites.Back, UiAnchor.TopLeft, 24, 96, 72, Palette.PanelLight)).OnClick(m.BackAll);
 
     public static SceneObject TopBar(SceneObject canvas, MainMeanumanager m)
     {
-        var bar = UiKit.Panel(canvas, "TopBar", UiAnchor.StretchTop, 0, 0, 0, 80, Colour.Hex(0x08111C, 0.7f), corner: 0);
+        var bar = UiKit.Panel(canvas, "TopBar", UiAnchor.StretchTop, 0, 0, 0, 80, Colour.Hex(0x08111C), corner: 0);
         var coins = UiKit.Panel(bar, "Coins", UiAnchor.Left, 20, 0, 250, 56, Palette.PanelLight, corner: 28);
         UiKit.Image(coins, "Icon", Sprites.Coin, UiAnchor.Left, 8, 0, 42, 42, Palette.Gold);
         m.totalcoins = UiKit.Label(coins, "Amount", "0", UiAnchor.Left, 58, 0, 130, 44, size: 30, align: TextAlign.Left);
@@ -120,7 +122,7 @@ public static class MenuPanels
     /// <summary>The menu's ad strip along the bottom edge, where banners appear.</summary>
     public static SceneObject AdArea(SceneObject canvas)
     {
-        var area = UiKit.Panel(canvas, "AdArea", UiAnchor.Bottom, 0, -6, 480, 56, Colour.Hex(0x08111C, 0.55f), corner: 10);
+        var area = UiKit.Panel(canvas, "AdArea", UiAnchor.Bottom, 0, -6, 480, 56, Colour.Hex(0x08111C), corner: 10);
         area.Require<Panel>().BlocksPointer = false;
         UiKit.Label(area, "Caption", "Advertisement", UiAnchor.Center, 0, 0, 460, 40, size: 20, color: Palette.TextDim);
         area.AddComponent<ShowSmallBanner>();

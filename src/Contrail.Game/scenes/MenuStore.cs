@@ -13,7 +13,7 @@ public static class MenuStore
     {
         var store = scene.Create("InappPurchase").AddComponent<InappPurchase>();
         var (panel, card) = UiKit.Modal(canvas, "StorePanel", "Store", 760, 520);
-        UiKit.IconButton(card, "StoreClose", Sprites.Close, UiAnchor.TopRight, -18, 18, 56, Palette.Muted).OnClick(() => panel.SetActive(false));
+        UiKit.BackKey(UiKit.IconButton(card, "StoreClose", Sprites.Close, UiAnchor.TopRight, -18, 18, 56, Palette.Muted)).OnClick(() => panel.SetActive(false));
         var removeAds = Product(card, "BuyRemoveAds", "Remove ads", 0, store.BuyRemoveAds);
         var allJets = Product(card, "BuyAllJets", "All six jets", 1, store.BuyAllJets);
         var allGame = Product(card, "BuyAllGame", "The whole game: jets, levels, no ads", 2, store.BuyAllGame);

@@ -1,3 +1,4 @@
+using Contrail.Engine.Input.Bindings;
 using System.Numerics;
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
@@ -48,6 +49,7 @@ public static class Mode1Hud
         var distance = UiKit.Label(root, "Distance", "", UiAnchor.Top, 0, 96, 300, 36, size: 26, color: Palette.Text, shadow: true);
         var pause = UiKit.IconButton(root, "PauseButton", Sprites.Pause, UiAnchor.TopRight, -24, 20, 64, Palette.PanelDark);
         pause.Shortcut = "Back";
+        pause.SecondShortcut = InputActions.Pause;
         return new Hud(root, level, countdown, rings, distance, flight.Altitude, flight.Speed, pause, marker, edge);
     }
 }

@@ -31,6 +31,7 @@ public static class Mode1SceneBuilder
 
         var sounds = Sounds(scene);
         var canvas = scene.Add(UiKit.Canvas("Canvas"));
+        canvas.Require<UiCanvas>().ArrowsFly = true;
         var hide = UiKit.Screen(canvas, "PlayHud");
         hide.Require<Panel>().BlocksPointer = false;
         var hud = Mode1Hud.Build(hide);

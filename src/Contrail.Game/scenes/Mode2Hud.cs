@@ -1,3 +1,4 @@
+using Contrail.Engine.Input.Bindings;
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
 
@@ -51,6 +52,7 @@ public static class Mode2Hud
         var hint = UiKit.Label(root, "Hint", "Shoot down every enemy!", UiAnchor.Top, 0, 96, 500, 34, size: 24, color: Palette.Text, shadow: true).Owner;
         var pause = UiKit.IconButton(root, "PauseButton", Sprites.Pause, UiAnchor.TopRight, -24, 20, 64, Palette.PanelDark);
         pause.Shortcut = "Back";
+        pause.SecondShortcut = InputActions.Pause;
         // A quick about-turn: the flip swings the heading round to the left.
         var flip = UiKit.IconButton(root, "FlipButton", Sprites.Restart, UiAnchor.Right, -40, 40, 72, Palette.Primary.WithAlpha(0.85f));
         return new Hud(root, level, enemies, health, altitude, altitudeIcon, speed, speedIcon, warning, weapon, magazine, counter, pause, hint, radarSlot, flip);

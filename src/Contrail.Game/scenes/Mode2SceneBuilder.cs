@@ -53,6 +53,7 @@ public static class Mode2SceneBuilder
 
         var sounds = Mode1SceneBuilder.Sounds(scene);
         var canvas = scene.Add(UiKit.Canvas("Canvas"));
+        canvas.Require<UiCanvas>().ArrowsFly = true;
         var hide = UiKit.Screen(canvas, "PlayHud");
         hide.Require<Panel>().BlocksPointer = false;
         var hud = Mode2Hud.Build(hide);

@@ -71,6 +71,13 @@ public static class UiKit
         });
     }
 
+    /// <summary>Binds Esc and the pad's B to the button: the one way back from (or out of) its screen, pressed as a click would.</summary>
+    public static Button BackKey(Button button)
+    {
+        button.Shortcut = "Back";
+        return button;
+    }
+
     /// <summary>A round icon button (close, settings, pause and the like).</summary>
     public static Button IconButton(SceneObject parent, string name, string icon, UiAnchor anchor, float x, float y, float size,
         Colour? color = null)

@@ -65,7 +65,8 @@ public sealed class FullScreenAdView : Component
     private void Build(SceneObject canvas, string unitId, Action? clicked)
     {
         bool partner = _kind == FullScreenAdKind.PartnerVideo;
-        var screenColour = partner ? Colour.Hex(0x2A0F3D, 0.97f) : Colour.Hex(0x05070B, 0.94f);
+        // A full-screen ad hides the game entirely, as the real ones do.
+        var screenColour = partner ? Colour.Hex(0x2A0F3D) : Colour.Hex(0x05070B);
         var accent = partner ? Colour.Hex(0xC36BFF) : Colour.Hex(0x2F8FEA);
         var screen = OverlayWidgets.Panel(canvas, "Screen", UiAnchor.Stretch, 0, 0, 0, 0, screenColour).Owner;
         var card = OverlayWidgets.Panel(screen, "Card", UiAnchor.Center, 0, 0, 760, 440,
@@ -84,24 +85,31 @@ public sealed class FullScreenAdView : Component
         if (_kind != FullScreenAdKind.Card)
             _progress = OverlayWidgets.Bar(card.Owner, "Progress", UiAnchor.Bottom, 0, -90, 620, 22, accent);
         else if (clicked != null)
-            OverlayWidgets.Button(card.Owner, "AdVisit", "Learn more", UiAnchor.Bottom, 0, -90, 220, 48, accent, clicked);
+            // Enter never follows an ad: its link is the mouse's alone.
+            OverlayWidgets.Button(card.Owner, "AdVisit", "Learn more", UiAnchor.Bottom, 0, -90, 220, 48, accent, clicked).Focusable = false;
         _close = OverlayWidgets.Button(canvas, CloseButton, "X", UiAnchor.TopRight, -24, 24, 56, 56, Colour.Hex(0x52637A), PressClose,
             shortcut: "Back");
+        _close.DefaultFocus = true;
         _close.Owner.SetActive(_kind == FullScreenAdKind.RewardedVideo);
         if (partner)
         {
             _skip = OverlayWidgets.Button(canvas, SkipButton, "Skip", UiAnchor.BottomRight, -30, -30, 160, 56, accent, Skip);
+            _skip.DefaultFocus = true;
             _skip.Owner.SetActive(false);
         }
         if (_kind == FullScreenAdKind.RewardedVideo)
         {
-            _confirm = OverlayWidgets.Panel(canvas, "Confirm", UiAnchor.Center, 0, 0, 620, 240, Colour.Hex(0x0E1A2B), corner: 20f).Owner;
-            OverlayWidgets.Label(_confirm, "Question", "Close the video? You will lose the reward.", UiAnchor.Top, 0, 40, 580, 40, 26f,
+            // The question dims the video behind it and is the only thing to answer: the close button under it
+            // is out of reach until it is, and Esc means Resume.
+            _confirm = OverlayWidgets.Panel(canvas, "Confirm", UiAnchor.Stretch, 0, 0, 0, 0, Colour.Hex(0x000000, 0.5f)).Owner;
+            var box = OverlayWidgets.Panel(_confirm, "Box", UiAnchor.Center, 0, 0, 620, 240, Colour.Hex(0x0E1A2B), corner: 20f).Owner;
+            OverlayWidgets.Label(box, "Question", "Close the video? You will lose the reward.", UiAnchor.Top, 0, 40, 580, 40, 26f,
                 Colour.White);
-            OverlayWidgets.Button(_confirm, ConfirmCloseButton, "Close video", UiAnchor.Bottom, -140, -40, 240, 56, Colour.Hex(0xE5484D),
+            OverlayWidgets.Button(box, ConfirmCloseButton, "Close video", UiAnchor.Bottom, -140, -40, 240, 56, Colour.Hex(0xE5484D),
                 () => Finish(VideoCompletionState.Skipped));
-            OverlayWidgets.Button(_confirm, ResumeButton, "Resume", UiAnchor.Bottom, 140, -40, 240, 56, Colour.Hex(0x35B05A),
-                () => _confirm!.SetActive(false));
+            var resume = OverlayWidgets.Button(box, ResumeButton, "Resume", UiAnchor.Bottom, 140, -40, 240, 56, Colour.Hex(0x35B05A),
+                () => _confirm!.SetActive(false), shortcut: "Back");
+            resume.DefaultFocus = true;
             _confirm.SetActive(false);
         }
     }

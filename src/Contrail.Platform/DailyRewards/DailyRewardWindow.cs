@@ -103,6 +103,7 @@ public static class DailyRewardWindow
             b.Sprite = Sprites.Circle;
             b.Icon = Sprites.Close;
             b.Color = style.Secondary.Scale(1.4f);
+            b.Shortcut = "Back";
         });
         close.OnClick(() => window.SetActive(false));
 

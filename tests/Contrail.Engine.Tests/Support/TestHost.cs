@@ -48,4 +48,13 @@ public static class PlayerInput
         host.Input.Devices.PointerDown = false;
         host.RunFrame(1 / 60f);
     }
+
+    /// <summary>A key (a virtual button: "Back", "Submit", "MenuUp"...) pressed for one frame and released on the next.</summary>
+    public static void Key(this GameHost host, string button)
+    {
+        host.Input.Devices.Buttons.Add(button);
+        host.RunFrame(1 / 60f);
+        host.Input.Devices.Buttons.Remove(button);
+        host.RunFrame(1 / 60f);
+    }
 }

@@ -85,6 +85,15 @@ public sealed class GameHarness : IDisposable
         Host.RunFrame(1 / 60f);
     }
 
+    /// <summary>A key (a virtual button: "Back", "Submit", "MenuLeft"...) pressed for one frame and released on the next.</summary>
+    public void Key(string button)
+    {
+        Host.Input.Devices.Buttons.Add(button);
+        Host.RunFrame(1 / 60f);
+        Host.Input.Devices.Buttons.Remove(button);
+        Host.RunFrame(1 / 60f);
+    }
+
     /// <summary>Lines the game logged that contain the fragment.</summary>
     public int CountLog(string fragment) => Host.Log.Entries.Count(e => e.Text.Contains(fragment, StringComparison.Ordinal));
 

@@ -34,7 +34,7 @@ public static class BindingDefaults
         [InputActions.Boost] = ["RB"],
         [InputActions.SwitchWeapon] = ["Y"],
         [InputActions.Back] = ["B"],
-        [InputActions.Submit] = [],
+        [InputActions.Submit] = ["A"],
         [InputActions.MenuUp] = ["DpadUp"],
         [InputActions.MenuDown] = ["DpadDown"],
         [InputActions.MenuLeft] = ["DpadLeft"],
