@@ -26,6 +26,7 @@ internal static class GameSession
                 _ => new HeadlessStage(), limits, output);
 
         var window = DesktopWindow.Open();
+        StartupTimeline.Mark("window");
         var audio = new RaylibAudioOutput();
         return Play(settings, catalogue, audio, new XdgUrlOpener(), new StopwatchFrameTimer(),
             host => new WindowStage(window, audio, host, settings.Screenshot), limits, output);
@@ -62,14 +63,17 @@ internal static class GameSession
             (audio as RaylibAudioOutput)?.Start(host.Log);
             GameScenes.Install(host);
             if (settings.Demo != null) DemoScene.Install(host);
+            StartupTimeline.Mark("host");
             using (var stage = makeStage(host))
             {
+                StartupTimeline.Mark("stage");
                 if (settings.Start is { } mode) GameLaunch.StartLevel(host, mode, settings.Level);
                 else host.Start(GameScenes.Consent);
                 if (settings.Autoplay) GameLaunch.AddAutopilot(host);
                 if (settings.Presses.Count > 0) ScriptedPresses.KeepFor(host, settings.Presses);
                 // The built-in pilot presses the briefing's button itself; without one, nobody would.
                 if (settings.Headless && settings.Start != null && !settings.Autoplay) GameLaunch.SkipBriefings(host);
+                StartupTimeline.Mark("scene");
                 FrameLoop.Run(host, timer, stage, limits);
                 if (stage is WindowStage { ScreenshotFailed: true }) status = 1;
             }
