@@ -1,6 +1,7 @@
 using Contrail.Desktop.App.Demo;
 using Contrail.Desktop.Audio;
 using Contrail.Desktop.Cli;
+using Contrail.Desktop.Ui;
 using Contrail.Engine;
 using Contrail.Engine.Audio;
 using Contrail.Engine.Scenes;
@@ -25,11 +26,13 @@ internal static class GameSession
             return Play(settings, catalogue, new SilentAudioOutput(), new RecordingUrlOpener(), new VirtualFrameTimer(),
                 _ => new HeadlessStage(), limits, output);
 
+        // The icons are read or painted on a worker while the window opens and the host starts.
+        var icons = IconAtlasCache.Start(Path.Combine(settings.DataDirectory, "cache"));
         var window = DesktopWindow.Open();
         StartupTimeline.Mark("window");
         var audio = new RaylibAudioOutput();
         return Play(settings, catalogue, audio, new XdgUrlOpener(), new StopwatchFrameTimer(),
-            host => new WindowStage(window, audio, host, settings.Screenshot), limits, output);
+            host => new WindowStage(window, audio, host, settings.Screenshot, icons), limits, output);
     }
 
     private static int Play(RunSettings settings, SceneCatalogue catalogue, IAudioOutput audio, IUrlOpener links,

@@ -20,14 +20,14 @@ internal sealed class WindowStage : IFrameStage
     private readonly UiRenderer _ui;
     private readonly FramePacer _pacer;
 
-    public WindowStage(DesktopWindow window, RaylibAudioOutput audio, GameHost host, string? screenshot)
+    public WindowStage(DesktopWindow window, RaylibAudioOutput audio, GameHost host, string? screenshot, Task<IconAtlas> icons)
     {
         _window = window;
         _audio = audio;
         _host = host;
         _screenshot = screenshot;
         _world = new WorldRenderer();
-        _ui = new UiRenderer();
+        _ui = new UiRenderer(icons.Result);
         _pacer = new FramePacer(window.RefreshRate);
         _audio.Prepare(host.Audio.Clips.All);
     }
