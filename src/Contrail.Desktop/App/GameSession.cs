@@ -23,23 +23,58 @@ internal static class GameSession
         Func<bool>? levelOver = settings.Headless && settings.Start != null ? () => GameLaunch.Result() != GameLaunch.Outcome.Playing : null;
         var limits = new RunLimits(settings.Frames, settings.Seconds, levelOver);
         if (settings.Headless)
-            return Play(settings, catalogue, new SilentAudioOutput(), new RecordingUrlOpener(), new VirtualFrameTimer(),
+            return Play(settings, Build(settings, catalogue, new SilentAudioOutput(), new RecordingUrlOpener()), new VirtualFrameTimer(),
                 _ => new HeadlessStage(), limits, output);
 
-        // The icons are read or painted on a worker while the window opens and the host starts.
-        var icons = IconAtlasCache.Start(Path.Combine(settings.DataDirectory, "cache"));
-        var window = DesktopWindow.Open();
-        StartupTimeline.Mark("window");
+        // Once there is a display, the icons and the game's host are made on workers while the window opens.
         var audio = new RaylibAudioOutput();
-        return Play(settings, catalogue, audio, new XdgUrlOpener(), new StopwatchFrameTimer(),
-            host => new WindowStage(window, audio, host, settings.Screenshot, icons), limits, output);
+        Task<IconAtlas>? icons = null;
+        Task<GameHost>? building = null;
+        DesktopWindow window;
+        try
+        {
+            window = DesktopWindow.Open(whileOpening: () =>
+            {
+                icons = IconAtlasCache.Start(Path.Combine(settings.DataDirectory, "cache"));
+                building = Task.Run(() => Build(settings, catalogue, audio, new XdgUrlOpener()));
+            });
+        }
+        catch (Exception)
+        {
+            Discard(building);
+            throw;
+        }
+        StartupTimeline.Mark("window");
+        GameHost host;
+        try
+        {
+            host = building!.GetAwaiter().GetResult();
+        }
+        catch (Exception)
+        {
+            window.Dispose();
+            throw;
+        }
+        return Play(settings, host, new StopwatchFrameTimer(), h => new WindowStage(window, audio, h, settings.Screenshot, icons!), limits, output);
     }
 
-    private static int Play(RunSettings settings, SceneCatalogue catalogue, IAudioOutput audio, IUrlOpener links,
-        IFrameTimer timer, Func<GameHost, IFrameStage> makeStage, RunLimits limits, TextWriter output)
+    /// <summary>Closes a host built for a window that then failed to open; the window's failure is the one to report, not the host's.</summary>
+    private static void Discard(Task<GameHost>? building)
     {
-        string exitLine;
-        int status = 0;
+        if (building == null) return;
+        try
+        {
+            building.GetAwaiter().GetResult().Dispose();
+        }
+        catch (Exception)
+        {
+            // Already failing: whatever went wrong building the host would only hide why the window did not open.
+        }
+    }
+
+    /// <summary>The game's host with the simulated services and its scenes, the first scene started (the menu's, or the level asked for).</summary>
+    private static GameHost Build(RunSettings settings, SceneCatalogue catalogue, IAudioOutput audio, IUrlOpener links)
+    {
         // The same simulations the tests register; the device-memory bridge stays absent, as on a desktop.
         var network = ServiceSimulations.Network(settings.Offline);
         var services = new ServiceRegistry();
@@ -51,7 +86,7 @@ internal static class GameSession
         };
         var store = new Contrail.Platform.Store.StoreSimulationSettings { Outcome = settings.Store, AutoConfirm = settings.Headless };
         ServiceSimulations.Register(services, network, settings.RemoteConfig, ads, store);
-        using (var host = new GameHost(catalogue, new HostOptions
+        var host = new GameHost(catalogue, new HostOptions
         {
             Network = network,
             Services = services,
@@ -61,22 +96,31 @@ internal static class GameSession
             UrlOpener = links,
             AudioOutput = audio,
             LogToConsole = true,
-        }))
+        });
+        GameScenes.Install(host);
+        if (settings.Demo != null) DemoScene.Install(host);
+        if (settings.Start is { } mode) GameLaunch.StartLevel(host, mode, settings.Level);
+        else host.Start(GameScenes.Consent);
+        if (settings.Autoplay) GameLaunch.AddAutopilot(host);
+        if (settings.Presses.Count > 0) ScriptedPresses.KeepFor(host, settings.Presses);
+        // The built-in pilot presses the briefing's button itself; without one, nobody would.
+        if (settings.Headless && settings.Start != null && !settings.Autoplay) GameLaunch.SkipBriefings(host);
+        StartupTimeline.Mark("scene");
+        return host;
+    }
+
+    private static int Play(RunSettings settings, GameHost built, IFrameTimer timer, Func<GameHost, IFrameStage> makeStage,
+        RunLimits limits, TextWriter output)
+    {
+        string exitLine;
+        int status = 0;
+        using (var host = built)
         {
-            (audio as RaylibAudioOutput)?.Start(host.Log);
-            GameScenes.Install(host);
-            if (settings.Demo != null) DemoScene.Install(host);
+            (host.Options.AudioOutput as RaylibAudioOutput)?.Start(host.Log);
             StartupTimeline.Mark("host");
             using (var stage = makeStage(host))
             {
                 StartupTimeline.Mark("stage");
-                if (settings.Start is { } mode) GameLaunch.StartLevel(host, mode, settings.Level);
-                else host.Start(GameScenes.Consent);
-                if (settings.Autoplay) GameLaunch.AddAutopilot(host);
-                if (settings.Presses.Count > 0) ScriptedPresses.KeepFor(host, settings.Presses);
-                // The built-in pilot presses the briefing's button itself; without one, nobody would.
-                if (settings.Headless && settings.Start != null && !settings.Autoplay) GameLaunch.SkipBriefings(host);
-                StartupTimeline.Mark("scene");
                 FrameLoop.Run(host, timer, stage, limits);
                 if (stage is WindowStage { ScreenshotFailed: true }) status = 1;
             }
