@@ -40,7 +40,7 @@ internal static class StartupTimeline
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"First frame at {firstFrame} ms from process start (runtime {RuntimeStartMs()}");
         lock (Steps)
-            foreach (var (step, timestamp) in Steps) text.Append(CultureInfo.InvariantCulture, $", {step} {ProcessAgeAt(timestamp)}");
+            foreach (var (step, timestamp) in Steps.OrderBy(s => s.Timestamp)) text.Append(CultureInfo.InvariantCulture, $", {step} {ProcessAgeAt(timestamp)}");
         text.Append(CultureInfo.InvariantCulture, $"; JIT {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:0} ms for {System.Runtime.JitInfo.GetCompiledMethodCount()} methods");
         return text.Append(')').ToString();
     }
