@@ -101,10 +101,6 @@ internal static class GameSession
         if (settings.Demo != null) DemoScene.Install(host);
         if (settings.Start is { } mode) GameLaunch.StartLevel(host, mode, settings.Level);
         else host.Start(GameScenes.Consent);
-        if (settings.Autoplay) GameLaunch.AddAutopilot(host);
-        if (settings.Presses.Count > 0) ScriptedPresses.KeepFor(host, settings.Presses);
-        // The built-in pilot presses the briefing's button itself; without one, nobody would.
-        if (settings.Headless && settings.Start != null && !settings.Autoplay) GameLaunch.SkipBriefings(host);
         StartupTimeline.Mark("scene");
         return host;
     }
@@ -121,6 +117,10 @@ internal static class GameSession
             using (var stage = makeStage(host))
             {
                 StartupTimeline.Mark("stage");
+                if (settings.Autoplay) GameLaunch.AddAutopilot(host);
+                if (settings.Presses.Count > 0) ScriptedPresses.KeepFor(host, settings.Presses);
+                // The built-in pilot presses the briefing's button itself; without one, nobody would.
+                if (settings.Headless && settings.Start != null && !settings.Autoplay) GameLaunch.SkipBriefings(host);
                 FrameLoop.Run(host, timer, stage, limits);
                 if (stage is WindowStage { ScreenshotFailed: true }) status = 1;
             }
