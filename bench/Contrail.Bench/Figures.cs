@@ -29,13 +29,18 @@ public sealed class Figures(TextWriter? output = null)
     }
 
     /// <summary>
-    /// Takes a figure line another program printed (<c>name value unit &lt;N</c> or <c>&gt;N</c>), judged by its
-    /// own target; false for any other line.
+    /// Takes a figure line another program printed (<c>name value unit &lt;N</c> or <c>&gt;N</c>, a space after the
+    /// sign allowed), judged by its own target; false for any other line.
     /// </summary>
     public bool Take(string line)
     {
-        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length != 4 || parts[3].Length < 2 || parts[3][0] is not ('<' or '>')) return false;
+        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries).ToList();
+        if (parts.Count == 5 && parts[3] is "<" or ">")
+        {
+            parts[3] += parts[4];
+            parts.RemoveAt(4);
+        }
+        if (parts.Count != 4 || parts[3].Length < 2 || parts[3][0] is not ('<' or '>')) return false;
         if (!double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out double value)
             || !double.TryParse(parts[3][1..], NumberStyles.Float, CultureInfo.InvariantCulture, out double target))
             return false;

@@ -27,7 +27,7 @@ public static class ReportBench
             using var game = BuiltGame.Build();
             Step("command-line runs", () => CommandLineRunBench.AddFigures(figures, game));
             Step("start-up", () => StartupBench.AddFigures(figures, game));
-            Step("window", () => WindowBench.AddFigures(figures, game?.Repository ?? BuiltGame.FindRepository()));
+            Step("window", () => WindowBench.AddFigures(figures, game?.Repository ?? BuiltGame.FindRepository(), game));
         }
         finally
         {

@@ -18,9 +18,11 @@ public static class WindowBench
     private static readonly (string? Threads, string Fps, string Cpu, string P95)[] Threads =
         [(null, ">142", "<26", "<16.7"), ("4", ">112", "<21", "<16.7"), ("2", ">117", "<13", "<33")];
 
-    public static void AddFigures(Figures figures, string? repository)
+    /// <param name="game">The game built for the report, measured instead of a build of the script's own; null: the script builds it.</param>
+    public static void AddFigures(Figures figures, string? repository, BuiltGame? game)
     {
         string? script = repository == null ? null : Path.Combine(repository, "bench", "window-fps.sh");
+        var environment = game == null ? null : new Dictionary<string, string> { ["CONTRAIL_BIN"] = game.Program };
         bool runnable = script != null && File.Exists(script) && BuiltGame.CanShowWindow();
         foreach (var (mode, level) in Levels)
             foreach (var (threads, fps, cpu, p95) in Threads)
@@ -30,7 +32,7 @@ public static class WindowBench
                 if (runnable)
                 {
                     string[] arguments = [script!, mode, level.ToString(CultureInfo.InvariantCulture), Seconds.ToString(CultureInfo.InvariantCulture), .. threads is null ? Array.Empty<string>() : [threads]];
-                    var run = BuiltGame.Run("bash", arguments, TimeSpan.FromMinutes(3));
+                    var run = BuiltGame.Run("bash", arguments, TimeSpan.FromMinutes(3), environment);
                     taken = run.Output.Count(figures.Take);
                 }
                 if (taken == 0)
