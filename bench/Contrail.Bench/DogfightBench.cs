@@ -17,9 +17,15 @@ public static class DogfightBench
     public static void Run(bool why = false)
     {
         var figures = new Figures();
+        AddFigures(figures, why);
+        figures.Summary();
+    }
+
+    /// <summary>Flies each size of fight and adds its figures to <paramref name="figures"/>.</summary>
+    public static void AddFigures(Figures figures, bool why = false)
+    {
         Fight(figures, perSide: 20, cpuTarget: 1.0, speedTarget: 16, why);
         Fight(figures, perSide: 100, cpuTarget: 4.0, speedTarget: 4, why);
-        figures.Summary();
     }
 
     private static void Fight(Figures figures, int perSide, double cpuTarget, double speedTarget, bool why)

@@ -4,11 +4,16 @@ namespace Contrail.Bench;
 
 /// <summary>
 /// The figures a bench prints: one a line as <c>name value unit target</c>, then how many meet their targets.
-/// A target reads "&lt;N" (at most N) or "&gt;N" (at least N).
+/// A target reads "&lt;N" (at most N) or "&gt;N" (at least N). The lines go to the writer the figures were made
+/// with, so a report can silence a bench's other chatter and still print its figures.
 /// </summary>
-public sealed class Figures
+public sealed class Figures(TextWriter? output = null)
 {
-    private int _count, _met;
+    private readonly TextWriter _output = output ?? Console.Out;
+    private int _count, _met, _skipped;
+
+    /// <summary>Put before every name printed, so the same bench's figures can be told apart in a report.</summary>
+    public string Prefix { get; set; } = "";
 
     /// <summary>Prints a figure that should stay at or below <paramref name="atMost"/>.</summary>
     public void AtMost(string name, double value, string unit, double atMost) => Print(name, value, unit, $"<{Text(atMost)}", value <= atMost);
@@ -16,14 +21,43 @@ public sealed class Figures
     /// <summary>Prints a figure that should reach at least <paramref name="atLeast"/>.</summary>
     public void AtLeast(string name, double value, string unit, double atLeast) => Print(name, value, unit, $">{Text(atLeast)}", value >= atLeast);
 
+    /// <summary>A figure that cannot be measured here (no display, no script): printed as "skipped" with its target, and counted apart.</summary>
+    public void Skipped(string name, string unit, string target)
+    {
+        _skipped++;
+        _output.WriteLine($"{Prefix}{name} skipped {unit} {target}");
+    }
+
+    /// <summary>
+    /// Takes a figure line another program printed (<c>name value unit &lt;N</c> or <c>&gt;N</c>, a space after the
+    /// sign allowed), judged by its own target; false for any other line.
+    /// </summary>
+    public bool Take(string line)
+    {
+        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries).ToList();
+        if (parts.Count == 5 && parts[3] is "<" or ">")
+        {
+            parts[3] += parts[4];
+            parts.RemoveAt(4);
+        }
+        if (parts.Count != 4 || parts[3].Length < 2 || parts[3][0] is not ('<' or '>')) return false;
+        if (!double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out double value)
+            || !double.TryParse(parts[3][1..], NumberStyles.Float, CultureInfo.InvariantCulture, out double target))
+            return false;
+        if (parts[3][0] == '<') AtMost(parts[0], value, parts[2], target);
+        else AtLeast(parts[0], value, parts[2], target);
+        return true;
+    }
+
     /// <summary>The closing line.</summary>
-    public void Summary() => Console.WriteLine($"{_met} of {_count} figures meet their targets");
+    public void Summary() =>
+        _output.WriteLine($"{_met} of {_count} figures meet their targets" + (_skipped > 0 ? $" ({_skipped} skipped)" : ""));
 
     private void Print(string name, double value, string unit, string target, bool met)
     {
         _count++;
         if (met) _met++;
-        Console.WriteLine($"{name} {Text(value)} {unit} {target}");
+        _output.WriteLine($"{Prefix}{name} {Text(value)} {unit} {target}");
     }
 
     private static string Text(double v) =>

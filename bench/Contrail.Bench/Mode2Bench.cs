@@ -15,19 +15,25 @@ public static class Mode2Bench
 
     public static void Run(int level, bool why = false)
     {
+        var figures = new Figures();
+        AddFigures(figures, level, why);
+        figures.Summary();
+    }
+
+    /// <summary>Flies the level twice and adds the second flight's figures to <paramref name="figures"/>.</summary>
+    public static void AddFigures(Figures figures, int level = 24, bool why = false)
+    {
         Fly(level, null, out _, out _, out _, out _, out _, out _); // warm: the JIT and the pools settle
         using var types = why ? new AllocationTypes() : null;
         var outcome = Fly(level, types, out long frames, out double gameSeconds, out int health, out double wall, out double cpuMs, out long bytes);
         types?.Print();
 
-        var figures = new Figures();
         string prefix = $"mode2_level{level}";
         Console.WriteLine($"{prefix}: {outcome} after {gameSeconds:0.0} s of game time, {frames} frames, health {health}");
         figures.AtLeast($"{prefix}_won", outcome == GameLaunch.Outcome.Complete ? 1 : 0, "bool", 1);
         figures.AtMost($"{prefix}_cpu_per_frame", cpuMs / frames, "ms", 0.5);
         figures.AtMost($"{prefix}_allocated_per_frame", bytes / (double)frames, "bytes", 0);
         figures.AtLeast($"{prefix}_times_real_time", gameSeconds / wall, "x", 30);
-        figures.Summary();
     }
 
     private static GameLaunch.Outcome Fly(int level, AllocationTypes? types, out long frames, out double gameSeconds, out int health,

@@ -22,7 +22,10 @@ switch (args.FirstOrDefault())
         Mode2Bench.Run(args.Skip(1).FirstOrDefault(a => int.TryParse(a, out _)) is { } levelArg
             ? int.Parse(levelArg, System.Globalization.CultureInfo.InvariantCulture) : 24, why: args.Contains("--why"));
         return 0;
+    case "report":
+        ReportBench.Run();
+        return 0;
     default:
-        Console.Error.WriteLine("usage: Contrail.Bench physics [--no-warm] [--ground] | mode1 [LEVEL...] | mode2 [LEVEL] [--why]");
+        Console.Error.WriteLine("usage: Contrail.Bench report | population [--why] | dogfight [--why] | soak [GAME_MINUTES] | physics [--no-warm] [--ground] | mode1 [LEVEL...] | mode2 [LEVEL] [--why]");
         return 1;
 }

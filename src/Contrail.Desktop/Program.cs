@@ -1,3 +1,5 @@
+using Contrail.Desktop.App;
 using Contrail.Desktop.Cli;
 
+StartupTimeline.Begin();
 return ContrailCommands.Run(args, Console.Out, Console.Error);

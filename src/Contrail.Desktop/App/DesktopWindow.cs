@@ -11,10 +11,12 @@ internal sealed class DesktopWindow : IDisposable
 
     private DesktopWindow() { }
 
-    public static DesktopWindow Open()
+    /// <param name="whileOpening">Work to start once a display is known to be there, before the (slow) opening itself.</param>
+    public static DesktopWindow Open(Action? whileOpening = null)
     {
         if (!DisplayProbe.CanOpenWindow())
             throw new WindowUnavailableException("no display to open the window on; run with --headless, or start one (for example under xvfb-run).");
+        whileOpening?.Invoke();
         // Raylib's own chatter stays quiet; its warnings (a shader that fails, no audio device) still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);

@@ -20,6 +20,7 @@ internal static class FrameLoop
             host.RunFrame(timer.NextFrameSeconds());
             bool last = host.QuitRequested || limits.ReachedBy(host.Clock);
             stage.AfterFrame(host, last);
+            StartupTimeline.FrameShown(host.Log);
             if (last) return;
         }
     }

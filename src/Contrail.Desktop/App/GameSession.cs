@@ -1,6 +1,7 @@
 using Contrail.Desktop.App.Demo;
 using Contrail.Desktop.Audio;
 using Contrail.Desktop.Cli;
+using Contrail.Desktop.Ui;
 using Contrail.Engine;
 using Contrail.Engine.Audio;
 using Contrail.Engine.Scenes;
@@ -27,20 +28,63 @@ internal static class GameSession
         var limits = new RunLimits(settings.Frames, settings.Seconds, replay?.Done(levelOver) ?? levelOver);
         var timer = replay?.Timer(ownTimer) ?? ownTimer;
         if (settings.Headless)
-            return Play(settings, catalogue, new SilentAudioOutput(), new RecordingUrlOpener(), timer,
+            return Play(settings, Build(settings, catalogue, new SilentAudioOutput(), new RecordingUrlOpener(), replay), timer,
                 headlessStage ?? (_ => new HeadlessStage()), limits, output, replay);
 
-        var window = DesktopWindow.Open();
+        // Once there is a display, the icons and the game's host are made on workers while the window opens.
         var audio = new RaylibAudioOutput();
-        return Play(settings, catalogue, audio, new XdgUrlOpener(), timer,
-            host => new WindowStage(window, audio, host, settings.Screenshot, readDevices: replay is not { Playing: true }), limits, output, replay);
+        Task<IconAtlas>? icons = null;
+        Task<GameHost>? building = null;
+        DesktopWindow window;
+        try
+        {
+            window = DesktopWindow.Open(whileOpening: () =>
+            {
+                icons = IconAtlasCache.Start(Path.Combine(settings.DataDirectory, "cache"));
+                building = Task.Run(() => Build(settings, catalogue, audio, new XdgUrlOpener(), replay));
+            });
+        }
+        catch (Exception)
+        {
+            Discard(building);
+            throw;
+        }
+        StartupTimeline.Mark("window");
+        GameHost host;
+        try
+        {
+            host = building!.GetAwaiter().GetResult();
+        }
+        catch (Exception)
+        {
+            window.Dispose();
+            throw;
+        }
+        return Play(settings, host, timer,
+            h => new WindowStage(window, audio, h, settings.Screenshot, icons!, readDevices: replay is not { Playing: true }), limits, output, replay);
     }
 
-    private static int Play(RunSettings settings, SceneCatalogue catalogue, IAudioOutput audio, IUrlOpener links,
-        IFrameTimer timer, Func<GameHost, IFrameStage> makeStage, RunLimits limits, TextWriter output, Replay.ReplayRun? replay)
+    /// <summary>Closes a host built for a window that then failed to open; the window's failure is the one to report, not the host's.</summary>
+    private static void Discard(Task<GameHost>? building)
     {
-        string exitLine;
-        int status = 0;
+        if (building == null) return;
+        try
+        {
+            building.GetAwaiter().GetResult().Dispose();
+        }
+        catch (Exception)
+        {
+            // Already failing: whatever went wrong building the host would only hide why the window did not open.
+        }
+    }
+
+    /// <summary>The built-in pilot presses the briefing's button itself; without one (or a replay that says so), nobody would.</summary>
+    private static bool SkipsBriefings(RunSettings settings) =>
+        settings.Replay?.Header?.SkipBriefings ?? (settings.Headless && settings.Start != null && !settings.Autoplay);
+
+    /// <summary>The game's host with the simulated services and its scenes, the first scene started (the menu's, or the level asked for).</summary>
+    private static GameHost Build(RunSettings settings, SceneCatalogue catalogue, IAudioOutput audio, IUrlOpener links, Replay.ReplayRun? replay)
+    {
         // The same simulations the tests register; the device-memory bridge stays absent, as on a desktop.
         var network = ServiceSimulations.Network(settings.Offline);
         var services = new ServiceRegistry();
@@ -52,10 +96,8 @@ internal static class GameSession
             Viewer = settings.AdViewer ?? (settings.Headless ? Contrail.Platform.Ads.AdViewer.Watch : Contrail.Platform.Ads.AdViewer.Player),
         };
         var store = new Contrail.Platform.Store.StoreSimulationSettings { Outcome = settings.Store, AutoConfirm = recorded?.StoreAutoConfirm ?? settings.Headless };
-        // The built-in pilot presses the briefing's button itself; without one, nobody would.
-        bool skipBriefings = recorded?.SkipBriefings ?? (settings.Headless && settings.Start != null && !settings.Autoplay);
         ServiceSimulations.Register(services, network, replay?.RemoteConfig(settings.RemoteConfig) ?? settings.RemoteConfig, ads, store);
-        using (var host = new GameHost(catalogue, new HostOptions
+        var host = new GameHost(catalogue, new HostOptions
         {
             Network = network,
             Services = services,
@@ -66,16 +108,28 @@ internal static class GameSession
             UrlOpener = links,
             AudioOutput = audio,
             LogToConsole = true,
-        }))
+        });
+        replay?.Begin(host, Replay.ReplayOptions.Header(settings, ads.Viewer, store.AutoConfirm, SkipsBriefings(settings)));
+        GameScenes.Install(host);
+        if (settings.Demo != null) DemoScene.Install(host);
+        if (settings.Start is { } mode) GameLaunch.StartLevel(host, mode, settings.Level);
+        else host.Start(GameScenes.Consent);
+        StartupTimeline.Mark("scene");
+        return host;
+    }
+
+    private static int Play(RunSettings settings, GameHost built, IFrameTimer timer, Func<GameHost, IFrameStage> makeStage,
+        RunLimits limits, TextWriter output, Replay.ReplayRun? replay)
+    {
+        string exitLine;
+        int status = 0;
+        using (var host = built)
         {
-            (audio as RaylibAudioOutput)?.Start(host.Log);
-            replay?.Begin(host, Replay.ReplayOptions.Header(settings, ads.Viewer, store.AutoConfirm, skipBriefings));
-            GameScenes.Install(host);
-            if (settings.Demo != null) DemoScene.Install(host);
+            (host.Options.AudioOutput as RaylibAudioOutput)?.Start(host.Log);
+            StartupTimeline.Mark("host");
             using (var stage = makeStage(host))
             {
-                if (settings.Start is { } mode) GameLaunch.StartLevel(host, mode, settings.Level);
-                else host.Start(GameScenes.Consent);
+                StartupTimeline.Mark("stage");
                 if (settings.Autoplay && GameLaunch.AddAutopilot(host, settings.HumanPilot) is { } person)
                 {
                     // The person's keys are in a replay's frames already: it stands by while they are played back.
@@ -83,7 +137,7 @@ internal static class GameSession
                     else if (stage is WindowStage window) window.AfterDevicesRead = person.PressAgain; // the window's reader clears the keys it holds
                 }
                 if (settings.Presses.Count > 0) ScriptedPresses.KeepFor(host, settings.Presses);
-                if (skipBriefings) GameLaunch.SkipBriefings(host);
+                if (SkipsBriefings(settings)) GameLaunch.SkipBriefings(host);
                 FrameLoop.Run(host, timer, stage, limits);
                 if (stage is WindowStage { ScreenshotFailed: true }) status = 1;
             }

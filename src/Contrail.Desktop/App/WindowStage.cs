@@ -23,8 +23,9 @@ internal sealed class WindowStage : IFrameStage
     private readonly FpsReadout _fps = new();
     private readonly bool _readDevices;
 
+    /// <param name="icons">The icon atlas, read or painted on a worker while the window opened.</param>
     /// <param name="readDevices">False while a replay supplies the input, the window size and the focus pause.</param>
-    public WindowStage(DesktopWindow window, RaylibAudioOutput audio, GameHost host, string? screenshot, bool readDevices = true)
+    public WindowStage(DesktopWindow window, RaylibAudioOutput audio, GameHost host, string? screenshot, Task<IconAtlas> icons, bool readDevices = true)
     {
         _readDevices = readDevices;
         _window = window;
@@ -32,7 +33,7 @@ internal sealed class WindowStage : IFrameStage
         _host = host;
         _screenshot = screenshot;
         _world = new WorldRenderer();
-        _ui = new UiRenderer();
+        _ui = new UiRenderer(icons.Result);
         _pacer = new FramePacer(window.RefreshRate);
         _input = new DeviceReader(host.Prefs);
         // The window takes the stored display settings before its first frame.

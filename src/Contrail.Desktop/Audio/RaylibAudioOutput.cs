@@ -13,6 +13,8 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
 {
     private readonly Dictionary<ClipSpec, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> _voices = new();
+    private readonly ClipBank _bank = new();
+    private readonly Queue<ClipSpec> _toLoad = new();
     private bool _ready;
 
     /// <summary>Opens the audio device; the host's log hears about it if there is none.</summary>
@@ -27,11 +29,16 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
         if (!_ready) log.Warning("No audio device could be opened; the game runs without sound.");
     }
 
-    /// <summary>Synthesises clips ahead of time so the first shot of a weapon does not stall a frame.</summary>
+    /// <summary>
+    /// Synthesises clips ahead of time on a worker, then makes sounds of them one a frame, so neither the window's
+    /// first frame nor the first shot of a weapon waits for them.
+    /// </summary>
     public void Prepare(IEnumerable<ClipSpec> clips)
     {
         if (!_ready) return;
-        foreach (var clip in clips) SoundFor(clip);
+        var list = clips.ToList();
+        foreach (var clip in list) _toLoad.Enqueue(clip);
+        _bank.RenderAhead(list);
     }
 
     public void Play(int voice, ClipSpec clip, float volume, bool loop, float pitch)
@@ -60,9 +67,10 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
         Raylib.UnloadSoundAlias(v.Sound);
     }
 
-    /// <summary>Called once a frame: a looping voice that reached its end starts again.</summary>
+    /// <summary>Called once a frame: a looping voice that reached its end starts again, and one more prepared clip becomes a sound.</summary>
     public void Pump()
     {
+        if (_toLoad.TryPeek(out var next) && _bank.IsReady(next)) SoundFor(_toLoad.Dequeue());
         foreach (var v in _voices.Values)
             if (v.Loop && Raylib.IsSoundValid(v.Sound) && !Raylib.IsSoundPlaying(v.Sound)) Raylib.PlaySound(v.Sound);
     }
@@ -80,7 +88,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
     private Sound SoundFor(ClipSpec clip)
     {
         if (_sounds.TryGetValue(clip, out var sound)) return sound;
-        short[] samples = ClipSynth.Render(clip);
+        short[] samples = _bank.Samples(clip);
         var wave = new Wave
         {
             SampleCount = (uint)samples.Length,

@@ -30,16 +30,36 @@ internal sealed class IconAtlas
 
     public IEnumerable<string> Names => _cells.Keys;
 
+    /// <summary>The pixels with their smaller levels, built the first time they are asked for (on the worker that fetched the atlas).</summary>
+    public MipChain Mipmaps => _mipmaps ??= MipChain.Build(Pixels, Width, Height);
+
+    private MipChain? _mipmaps;
+
     public static IconAtlas Paint(IReadOnlyDictionary<string, IconLayer[]> icons)
     {
-        int rows = (icons.Count + Columns - 1) / Columns;
-        var atlas = new IconAtlas(Math.Max(1, rows));
-        int cell = 0;
-        foreach (var (name, layers) in icons)
-        {
-            atlas._cells[name] = cell;
-            atlas.PaintCell(cell++, layers);
-        }
+        var atlas = Laid(icons.Keys);
+        foreach (var (name, layers) in icons) atlas.PaintCell(atlas._cells[name], layers);
+        return atlas;
+    }
+
+    /// <summary>
+    /// The atlas of these icons from pixels painted before (a cached copy), or null when the pixels do not fit
+    /// the layout the names give.
+    /// </summary>
+    public static IconAtlas? FromPixels(IEnumerable<string> names, int width, int height, ReadOnlySpan<byte> pixels)
+    {
+        var atlas = Laid(names);
+        if (width != atlas.Width || height != atlas.Height || pixels.Length != atlas.Pixels.Length) return null;
+        pixels.CopyTo(atlas.Pixels);
+        return atlas;
+    }
+
+    /// <summary>An empty atlas with a cell for each name, in order.</summary>
+    private static IconAtlas Laid(IEnumerable<string> names)
+    {
+        var list = names.ToList();
+        var atlas = new IconAtlas(Math.Max(1, (list.Count + Columns - 1) / Columns));
+        for (int cell = 0; cell < list.Count; cell++) atlas._cells[list[cell]] = cell;
         return atlas;
     }
 

@@ -18,14 +18,14 @@ internal sealed class UiRenderer : IDisposable
     private readonly FontCache _fonts = new();
     private readonly WidgetPainter _widgets;
 
-    public UiRenderer()
+    /// <param name="atlas">The icons, painted or read from the cache before the window needs them.</param>
+    public UiRenderer(IconAtlas atlas)
     {
         _shader = Raylib.LoadShaderFromMemory(UiShaderSource.Vertex, UiShaderSource.Fragment);
         if (!Raylib.IsShaderValid(_shader))
             throw new InvalidOperationException("The UI shader did not compile; raylib's warnings above say why (an OpenGL 3.3 driver is needed).");
         _outlineWidth = Raylib.GetShaderLocation(_shader, "outlineWidth");
         _shadowBlur = Raylib.GetShaderLocation(_shader, "shadowBlur");
-        var atlas = IconAtlas.Paint(IconShapes.All);
         _atlasTexture = Upload(atlas);
         _widgets = new WidgetPainter(new SpritePainter(atlas, _atlasTexture), new TextPainter(_fonts));
     }
@@ -54,12 +54,15 @@ internal sealed class UiRenderer : IDisposable
 
     private static unsafe Texture2D Upload(IconAtlas atlas)
     {
-        var image = Raylib.GenImageColor(atlas.Width, atlas.Height, Color.Blank);
-        atlas.Pixels.AsSpan().CopyTo(new Span<byte>(image.Data, atlas.Pixels.Length));
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        var mipmaps = atlas.Mipmaps;
+        Texture2D texture;
+        fixed (byte* data = mipmaps.Data)
+        {
+            // Raylib only reads the picture; the pinned array stands in for one of its own allocation.
+            var image = new Image { Data = data, Width = atlas.Width, Height = atlas.Height, Mipmaps = mipmaps.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
         // Mipmaps and trilinear filtering keep small icons smooth instead of shimmering.
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }

@@ -1,0 +1,49 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Contrail.Bench;
+
+/// <summary>
+/// A level run from the command line (<c>contrail --headless --start MODE --level N --autoplay</c>, a process of its
+/// own, the JIT and all) against the same level flown by a settled process: the cost of its frames (from the first
+/// frame, which the game logs, to the exit) should stay within 1.5 times the settled one, and the whole process,
+/// start to exit, should run many times faster than real time.
+/// </summary>
+public static partial class CommandLineRunBench
+{
+    private const int Runs = 3;
+    private const double FrameCostRatio = 1.5;
+
+    public static readonly (string Mode, int Level, double TimesRealTime)[] Levels = [("mode2", 24, 300), ("mode1", 19, 300)];
+
+    public static void AddFigures(Figures figures, BuiltGame? game)
+    {
+        foreach (var (mode, level, speed) in Levels)
+        {
+            string prefix = $"cli_{mode}_level{level}";
+            if (game == null)
+            {
+                figures.Skipped($"{prefix}_ms_per_frame", "ms", $"<{FrameCostRatio}x_settled");
+                figures.Skipped($"{prefix}_times_real_time", "x", $">{speed}");
+                continue;
+            }
+            var settled = LevelFlight.Settled(mode, level);
+            // The middle of a few runs: one process's figure is at the mercy of whatever else the machine is doing.
+            var runs = Enumerable.Range(0, Runs)
+                .Select(i => game.Play(["--headless", "--start", mode, "--level", level.ToString(CultureInfo.InvariantCulture), "--autoplay",
+                    "--data-dir", Path.Combine(game.Folder, $"cli-{mode}-{level}-{i}")]))
+                .OrderBy(r => r.WallSeconds).ToList();
+            var run = runs[Runs / 2];
+            var exit = run.Output.Select(line => ExitLine().Match(line)).LastOrDefault(m => m.Success);
+            figures.AtLeast($"{prefix}_complete", exit?.Groups["result"].Value == "complete" ? 1 : 0, "bool", 1);
+            if (exit == null) continue;
+            double gameSeconds = double.Parse(exit.Groups["time"].Value, CultureInfo.InvariantCulture);
+            long frames = long.Parse(exit.Groups["frames"].Value, CultureInfo.InvariantCulture);
+            figures.AtMost($"{prefix}_ms_per_frame", (run.WallSeconds * 1000 - (run.FirstFrameMs ?? 0)) / frames, "ms", FrameCostRatio * settled.MsPerFrame);
+            figures.AtLeast($"{prefix}_times_real_time", gameSeconds / run.WallSeconds, "x", speed);
+        }
+    }
+
+    [GeneratedRegex(@"^exit: .*time=(?<time>[0-9.]+) frames=(?<frames>[0-9]+)(?: result=(?<result>[a-z]+))?")]
+    private static partial Regex ExitLine();
+}

@@ -1,0 +1,50 @@
+using System.Text.RegularExpressions;
+using Contrail.Desktop.Tests.Support;
+
+namespace Contrail.Desktop.Tests.App;
+
+/// <summary>The log line that says how long the program took to show its first frame.</summary>
+public class StartupTimelineTests
+{
+    private static readonly Regex Line = new(@"First frame at (?<total>\d+) ms from process start \(runtime (?<runtime>\d+)(?<steps>(, [a-z]+ \d+)*); JIT \d+ ms for \d+ methods\)");
+
+    private static Match[] FirstFrameLines(TempDirectory data) =>
+        File.ReadAllLines(data.File("contrail.log")).Select(l => Line.Match(l)).Where(m => m.Success).ToArray();
+
+    /// <summary>The steps in the order they finished, each no later than the first frame.</summary>
+    private static void AssertSteps(Match line, params string[] expected)
+    {
+        var steps = Regex.Matches(line.Groups["steps"].Value, @", (?<name>[a-z]+) (?<ms>\d+)")
+            .Select(m => (Name: m.Groups["name"].Value, Ms: int.Parse(m.Groups["ms"].Value))).ToList();
+        Assert.Equal(expected.Order(), steps.Select(s => s.Name).Order());
+        Assert.Equal(steps.OrderBy(s => s.Ms).ToList(), steps);
+        int total = int.Parse(line.Groups["total"].Value);
+        Assert.All(steps, s => Assert.InRange(s.Ms, int.Parse(line.Groups["runtime"].Value), total));
+    }
+
+    [Fact]
+    public void A_headless_run_logs_its_first_frame_once_with_the_steps_before_it()
+    {
+        using var data = new TempDirectory();
+        var run = ContrailProcess.Run("--headless", "--frames", "30", "--data-dir", data.Path);
+        Assert.True(run.ExitCode == 0, run.Error);
+        var line = Assert.Single(FirstFrameLines(data));
+        AssertSteps(line, "scene", "host", "stage");
+    }
+
+    [DisplayFact]
+    public void A_window_run_counts_the_window_and_keeps_one_cached_icon_picture_across_starts()
+    {
+        using var data = new TempDirectory();
+        for (int start = 0; start < 2; start++)
+        {
+            var run = ContrailProcess.RunWindowed("--frames", "3", "--data-dir", data.Path);
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Output} {run.Error}");
+        }
+        var lines = FirstFrameLines(data);
+        Assert.Equal(2, lines.Length);
+        AssertSteps(lines[1], "window", "scene", "host", "stage");
+        var cached = Directory.GetFiles(Path.Combine(data.Path, "cache"));
+        Assert.Matches(@"icons-[0-9a-f]{16}\.png$", Assert.Single(cached));
+    }
+}

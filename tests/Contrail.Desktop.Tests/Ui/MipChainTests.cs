@@ -1,0 +1,30 @@
+using Contrail.Desktop.Ui;
+
+namespace Contrail.Desktop.Tests.Ui;
+
+public class MipChainTests
+{
+    [Theory]
+    [InlineData(1024, 512, 11)]
+    [InlineData(4, 4, 3)]
+    [InlineData(3, 1, 2)]
+    [InlineData(1, 1, 1)]
+    public void The_chain_runs_down_to_one_pixel(int width, int height, int levels)
+    {
+        var chain = MipChain.Build(new byte[width * height * 4], width, height);
+        Assert.Equal(levels, chain.Levels);
+        int total = 0;
+        for (int w = width, h = height, i = 0; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += w * h * 4;
+        Assert.Equal(total, chain.Data.Length);
+    }
+
+    [Fact]
+    public void Each_level_is_the_rounded_mean_of_the_blocks_above_it()
+    {
+        // 2x2: one opaque red pixel, one half-transparent white, two clear.
+        byte[] pixels = [255, 0, 0, 255, 255, 255, 255, 128, 0, 0, 0, 0, 0, 0, 0, 0];
+        var chain = MipChain.Build(pixels, 2, 2);
+        Assert.Equal(pixels, chain.Data[..16]);
+        Assert.Equal(new byte[] { 128, 64, 64, 96 }, chain.Data[16..]);
+    }
+}
