@@ -231,6 +231,38 @@ public sealed class PhysicsWorld : IDisposable
         _colliderScratch.Clear();
     }
 
+    /// <summary>
+    /// Builds the solver body of every <see cref="Rigidbody"/> of a pooled object that was built switched off, and
+    /// the solver shape of every collider riding on one, and parks them as a returned object's would be. The first
+    /// time the pool hands the object out then revives them, so play never builds a solver body or shape.
+    /// </summary>
+    internal void PrepareParked(SceneObject root)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        root.CollectComponentsInChildren(_bodyScratch);
+        foreach (var rb in _bodyScratch)
+        {
+            if (rb.Body is not null || rb.ParkedBody is not null) continue;
+            rb.World ??= this;
+            if (!ReferenceEquals(rb.World, this)) continue;
+            var body = new PhysicsBody(_world, rb.Owner, rb);
+            body.Park();
+            rb.ParkedBody = body;
+        }
+        _bodyScratch.Clear();
+        root.CollectComponentsInChildren(_colliderScratch);
+        foreach (var c in _colliderScratch)
+        {
+            if (c is TerrainCollider || c.Shape is not null || c.SpareShape is not null) continue;
+            if (c.AttachedRigidbody is not { ParkedBody: { } home }) continue; // a static collider builds its own body when it joins
+            c.World ??= this;
+            c.SpareShape = new ColliderShape(c, home, ShapeParams.Describe(c, home.Owner));
+        }
+        _colliderScratch.Clear();
+    }
+
+    private readonly List<Rigidbody> _bodyScratch = new();
+
     private void SyncCollider(Collider c)
     {
         bool want = Wants(c);

@@ -45,6 +45,8 @@ internal sealed class TemplatePool
         for (int i = _parked.Count; i < count; i++)
         {
             var obj = BuildSwitchedOff();
+            // Its solver bodies and shapes too, parked: their first use would otherwise build them mid-fight.
+            Scene.Host.Physics.PrepareParked(obj);
             obj.IsParked = true;
             _parked.Add(obj);
         }

@@ -73,12 +73,17 @@ public sealed class Distance : Component
             distanceText.Color = distanceimg.Color = Normal;
             a = 0;
         }
-        if (_shownHeight.Changed(Rounded(Height))) distanceText.Text = Whole(Height);
+        long height = Rounded(Height);
+        if (_shownHeight.Changed(height)) distanceText.Text = height == long.MinValue ? Whole(Height) : WholeTexts[height];
         if (_jet != null) speed = _jet.velocity;
-        if (_shownSpeed.Changed(Rounded(speed * 10f))) speedText.Text = Whole(speed * 10f);
+        long shownSpeed = Rounded(speed * 10f);
+        if (_shownSpeed.Changed(shownSpeed)) speedText.Text = shownSpeed == long.MinValue ? Whole(speed * 10f) : WholeTexts[shownSpeed];
     }
 
     private ShownNumber _shownHeight, _shownSpeed;
+
+    /// <summary>The whole numbers an altitude or a speed readout shows in any arena, made once, so a change in flight allocates nothing.</summary>
+    private static readonly NumberTexts WholeTexts = new(-1000, 6000, n => n.ToString(CultureInfo.InvariantCulture));
 
     private static long Rounded(float v) => float.IsFinite(v) ? (long)MathF.Round(v, MidpointRounding.AwayFromZero) : long.MinValue;
 

@@ -135,9 +135,24 @@ internal sealed class LauncherOverlay
         {
             _labelDistance = distance;
             _labelName = target.Name;
-            _label.Text = target.Name + " " + distance.ToString(CultureInfo.InvariantCulture) + "m.";
+            _label.Text = LabelTexts(target.Name, launcher.DistanceLock)[distance];
         }
     }
+
+    /// <summary>
+    /// The label's texts for one target name at every whole distance a lock can hold, made the first time that name
+    /// is locked, so the label following a target allocates nothing as the distance changes.
+    /// </summary>
+    private NumberTexts LabelTexts(string name, float lockDistance)
+    {
+        long last = (long)MathF.Ceiling(Math.Max(lockDistance, 0f)) + 1;
+        if (_labelTexts.TryGetValue(name, out var texts) && texts.Last >= last) return texts;
+        texts = new NumberTexts(0, last, d => name + " " + d.ToString(CultureInfo.InvariantCulture) + "m.");
+        _labelTexts[name] = texts;
+        return texts;
+    }
+
+    private readonly Dictionary<string, NumberTexts> _labelTexts = new(StringComparer.Ordinal);
 
     private static bool OnScreen(CameraView camera, SceneObject obj, float aspect, Vector2 canvas, out Vector2 at)
     {
