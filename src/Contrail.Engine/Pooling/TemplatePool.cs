@@ -25,6 +25,9 @@ internal sealed class TemplatePool
 
     public int ParkedCount => _parked.Count;
 
+    /// <summary>Every object built from the template in this scene, prewarmed or on demand.</summary>
+    public int BuiltCount { get; private set; }
+
     /// <summary>Rented and not yet returned or destroyed.</summary>
     public int LiveCount { get; private set; }
 
@@ -92,6 +95,7 @@ internal sealed class TemplatePool
     private SceneObject BuildSwitchedOff()
     {
         var obj = Template.Build();
+        BuiltCount++;
         if (!_builtOnce)
         {
             _templateScale = obj.Transform.LocalScale;
