@@ -79,6 +79,17 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>
+    /// As <see cref="OverlapSphere(Vector3, float, int, bool)"/>, into a list of the caller's (cleared first), so a
+    /// query made many times a second (every explosion) allocates nothing once the list has grown.
+    /// </summary>
+    public void OverlapSphere(Vector3 center, float radius, List<Collider> into, int layerMask = -1, bool hitTriggers = false)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        ApplyPendingOutsideHooks();
+        _queries.OverlapSphere(center, radius, into, layerMask, hitTriggers);
+    }
+
+    /// <summary>
     /// A blast: every body with a solid collider that the sphere of <paramref name="radius"/> touches (on the layers
     /// of <paramref name="layerMask"/>) gets <see cref="Rigidbody.AddExplosionForce"/> once, however many of its
     /// colliders the sphere meets. Kinematic bodies ignore it, as they ignore every force. Safe inside contact hooks.
@@ -88,13 +99,18 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (!(radius > 0f) || force == 0f) return; // a blast of no size or no force pushes nothing
         _pushed.Clear();
-        foreach (var c in OverlapSphere(center, radius, layerMask))
+        // A list of its own: a force is no query, but a blast inside a hook must not clear a list its caller walks.
+        var blasted = _blastScratch.Count == 0 ? _blastScratch : new List<Collider>();
+        OverlapSphere(center, radius, blasted, layerMask);
+        foreach (var c in blasted)
             if (c.AttachedRigidbody is { IsKinematic: false } rb && _pushed.Add(rb))
                 rb.AddExplosionForce(force, center, radius, upwardsModifier, mode);
+        blasted.Clear();
         _pushed.Clear();
     }
 
     private readonly HashSet<Rigidbody> _pushed = new();
+    private readonly List<Collider> _blastScratch = new();
 
     /// <summary>
     /// Runs a throwaway world through every kind of contact once, so the first real contacts of a scene do not
@@ -268,6 +284,13 @@ public sealed class PhysicsWorld : IDisposable
         bool want = Wants(c);
         // The ground is no solver shape: it is met by the world's own test after each step.
         if (c is TerrainCollider ground) { _ground.Sync(ground, want); return; }
+        if (!want && c.IsDestroyed && c.Shape is null && c.SpareShape is { Home: { Component: null } spareHome })
+        {
+            // Gone for good: its parked static body leaves the solver too.
+            c.SpareShape = null;
+            _world.Remove(spareHome.Body);
+            return;
+        }
         if (want && !_wanted.Contains(c)) _wanted.Add(c);
         else if (!want) _wanted.Remove(c);
 
@@ -290,7 +313,10 @@ public sealed class PhysicsWorld : IDisposable
 
         if (ownStaticBody)
         {
-            var body = new PhysicsBody(_world, c.Owner, null);
+            // A static collider switched back on (a checkpoint ring shown again) takes back its parked body.
+            PhysicsBody body;
+            if (c.SpareShape is { Home: { Component: null, IsParked: true } parked }) { parked.Revive(); body = parked; }
+            else body = new PhysicsBody(_world, c.Owner, null);
             _bodies.Add(body);
             Attach(c, body);
         }
@@ -338,7 +364,15 @@ public sealed class PhysicsWorld : IDisposable
         _shapesById.Remove(shape.ShapeId);
         if (shape.IsTrigger) _sweep.TriggerCount--;
         var home = shape.Home;
-        if (home.Component is null) RemoveBody(home); // a static collider's own body goes with it
+        if (home.Component is null)
+        {
+            // A static collider's own body is parked: kept for the collider's return when it is merely switched off, as
+            // pooled bodies are, and retired when it is destroyed (a checkpoint ring flown through).
+            _bodies.Remove(home);
+            home.Park();
+            if (c.IsDestroyed || c.Owner.IsDestroyPending) Retire(home);
+            else c.SpareShape = shape;
+        }
         else
         {
             home.RemoveShape(shape);
@@ -346,11 +380,21 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    private void RemoveBody(PhysicsBody body)
+    /// <summary>
+    /// A parked static body whose collider is gone for good. Taking a body out of the solver allocates inside it, so
+    /// the retired wait, shapeless and costing the solver nothing, and leave together once enough have gathered
+    /// (more than a course has rings), or with the world.
+    /// </summary>
+    private void Retire(PhysicsBody body)
     {
-        _bodies.Remove(body);
-        _world.Remove(body.Body);
+        _retired.Add(body);
+        if (_retired.Count < RetiredBatch) return;
+        foreach (var b in _retired) _world.Remove(b.Body);
+        _retired.Clear();
     }
+
+    private const int RetiredBatch = 256;
+    private readonly List<PhysicsBody> _retired = new(RetiredBatch);
 
     public void Dispose()
     {

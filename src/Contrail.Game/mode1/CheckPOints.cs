@@ -1,5 +1,4 @@
 using Contrail.Engine.Storage;
-using System.Globalization;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
 
@@ -13,7 +12,7 @@ public sealed class CheckPOints : Component
     {
         score = 0;
         remaingsPoints(Prefs.GetIntWithin("Levels", 0, Mode1Table.LevelCount - 1, Log));
-        if (gameplaymangerMode1.Instance is { } manager) manager.scoretxt.Text = score.ToString(CultureInfo.InvariantCulture);
+        if (gameplaymangerMode1.Instance is { } manager) manager.scoretxt.Text = HudNumbers.Whole[score];
     }
 
     public void remaingsPoints(int a)
@@ -29,7 +28,7 @@ public sealed class CheckPOints : Component
         var manager = gameplaymangerMode1.Instance;
         if (manager != null)
         {
-            manager.scoretxt.Text = score.ToString(CultureInfo.InvariantCulture);
+            manager.scoretxt.Text = HudNumbers.Whole[score];
             manager.position = Transform.Position;
             manager.rotation = Transform.Rotation;
         }

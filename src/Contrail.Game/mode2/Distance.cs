@@ -74,16 +74,13 @@ public sealed class Distance : Component
             a = 0;
         }
         long height = Rounded(Height);
-        if (_shownHeight.Changed(height)) distanceText.Text = height == long.MinValue ? Whole(Height) : WholeTexts[height];
+        if (_shownHeight.Changed(height)) distanceText.Text = height == long.MinValue ? Whole(Height) : HudNumbers.Whole[height];
         if (_jet != null) speed = _jet.velocity;
         long shownSpeed = Rounded(speed * 10f);
-        if (_shownSpeed.Changed(shownSpeed)) speedText.Text = shownSpeed == long.MinValue ? Whole(speed * 10f) : WholeTexts[shownSpeed];
+        if (_shownSpeed.Changed(shownSpeed)) speedText.Text = shownSpeed == long.MinValue ? Whole(speed * 10f) : HudNumbers.Whole[shownSpeed];
     }
 
     private ShownNumber _shownHeight, _shownSpeed;
-
-    /// <summary>The whole numbers an altitude or a speed readout shows in any arena, made once, so a change in flight allocates nothing.</summary>
-    private static readonly NumberTexts WholeTexts = new(-1000, 6000, n => n.ToString(CultureInfo.InvariantCulture));
 
     private static long Rounded(float v) => float.IsFinite(v) ? (long)MathF.Round(v, MidpointRounding.AwayFromZero) : long.MinValue;
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Skarnwing;
 
 /// <summary>On every enemy aircraft: its death is a kill of the combat level, which hears of it 0.3 s later.</summary>
@@ -12,7 +11,7 @@ public sealed class EnemyDead : FlightOnDead
     {
         if (gameplaymangerMode2.Instance is not { IsDestroyed: false } level) return;
         gameplaymangerMode2.RemainingJets--;
-        level.scoretxt.Text = gameplaymangerMode2.RemainingJets.ToString(CultureInfo.InvariantCulture);
+        level.scoretxt.Text = HudNumbers.Whole[gameplaymangerMode2.RemainingJets];
         if (PlayerHealthShower.instance is { plyerHp: not 0 }) level.Schedule(level.OnHit, 0.3f);
     }
 }

@@ -45,8 +45,12 @@ internal sealed class LauncherOverlay
             l.Align = TextAlign.Left;
             l.Shadow = true;
         });
+        // Markers for as many lockable aircraft as a busy sky shows at once, made now rather than as more come into view.
+        for (int i = 0; i < PrebuiltLockOnMarkers; i++) LockOnMarker(i).Owner.SetActive(false);
         Hide();
     }
+
+    private const int PrebuiltLockOnMarkers = 16;
 
     /// <summary>Whether the overlay shows at all (the crosshair, the lock marker or any lock-on marker).</summary>
     public bool IsShown => _root.ActiveSelf;
@@ -147,10 +151,14 @@ internal sealed class LauncherOverlay
     {
         long last = (long)MathF.Ceiling(Math.Max(lockDistance, 0f)) + 1;
         if (_labelTexts.TryGetValue(name, out var texts) && texts.Last >= last) return texts;
-        texts = new NumberTexts(0, last, d => name + " " + d.ToString(CultureInfo.InvariantCulture) + "m.");
+        texts = BuildLabelTexts(name, last);
         _labelTexts[name] = texts;
         return texts;
     }
+
+    // Apart from the lookup, so the lambda's capture of the name is made only when a table is built, not on every call.
+    private static NumberTexts BuildLabelTexts(string name, long last) =>
+        new(0, last, d => name + " " + d.ToString(CultureInfo.InvariantCulture) + "m.");
 
     private readonly Dictionary<string, NumberTexts> _labelTexts = new(StringComparer.Ordinal);
 

@@ -128,6 +128,8 @@ public class WeaponLauncher : WeaponBase
         audioSource = Self.GetComponent<AudioSource>();
         if (audioSource != null) audioSource.Volume = Prefs.GetFloat("Sound");
         if (CrosshairObject != null) crosshair = Scenes.Spawn(CrosshairObject, Transform.Position, Transform.Rotation);
+        // The player's overlay is built with the scene, not the first time the pilot picks this weapon mid-fight.
+        if (IsPlayerLauncher && Scenes.Active != null) _overlay ??= new LauncherOverlay(Host);
     }
 
     protected override void OnFrame()
