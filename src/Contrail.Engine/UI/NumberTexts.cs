@@ -8,6 +8,12 @@ namespace Contrail.Engine.UI;
 /// </summary>
 public sealed class NumberTexts
 {
+    /// <summary>
+    /// The plain whole numbers from -1000 to 6000 (counts, ammunition, altitudes and speeds), made once for the
+    /// process: below the lowest altitude and above the highest speed any level reaches.
+    /// </summary>
+    public static readonly NumberTexts Whole = new(-1000, 6000, n => n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
     private readonly string[] _texts;
     private readonly long _first;
     private readonly Func<long, string> _format;
@@ -20,6 +26,9 @@ public sealed class NumberTexts
         _texts = new string[last - first + 1];
         for (int i = 0; i < _texts.Length; i++) _texts[i] = format(first + i);
     }
+
+    /// <summary>The first number the table holds.</summary>
+    public long First => _first;
 
     /// <summary>The last number the table holds.</summary>
     public long Last => _first + _texts.Length - 1;

@@ -1,3 +1,4 @@
+using Contrail.Engine.UI;
 using Contrail.Engine.Storage;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
@@ -12,7 +13,7 @@ public sealed class CheckPOints : Component
     {
         score = 0;
         remaingsPoints(Prefs.GetIntWithin("Levels", 0, Mode1Table.LevelCount - 1, Log));
-        if (gameplaymangerMode1.Instance is { } manager) manager.scoretxt.Text = HudNumbers.Whole[score];
+        if (gameplaymangerMode1.Instance is { } manager) manager.scoretxt.Text = NumberTexts.Whole[score];
     }
 
     public void remaingsPoints(int a)
@@ -28,7 +29,7 @@ public sealed class CheckPOints : Component
         var manager = gameplaymangerMode1.Instance;
         if (manager != null)
         {
-            manager.scoretxt.Text = HudNumbers.Whole[score];
+            manager.scoretxt.Text = NumberTexts.Whole[score];
             manager.position = Transform.Position;
             manager.rotation = Transform.Rotation;
         }

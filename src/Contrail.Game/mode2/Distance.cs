@@ -74,10 +74,10 @@ public sealed class Distance : Component
             a = 0;
         }
         long height = Rounded(Height);
-        if (_shownHeight.Changed(height)) distanceText.Text = height == long.MinValue ? Whole(Height) : HudNumbers.Whole[height];
+        if (_shownHeight.Changed(height)) distanceText.Text = height == long.MinValue ? Whole(Height) : NumberTexts.Whole[height];
         if (_jet != null) speed = _jet.velocity;
         long shownSpeed = Rounded(speed * 10f);
-        if (_shownSpeed.Changed(shownSpeed)) speedText.Text = shownSpeed == long.MinValue ? Whole(speed * 10f) : HudNumbers.Whole[shownSpeed];
+        if (_shownSpeed.Changed(shownSpeed)) speedText.Text = shownSpeed == long.MinValue ? Whole(speed * 10f) : NumberTexts.Whole[shownSpeed];
     }
 
     private ShownNumber _shownHeight, _shownSpeed;

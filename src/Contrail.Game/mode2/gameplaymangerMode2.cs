@@ -130,7 +130,7 @@ public sealed class gameplaymangerMode2 : Component
 
 
     /// <summary>Writes <see cref="RemainingJets"/> to the enemy counter.</summary>
-    public void ShowRemainingJets() => scoretxt.Text = HudNumbers.Whole[RemainingJets];
+    public void ShowRemainingJets() => scoretxt.Text = NumberTexts.Whole[RemainingJets];
 
     // ---- Set-up ------------------------------------------------------------------------------------------
 
