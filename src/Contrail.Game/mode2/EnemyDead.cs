@@ -13,6 +13,6 @@ public sealed class EnemyDead : FlightOnDead
         if (gameplaymangerMode2.Instance is not { IsDestroyed: false } level) return;
         gameplaymangerMode2.RemainingJets--;
         level.scoretxt.Text = NumberTexts.Whole[gameplaymangerMode2.RemainingJets];
-        if (PlayerHealthShower.instance is { plyerHp: not 0 }) level.Schedule(level.OnHit, 0.3f);
+        if (PlayerHealthShower.instance is { plyerHp: not 0 }) level.Schedule(level.OnHitCall, 0.3f);
     }
 }
