@@ -23,6 +23,6 @@ switch (args.FirstOrDefault())
             ? int.Parse(levelArg, System.Globalization.CultureInfo.InvariantCulture) : 24, why: args.Contains("--why"));
         return 0;
     default:
-        Console.Error.WriteLine("usage: Contrail.Bench physics [--no-warm] [--ground] | mode1 [LEVEL...] | mode2 [LEVEL] [--why]");
+        Console.Error.WriteLine("usage: Contrail.Bench physics [--no-warm] [--ground] | mode1 [LEVEL...] | mode2 [LEVEL] [--why] | dogfight [--why] | population [--why] | soak [GAME_MINUTES]");
         return 1;
 }
