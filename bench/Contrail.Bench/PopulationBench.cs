@@ -29,6 +29,14 @@ public static class PopulationBench
     /// <param name="why">Also name the types a steady frame allocates (slower; for finding what to fix).</param>
     public static void Run(bool why = false)
     {
+        var figures = new Figures();
+        AddFigures(figures, why);
+        figures.Summary();
+    }
+
+    /// <summary>Runs the scene and adds its figures to <paramref name="figures"/>.</summary>
+    public static void AddFigures(Figures figures, bool why = false)
+    {
         var catalogue = new SceneCatalogue().Register(0, "Population", Build);
         using var host = new GameHost(catalogue);
         host.Physics.Warm();
@@ -55,7 +63,6 @@ public static class PopulationBench
         types?.Print();
 
         int live = host.Scenes.Pools.LiveCount(Bullet);
-        var figures = new Figures();
         Console.WriteLine($"population: {Aircraft} aircraft with 4 parts each, {live} pooled bullets in the air, {Towers} static towers");
         figures.AtMost("frame_time", frameMicroseconds, "us", 1000);
         figures.AtMost("allocated_per_frame", bytesPerFrame, "bytes", 0);
@@ -64,7 +71,6 @@ public static class PopulationBench
         figures.AtMost("tag_count", TimeTagCount(host), "ns", 100);
         figures.AtMost("tag_collect", TimeTagCollect(host), "ns", 1000);
         figures.AtMost("pool_cycle", TimePoolCycle(host), "us", 20);
-        figures.Summary();
     }
 
     private static double TimeTagCount(GameHost host)
