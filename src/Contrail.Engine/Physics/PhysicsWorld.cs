@@ -48,6 +48,9 @@ public sealed class PhysicsWorld : IDisposable
         _lifecycle = lifecycle;
     }
 
+    /// <summary>Bodies the solver holds, parked ones included: what a scene left behind shows here.</summary>
+    public int SolverBodyCount => _world.RigidBodies.Count;
+
     /// <summary>Acceleration of every body that uses gravity; a change acts from the next step.</summary>
     public Vector3 Gravity
     {
@@ -278,6 +281,32 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     private readonly List<Rigidbody> _bodyScratch = new();
+
+    /// <summary>
+    /// A pooled object is destroyed (its scene unloads): the solver bodies built for it while parked leave too. A
+    /// body whose component woke leaves through that component's destroy hook as well; one that never woke hears
+    /// no hook, so without this it would stay in the solver, and its object in memory, after the scene is gone.
+    /// </summary>
+    internal void ReleaseParked(SceneObject root)
+    {
+        if (_disposed) return;
+        var components = root.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Rigidbody { Body: null, ParkedBody: { } parked } rb:
+                    rb.ParkedBody = null;
+                    _world.Remove(parked.Body);
+                    break;
+                case Collider { Shape: null } c when c.SpareShape is { Home.Component: not null }:
+                    c.SpareShape = null;
+                    break;
+            }
+        }
+        var children = root.Children;
+        for (int i = 0; i < children.Count; i++) ReleaseParked(children[i]);
+    }
 
     private void SyncCollider(Collider c)
     {

@@ -73,6 +73,7 @@ internal sealed class TemplatePool
     /// <summary>The object was destroyed (or kept across scenes): the pool lets go of it.</summary>
     public void Forget(SceneObject obj)
     {
+        Scene.Host.Physics.ReleaseParked(obj);
         if (obj.IsParked) _parked.Remove(obj);
         else LiveCount--;
         obj.IsParked = false;
