@@ -7,12 +7,22 @@ namespace Contrail.Bench;
 
 /// <summary>
 /// The combat kit's arena, headless, with the game's own aircraft, rounds, missiles and effects: enemies against
-/// wingmen, each side kept at strength, for 60 s of game time after the sides have formed up.
+/// wingmen, each side kept at strength, for 60 s of game time after the sides have formed up; at 20, 50, 100 and
+/// 200 a side (40 to 400 aircraft), to show that the cost of a frame grows in step with the number flying.
 /// </summary>
 public static class DogfightBench
 {
     private const float FormUpSeconds = 60f;
     private const float MeasuredSeconds = 60f;
+
+    /// <summary>Sides, with the CPU per frame each must stay under and how many times faster than real time it must run.</summary>
+    private static readonly (int PerSide, double CpuTarget, double SpeedTarget)[] Sizes =
+    {
+        (20, 1.0, 16), (50, 2.0, 8), (100, 4.0, 4), (200, 8.0, 2),
+    };
+
+    /// <summary>The cost per aircraft at 400 over the cost per aircraft at 40 may be at most this: linear growth is 1.</summary>
+    private const double LinearityTarget = 1.5;
 
     public static void Run(bool why = false)
     {
@@ -21,14 +31,22 @@ public static class DogfightBench
         figures.Summary();
     }
 
-    /// <summary>Flies each size of fight and adds its figures to <paramref name="figures"/>.</summary>
+    /// <summary>Flies every size and adds its figures, then the linearity figure, to <paramref name="figures"/>.</summary>
     public static void AddFigures(Figures figures, bool why = false)
     {
-        Fight(figures, perSide: 20, cpuTarget: 1.0, speedTarget: 16, why);
-        Fight(figures, perSide: 100, cpuTarget: 4.0, speedTarget: 4, why);
+        double firstPerAircraft = 0, lastPerAircraft = 0;
+        foreach (var (perSide, cpuTarget, speedTarget) in Sizes)
+        {
+            double cpu = Fight(figures, perSide, cpuTarget, speedTarget, why);
+            double perAircraft = cpu / (2 * perSide);
+            if (firstPerAircraft == 0) firstPerAircraft = perAircraft;
+            lastPerAircraft = perAircraft;
+        }
+        figures.AtMost("dogfight_cost_per_aircraft_400_over_40", lastPerAircraft / firstPerAircraft, "ratio", LinearityTarget);
     }
 
-    private static void Fight(Figures figures, int perSide, double cpuTarget, double speedTarget, bool why)
+    /// <summary>One fight; returns its CPU time per frame in milliseconds.</summary>
+    private static double Fight(Figures figures, int perSide, double cpuTarget, double speedTarget, bool why)
     {
         var catalogue = new SceneCatalogue().Register(0, "Dogfight", s => DogfightSceneBuilder.Build(s, perSide));
         GameStatics.ResetForNewProcess();
@@ -57,12 +75,15 @@ public static class DogfightBench
         int enemiesDown = director.enemies.temp - host.Scenes.CountWithTag("Enemy");
         int friendsDown = director.friends.temp - host.Scenes.CountWithTag("Friendly");
         int flying = host.Scenes.CountWithTag("Enemy") + host.Scenes.CountWithTag("Friendly");
+        int bullets = host.Scenes.CountWithTag("Bullet");
         string prefix = $"dogfight_{perSide}v{perSide}";
-        Console.WriteLine($"{prefix}: {flying} aircraft flying at the end, {enemiesDown} enemies and {friendsDown} wingmen down in {MeasuredSeconds:0} s");
-        figures.AtMost($"{prefix}_cpu_per_frame", cpuMs / frames, "ms", cpuTarget);
+        Console.WriteLine($"{prefix}: {flying} aircraft flying at the end, {bullets} rounds and missiles in the air, {enemiesDown} enemies and {friendsDown} wingmen down in {MeasuredSeconds:0} s");
+        double cpuPerFrame = cpuMs / frames;
+        figures.AtMost($"{prefix}_cpu_per_frame", cpuPerFrame, "ms", cpuTarget);
         figures.AtMost($"{prefix}_allocated_per_frame", bytes / (double)frames, "bytes", 0);
         figures.AtMost($"{prefix}_gen0_collections", GC.CollectionCount(0) - gcBefore, "count", 0);
         figures.AtLeast($"{prefix}_times_real_time", MeasuredSeconds / wallSeconds, "x", speedTarget);
         figures.AtLeast($"{prefix}_kills", enemiesDown + friendsDown, "count", 1);
+        return cpuPerFrame;
     }
 }

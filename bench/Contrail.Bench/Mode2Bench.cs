@@ -13,6 +13,10 @@ public static class Mode2Bench
 {
     private const double SettleSeconds = 3;
 
+    /// <summary>The frames of steady combat the gen0 figure is counted over, and how far into each flight they start.</summary>
+    private const long Gen0Frames = 100_000;
+    private const double Gen0WarmUpSeconds = 30;
+
     public static void Run(int level, bool why = false)
     {
         var figures = new Figures();
@@ -20,7 +24,7 @@ public static class Mode2Bench
         figures.Summary();
     }
 
-    /// <summary>Flies the level twice and adds the second flight's figures to <paramref name="figures"/>.</summary>
+    /// <summary>Flies the level twice and adds the second flight's figures to <paramref name="figures"/>, then the 100,000-frame gen0 count of steady combat.</summary>
     public static void AddFigures(Figures figures, int level = 24, bool why = false)
     {
         Fly(level, null, out _, out _, out _, out _, out _, out _); // warm: the JIT and the pools settle
@@ -34,20 +38,18 @@ public static class Mode2Bench
         figures.AtMost($"{prefix}_cpu_per_frame", cpuMs / frames, "ms", 0.5);
         figures.AtMost($"{prefix}_allocated_per_frame", bytes / (double)frames, "bytes", 0);
         figures.AtLeast($"{prefix}_times_real_time", gameSeconds / wall, "x", 30);
+
+        var steady = SteadyFlight.Measure("mode2", new[] { level }, Gen0WarmUpSeconds, Gen0Frames);
+        Console.WriteLine($"mode2: {steady.Frames} frames of combat in {steady.Flights} flights of level {level}, each from {Gen0WarmUpSeconds:0} s in, {steady.Bytes} bytes allocated");
+        figures.AtMost("mode2_gen0_100k", steady.Gen0Collections, "count", 0);
+        figures.AtMost("mode2_steady_allocated_per_frame", steady.Bytes / (double)steady.Frames, "bytes", 0);
     }
 
     private static GameLaunch.Outcome Fly(int level, AllocationTypes? types, out long frames, out double gameSeconds, out int health,
         out double wall, out double cpuMs, out long bytes)
     {
-        GameStatics.ResetForNewProcess();
-        // The services as the program registers them, so the remote configuration loads as in a real run.
-        var network = ServiceSimulations.Network();
-        var services = new Contrail.Engine.Services.ServiceRegistry();
-        ServiceSimulations.Register(services, network, consolePath: null);
-        using var host = new GameHost(GameScenes.Catalogue(), new HostOptions { Network = network, Services = services });
-        GameScenes.Install(host);
-        GameLaunch.StartLevel(host, "mode2", level);
-        GameLaunch.AddAutopilot(host);
+        // As the program starts it, ads and all: this figure is the whole level's, breaks in play included.
+        using var host = SteadyFlight.Launch("mode2", level, quietInterstitial: false);
         host.RunSeconds(SettleSeconds); // the briefing closed and the first wave on its way
         var process = Process.GetCurrentProcess();
         var cpuBefore = process.TotalProcessorTime;

@@ -202,4 +202,27 @@ public class PoolTests
         Assert.Equal(new[] { "rented:hits=0", "wake", "enabled" }, round.Trace);
         Assert.Equal(4, s_builds);
     }
+
+    [Fact]
+    public void PrewarmedObjectsGetParkedSolverBodiesThatLeaveWithTheirScene()
+    {
+        var catalogue = new Contrail.Engine.Scenes.SceneCatalogue()
+            .Register(0, "Range", s => s.Pools.Prewarm(RoundTemplate, 6))
+            .Register(1, "Empty", _ => { });
+        using var host = new GameHost(catalogue);
+        int before = host.Physics.SolverBodyCount;
+        host.Start(0);
+        host.RunFrame(1 / 60f);
+        // Built with the pool, so the first shots of a fight build no solver body.
+        Assert.Equal(before + 6, host.Physics.SolverBodyCount);
+        var round = host.Scenes.Pools.Rent(RoundTemplate, At(0), Quaternion.Identity);
+        host.RunFrame(1 / 60f);
+        Assert.Equal(before + 6, host.Physics.SolverBodyCount);
+        Assert.NotNull(round.Require<Rigidbody>());
+
+        host.Scenes.Load(1);
+        host.RunFrames(3);
+        // The five never handed out woke no component, so no destroy hook took their bodies out.
+        Assert.Equal(before, host.Physics.SolverBodyCount);
+    }
 }

@@ -128,8 +128,9 @@ public sealed class InputSystem
         KeyRamp.Step(Devices.DigitalAxes, seconds);
         (_heldBefore, _held) = (_held, _heldBefore);
         _held.Clear();
-        _held.UnionWith(Devices.Buttons);
-        _held.UnionWith(_touchButtons);
+        // Walked here rather than through UnionWith, which boxes the set's enumerator every frame.
+        foreach (var b in Devices.Buttons) _held.Add(b);
+        foreach (var b in _touchButtons) _held.Add(b);
         RawPointerPressed = Devices.PointerDown && !_pointerDownBefore;
         RawPointerReleased = !Devices.PointerDown && _pointerDownBefore;
         _pointerDownBefore = Devices.PointerDown;

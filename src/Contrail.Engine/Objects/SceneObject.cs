@@ -57,6 +57,9 @@ public sealed class SceneObject
 
     internal string? IndexedTag { get; set; }
 
+    /// <summary>Where the object stands in its tag's list of the index (-1 while unlisted).</summary>
+    internal int IndexedSlot { get; set; } = -1;
+
     /// <summary>A free integer the content may use for grouping (for example a collision layer).</summary>
     public int Layer { get; set; }
 

@@ -48,6 +48,9 @@ public sealed class PhysicsWorld : IDisposable
         _lifecycle = lifecycle;
     }
 
+    /// <summary>Bodies the solver holds, parked ones included: what a scene left behind shows here.</summary>
+    public int SolverBodyCount => _world.RigidBodies.Count;
+
     /// <summary>Acceleration of every body that uses gravity; a change acts from the next step.</summary>
     public Vector3 Gravity
     {
@@ -79,6 +82,17 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>
+    /// As <see cref="OverlapSphere(Vector3, float, int, bool)"/>, into a list of the caller's (cleared first), so a
+    /// query made many times a second (every explosion) allocates nothing once the list has grown.
+    /// </summary>
+    public void OverlapSphere(Vector3 center, float radius, List<Collider> into, int layerMask = -1, bool hitTriggers = false)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        ApplyPendingOutsideHooks();
+        _queries.OverlapSphere(center, radius, into, layerMask, hitTriggers);
+    }
+
+    /// <summary>
     /// A blast: every body with a solid collider that the sphere of <paramref name="radius"/> touches (on the layers
     /// of <paramref name="layerMask"/>) gets <see cref="Rigidbody.AddExplosionForce"/> once, however many of its
     /// colliders the sphere meets. Kinematic bodies ignore it, as they ignore every force. Safe inside contact hooks.
@@ -88,13 +102,18 @@ public sealed class PhysicsWorld : IDisposable
     {
         if (!(radius > 0f) || force == 0f) return; // a blast of no size or no force pushes nothing
         _pushed.Clear();
-        foreach (var c in OverlapSphere(center, radius, layerMask))
+        // A list of its own: a force is no query, but a blast inside a hook must not clear a list its caller walks.
+        var blasted = _blastScratch.Count == 0 ? _blastScratch : new List<Collider>();
+        OverlapSphere(center, radius, blasted, layerMask);
+        foreach (var c in blasted)
             if (c.AttachedRigidbody is { IsKinematic: false } rb && _pushed.Add(rb))
                 rb.AddExplosionForce(force, center, radius, upwardsModifier, mode);
+        blasted.Clear();
         _pushed.Clear();
     }
 
     private readonly HashSet<Rigidbody> _pushed = new();
+    private readonly List<Collider> _blastScratch = new();
 
     /// <summary>
     /// Runs a throwaway world through every kind of contact once, so the first real contacts of a scene do not
@@ -231,11 +250,76 @@ public sealed class PhysicsWorld : IDisposable
         _colliderScratch.Clear();
     }
 
+    /// <summary>
+    /// Builds the solver body of every <see cref="Rigidbody"/> of a pooled object that was built switched off, and
+    /// the solver shape of every collider riding on one, and parks them as a returned object's would be. The first
+    /// time the pool hands the object out then revives them, so play never builds a solver body or shape.
+    /// </summary>
+    internal void PrepareParked(SceneObject root)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        root.CollectComponentsInChildren(_bodyScratch);
+        foreach (var rb in _bodyScratch)
+        {
+            if (rb.Body is not null || rb.ParkedBody is not null) continue;
+            rb.World ??= this;
+            if (!ReferenceEquals(rb.World, this)) continue;
+            var body = new PhysicsBody(_world, rb.Owner, rb);
+            body.Park();
+            rb.ParkedBody = body;
+        }
+        _bodyScratch.Clear();
+        root.CollectComponentsInChildren(_colliderScratch);
+        foreach (var c in _colliderScratch)
+        {
+            if (c is TerrainCollider || c.Shape is not null || c.SpareShape is not null) continue;
+            if (c.AttachedRigidbody is not { ParkedBody: { } home }) continue; // a static collider builds its own body when it joins
+            c.World ??= this;
+            c.SpareShape = new ColliderShape(c, home, ShapeParams.Describe(c, home.Owner));
+        }
+        _colliderScratch.Clear();
+    }
+
+    private readonly List<Rigidbody> _bodyScratch = new();
+
+    /// <summary>
+    /// A pooled object is destroyed (its scene unloads): the solver bodies built for it while parked leave too. A
+    /// body whose component woke leaves through that component's destroy hook as well; one that never woke hears
+    /// no hook, so without this it would stay in the solver, and its object in memory, after the scene is gone.
+    /// </summary>
+    internal void ReleaseParked(SceneObject root)
+    {
+        if (_disposed) return;
+        var components = root.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Rigidbody { Body: null, ParkedBody: { } parked } rb:
+                    rb.ParkedBody = null;
+                    _world.Remove(parked.Body);
+                    break;
+                case Collider { Shape: null } c when c.SpareShape is { Home.Component: not null }:
+                    c.SpareShape = null;
+                    break;
+            }
+        }
+        var children = root.Children;
+        for (int i = 0; i < children.Count; i++) ReleaseParked(children[i]);
+    }
+
     private void SyncCollider(Collider c)
     {
         bool want = Wants(c);
         // The ground is no solver shape: it is met by the world's own test after each step.
         if (c is TerrainCollider ground) { _ground.Sync(ground, want); return; }
+        if (!want && c.IsDestroyed && c.Shape is null && c.SpareShape is { Home: { Component: null } spareHome })
+        {
+            // Gone for good: its parked static body leaves the solver too.
+            c.SpareShape = null;
+            _world.Remove(spareHome.Body);
+            return;
+        }
         if (want && !_wanted.Contains(c)) _wanted.Add(c);
         else if (!want) _wanted.Remove(c);
 
@@ -258,7 +342,10 @@ public sealed class PhysicsWorld : IDisposable
 
         if (ownStaticBody)
         {
-            var body = new PhysicsBody(_world, c.Owner, null);
+            // A static collider switched back on (a checkpoint ring shown again) takes back its parked body.
+            PhysicsBody body;
+            if (c.SpareShape is { Home: { Component: null, IsParked: true } parked }) { parked.Revive(); body = parked; }
+            else body = new PhysicsBody(_world, c.Owner, null);
             _bodies.Add(body);
             Attach(c, body);
         }
@@ -306,7 +393,15 @@ public sealed class PhysicsWorld : IDisposable
         _shapesById.Remove(shape.ShapeId);
         if (shape.IsTrigger) _sweep.TriggerCount--;
         var home = shape.Home;
-        if (home.Component is null) RemoveBody(home); // a static collider's own body goes with it
+        if (home.Component is null)
+        {
+            // A static collider's own body is parked: kept for the collider's return when it is merely switched off, as
+            // pooled bodies are, and retired when it is destroyed (a checkpoint ring flown through).
+            _bodies.Remove(home);
+            home.Park();
+            if (c.IsDestroyed || c.Owner.IsDestroyPending) Retire(home);
+            else c.SpareShape = shape;
+        }
         else
         {
             home.RemoveShape(shape);
@@ -314,11 +409,21 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
-    private void RemoveBody(PhysicsBody body)
+    /// <summary>
+    /// A parked static body whose collider is gone for good. Taking a body out of the solver allocates inside it, so
+    /// the retired wait, shapeless and costing the solver nothing, and leave together once enough have gathered
+    /// (more than a course has rings), or with the world.
+    /// </summary>
+    private void Retire(PhysicsBody body)
     {
-        _bodies.Remove(body);
-        _world.Remove(body.Body);
+        _retired.Add(body);
+        if (_retired.Count < RetiredBatch) return;
+        foreach (var b in _retired) _world.Remove(b.Body);
+        _retired.Clear();
     }
+
+    private const int RetiredBatch = 256;
+    private readonly List<PhysicsBody> _retired = new(RetiredBatch);
 
     public void Dispose()
     {

@@ -55,6 +55,12 @@ public sealed class ObjectPools
         PoolFor(template).Prewarm(count);
     }
 
+    /// <summary>Objects of the template built so far, prewarmed or built on demand: above the prewarmed number, play built some.</summary>
+    public int BuiltCount(ObjectTemplate template) => _pools.TryGetValue(template, out var p) ? p.BuiltCount : 0;
+
+    /// <summary>The templates this scene has pooled, for reports of what each pool needed.</summary>
+    public IEnumerable<ObjectTemplate> Templates => _pools.Keys;
+
     /// <summary>Objects of the template parked for reuse.</summary>
     public int ParkedCount(ObjectTemplate template) => _pools.TryGetValue(template, out var p) ? p.ParkedCount : 0;
 

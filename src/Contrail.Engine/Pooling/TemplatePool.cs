@@ -25,6 +25,9 @@ internal sealed class TemplatePool
 
     public int ParkedCount => _parked.Count;
 
+    /// <summary>Every object built from the template in this scene, prewarmed or on demand.</summary>
+    public int BuiltCount { get; private set; }
+
     /// <summary>Rented and not yet returned or destroyed.</summary>
     public int LiveCount { get; private set; }
 
@@ -45,6 +48,8 @@ internal sealed class TemplatePool
         for (int i = _parked.Count; i < count; i++)
         {
             var obj = BuildSwitchedOff();
+            // Its solver bodies and shapes too, parked: their first use would otherwise build them mid-fight.
+            Scene.Host.Physics.PrepareParked(obj);
             obj.IsParked = true;
             _parked.Add(obj);
         }
@@ -68,6 +73,7 @@ internal sealed class TemplatePool
     /// <summary>The object was destroyed (or kept across scenes): the pool lets go of it.</summary>
     public void Forget(SceneObject obj)
     {
+        Scene.Host.Physics.ReleaseParked(obj);
         if (obj.IsParked) _parked.Remove(obj);
         else LiveCount--;
         obj.IsParked = false;
@@ -90,6 +96,7 @@ internal sealed class TemplatePool
     private SceneObject BuildSwitchedOff()
     {
         var obj = Template.Build();
+        BuiltCount++;
         if (!_builtOnce)
         {
             _templateScale = obj.Transform.LocalScale;

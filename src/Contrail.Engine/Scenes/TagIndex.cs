@@ -12,31 +12,80 @@ namespace Contrail.Engine.Scenes;
 /// </summary>
 internal sealed class TagIndex
 {
-    private readonly Dictionary<string, List<SceneObject>> _byTag = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TagList> _byTag = new(StringComparer.Ordinal);
 
-    public int Count(string tag) => _byTag.TryGetValue(tag, out var list) ? list.Count : 0;
+    /// <summary>
+    /// One tag's objects in the order they became live. A leaving object leaves a gap rather than shifting the
+    /// rest down, and the gaps are closed in one pass once they outnumber the objects: rounds leave oldest first,
+    /// from the front of a list hundreds long, and finding and closing each one there grew with the square of
+    /// their number.
+    /// </summary>
+    private sealed class TagList
+    {
+        public readonly List<SceneObject?> Slots = new();
+        public int Live;
 
-    public SceneObject? First(string tag) => _byTag.TryGetValue(tag, out var list) && list.Count > 0 ? list[0] : null;
+        public void Add(SceneObject obj)
+        {
+            obj.IndexedSlot = Slots.Count;
+            Slots.Add(obj);
+            Live++;
+        }
+
+        public void Remove(SceneObject obj)
+        {
+            int at = obj.IndexedSlot;
+            if (at < 0 || at >= Slots.Count || !ReferenceEquals(Slots[at], obj)) return;
+            Slots[at] = null;
+            obj.IndexedSlot = -1;
+            Live--;
+            int gaps = Slots.Count - Live;
+            if (gaps > MinGapsToClose && gaps > Live) Close();
+        }
+
+        /// <summary>Moves the objects up over the gaps, keeping their order, and tells each its new place.</summary>
+        private void Close()
+        {
+            int kept = 0;
+            for (int i = 0; i < Slots.Count; i++)
+            {
+                if (Slots[i] is not { } obj) continue;
+                obj.IndexedSlot = kept;
+                Slots[kept++] = obj;
+            }
+            Slots.RemoveRange(kept, Slots.Count - kept);
+        }
+
+        private const int MinGapsToClose = 16;
+    }
+
+    public int Count(string tag) => _byTag.TryGetValue(tag, out var list) ? list.Live : 0;
+
+    public SceneObject? First(string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var list) || list.Live == 0) return null;
+        foreach (var obj in list.Slots)
+            if (obj != null) return obj;
+        return null;
+    }
 
     /// <summary>Appends the live objects with the tag to <paramref name="into"/> without allocating (beyond the list's own growth).</summary>
     public void AppendTo(string tag, List<SceneObject> into)
     {
         if (!_byTag.TryGetValue(tag, out var list)) return;
-        into.AddRange(list);
+        foreach (var obj in list.Slots)
+            if (obj != null) into.Add(obj);
     }
 
     private void Add(SceneObject obj, string tag)
     {
-        if (!_byTag.TryGetValue(tag, out var list)) _byTag[tag] = list = new List<SceneObject>();
+        if (!_byTag.TryGetValue(tag, out var list)) _byTag[tag] = list = new TagList();
         list.Add(obj);
     }
 
     private void Remove(SceneObject obj, string tag)
     {
-        if (!_byTag.TryGetValue(tag, out var list)) return;
-        // From the end: the objects that come and go most (projectiles, effects) joined last.
-        int at = list.LastIndexOf(obj);
-        if (at >= 0) list.RemoveAt(at);
+        if (_byTag.TryGetValue(tag, out var list)) list.Remove(obj);
     }
 
     /// <summary>

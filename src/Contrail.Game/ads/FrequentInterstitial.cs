@@ -86,7 +86,7 @@ public sealed class FrequentInterstitial : Component
         panelToShow?.SetActive(true);
         Host.Audio.MasterVolume = 0f;
         muted = true;
-        On0TimeScaleHandler.Instance.Run(countDownTimeFreq, CountdownEnd);
+        On0TimeScaleHandler.Instance.Run(_countdownEnd.Rearm(countDownTimeFreq, _countdownEndAction));
     }
 
     private void CountdownEnd()
@@ -95,11 +95,26 @@ public sealed class FrequentInterstitial : Component
         if (IsDestroyed) return;
         counting = false;
         showPanelTimeCount = Now + delayToShowFreq;
-        On0TimeScaleHandler.Instance.Run(RestoreAfter, Restore);
+        On0TimeScaleHandler.Instance.Run(_restore.Rearm(RestoreAfter, _restoreAction));
         if (!haveTriedToLoadAd) return;
         AdsManager.Instance.ShowInterstitialRemote();
         haveTriedToLoadAd = false;
-        On0TimeScaleHandler.Instance.Run(RequestPause, () => haveTriedToLoadAd = true);
+        On0TimeScaleHandler.Instance.Run(_requestAgain.Rearm(RequestPause, _allowRequestAction));
+    }
+
+    private void AllowRequest() => haveTriedToLoadAd = true;
+
+    // One entry and one delegate per step, made once and armed again each cycle: the steps follow one another and
+    // the cycle is far longer than any of them, so an entry has always run before it is queued again, and an ad
+    // cycle leaves no garbage behind.
+    private readonly TimeScaleHandlerData _countdownEnd = new(), _restore = new(), _requestAgain = new();
+    private readonly Action _countdownEndAction, _restoreAction, _allowRequestAction;
+
+    public FrequentInterstitial()
+    {
+        _countdownEndAction = CountdownEnd;
+        _restoreAction = Restore;
+        _allowRequestAction = AllowRequest;
     }
 
     private void Restore()

@@ -1,5 +1,5 @@
+using Contrail.Engine.UI;
 using Contrail.Engine.Storage;
-using System.Globalization;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
 
@@ -16,7 +16,7 @@ public sealed class CheckPOints : Component
     {
         score = 0;
         remaingsPoints(Prefs.GetIntWithin("Levels", 0, Mode1Table.LevelCount - 1, Log));
-        if (gameplaymangerMode1.Instance is { } manager) manager.scoretxt.Text = score.ToString(CultureInfo.InvariantCulture);
+        if (gameplaymangerMode1.Instance is { } manager) manager.scoretxt.Text = NumberTexts.Whole[score];
     }
 
     public void remaingsPoints(int a)
@@ -32,7 +32,7 @@ public sealed class CheckPOints : Component
         var manager = gameplaymangerMode1.Instance;
         if (manager != null)
         {
-            manager.scoretxt.Text = score.ToString(CultureInfo.InvariantCulture);
+            manager.scoretxt.Text = NumberTexts.Whole[score];
             manager.position = Transform.Position;
             manager.rotation = Transform.Rotation;
         }

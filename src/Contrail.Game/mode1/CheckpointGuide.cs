@@ -13,6 +13,9 @@ public sealed class CheckpointGuide : Component
     private ShownNumber _shownDistance;
     private readonly List<CourseRing> _rings = new();
 
+    /// <summary>"0 m" to "20000 m" in 10 m steps: further than any ring of a course can be from the camera.</summary>
+    private static readonly NumberTexts DistanceTexts = new(0, 2000, tens => (tens * 10).ToString(CultureInfo.InvariantCulture) + " m");
+
     public UiImage marker = null!;
     public UiImage edgeArrow = null!;
     public Label distanceText = null!;
@@ -42,9 +45,9 @@ public sealed class CheckpointGuide : Component
         var (screen, inFront) = camera!.WorldToScreen(Target!.Transform.Position, canvas.X / canvas.Y);
         bool onScreen = inFront && screen.X is > 0.04f and < 0.96f && screen.Y is > 0.08f and < 0.92f;
         float distance = Vector3.Distance(camera.Transform.Position, Target.Transform.Position);
-        // In steps of 10 m: steadier to read at speed, and a new string a few times a second rather than every frame.
+        // In steps of 10 m: steadier to read at speed; the texts come from a table, so a new step allocates nothing.
         long tens = (long)MathF.Round(distance / 10f);
-        if (_shownDistance.Changed(tens)) distanceText.Text = (tens * 10).ToString(CultureInfo.InvariantCulture) + " m";
+        if (_shownDistance.Changed(tens)) distanceText.Text = DistanceTexts[tens];
 
         // Close up the ring fills the view by itself; the marker would only clutter it.
         marker.Owner.SetActive(onScreen && distance > 150f);

@@ -5,12 +5,15 @@ using Contrail.Engine.UI;
 /// <summary>
 /// The course's altitude and speed readout: height above sea level in metres (the rings sit at different heights)
 /// and the speed as the combat HUD shows it (ten times the jet's units). Each label is rewritten only when its
-/// whole number changes, so a steady climb builds a string a few times a second, not sixty.
+/// whole number changes, and takes its text from tables made once, so a climb costs no string at all.
 /// </summary>
 public sealed class FlightReadout : Component
 {
     public Label altitudeText = null!;
     public Label speedText = null!;
+
+    private static readonly NumberTexts MetresTexts = new(NumberTexts.Whole.First, NumberTexts.Whole.Last,
+        n => n.ToString(CultureInfo.InvariantCulture) + " m");
 
     private ShownNumber _shownAltitude, _shownSpeed;
 
@@ -19,11 +22,11 @@ public sealed class FlightReadout : Component
         if (gameplaymangerMode1.Instance is not { IsDestroyed: false } level || level.Player == null) return;
         float altitude = level.Player.Transform.Position.Y;
         long metres = Whole(altitude);
-        if (_shownAltitude.Changed(metres)) altitudeText.Text = metres.ToString(CultureInfo.InvariantCulture) + " m";
+        if (_shownAltitude.Changed(metres)) altitudeText.Text = MetresTexts[metres];
         if (level.Player.GetComponent<Airplane>() is { } jet)
         {
             long speed = Whole(jet.velocity * 10f);
-            if (_shownSpeed.Changed(speed)) speedText.Text = speed.ToString(CultureInfo.InvariantCulture);
+            if (_shownSpeed.Changed(speed)) speedText.Text = NumberTexts.Whole[speed];
         }
     }
 

@@ -29,6 +29,8 @@ public sealed class RingPassFeedback : Component
     private Vector2 _popupHome;
     private float _flashAge = float.MaxValue;
     private float _popupAge = float.MaxValue;
+    private float _popupSeconds;
+    private string? _popupText;
 
     protected override void OnWake()
     {
@@ -46,10 +48,21 @@ public sealed class RingPassFeedback : Component
         flash.Transform.Rotation = rotation;
         flash.SetActive(true);
         _flashAge = 0f;
-        popup.Text = "+" + secondsAdded.ToString("0.#", CultureInfo.InvariantCulture) + " s";
+        popup.Text = PopupText(secondsAdded);
         popup.Owner.SetActive(true);
         _popupAge = 0f;
         Show();
+    }
+
+    // Every ring gives the same seconds: the text is made once, so passing a ring costs no string.
+    private string PopupText(float seconds)
+    {
+        if (_popupText == null || _popupSeconds != seconds)
+        {
+            _popupSeconds = seconds;
+            _popupText = "+" + seconds.ToString("0.#", CultureInfo.InvariantCulture) + " s";
+        }
+        return _popupText;
     }
 
     protected override void OnFrame()

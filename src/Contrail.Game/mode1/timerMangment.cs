@@ -22,7 +22,15 @@ public sealed class timerMangment : Component
         statingTimeMode1(Prefs.GetIntWithin("Levels", 0, Mode1Table.LevelCount - 1, Log));
         currenttime = starttime;
         timrstrt = true;
+        // Every whole second the countdown can show, checkpoint bonuses included, made now rather than in flight.
+        _texts = new NumberTexts(0, (long)MathF.Ceiling(starttime) + BonusSecondsShownFromTable,
+            s => Format(TimeSpan.FromSeconds(s)));
     }
+
+    /// <summary>How far above the level's time checkpoint bonuses (5 s each) can lift the countdown and still find its text ready.</summary>
+    private const int BonusSecondsShownFromTable = 600;
+
+    private NumberTexts? _texts;
 
     public void statingTimeMode1(int a)
     {
@@ -35,7 +43,8 @@ public sealed class timerMangment : Component
         currenttime -= Clock.DeltaTime;
         timer = TimeSpan.FromMilliseconds(Math.Round(currenttime * 1000.0));
         // Rewritten when the whole seconds change (once a second), not every frame.
-        if (_shownSeconds.Changed((long)timer.TotalSeconds)) currenttimtxt.Text = Format(timer);
+        long seconds = (long)timer.TotalSeconds;
+        if (_shownSeconds.Changed(seconds)) currenttimtxt.Text = _texts is { } texts && seconds >= 0 ? texts[seconds] : Format(timer);
         if (currenttime < 20f)
         {
             currenttimtxt.Color = Warning;

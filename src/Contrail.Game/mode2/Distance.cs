@@ -73,9 +73,11 @@ public sealed class Distance : Component
             distanceText.Color = distanceimg.Color = Normal;
             a = 0;
         }
-        if (_shownHeight.Changed(Rounded(Height))) distanceText.Text = Whole(Height);
+        long height = Rounded(Height);
+        if (_shownHeight.Changed(height)) distanceText.Text = height == long.MinValue ? Whole(Height) : NumberTexts.Whole[height];
         if (_jet != null) speed = _jet.velocity;
-        if (_shownSpeed.Changed(Rounded(speed * 10f))) speedText.Text = Whole(speed * 10f);
+        long shownSpeed = Rounded(speed * 10f);
+        if (_shownSpeed.Changed(shownSpeed)) speedText.Text = shownSpeed == long.MinValue ? Whole(speed * 10f) : NumberTexts.Whole[shownSpeed];
     }
 
     private ShownNumber _shownHeight, _shownSpeed;

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Contrail.Engine.UI;
 using Skarnwing;
 
 /// <summary>On every enemy aircraft: its death is a kill of the combat level, which hears of it 0.3 s later.</summary>
@@ -12,7 +12,7 @@ public sealed class EnemyDead : FlightOnDead
     {
         if (gameplaymangerMode2.Instance is not { IsDestroyed: false } level) return;
         gameplaymangerMode2.RemainingJets--;
-        level.scoretxt.Text = gameplaymangerMode2.RemainingJets.ToString(CultureInfo.InvariantCulture);
-        if (PlayerHealthShower.instance is { plyerHp: not 0 }) level.Schedule(level.OnHit, 0.3f);
+        level.scoretxt.Text = NumberTexts.Whole[gameplaymangerMode2.RemainingJets];
+        if (PlayerHealthShower.instance is { plyerHp: not 0 }) level.Schedule(level.OnHitCall, 0.3f);
     }
 }

@@ -17,7 +17,19 @@ public sealed class WeaponReadout : Component
     private int _shownAmmo = -1;
     private bool _shownReloading;
 
-    protected override void OnFirstFrame() => _weapons = gameplaymangerMode2.Instance?.Player.GetComponent<WeaponController>();
+    /// <summary>Per weapon number, "0 / max" to "max / max", so a shot changes the readout without building a string.</summary>
+    private NumberTexts?[] _magazineTexts = System.Array.Empty<NumberTexts?>();
+
+    /// <summary>Magazines bigger than this are written as they change rather than tabled.</summary>
+    private const int LargestTabledMagazine = 2000;
+
+    protected override void OnFirstFrame()
+    {
+        _weapons = gameplaymangerMode2.Instance?.Player.GetComponent<WeaponController>();
+        if (_weapons == null) return;
+        _magazineTexts = new NumberTexts?[_weapons.WeaponLists.Length];
+        for (int i = 0; i < _magazineTexts.Length; i++) _magazineTexts[i] = MagazineTexts(_weapons.WeaponLists[i].AmmoMax);
+    }
 
     protected override void OnFrame()
     {
@@ -32,6 +44,21 @@ public sealed class WeaponReadout : Component
         if (launcher.Ammo == _shownAmmo && launcher.Reloading == _shownReloading) return;
         _shownAmmo = launcher.Ammo;
         _shownReloading = launcher.Reloading;
-        magazine.Text = launcher.Reloading ? "reloading..." : launcher.Ammo.ToString(CultureInfo.InvariantCulture) + " / " + launcher.AmmoMax.ToString(CultureInfo.InvariantCulture);
+        magazine.Text = launcher.Reloading ? "reloading..." : MagazineText(n, launcher);
     }
+
+    private string MagazineText(int weapon, WeaponLauncher launcher)
+    {
+        if (weapon < 0 || weapon >= _magazineTexts.Length) return Magazine(launcher.Ammo, launcher.AmmoMax);
+        var texts = _magazineTexts[weapon];
+        // A refill that changes the magazine's size (rare) gets its table then.
+        if (texts == null || texts.Last != launcher.AmmoMax) _magazineTexts[weapon] = texts = MagazineTexts(launcher.AmmoMax);
+        return texts == null ? Magazine(launcher.Ammo, launcher.AmmoMax) : texts[launcher.Ammo];
+    }
+
+    private static NumberTexts? MagazineTexts(int ammoMax) =>
+        ammoMax is >= 0 and <= LargestTabledMagazine ? new NumberTexts(0, ammoMax, ammo => Magazine(ammo, ammoMax)) : null;
+
+    private static string Magazine(long ammo, int ammoMax) =>
+        ammo.ToString(CultureInfo.InvariantCulture) + " / " + ammoMax.ToString(CultureInfo.InvariantCulture);
 }

@@ -130,7 +130,7 @@ public sealed class gameplaymangerMode2 : Component
 
 
     /// <summary>Writes <see cref="RemainingJets"/> to the enemy counter.</summary>
-    public void ShowRemainingJets() => scoretxt.Text = RemainingJets.ToString(CultureInfo.InvariantCulture);
+    public void ShowRemainingJets() => scoretxt.Text = NumberTexts.Whole[RemainingJets];
 
     // ---- Set-up ------------------------------------------------------------------------------------------
 
@@ -209,6 +209,11 @@ public sealed class gameplaymangerMode2 : Component
     /// Runs 0.3 s after each kill while the player flies: completes the level when no enemy is left, else sends
     /// the reinforcement whose window the enemies left have reached. Each wave goes out at most once.
     /// </summary>
+    /// <summary><see cref="OnHit"/> as a delegate made once, for the kills that schedule it: a method group would be a new delegate per kill.</summary>
+    public Action OnHitCall => _onHitCall ??= OnHit;
+
+    private Action? _onHitCall;
+
     public void OnHit()
     {
         if (PlayerHp == 0 || faildmissionCounter != 0) return;

@@ -15,10 +15,18 @@ public sealed class TimeScaleHandlerData
     public TimeScaleHandlerData() { }
 
     /// <summary>An action due <paramref name="waitBeforeAction"/> real seconds after the first scan (0 or less, or NaN: that scan).</summary>
-    public TimeScaleHandlerData(float waitBeforeAction, Action? action)
+    public TimeScaleHandlerData(float waitBeforeAction, Action? action) => Rearm(waitBeforeAction, action);
+
+    /// <summary>
+    /// Makes a spent entry due <paramref name="waitBeforeAction"/> after the next scan that sees it, so a caller that
+    /// queues the same step again and again reuses one entry. Only for an entry that has run (or was never queued).
+    /// </summary>
+    public TimeScaleHandlerData Rearm(float waitBeforeAction, Action? action)
     {
+        inisialTime = -1f;
         // A NaN delay would never fall due (NaN compares false) and sit in the queue for ever: run it next scan.
         remainingTime = waitBeforeAction == 0f || float.IsNaN(waitBeforeAction) ? -1f : waitBeforeAction;
         this.action = action;
+        return this;
     }
 }

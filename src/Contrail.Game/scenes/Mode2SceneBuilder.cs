@@ -131,12 +131,16 @@ public static class Mode2SceneBuilder
         scene.Create("Starter").AddComponent<Example>();
     }
 
-    /// <summary>The aircraft, rounds and effects a level keeps in the air, built while the scene loads.</summary>
+    /// <summary>
+    /// The aircraft, rounds and effects the heaviest level keeps in the air at once, built while the scene loads,
+    /// so no pool grows mid-fight (the counts are what flying level 24 reached, with room to spare: the spawner
+    /// picks each enemy's design at random, so either design may make up most of a wave).
+    /// </summary>
     private static void Prewarm(Scene scene)
     {
         var pools = scene.Pools;
-        foreach (var t in EnemyTemplates) pools.Prewarm(t, 3);
-        foreach (var t in FriendTemplates) pools.Prewarm(t, 2);
+        foreach (var t in EnemyTemplates) pools.Prewarm(t, 8);
+        foreach (var t in FriendTemplates) pools.Prewarm(t, 3);
         pools.Prewarm(KitEffects.PlayerBullet, 30);
         pools.Prewarm(KitEffects.EnemyBullet, 40);
         pools.Prewarm(KitEffects.FriendBullet, 16);
@@ -144,9 +148,9 @@ public static class Mode2SceneBuilder
         pools.Prewarm(KitEffects.EnemyMissile, 6);
         pools.Prewarm(KitEffects.SmokePuff, 200);
         pools.Prewarm(KitEffects.MuzzleFlash, 8);
-        pools.Prewarm(KitEffects.HitSpark, 8);
-        pools.Prewarm(KitEffects.Blast, 4);
-        pools.Prewarm(KitEffects.Debris, 12);
+        pools.Prewarm(KitEffects.HitSpark, 16);
+        pools.Prewarm(KitEffects.Blast, 8);
+        pools.Prewarm(KitEffects.Debris, 40);
     }
 
     private static SceneObject ChaseCamera(Scene scene)

@@ -47,9 +47,12 @@ internal sealed class PhysicsBody : IRosterEntry
     {
         for (int i = _shapes.Count - 1; i >= 0; i--) Body.RemoveShape(_shapes[i], MassInertiaUpdateMode.Preserve);
         _shapes.Clear();
-        Body.Velocity = JVector.Zero;
-        Body.AngularVelocity = JVector.Zero;
-        Body.MotionType = MotionType.Static;
+        if (Body.MotionType != MotionType.Static)
+        {
+            Body.Velocity = JVector.Zero;
+            Body.AngularVelocity = JVector.Zero;
+            Body.MotionType = MotionType.Static;
+        }
         Kind = BodyKind.Static;
         IsParked = true;
     }
@@ -58,7 +61,7 @@ internal sealed class PhysicsBody : IRosterEntry
     public void Revive()
     {
         IsParked = false;
-        Kind = BodyKind.Dynamic;
+        Kind = Component is null ? BodyKind.Static : BodyKind.Dynamic;
         _dampingDt = -1f;
         Place();
     }

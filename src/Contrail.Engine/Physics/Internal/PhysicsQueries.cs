@@ -55,9 +55,18 @@ internal sealed class PhysicsQueries
 
     public IReadOnlyList<Collider> OverlapSphere(Vector3 center, float radius, int layerMask, bool hitTriggers)
     {
+        var found = new List<Collider>();
+        OverlapSphere(center, radius, found, layerMask, hitTriggers);
+        return found.Count > 0 ? found : Array.Empty<Collider>();
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with what the sphere overlaps; allocates nothing once the list has grown.</summary>
+    public void OverlapSphere(Vector3 center, float radius, List<Collider> into, int layerMask, bool hitTriggers)
+    {
         if (!JitterMath.IsFinite(center)) throw new ArgumentException($"OverlapSphere center must be finite, got {center}.", nameof(center));
         if (!(radius >= 0f) || !float.IsFinite(radius))
             throw new ArgumentOutOfRangeException(nameof(radius), radius, "OverlapSphere radius must be zero or positive.");
+        into.Clear();
         _layerMask = layerMask;
         _hitTriggers = hitTriggers;
         _candidates.Clear();
@@ -65,7 +74,6 @@ internal sealed class PhysicsQueries
         var box = new JBoundingBox(center - extent, center + extent);
         _world.DynamicTree.Query(_candidates, box);
 
-        List<Collider>? found = null;
         // The solver's sphere must have a size: a radius of 0 asks about a point, which a speck of a sphere answers.
         var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-4f));
         JVector position = center;
@@ -76,15 +84,14 @@ internal sealed class PhysicsQueries
             var shape = (ColliderShape)proxy;
             var body = shape.RigidBody;
             if (NarrowPhase.Overlap(sphere, shape, identity, body.Orientation, position, body.Position))
-                (found ??= new List<Collider>()).Add(shape.Collider);
+                into.Add(shape.Collider);
         }
         _candidates.Clear();
         foreach (var ground in _ground.Grounds)
         {
             if (OnMaskedLayer(ground) && ground.Terrain is { } terrain && GroundProbe.SphereDepth(terrain, center, radius, out _, out _) >= 0f)
-                (found ??= new List<Collider>()).Add(ground);
+                into.Add(ground);
         }
-        return found ?? (IReadOnlyList<Collider>)Array.Empty<Collider>();
     }
 
     private bool AcceptProxy(IDynamicTreeProxy proxy)

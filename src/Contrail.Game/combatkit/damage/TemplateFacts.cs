@@ -21,6 +21,9 @@ public static class TemplateFacts
     /// <summary>Whether the template's root carries the kit's <see cref="ObjectPool"/> (then the pool manager should hand it out).</summary>
     public static bool CarriesObjectPool(ObjectTemplate template) => Of(template).Pooled;
 
+    /// <summary>Learns the template's facts now (a spawner does it as its scene starts), so its first spawn builds no probe copy mid-fight.</summary>
+    public static void Learn(ObjectTemplate template) => Of(template);
+
     /// <summary>The tag the template's root is built with.</summary>
     public static string RootTag(ObjectTemplate template) => Of(template).Tag;
 

@@ -43,6 +43,8 @@ public abstract class AircraftSpawner : Component
 
     protected override void OnFirstFrame()
     {
+        // What each design's root carries is learned now, not by building a probe copy at its first spawn.
+        foreach (var t in Objectman) MorvWeaponSystem.TemplateFacts.Learn(t);
         indexSpawn = NextIndex();
         timetemp = (float)Clock.Time;
     }

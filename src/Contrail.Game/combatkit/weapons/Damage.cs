@@ -27,6 +27,8 @@ public class Damage : DamageBase
     // One hit per life: a slow frame runs several physics steps, and one step can bring several contacts.
     private bool _spent;
     private readonly List<SceneObject> _victims = new();
+    // What the blast sphere met, kept between blasts: each explosion would otherwise build a list of its own.
+    private readonly List<Collider> _hits = new();
 
     private float Now => (float)Clock.Time;
 
@@ -84,7 +86,8 @@ public class Damage : DamageBase
             Host.Physics.AddExplosionForce(ExplosionForce, position, ExplosionRadius, 3f);
             // Collected first: a receiver may die and go off itself, running queries of its own.
             _victims.Clear();
-            foreach (var c in Host.Physics.OverlapSphere(position, DamageRadius))
+            Host.Physics.OverlapSphere(position, DamageRadius, _hits);
+            foreach (var c in _hits)
             {
                 var v = Victim(c);
                 if (!_victims.Contains(v) && !IsOwnSide(v) && DoDamageCheck(v) && !string.Equals(v.Tag, Self.Tag, System.StringComparison.Ordinal))
@@ -93,6 +96,7 @@ public class Damage : DamageBase
             var pack = new DamagePack(Damage, Owner);
             foreach (var v in _victims) v.Send<IApplyDamage, DamagePack>(static (r, p) => r.ApplyDamage(p), pack);
             _victims.Clear();
+            _hits.Clear();
         }
         WeaponSystem.Remove(Self, objPool);
     }

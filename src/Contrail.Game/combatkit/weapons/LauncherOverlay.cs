@@ -45,8 +45,12 @@ internal sealed class LauncherOverlay
             l.Align = TextAlign.Left;
             l.Shadow = true;
         });
+        // Markers for as many lockable aircraft as a busy sky shows at once, made now rather than as more come into view.
+        for (int i = 0; i < PrebuiltLockOnMarkers; i++) LockOnMarker(i).Owner.SetActive(false);
         Hide();
     }
+
+    private const int PrebuiltLockOnMarkers = 16;
 
     /// <summary>Whether the overlay shows at all (the crosshair, the lock marker or any lock-on marker).</summary>
     public bool IsShown => _root.ActiveSelf;
@@ -135,9 +139,28 @@ internal sealed class LauncherOverlay
         {
             _labelDistance = distance;
             _labelName = target.Name;
-            _label.Text = target.Name + " " + distance.ToString(CultureInfo.InvariantCulture) + "m.";
+            _label.Text = LabelTexts(target.Name, launcher.DistanceLock)[distance];
         }
     }
+
+    /// <summary>
+    /// The label's texts for one target name at every whole distance a lock can hold, made the first time that name
+    /// is locked, so the label following a target allocates nothing as the distance changes.
+    /// </summary>
+    private NumberTexts LabelTexts(string name, float lockDistance)
+    {
+        long last = (long)MathF.Ceiling(Math.Max(lockDistance, 0f)) + 1;
+        if (_labelTexts.TryGetValue(name, out var texts) && texts.Last >= last) return texts;
+        texts = BuildLabelTexts(name, last);
+        _labelTexts[name] = texts;
+        return texts;
+    }
+
+    // Apart from the lookup, so the lambda's capture of the name is made only when a table is built, not on every call.
+    private static NumberTexts BuildLabelTexts(string name, long last) =>
+        new(0, last, d => name + " " + d.ToString(CultureInfo.InvariantCulture) + "m.");
+
+    private readonly Dictionary<string, NumberTexts> _labelTexts = new(StringComparer.Ordinal);
 
     private static bool OnScreen(CameraView camera, SceneObject obj, float aspect, Vector2 canvas, out Vector2 at)
     {

@@ -7,5 +7,6 @@ public static class MorvWeaponSystemStatics
     {
         WeaponSystem.Pool = null;
         WeaponLauncher.a = 0;
+        TargetCone.ResetGrids();
     }
 }

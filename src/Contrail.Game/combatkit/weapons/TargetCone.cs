@@ -33,22 +33,41 @@ public static class TargetCone
     {
         SceneObject? best = null;
         float bestDistance = maxDistance;
-        foreach (var tag in tags)
-        {
-            host.Scenes.CollectWithTag(tag, scratch);
-            foreach (var candidate in scratch)
-            {
-                if (!IsPresent(candidate) || (exclude != null && candidate.IsSelfOrDescendantOf(exclude))) continue;
-                var p = candidate.Transform.Position;
-                float distance = Vector3.Distance(from, p);
-                if (distance >= bestDistance || Cosine(from, forward, p) < minCosine) continue;
-                best = candidate;
-                bestDistance = distance;
-            }
-        }
+        var test = new InCone(from, forward, minCosine, exclude);
+        foreach (var tag in tags) best = GridOf(tag).Nearest(host, from, ref bestDistance, best, test);
         scratch.Clear();
         return best;
     }
+
+    /// <summary>Live, outside the searcher's own tree, and inside the cone.</summary>
+    private readonly struct InCone : TagGrid.ICandidateTest
+    {
+        private readonly Vector3 _from, _forward;
+        private readonly float _minCosine;
+        private readonly SceneObject? _exclude;
+
+        public InCone(Vector3 from, Vector3 forward, float minCosine, SceneObject? exclude)
+        {
+            _from = from;
+            _forward = forward;
+            _minCosine = minCosine;
+            _exclude = exclude;
+        }
+
+        public bool Accepts(SceneObject candidate, Vector3 position) =>
+            IsPresent(candidate) && (_exclude == null || !candidate.IsSelfOrDescendantOf(_exclude)) && Cosine(_from, _forward, position) >= _minCosine;
+    }
+
+    private static readonly Dictionary<string, TagGrid> Grids = new(System.StringComparer.Ordinal);
+
+    private static TagGrid GridOf(string tag)
+    {
+        if (!Grids.TryGetValue(tag, out var grid)) Grids[tag] = grid = new TagGrid(tag);
+        return grid;
+    }
+
+    /// <summary>Lets go of the objects the searches sorted (between games in one process).</summary>
+    internal static void ResetGrids() => Grids.Clear();
 
     /// <summary>The top of <paramref name="obj"/>'s hierarchy (the aircraft a launcher or part belongs to).</summary>
     public static SceneObject RootOf(SceneObject obj)

@@ -128,6 +128,8 @@ public class WeaponLauncher : WeaponBase
         audioSource = Self.GetComponent<AudioSource>();
         if (audioSource != null) audioSource.Volume = Prefs.GetFloat("Sound");
         if (CrosshairObject != null) crosshair = Scenes.Spawn(CrosshairObject, Transform.Position, Transform.Rotation);
+        // The player's overlay is built with the scene, not the first time the pilot picks this weapon mid-fight.
+        if (IsPlayerLauncher && Scenes.Active != null) _overlay ??= new LauncherOverlay(Host);
     }
 
     protected override void OnFrame()
@@ -379,6 +381,16 @@ public class WeaponLauncher : WeaponBase
     {
         if (ammoCounter == null || _shownAmmo == AmmoTotal) return;
         _shownAmmo = AmmoTotal;
-        ammoCounter.Text = AmmoTotal.ToString(CultureInfo.InvariantCulture);
+        if (_ammoTexts == null || AmmoTotal < _ammoTexts.First || AmmoTotal > _ammoTexts.Last) _ammoTexts = AmmoTexts(AmmoTotal);
+        ammoCounter.Text = _ammoTexts[AmmoTotal];
     }
+
+    /// <summary>
+    /// The counter's texts for the totals below the current one (and a few above, for a small refill): a total can
+    /// run into the millions, so the table follows it, made again only after some thousands of shots.
+    /// </summary>
+    private static NumberTexts AmmoTexts(int total) =>
+        new(System.Math.Max(0L, (long)total - 4095), (long)total + 64, n => n.ToString(CultureInfo.InvariantCulture));
+
+    private NumberTexts? _ammoTexts;
 }
