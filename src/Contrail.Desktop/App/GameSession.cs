@@ -25,10 +25,10 @@ internal static class GameSession
             return Play(settings, catalogue, new SilentAudioOutput(), new RecordingUrlOpener(), new VirtualFrameTimer(),
                 _ => new HeadlessStage(), limits, output);
 
-        var window = DesktopWindow.Open();
+        var window = DesktopWindow.Open(vsync: settings.FpsCap != 0);
         var audio = new RaylibAudioOutput();
         return Play(settings, catalogue, audio, new XdgUrlOpener(), new StopwatchFrameTimer(),
-            host => new WindowStage(window, audio, host, settings.Screenshot), limits, output);
+            host => new WindowStage(window, audio, host, settings.Screenshot, settings.FpsCap), limits, output);
     }
 
     private static int Play(RunSettings settings, SceneCatalogue catalogue, IAudioOutput audio, IUrlOpener links,

@@ -20,7 +20,8 @@ internal sealed class WindowStage : IFrameStage
     private readonly UiRenderer _ui;
     private readonly FramePacer _pacer;
 
-    public WindowStage(DesktopWindow window, RaylibAudioOutput audio, GameHost host, string? screenshot)
+    /// <param name="fpsCap">Frames a second to hold to, 0 for none; null: the monitor's rate.</param>
+    public WindowStage(DesktopWindow window, RaylibAudioOutput audio, GameHost host, string? screenshot, int? fpsCap = null)
     {
         _window = window;
         _audio = audio;
@@ -28,7 +29,7 @@ internal sealed class WindowStage : IFrameStage
         _screenshot = screenshot;
         _world = new WorldRenderer();
         _ui = new UiRenderer();
-        _pacer = new FramePacer(window.RefreshRate);
+        _pacer = new FramePacer(fpsCap ?? window.RefreshRate);
         _audio.Prepare(host.Audio.Clips.All);
     }
 

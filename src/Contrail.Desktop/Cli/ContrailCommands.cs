@@ -109,6 +109,12 @@ internal sealed class ContrailCommands
         Description = "How the simulated store's purchases end (default: complete)",
     };
 
+    private readonly Option<int?> _fpsCap = new("--fps-cap")
+    {
+        HelpName = "N",
+        Description = "Hold the window to N frames a second, 0 for as fast as it can draw (default: the display setting)",
+    };
+
     private readonly Option<string?> _demo = new("--demo")
     {
         Hidden = true,
@@ -136,6 +142,13 @@ internal sealed class ContrailCommands
                 if (ScriptedPresses.Parse(text) == null)
                     r.AddError($"--press needs NAME@SECONDS (for example PlayButton@4.5), not \"{text}\".");
         });
+        _fpsCap.CustomParser = r =>
+        {
+            string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0) return n;
+            r.AddError($"--fps-cap needs a whole number of frames a second (0 for no cap), not \"{text}\".");
+            return null;
+        };
         _level.CustomParser = r =>
         {
             string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
@@ -153,7 +166,7 @@ internal sealed class ContrailCommands
         Root = new RootCommand("Contrail: an arcade jet-fighter game.")
         {
             _headless, _seconds, _frames, _dataDir, _screenshot, _seed, _start, _level, _autoplay, _offline, _remoteConfig,
-            _ads, _adViewer, _press, _store, _demo,
+            _ads, _adViewer, _press, _store, _fpsCap, _demo,
         };
 
         Root.SetAction(parsed => RunGame(parsed));
@@ -192,6 +205,7 @@ internal sealed class ContrailCommands
             Start = parsed.GetValue(_start),
             Level = parsed.GetValue(_level) ?? 0,
             Autoplay = parsed.GetValue(_autoplay),
+            FpsCap = parsed.GetValue(_fpsCap),
             Ads = parsed.GetValue(_ads) switch
             {
                 "nofill" => Contrail.Platform.Ads.AdFill.NoFill,

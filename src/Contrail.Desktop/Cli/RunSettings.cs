@@ -44,6 +44,9 @@ internal sealed record RunSettings
     /// <summary>How the simulated store's purchases end.</summary>
     public Contrail.Platform.Store.StoreOutcome Store { get; init; } = Contrail.Platform.Store.StoreOutcome.Complete;
 
+    /// <summary>Frames a second the window is held to, 0 for none; null leaves it to the display setting.</summary>
+    public int? FpsCap { get; init; }
+
     /// <summary>A view of the renderer's showcase to run instead of the game (a developer's tool, hidden from the help); null runs the game.</summary>
     public string? Demo { get; init; }
 }
