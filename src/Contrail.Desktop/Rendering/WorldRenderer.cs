@@ -7,8 +7,9 @@ using Raylib_cs;
 namespace Contrail.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D world as the scene holds it, reading and never writing: the sky, the terrains, the shapes
-/// (batched into one instanced draw per mesh and colour), the water, and the translucent shapes last.
+/// Draws the 3D world as the scene holds it, reading and never writing: the shapes (batched into one
+/// instanced draw per mesh and colour), the terrains nearest first, the sky behind them, the water, and the
+/// translucent shapes last.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -16,7 +17,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Dictionary<(ShapeKind, float, int), Mesh> _unitMeshes = new();
     private readonly ShapeBatcher _batcher = new();
     private readonly TerrainMeshes _terrains = new();
-    private readonly Matrix4x4[] _single = new Matrix4x4[1];
+    private readonly List<(float Distance, Mesh Mesh, Matrix4x4 Place)> _ground = new();
 
     public void Draw(GameHost host)
     {
@@ -36,12 +37,14 @@ internal sealed class WorldRenderer : IDisposable
         Raylib.BeginMode3D(view);
         _shader.SetFrame(look, view.Position, (float)host.Clock.RealTimeSinceStartup);
 
-        DrawSky(view.Position, camera.Far);
-        DrawTerrains(host, frustum, view.Position);
+        // Near to far, so the depth test turns away the hidden pixels before they are shaded: the shapes
+        // (mostly near the camera), the ground, then the sky into whatever is left.
         _batcher.Clear();
         foreach (var shape in host.Scenes.FindComponents<MeshShape>())
             if (shape.IsActiveAndEnabled) _batcher.Add(shape, frustum);
         DrawBatches(translucent: false);
+        DrawTerrains(host, frustum, view.Position);
+        DrawSky(view.Position, camera.Far);
 
         // Water and glass let what is behind them show, so they neither hide it in the depth buffer nor go first.
         Rlgl.DisableDepthMask();
@@ -54,21 +57,19 @@ internal sealed class WorldRenderer : IDisposable
 
     private void DrawSky(Vector3 eye, float far)
     {
-        // A sphere around the eye, inside the far plane, drawn behind everything.
-        Rlgl.DisableDepthTest();
+        // A sphere round the eye, put on the far plane by its shader: it fills only what nothing else covered.
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        _shader.SetSurface(Surface.Sky);
-        _single[0] = Handedness.ForRaylib(Matrix4x4.CreateScale(far) * Matrix4x4.CreateTranslation(eye));
-        _shader.Draw(UnitMesh(ShapeKind.Sphere, 0f, detail: 1), Color.White, _single);
+        var place = Handedness.ForRaylib(Matrix4x4.CreateScale(far) * Matrix4x4.CreateTranslation(eye));
+        _shader.DrawSky(UnitMesh(ShapeKind.Sphere, 0f, detail: 1), place);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     private void DrawTerrains(GameHost host, in ViewFrustum frustum, Vector3 eye)
     {
         _shader.SetSurface(Surface.Lit);
+        _ground.Clear();
         foreach (var terrain in host.Scenes.FindComponents<Terrain>())
         {
             if (!terrain.IsActiveAndEnabled) continue;
@@ -76,22 +77,30 @@ internal sealed class WorldRenderer : IDisposable
             var at = Handedness.ToRaylib(terrain.Transform.Position);
             var place = Handedness.ForRaylib(Matrix4x4.CreateTranslation(at));
             foreach (var chunk in _terrains.For(terrain))
-                if (frustum.MaySee(at + chunk.Centre, chunk.Radius))
-                    _shader.DrawOnce(chunk.LevelAt(Vector3.Distance(eye, at + chunk.Centre)), Color.White, place);
+            {
+                var centre = at + chunk.Centre;
+                if (!frustum.MaySee(centre, chunk.Radius)) continue;
+                float distance = Vector3.Distance(eye, centre);
+                _ground.Add((distance, chunk.LevelAt(distance), place));
+            }
         }
+        _ground.Sort(NearestFirst);
+        foreach (var (_, mesh, place) in _ground) _shader.DrawOnce(mesh, Color.White, place);
         _terrains.ForgetUnseen();
     }
 
+    private static readonly Comparison<(float Distance, Mesh Mesh, Matrix4x4 Place)> NearestFirst =
+        static (a, b) => a.Distance.CompareTo(b.Distance);
+
     private void DrawWater(GameHost host)
     {
-        _shader.SetSurface(Surface.Water);
         var plane = UnitMesh(ShapeKind.Plane, 0f);
         foreach (var water in host.Scenes.FindComponents<Water>())
         {
             if (!water.IsActiveAndEnabled) continue;
             var at = Handedness.ToRaylib(water.Transform.Position);
-            _single[0] = Handedness.ForRaylib(Matrix4x4.CreateScale(water.Extent, 1f, water.Extent) * Matrix4x4.CreateTranslation(at));
-            _shader.Draw(plane, RaylibColour.From(water.Color), _single);
+            var place = Handedness.ForRaylib(Matrix4x4.CreateScale(water.Extent, 1f, water.Extent) * Matrix4x4.CreateTranslation(at));
+            _shader.DrawWater(plane, RaylibColour.From(water.Color), place);
         }
     }
 
