@@ -18,9 +18,15 @@ if [[ -z $bin ]]; then
   bin="$out/bin/contrail"
 fi
 if [[ -n $threads ]]; then export LP_NUM_THREADS=$threads; fi
-xvfb-run -a -s "-screen 0 1280x720x24" /usr/bin/time -f "%U %S" -o "$out/cpu" \
-  "$bin" --data-dir "$out/data" --start "$mode" --level "$level" --autoplay --fps-cap 0 \
-  --seconds "$seconds" >"$out/log" 2>&1 || true
+# Two programs taking a virtual display at the same moment can collide; try again on a fresh one.
+for attempt in 1 2 3; do
+  rm -rf "$out/data"
+  xvfb-run -a -s "-screen 0 1280x720x24" /usr/bin/time -f "%U %S" -o "$out/cpu" \
+    "$bin" --data-dir "$out/data" --start "$mode" --level "$level" --autoplay --fps-cap 0 \
+    --seconds "$seconds" >"$out/log" 2>&1 || true
+  grep -q 'Failed to open display' "$out/log" || break
+  sleep 1
+done
 exit_line=$(grep -E '^exit: ' "$out/log" | tail -1) || { echo "window-fps: the run did not finish:" >&2; tail -5 "$out/log" >&2; exit 1; }
 frames=$(sed -E 's/.* frames=([0-9]+).*/\1/' <<<"$exit_line")
 time_s=$(sed -E 's/.* time=([0-9.]+).*/\1/' <<<"$exit_line")

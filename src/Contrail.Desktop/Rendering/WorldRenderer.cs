@@ -17,7 +17,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Dictionary<(ShapeKind, float, int), Mesh> _unitMeshes = new();
     private readonly ShapeBatcher _batcher = new();
     private readonly TerrainMeshes _terrains = new();
-    private readonly List<(float Distance, Mesh Mesh, Matrix4x4 Place)> _ground = new();
+    private Mesh? _skyDome;
+    private readonly List<GroundDraw> _ground = new();
 
     public void Draw(GameHost host)
     {
@@ -30,8 +31,9 @@ internal sealed class WorldRenderer : IDisposable
         var look = WorldLook.For(camera);
         var view = SceneCamera.ToRaylib(camera);
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var quality = GraphicsQuality.From(host.Prefs);
         var frustum = new ViewFrustum(view.Position, view.Target - view.Position, view.Up, camera.FieldOfView,
-            width / (float)Math.Max(1, height), camera.Far).WithScreenHeight(height);
+            width / (float)Math.Max(1, height), quality.DrawDistance(camera)).WithScreenHeight(height);
         Raylib.ClearBackground(RaylibColour.From(camera.Fog));
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Raylib.BeginMode3D(view);
@@ -41,9 +43,9 @@ internal sealed class WorldRenderer : IDisposable
         // (mostly near the camera), the ground, then the sky into whatever is left.
         _batcher.Clear();
         foreach (var shape in host.Scenes.FindComponents<MeshShape>())
-            if (shape.IsActiveAndEnabled) _batcher.Add(shape, frustum);
+            if (shape.IsActiveAndEnabled) _batcher.Add(shape, frustum, quality);
         DrawBatches(translucent: false);
-        DrawTerrains(host, frustum, view.Position);
+        DrawTerrains(host, frustum, view.Position, quality.TerrainReach);
         DrawSky(view.Position, camera.Far);
 
         // Water and glass let what is behind them show, so they neither hide it in the depth buffer nor go first.
@@ -60,13 +62,14 @@ internal sealed class WorldRenderer : IDisposable
         // A sphere round the eye, put on the far plane by its shader: it fills only what nothing else covered.
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        var place = Handedness.ForRaylib(Matrix4x4.CreateScale(far) * Matrix4x4.CreateTranslation(eye));
-        _shader.DrawSky(UnitMesh(ShapeKind.Sphere, 0f, detail: 1), place);
+        var place = Handedness.ForRaylib(Matrix4x4.CreateScale(far * 0.5f) * Matrix4x4.CreateTranslation(eye));
+        _skyDome ??= SkyDome.Build().Upload();
+        _shader.DrawSky(_skyDome.Value, place);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawTerrains(GameHost host, in ViewFrustum frustum, Vector3 eye)
+    private void DrawTerrains(GameHost host, in ViewFrustum frustum, Vector3 eye, float reach)
     {
         _shader.SetSurface(Surface.Lit);
         _ground.Clear();
@@ -76,21 +79,12 @@ internal sealed class WorldRenderer : IDisposable
             // Placed at the object's position only, exactly where Terrain.HeightAt expects the ground.
             var at = Handedness.ToRaylib(terrain.Transform.Position);
             var place = Handedness.ForRaylib(Matrix4x4.CreateTranslation(at));
-            foreach (var chunk in _terrains.For(terrain))
-            {
-                var centre = at + chunk.Centre;
-                if (!frustum.MaySee(centre, chunk.Radius)) continue;
-                float distance = Vector3.Distance(eye, centre);
-                _ground.Add((distance, chunk.LevelAt(distance), place));
-            }
+            TerrainView.Collect(_terrains.For(terrain), at, place, frustum, eye, reach, _ground);
         }
-        _ground.Sort(NearestFirst);
-        foreach (var (_, mesh, place) in _ground) _shader.DrawOnce(mesh, Color.White, place);
+        TerrainView.SortNearestFirst(_ground);
+        foreach (var piece in _ground) _shader.DrawOnce(piece.Mesh, Color.White, piece.Place);
         _terrains.ForgetUnseen();
     }
-
-    private static readonly Comparison<(float Distance, Mesh Mesh, Matrix4x4 Place)> NearestFirst =
-        static (a, b) => a.Distance.CompareTo(b.Distance);
 
     private void DrawWater(GameHost host)
     {
@@ -129,6 +123,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         foreach (var mesh in _unitMeshes.Values) Raylib.UnloadMesh(mesh);
         _unitMeshes.Clear();
+        if (_skyDome is { } dome) Raylib.UnloadMesh(dome);
         _terrains.Dispose();
         _shader.Dispose();
     }

@@ -4,9 +4,9 @@ namespace Contrail.Desktop.Rendering;
 /// The shaders the 3D world is drawn with (GLSL 330). The software renderer's cost is shading pixels, so the
 /// lit and emissive surfaces are lit and fogged once per vertex and their pixels only take the blended colour
 /// (the light is a sun and a sky-and-ground ambient with no highlights, so per pixel would look the same);
-/// each surface has its own program, so no pixel runs another surface's branch. Only water (rippled normals,
-/// sky reflection and a sun glint) and the sky (a gradient from the horizon to the zenith by view direction)
-/// are shaded per pixel. Meshes come instanced (the many small shapes, a model matrix per instance) or once
+/// each surface has its own program, so no pixel runs another surface's branch. The sky's gradient from the
+/// horizon to the zenith is worked out at the vertices of a dome crowded round the horizon (see
+/// <see cref="SkyDome"/>); only water (rippled normals, sky reflection and a sun glint) is shaded per pixel. Meshes come instanced (the many small shapes, a model matrix per instance) or once
 /// (big meshes such as the ground, where the software renderer reuses shaded vertices of indexed draws).
 /// </summary>
 internal static class WorldShaderSource
@@ -19,7 +19,6 @@ internal static class WorldShaderSource
     public static string Fragment(Surface surface) => surface switch
     {
         Surface.Water => FragmentHead + Air + WaterFragment,
-        Surface.Sky => FragmentHead + Air + SkyFragment,
         _ => FragmentHead + ShadedFragment,
     };
 
@@ -73,6 +72,15 @@ internal static class WorldShaderSource
             return mix(colour, fogColor, f * f * (3.0 - 2.0 * f));
         }
 
+        // Smooth through the horizon (a kink there shows as a band), deepening quickly above it; below the
+        // horizon the haze of the fog takes over, as over a distant sea.
+        vec3 skyToward(vec3 dir)
+        {
+            float up = smoothstep(-0.04, 0.55, dir.y);
+            vec3 sky = mix(skyHorizon, skyZenith, sqrt(up) * up * (2.0 - up));
+            return mix(sky, fogColor, smoothstep(0.0, 0.25, -dir.y));
+        }
+
         vec3 ambientFor(vec3 n)
         {
             return mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
@@ -99,8 +107,13 @@ internal static class WorldShaderSource
             vec3 lit = surface == EMISSIVE ? base.rgb : base.rgb * (ambientFor(n) + sunColor * max(dot(n, sunDirection), 0.0));
             shade = vec4(fogged(lit, world.xyz), base.a);
             gl_Position = clipPosition(world);
-            // On the far plane exactly (z/w = 1), which passes the depth test only where nothing was drawn.
-            if (atFarPlane) gl_Position.z = gl_Position.w;
+            if (atFarPlane)
+            {
+                // The sky: coloured by the direction from the eye, and on the far plane exactly (z/w = 1),
+                // which passes the depth test only where nothing was drawn.
+                shade = vec4(skyToward(normalize(world.xyz - viewPos)), 1.0);
+                gl_Position.z = gl_Position.w;
+            }
         }
         """;
 
@@ -117,19 +130,6 @@ internal static class WorldShaderSource
         void main()
         {
             finalColor = shade;
-        }
-        """;
-
-    private const string SkyFragment = """
-        void main()
-        {
-            vec3 dir = normalize(worldPos - viewPos);
-            // Smooth through the horizon (a kink there shows as a band), deepening quickly above it.
-            float up = smoothstep(-0.04, 0.55, dir.y);
-            vec3 sky = mix(skyHorizon, skyZenith, sqrt(up) * up * (2.0 - up));
-            // Below the horizon the haze of the fog takes over, as over a distant sea.
-            sky = mix(sky, fogColor, smoothstep(0.0, 0.25, -dir.y));
-            finalColor = vec4(sky, 1.0);
         }
         """;
 

@@ -57,9 +57,12 @@ internal sealed class UiRenderer : IDisposable
         atlas.Pixels.AsSpan().CopyTo(new Span<byte>(image.Data, atlas.Pixels.Length));
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        // Mipmaps and trilinear filtering keep small icons smooth instead of shimmering.
+        // Mipmaps keep small icons smooth instead of shimmering. Filtering within the nearest one only: the
+        // icons sit still at a size fixed by the window, where blending two levels (trilinear) looks the same
+        // and costs the software renderer twice the texture reads on every UI pixel.
         Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Rlgl.TextureParameters(texture.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
         return texture;
     }
 

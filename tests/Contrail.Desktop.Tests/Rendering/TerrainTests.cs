@@ -125,6 +125,33 @@ public class TerrainTests
         Assert.Equal(9, chunk.LevelAt(2000f).VertexCount);
     }
 
+    [Theory]
+    [InlineData(50f, 1f, 0)]
+    [InlineData(300f, 1f, 1)]
+    [InlineData(300f, 0.45f, 2)]
+    [InlineData(2000f, 1f, 2)]
+    [InlineData(200f, 0.45f, 1)]
+    public void The_detail_drawn_follows_the_distance_and_lower_qualities_coarsen_sooner(float distance, float reach, int level)
+    {
+        var chunk = new TerrainChunk(new Mesh[3], Vector3.Zero, 100f);
+        Assert.Equal(level, chunk.LevelIndexAt(distance, reach));
+    }
+
+    [Fact]
+    public void Only_chunks_in_view_and_within_the_draw_distance_are_drawn_nearest_first()
+    {
+        // A row of chunks along the view (+z) and one behind the eye; the camera sees 1000 ahead.
+        var view = new ViewFrustum(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, 16f / 9f, 1000f);
+        var levels = new[] { new Mesh { VertexCount = 100 }, new Mesh { VertexCount = 25 }, new Mesh { VertexCount = 9 } };
+        var chunks = new[] { 700f, -400f, 100f, 1600f, 350f }.Select(z => new TerrainChunk(levels, new Vector3(0, 0, z), 100f)).ToArray();
+        var draws = new List<GroundDraw>();
+        TerrainView.Collect(chunks, Vector3.Zero, Matrix4x4.Identity, view, Vector3.Zero, 1f, draws);
+        TerrainView.SortNearestFirst(draws);
+
+        Assert.Equal([100f, 350f, 700f], draws.Select(d => d.Distance));
+        Assert.Equal([100, 25, 9], draws.Select(d => d.Mesh.VertexCount));
+    }
+
     private static float Distance(Colour a, Colour b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
 
     private static float Brightness(Colour c) => c.R + c.G + c.B;
