@@ -2,7 +2,8 @@
 # Frames a second and CPU per frame of the window drawing a play level uncapped (flown by the built-in pilot)
 # under Xvfb at 1280x720 with Mesa's software renderer.
 # Usage: window-fps.sh MODE LEVEL SECONDS [THREADS]   (mode1 or mode2; LEVEL 0-based; THREADS sets LP_NUM_THREADS)
-# Set CONTRAIL_BIN to a built contrail to measure that build instead of building this tree.
+# Set CONTRAIL_BIN to a built contrail to measure that build instead of building this tree, and QUALITY to 0, 1 or 2
+# to draw at that graphics quality (the pref contrail.display.quality; default: the game's, high).
 # CPU is the whole process over its whole life (start-up included, every thread: llvmpipe's too), per frame drawn.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -21,6 +22,7 @@ if [[ -n $threads ]]; then export LP_NUM_THREADS=$threads; fi
 # Two programs taking a virtual display at the same moment can collide; try again on a fresh one.
 for attempt in 1 2 3; do
   rm -rf "$out/data"
+  if [[ -n ${QUALITY:-} ]]; then "$bin" prefs set contrail.display.quality int "$QUALITY" --data-dir "$out/data" >/dev/null; fi
   xvfb-run -a -s "-screen 0 1280x720x24" /usr/bin/time -f "%U %S" -o "$out/cpu" \
     "$bin" --data-dir "$out/data" --start "$mode" --level "$level" --autoplay --fps-cap 0 \
     --seconds "$seconds" >"$out/log" 2>&1 || true
