@@ -19,7 +19,7 @@ internal static class WorldShaderSource
     public static string Fragment(Surface surface) => surface switch
     {
         Surface.Water => FragmentHead + Air + WaterFragment,
-        _ => FragmentHead + ShadedFragment,
+        _ => ShadedFragment,
     };
 
     private const string VertexHead = """
@@ -121,12 +121,15 @@ internal static class WorldShaderSource
         #version 330
         in vec3 worldPos;
         in vec3 worldNormal;
-        in vec4 shade;
         out vec4 finalColor;
 
         """;
 
+    // Only the colour worked out at the vertices comes in, so the rasteriser interpolates nothing else.
     private const string ShadedFragment = """
+        #version 330
+        in vec4 shade;
+        out vec4 finalColor;
         void main()
         {
             finalColor = shade;
