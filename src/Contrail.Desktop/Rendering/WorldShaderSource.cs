@@ -6,8 +6,9 @@ namespace Contrail.Desktop.Rendering;
 /// (the light is a sun and a sky-and-ground ambient with no highlights, so per pixel would look the same);
 /// each surface has its own program, so no pixel runs another surface's branch. The sky's gradient from the
 /// horizon to the zenith is worked out at the vertices of a dome crowded round the horizon (see
-/// <see cref="SkyDome"/>); only water (rippled normals, sky reflection and a sun glint) is shaded per pixel. Meshes come instanced (the many small shapes, a model matrix per instance) or once
-/// (big meshes such as the ground, where the software renderer reuses shaded vertices of indexed draws).
+/// <see cref="SkyDome"/>); only water (rippled normals, sky reflection and a sun glint) is shaded per pixel.
+/// Meshes come instanced (the many small shapes, a model matrix per instance) or once (big meshes such as the
+/// ground, where the software renderer reuses shaded vertices of indexed draws).
 /// </summary>
 internal static class WorldShaderSource
 {
