@@ -12,14 +12,15 @@ internal sealed class DesktopWindow : IDisposable
     private DesktopWindow() { }
 
     /// <param name="whileOpening">Work to start once a display is known to be there, before the (slow) opening itself.</param>
-    public static DesktopWindow Open(Action? whileOpening = null)
+    /// <param name="vsync">Wait for the monitor between frames (off when the frame rate is left uncapped).</param>
+    public static DesktopWindow Open(Action? whileOpening = null, bool vsync = true)
     {
         if (!DisplayProbe.CanOpenWindow())
             throw new WindowUnavailableException("no display to open the window on; run with --headless, or start one (for example under xvfb-run).");
         whileOpening?.Invoke();
         // Raylib's own chatter stays quiet; its warnings (a shader that fails, no audio device) still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(vsync ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(StartWidth, StartHeight, Title);
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("the window could not be opened (raylib's warnings above say why); run with --headless to play without one.");

@@ -6,9 +6,10 @@ namespace Contrail.Desktop.App;
 /// <summary>
 /// Keeps the window as the Display settings say: at start-up, and whenever the store changes (the settings page
 /// writes it while the game runs). F11 is a change of the same setting, so the page and the next start agree
-/// with it. Full screen is borderless over the desktop, with no change of the monitor's mode.
+/// with it. Full screen is borderless over the desktop, with no change of the monitor's mode. A frame cap given on
+/// the command line (`--fps-cap`, for measuring) wins over the stored one; uncapped also turns vertical sync off.
 /// </summary>
-internal sealed class DisplayApplier(PreferencesStore prefs, FramePacer pacer)
+internal sealed class DisplayApplier(PreferencesStore prefs, FramePacer pacer, int? fpsCapOverride = null)
 {
     private DisplayOptions? _applied;
 
@@ -23,10 +24,10 @@ internal sealed class DisplayApplier(PreferencesStore prefs, FramePacer pacer)
         var was = _applied;
         _applied = wanted;
 
-        if (was?.FrameCap != wanted.FrameCap) pacer.FrameCap = wanted.FrameCap;
+        if (was?.FrameCap != wanted.FrameCap) pacer.FrameCap = fpsCapOverride ?? wanted.FrameCap;
         if (was?.VSync != wanted.VSync)
         {
-            if (wanted.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            if (wanted.VSync && fpsCapOverride != 0) Raylib.SetWindowState(ConfigFlags.VSyncHint);
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
         if (wanted.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();

@@ -38,7 +38,7 @@ internal static class GameSession
         DesktopWindow window;
         try
         {
-            window = DesktopWindow.Open(whileOpening: () =>
+            window = DesktopWindow.Open(vsync: settings.FpsCap != 0, whileOpening: () =>
             {
                 icons = IconAtlasCache.Start(Path.Combine(settings.DataDirectory, "cache"));
                 building = Task.Run(() => Build(settings, catalogue, audio, new XdgUrlOpener(), replay));
@@ -61,7 +61,7 @@ internal static class GameSession
             throw;
         }
         return Play(settings, host, timer,
-            h => new WindowStage(window, audio, h, settings.Screenshot, icons!, readDevices: replay is not { Playing: true }), limits, output, replay);
+            h => new WindowStage(window, audio, h, settings.Screenshot, icons!, readDevices: replay is not { Playing: true }, fpsCap: settings.FpsCap), limits, output, replay);
     }
 
     /// <summary>Closes a host built for a window that then failed to open; the window's failure is the one to report, not the host's.</summary>

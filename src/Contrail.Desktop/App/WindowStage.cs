@@ -25,7 +25,9 @@ internal sealed class WindowStage : IFrameStage
 
     /// <param name="icons">The icon atlas, read or painted on a worker while the window opened.</param>
     /// <param name="readDevices">False while a replay supplies the input, the window size and the focus pause.</param>
-    public WindowStage(DesktopWindow window, RaylibAudioOutput audio, GameHost host, string? screenshot, Task<IconAtlas> icons, bool readDevices = true)
+    /// <param name="fpsCap">Frames a second to hold to, 0 for none, over the stored setting; null: the stored setting.</param>
+    public WindowStage(DesktopWindow window, RaylibAudioOutput audio, GameHost host, string? screenshot, Task<IconAtlas> icons,
+        bool readDevices = true, int? fpsCap = null)
     {
         _readDevices = readDevices;
         _window = window;
@@ -34,10 +36,10 @@ internal sealed class WindowStage : IFrameStage
         _screenshot = screenshot;
         _world = new WorldRenderer();
         _ui = new UiRenderer(icons.Result);
-        _pacer = new FramePacer(window.RefreshRate);
+        _pacer = new FramePacer(fpsCap ?? window.RefreshRate);
         _input = new DeviceReader(host.Prefs);
         // The window takes the stored display settings before its first frame.
-        _display = new DisplayApplier(host.Prefs, _pacer);
+        _display = new DisplayApplier(host.Prefs, _pacer, fpsCap);
         _display.Update(fullScreenKeyPressed: false);
         _audio.Prepare(host.Audio.Clips.All);
     }

@@ -123,6 +123,12 @@ internal sealed class ContrailCommands
         Description = "Play a recorded run back; it ends in the same state as the recording",
     };
 
+    private readonly Option<int?> _fpsCap = new("--fps-cap")
+    {
+        HelpName = "N",
+        Description = "Hold the window to N frames a second, 0 for as fast as it can draw (default: the display setting)",
+    };
+
     private readonly Option<string?> _demo = new("--demo")
     {
         Hidden = true,
@@ -151,6 +157,13 @@ internal sealed class ContrailCommands
                 if (ScriptedPresses.Parse(text) == null)
                     r.AddError($"--press needs NAME@SECONDS (for example PlayButton@4.5), not \"{text}\".");
         });
+        _fpsCap.CustomParser = r =>
+        {
+            string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 0) return n;
+            r.AddError($"--fps-cap needs a whole number of frames a second (0 for no cap), not \"{text}\".");
+            return null;
+        };
         _level.CustomParser = r =>
         {
             string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
@@ -168,7 +181,7 @@ internal sealed class ContrailCommands
         Root = new RootCommand("Contrail: an arcade jet-fighter game.")
         {
             _headless, _seconds, _frames, _dataDir, _screenshot, _seed, _start, _level, _autoplay, _offline, _remoteConfig,
-            _ads, _adViewer, _press, _store, _demo, _record, _replay,
+            _ads, _adViewer, _press, _store, _demo, _record, _replay, _fpsCap,
         };
 
         Root.SetAction(parsed => RunGame(parsed));
@@ -208,6 +221,7 @@ internal sealed class ContrailCommands
             Level = parsed.GetValue(_level) ?? 0,
             Autoplay = parsed.GetResult(_autoplay) != null,
             HumanPilot = parsed.GetValue(_autoplay) == "human",
+            FpsCap = parsed.GetValue(_fpsCap),
             Ads = parsed.GetValue(_ads) switch
             {
                 "nofill" => Contrail.Platform.Ads.AdFill.NoFill,

@@ -52,6 +52,8 @@ internal sealed record RunSettings
 
     /// <summary>A recorded run to play back; its options are already in these settings.</summary>
     public Replay.ReplayFile? Replay { get; init; }
+    /// <summary>Frames a second the window is held to, 0 for none; null leaves it to the display setting.</summary>
+    public int? FpsCap { get; init; }
 
     /// <summary>A view of the renderer's showcase to run instead of the game (a developer's tool, hidden from the help); null runs the game.</summary>
     public string? Demo { get; init; }

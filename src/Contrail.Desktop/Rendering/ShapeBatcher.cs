@@ -16,15 +16,13 @@ internal readonly record struct ShapeKey(ShapeKind Kind, float TubeRatio, int De
 
 /// <summary>
 /// Sorts a frame's shapes into batches for instanced drawing, each with its instances' matrices ready for
-/// raylib. Shapes out of view are left out, and round ones that look small take a coarser mesh. The lists
+/// raylib. Shapes out of view are left out, and round ones take the coarsest mesh whose outline still looks
+/// round at their size on screen. The lists
 /// are kept from frame to frame, so a steady scene allocates nothing here; a batch left empty for a whole
 /// frame is dropped, so colours that come and go (a fading flash) do not pile up.
 /// </summary>
 internal sealed class ShapeBatcher
 {
-    /// <summary>Below these sizes on screen (pixels) a round shape's coarse, then tiny, cut looks the same as the finer one.</summary>
-    public static readonly float[] CoarserBelowPixels = [28f, 9f];
-
     /// <summary>A unit shape fits in a sphere of this radius (half the cube's diagonal).</summary>
     private const float UnitRadius = 0.866f;
 
@@ -42,28 +40,37 @@ internal sealed class ShapeBatcher
     }
 
     /// <param name="view">The camera, in raylib's space.</param>
-    public void Add(MeshShape shape, in ViewFrustum view)
+    /// <param name="quality">How much to draw; High when not given.</param>
+    public void Add(MeshShape shape, in ViewFrustum view, GraphicsQuality? quality = null)
     {
+        quality ??= GraphicsQuality.High;
         // Bodies moved by the physics are drawn between their last two steps, so they glide at any frame rate.
         var world = Handedness.ToRaylib(DrawPose.Matrix(shape.Transform));
         float determinant = world.GetDeterminant();
         // A shape scaled flat to nothing has nothing to draw.
         if (MathF.Abs(determinant) < 1e-12f) return;
         var colour = RaylibColour.From(shape.Color);
-        if (colour.A == 0) return;
+        if (colour.A == 0 || colour.A < quality.FaintestEffect * 255f) return;
         var centre = world.Translation;
         float radius = UnitRadius * MathF.Sqrt(MathF.Max(Row(world, 0), MathF.Max(Row(world, 1), Row(world, 2))));
         if (!view.MaySee(centre, radius)) return;
-        int detail = 0;
-        if (UnitShapes.HasCoarseCut(shape.Shape))
-        {
-            float pixels = view.PixelSize(centre, radius);
-            while (detail < CoarserBelowPixels.Length && pixels < CoarserBelowPixels[detail]) detail++;
-        }
+        float pixels = view.PixelSize(centre, radius);
+        // Small solid props (trees, far buildings) are what a lower quality leaves out; glowing and see-through
+        // shapes (shots, flashes, rings) stay, as the game is played by them.
+        if (pixels < quality.SmallestPropPixels && !shape.Emissive && colour.A == 255) return;
+        int detail = UnitShapes.HasCoarseCut(shape.Shape) ? DetailFor(shape.Shape, pixels, quality.OutlineErrorPixels) : 0;
         float tube = shape.Shape == ShapeKind.Torus ? UnitShapes.QuantizeTubeRatio(shape.TubeRatio) : 0f;
         var key = new ShapeKey(shape.Shape, tube, detail, ShapeKey.Pack(colour), shape.Emissive, determinant < 0);
         if (!_batches.TryGetValue(key, out var list)) _batches[key] = list = new List<Matrix4x4>();
         list.Add(Handedness.ForRaylib(world));
+    }
+
+    /// <summary>The coarsest cut of a round shape whose outline strays no more than <paramref name="tolerancePixels"/> at this size on screen.</summary>
+    public static int DetailFor(ShapeKind kind, float pixels, float tolerancePixels)
+    {
+        int detail = 0;
+        while (detail + 1 < UnitShapes.DetailLevels && UnitShapes.OutlineErrorPixels(kind, detail + 1, pixels) <= tolerancePixels) detail++;
+        return detail;
     }
 
     /// <summary>The squared length of a row of the matrix: how far the unit shape stretches along one of its axes.</summary>

@@ -37,12 +37,13 @@ internal static class TerrainMesher
             for (int j0 = 0; j0 < n - 1; j0 += ChunkCells)
             {
                 int i1 = Math.Min(i0 + ChunkCells, n - 1), j1 = Math.Min(j0 + ChunkCells, n - 1);
-                chunks.Add(LevelSteps.Select(step => Chunk(grid, i0, j0, i1, j1, step)).ToArray());
+                float skirt = SkirtDepth(grid, i0, j0, i1, j1);
+                chunks.Add(LevelSteps.Select(step => Chunk(grid, i0, j0, i1, j1, step, skirt)).ToArray());
             }
         return chunks;
     }
 
-    private static MeshData Chunk(Grid grid, int i0, int j0, int i1, int j1, int step)
+    private static MeshData Chunk(Grid grid, int i0, int j0, int i1, int j1, int step, float skirtDepth)
     {
         // The grid points this level keeps: every step-th one, and always the chunk's far edges.
         var xs = Samples(i0, i1, step);
@@ -60,17 +61,52 @@ internal static class TerrainMesher
                 if (pr <= qs) m.AddQuad(p, q, r, s, Vector3.UnitY);
                 else m.AddQuad(q, r, s, p, Vector3.UnitY);
             }
-        AddSkirt(m, grid, xs, zs, step);
+        AddSkirt(m, grid, xs, zs, skirtDepth);
         return m;
+    }
+
+    /// <summary>
+    /// How deep the chunk's curtain must hang: as far as its rim at one level can stand above the same rim at
+    /// another (each level's rim strays from the full-detail one by at most the largest stray found), plus half
+    /// a cell for the hairline cracks where edges meet. No deeper, because every pixel of curtain the camera
+    /// faces is rasterised and tested against the ground in front of it, even when none of it shows.
+    /// </summary>
+    private static float SkirtDepth(Grid grid, int i0, int j0, int i1, int j1)
+    {
+        float stray = 0f;
+        foreach (int step in LevelSteps)
+        {
+            stray = MathF.Max(stray, EdgeStray(k => grid.Height(k, j0), i0, i1, step));
+            stray = MathF.Max(stray, EdgeStray(k => grid.Height(k, j1), i0, i1, step));
+            stray = MathF.Max(stray, EdgeStray(k => grid.Height(i0, k), j0, j1, step));
+            stray = MathF.Max(stray, EdgeStray(k => grid.Height(i1, k), j0, j1, step));
+        }
+        return 2f * stray + 0.5f * grid.Cell;
+    }
+
+    /// <summary>How far the rim drawn at this step strays from the full-detail rim along one edge.</summary>
+    private static float EdgeStray(Func<int, float> height, int from, int to, int step)
+    {
+        var samples = Samples(from, to, step);
+        float stray = 0f;
+        for (int s = 0; s + 1 < samples.Count; s++)
+        {
+            int a = samples[s], b = samples[s + 1];
+            for (int k = a + 1; k < b; k++)
+            {
+                float line = height(a) + (height(b) - height(a)) * (k - a) / (b - a);
+                stray = MathF.Max(stray, MathF.Abs(height(k) - line));
+            }
+        }
+        return stray;
     }
 
     /// <summary>
     /// A curtain hanging below the chunk's rim, facing out, deep enough to cover any gap to a neighbour of
     /// another level: seen from that neighbour, the gap shows this curtain instead of the sky.
     /// </summary>
-    private static void AddSkirt(MeshData m, Grid grid, List<int> xs, List<int> zs, int step)
+    private static void AddSkirt(MeshData m, Grid grid, List<int> xs, List<int> zs, float depth)
     {
-        float depth = grid.Cell * LevelSteps[^1] + grid.Steepest * step * grid.Cell;
         var rim = new List<(int I, int J)>();
         foreach (int j in zs) rim.Add((xs[0], j));
         foreach (int i in xs.Skip(1)) rim.Add((i, zs[^1]));
@@ -109,15 +145,11 @@ internal static class TerrainMesher
             _n = _h.GetLength(0);
             Cell = terrain.CellSize;
             _half = (_n - 1) * Cell / 2f;
-            for (int i = 0; i + 1 < _n; i++)
-                for (int j = 0; j + 1 < _n; j++)
-                    Steepest = MathF.Max(Steepest, MathF.Max(MathF.Abs(_h[i + 1, j] - _h[i, j]), MathF.Abs(_h[i, j + 1] - _h[i, j])) / Cell);
         }
 
         public float Cell { get; }
 
-        /// <summary>The largest rise per unit between neighbouring grid points.</summary>
-        public float Steepest { get; }
+        public float Height(int i, int j) => _h[i, j];
 
         public int AddVertex(MeshData m, int i, int j, float lowered)
         {

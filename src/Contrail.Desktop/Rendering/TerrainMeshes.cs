@@ -13,14 +13,16 @@ internal sealed record TerrainChunk(Mesh[] Levels, Vector3 Centre, float Radius)
     /// <summary>
     /// The level to draw from a distance: full detail up close, then one level coarser each time the chunk
     /// shrinks on screen to about half. The distance is measured to the chunk's edge, in chunk widths
-    /// (about 1.41 radii).
+    /// (about 1.41 radii). A <paramref name="reach"/> below 1 (a lower graphics quality) brings each level nearer.
     /// </summary>
-    public Mesh LevelAt(float distance)
+    public Mesh LevelAt(float distance, float reach = 1f) => Levels[LevelIndexAt(distance, reach)];
+
+    public int LevelIndexAt(float distance, float reach = 1f)
     {
-        float widths = MathF.Max(0f, distance - Radius) / (Radius * 1.41f);
+        float widths = MathF.Max(0f, distance - Radius) / (Radius * 1.41f * reach);
         int level = 0;
         while (level < LevelReach.Length && widths >= LevelReach[level]) level++;
-        return Levels[Math.Min(level, Levels.Length - 1)];
+        return Math.Min(level, Levels.Length - 1);
     }
 
     /// <summary>The sphere round the chunk's finest level, which holds every level.</summary>

@@ -19,6 +19,18 @@ internal static class UnitShapes
     /// <summary>How many cuts the round shapes come in: fine, coarse, and tiny for a few pixels across.</summary>
     public static int DetailLevels => Cuts.Length;
 
+    /// <summary>
+    /// How far (in pixels) the many-sided outline of a round shape's cut strays from a true circle when the shape
+    /// is <paramref name="pixels"/> across: the sagitta of one side. A torus is judged by its ring, the others by
+    /// their round side.
+    /// </summary>
+    public static float OutlineErrorPixels(ShapeKind kind, int detail, float pixels)
+    {
+        var cut = Cuts[Math.Clamp(detail, 0, Cuts.Length - 1)];
+        int sides = kind == ShapeKind.Torus ? cut.TorusSegments : cut.RoundSegments;
+        return pixels / 2f * (1f - MathF.Cos(MathF.PI / sides));
+    }
+
     /// <summary>Whether the shape is round, so that coarser meshes exist for it.</summary>
     public static bool HasCoarseCut(ShapeKind kind) => kind is ShapeKind.Sphere or ShapeKind.Cylinder or ShapeKind.Cone or ShapeKind.Torus;
 

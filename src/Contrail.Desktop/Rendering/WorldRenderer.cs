@@ -7,8 +7,9 @@ using Raylib_cs;
 namespace Contrail.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D world as the scene holds it, reading and never writing: the sky, the terrains, the shapes
-/// (batched into one instanced draw per mesh and colour), the water, and the translucent shapes last.
+/// Draws the 3D world as the scene holds it, reading and never writing: the shapes (batched into one
+/// instanced draw per mesh and colour), the terrains nearest first, the sky behind them, the water, and the
+/// translucent shapes last.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
@@ -16,7 +17,8 @@ internal sealed class WorldRenderer : IDisposable
     private readonly Dictionary<(ShapeKind, float, int), Mesh> _unitMeshes = new();
     private readonly ShapeBatcher _batcher = new();
     private readonly TerrainMeshes _terrains = new();
-    private readonly Matrix4x4[] _single = new Matrix4x4[1];
+    private Mesh? _skyDome;
+    private readonly List<GroundDraw> _ground = new();
 
     public void Draw(GameHost host)
     {
@@ -29,19 +31,22 @@ internal sealed class WorldRenderer : IDisposable
         var look = WorldLook.For(camera);
         var view = SceneCamera.ToRaylib(camera);
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        var quality = GraphicsQuality.From(host.Prefs);
         var frustum = new ViewFrustum(view.Position, view.Target - view.Position, view.Up, camera.FieldOfView,
-            width / (float)Math.Max(1, height), camera.Far).WithScreenHeight(height);
+            width / (float)Math.Max(1, height), quality.DrawDistance(camera)).WithScreenHeight(height);
         Raylib.ClearBackground(RaylibColour.From(camera.Fog));
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Raylib.BeginMode3D(view);
         _shader.SetFrame(look, view.Position, (float)host.Clock.RealTimeSinceStartup);
 
-        DrawSky(view.Position, camera.Far);
-        DrawTerrains(host, frustum, view.Position);
+        // Near to far, so the depth test turns away the hidden pixels before they are shaded: the shapes
+        // (mostly near the camera), the ground, then the sky into whatever is left.
         _batcher.Clear();
         foreach (var shape in host.Scenes.FindComponents<MeshShape>())
-            if (shape.IsActiveAndEnabled) _batcher.Add(shape, frustum);
+            if (shape.IsActiveAndEnabled) _batcher.Add(shape, frustum, quality);
         DrawBatches(translucent: false);
+        DrawTerrains(host, frustum, view.Position, quality.TerrainReach);
+        DrawSky(view.Position, camera.Far);
 
         // Water and glass let what is behind them show, so they neither hide it in the depth buffer nor go first.
         Rlgl.DisableDepthMask();
@@ -54,44 +59,42 @@ internal sealed class WorldRenderer : IDisposable
 
     private void DrawSky(Vector3 eye, float far)
     {
-        // A sphere around the eye, inside the far plane, drawn behind everything.
-        Rlgl.DisableDepthTest();
+        // A sphere round the eye, put on the far plane by its shader: it fills only what nothing else covered.
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        _shader.SetSurface(Surface.Sky);
-        _single[0] = Handedness.ForRaylib(Matrix4x4.CreateScale(far) * Matrix4x4.CreateTranslation(eye));
-        _shader.Draw(UnitMesh(ShapeKind.Sphere, 0f, detail: 1), Color.White, _single);
+        var place = Handedness.ForRaylib(Matrix4x4.CreateScale(far * 0.5f) * Matrix4x4.CreateTranslation(eye));
+        _skyDome ??= SkyDome.Build().Upload();
+        _shader.DrawSky(_skyDome.Value, place);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
-    private void DrawTerrains(GameHost host, in ViewFrustum frustum, Vector3 eye)
+    private void DrawTerrains(GameHost host, in ViewFrustum frustum, Vector3 eye, float reach)
     {
         _shader.SetSurface(Surface.Lit);
+        _ground.Clear();
         foreach (var terrain in host.Scenes.FindComponents<Terrain>())
         {
             if (!terrain.IsActiveAndEnabled) continue;
             // Placed at the object's position only, exactly where Terrain.HeightAt expects the ground.
             var at = Handedness.ToRaylib(terrain.Transform.Position);
             var place = Handedness.ForRaylib(Matrix4x4.CreateTranslation(at));
-            foreach (var chunk in _terrains.For(terrain))
-                if (frustum.MaySee(at + chunk.Centre, chunk.Radius))
-                    _shader.DrawOnce(chunk.LevelAt(Vector3.Distance(eye, at + chunk.Centre)), Color.White, place);
+            TerrainView.Collect(_terrains.For(terrain), at, place, frustum, eye, reach, _ground);
         }
+        TerrainView.SortNearestFirst(_ground);
+        foreach (var piece in _ground) _shader.DrawOnce(piece.Mesh, Color.White, piece.Place);
         _terrains.ForgetUnseen();
     }
 
     private void DrawWater(GameHost host)
     {
-        _shader.SetSurface(Surface.Water);
         var plane = UnitMesh(ShapeKind.Plane, 0f);
         foreach (var water in host.Scenes.FindComponents<Water>())
         {
             if (!water.IsActiveAndEnabled) continue;
             var at = Handedness.ToRaylib(water.Transform.Position);
-            _single[0] = Handedness.ForRaylib(Matrix4x4.CreateScale(water.Extent, 1f, water.Extent) * Matrix4x4.CreateTranslation(at));
-            _shader.Draw(plane, RaylibColour.From(water.Color), _single);
+            var place = Handedness.ForRaylib(Matrix4x4.CreateScale(water.Extent, 1f, water.Extent) * Matrix4x4.CreateTranslation(at));
+            _shader.DrawWater(plane, RaylibColour.From(water.Color), place);
         }
     }
 
@@ -120,6 +123,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         foreach (var mesh in _unitMeshes.Values) Raylib.UnloadMesh(mesh);
         _unitMeshes.Clear();
+        if (_skyDome is { } dome) Raylib.UnloadMesh(dome);
         _terrains.Dispose();
         _shader.Dispose();
     }

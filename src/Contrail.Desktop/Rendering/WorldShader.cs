@@ -5,19 +5,25 @@ namespace Contrail.Desktop.Rendering;
 
 internal enum Surface { Lit = 0, Emissive = 1, Water = 2, Sky = 3 }
 
-/// <summary>The world shader's two builds on the GPU, their uniforms, and a material carrying each.</summary>
+/// <summary>The world's shader programs on the GPU, their uniforms, and a material carrying each.</summary>
 internal sealed class WorldShader : IDisposable
 {
-    private readonly Build _instanced = new(instanced: true);
-    private readonly Build _single = new(instanced: false);
+    private readonly Build _instanced = new(instanced: true, Surface.Lit);
+    private readonly Build _single = new(instanced: false, Surface.Lit);
+    private readonly Build _water = new(instanced: false, Surface.Water);
+    private readonly Build _sky = new(instanced: false, Surface.Sky);
+
+    private readonly Build[] _all;
+
+    public WorldShader() => _all = [_instanced, _single, _water, _sky];
 
     /// <summary>Everything about the light and air that stays the same for the whole frame.</summary>
     public void SetFrame(WorldLook look, Vector3 viewPosition, float time)
     {
-        _instanced.SetFrame(look, viewPosition, time);
-        _single.SetFrame(look, viewPosition, time);
+        foreach (var build in _all) build.SetFrame(look, viewPosition, time);
     }
 
+    /// <summary>Lit or emissive, for the shapes and the ground drawn next.</summary>
     public void SetSurface(Surface surface)
     {
         _instanced.SetSurface(surface);
@@ -30,10 +36,14 @@ internal sealed class WorldShader : IDisposable
     /// <summary>Draws a big mesh once, where plain indexed drawing is much cheaper than instancing.</summary>
     public void DrawOnce(Mesh mesh, Color color, Matrix4x4 transform) => _single.DrawOnce(mesh, color, transform);
 
+    public void DrawWater(Mesh mesh, Color color, Matrix4x4 transform) => _water.DrawOnce(mesh, color, transform);
+
+    /// <summary>Draws the sky's mesh on the far plane, so it fills only the pixels nothing else covered.</summary>
+    public void DrawSky(Mesh mesh, Matrix4x4 transform) => _sky.DrawOnce(mesh, Color.White, transform);
+
     public void Dispose()
     {
-        _instanced.Dispose();
-        _single.Dispose();
+        foreach (var build in _all) build.Dispose();
     }
 
     private sealed unsafe class Build : IDisposable
@@ -43,9 +53,9 @@ internal sealed class WorldShader : IDisposable
         private readonly int _viewPos, _sunDirection, _sunColor, _skyAmbient, _groundAmbient, _fogColor, _fogRange,
             _skyZenith, _skyHorizon, _surface, _time;
 
-        public Build(bool instanced)
+        public Build(bool instanced, Surface surface)
         {
-            _shader = Raylib.LoadShaderFromMemory(WorldShaderSource.Vertex(instanced), WorldShaderSource.Fragment);
+            _shader = Raylib.LoadShaderFromMemory(WorldShaderSource.Vertex(instanced, atFarPlane: surface == Surface.Sky), WorldShaderSource.Fragment(surface));
             if (!Raylib.IsShaderValid(_shader))
                 throw new InvalidOperationException("The world shader did not compile; raylib's warnings above say why (an OpenGL 3.3 driver is needed).");
             // Instanced drawing feeds the model matrix through this attribute.
@@ -63,6 +73,7 @@ internal sealed class WorldShader : IDisposable
             _time = Location("time");
             _material = Raylib.LoadMaterialDefault();
             _material.Shader = _shader;
+            SetSurface(surface);
         }
 
         public void SetFrame(WorldLook look, Vector3 viewPosition, float time)

@@ -62,8 +62,11 @@ internal sealed class UiRenderer : IDisposable
             var image = new Image { Data = data, Width = atlas.Width, Height = atlas.Height, Mipmaps = mipmaps.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        // Mipmaps and trilinear filtering keep small icons smooth instead of shimmering.
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Mipmaps keep small icons smooth instead of shimmering. Filtering within the nearest one only: the
+        // icons sit still at a size fixed by the window, where blending two levels (trilinear) looks the same
+        // and costs the software renderer twice the texture reads on every UI pixel.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Rlgl.TextureParameters(texture.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
         return texture;
     }
 

@@ -60,22 +60,20 @@ internal static class UiShaderSource
             return clamp(0.5 - (abs(d + width * 0.5) - width * 0.5), 0.0, 1.0);
         }
 
+        // The software renderer runs every branch of a shader for every pixel (masking off the lanes that did
+        // not take it), so this works out the one distance and the few coverages once and picks among them.
         void main()
         {
-            if (abs(shape.x) < 1e-6)
-            {
-                finalColor = texture(texture0, uv) * color;
-                return;
-            }
+            vec4 textured = texture(texture0, uv) * color;
             vec3 s = abs(normalize(shape)) * magnitude;
             bool outline = shape.x < 0.0;
             bool ring = shape.y < 0.0;
+            float d = roundedBox(uv, s.xy, ring && !outline ? min(s.x, s.y) : s.z);
             float coverage;
-            if (outline && ring) coverage = 1.0 - smoothstep(-shadowBlur, shadowBlur, roundedBox(uv, s.xy, s.z));
-            else if (outline) coverage = band(roundedBox(uv, s.xy, s.z), outlineWidth);
-            else if (ring) coverage = band(roundedBox(uv, s.xy, min(s.x, s.y)), s.z);
-            else coverage = clamp(0.5 - roundedBox(uv, s.xy, s.z), 0.0, 1.0);
-            finalColor = vec4(color.rgb, color.a * coverage);
+            if (outline && ring) coverage = 1.0 - smoothstep(-shadowBlur, shadowBlur, d);
+            else if (outline || ring) coverage = band(d, outline ? outlineWidth : s.z);
+            else coverage = clamp(0.5 - d, 0.0, 1.0);
+            finalColor = abs(shape.x) < 1e-6 ? textured : vec4(color.rgb, color.a * coverage);
         }
         """;
 }

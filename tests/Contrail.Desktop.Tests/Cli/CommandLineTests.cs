@@ -78,6 +78,12 @@ public class CommandLineTests
         Assert.Contains("robot", error);
     }
 
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--fps-cap", "0" }, 0)]
+    [InlineData(new[] { "--fps-cap", "144" }, 144)]
+    public void The_frame_cap_is_left_to_the_display_setting_unless_given(string[] args, int? cap) => Assert.Equal(cap, Settings(args).FpsCap);
+
     [Fact]
     public void Presses_are_read_in_order_given_and_may_repeat()
     {
@@ -139,6 +145,8 @@ public class CommandLineTests
     [InlineData("Mode 2 has levels 0 to 24; -1 is not one of them.", "--start", "mode2", "--level", "-1")]
     [InlineData("--level needs a whole number, not \"one\"", "--start", "mode1", "--level", "one")]
     [InlineData("--level goes with --start mode1|mode2.", "--level", "3")]
+    [InlineData("--fps-cap needs a whole number of frames a second (0 for no cap), not \"-1\"", "--fps-cap", "-1")]
+    [InlineData("--fps-cap needs a whole number of frames a second (0 for no cap), not \"fast\"", "--fps-cap", "fast")]
     [InlineData("Must be one of: 'int' 'float' 'string'", "prefs", "set", "volume", "double", "0.5")]
     [InlineData("abc", "prefs", "set", "coins", "int", "abc")]
     [InlineData("1,5", "prefs", "set", "volume", "float", "1,5")]

@@ -12,7 +12,7 @@ namespace Contrail.Desktop.Tests.Rendering;
 public class ShapeBatcherTests
 {
     /// <summary>A camera at the origin looking along +z (the same in both spaces).</summary>
-    private static readonly ViewFrustum View = new ViewFrustum(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, 16f / 9f, 1000f).WithScreenHeight(720);
+    internal static readonly ViewFrustum View = new ViewFrustum(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, 16f / 9f, 1000f).WithScreenHeight(720);
 
     private static MeshShape Shape(ShapeKind kind, Colour colour, Vector3 at, Vector3? scale = null, bool emissive = false)
     {
@@ -94,6 +94,23 @@ public class ShapeBatcherTests
             Shape(ShapeKind.Box, Colour.White, new Vector3(0, 2, 600)));
         Assert.Equal([0, 1, 2], batches.Where(b => b.Key.Kind == ShapeKind.Sphere).Select(b => b.Key.Detail).Order());
         Assert.Equal(0, batches.Single(b => b.Key.Kind == ShapeKind.Box).Key.Detail);
+    }
+
+    /// <summary>Rings are judged by their ring's many sides, which the coarse cut halves: they keep the fine cut only when big on screen.</summary>
+    [Theory]
+    [InlineData(ShapeKind.Torus, 400f, 1f, 0)]
+    [InlineData(ShapeKind.Torus, 200f, 1f, 0)]
+    [InlineData(ShapeKind.Torus, 70f, 1f, 1)]
+    [InlineData(ShapeKind.Torus, 20f, 1f, 2)]
+    [InlineData(ShapeKind.Sphere, 60f, 1f, 0)]
+    [InlineData(ShapeKind.Sphere, 20f, 1f, 1)]
+    [InlineData(ShapeKind.Sphere, 8f, 1f, 2)]
+    [InlineData(ShapeKind.Sphere, 60f, 2.5f, 1)]
+    [InlineData(ShapeKind.Cylinder, 24f, 2.5f, 2)]
+    public void A_round_shape_takes_the_coarsest_cut_whose_outline_stays_within_the_tolerance(ShapeKind kind, float pixels, float tolerance, int detail)
+    {
+        Assert.Equal(detail, ShapeBatcher.DetailFor(kind, pixels, tolerance));
+        Assert.True(UnitShapes.OutlineErrorPixels(kind, detail, pixels) <= tolerance || detail == 0);
     }
 
     [Fact]

@@ -62,6 +62,37 @@ public class TerrainTests
     }
 
     [Fact]
+    public void The_skirt_hangs_deep_enough_to_close_the_gap_to_any_coarser_rim_and_little_deeper()
+    {
+        // Bumps along the rim that the coarse levels cut across.
+        float Height(int i, int j) => MathF.Sin(i * 1.3f) * 12f + MathF.Cos(j * 0.9f) * 9f;
+        const float cell = 10f;
+        var levels = TerrainMesher.Build(Ground(65, Height, cell))[0];
+
+        // Along each of the chunk's four edges: the rim each level draws, at every grid point, by straight lines between its samples.
+        var edges = new Func<int, float>[] { k => Height(0, k), k => Height(32, k), k => Height(k, 0), k => Height(k, 32) };
+        float Rim(Func<int, float> edge, int step, int k)
+        {
+            int a = Math.Min(k / step * step, 32), b = Math.Min(a + step, 32);
+            return b == a ? edge(a) : edge(a) + (edge(b) - edge(a)) * (k - a) / (b - a);
+        }
+        float widestGap = 0f;
+        foreach (var edge in edges)
+            foreach (int fine in TerrainMesher.LevelSteps)
+                foreach (int coarse in TerrainMesher.LevelSteps)
+                    for (int k = 0; k <= 32; k++) widestGap = MathF.Max(widestGap, Rim(edge, fine, k) - Rim(edge, coarse, k));
+
+        foreach (var level in levels)
+        {
+            // The skirt's bottom sits straight below the rim's top, at the same x and z.
+            float half = 64 * cell / 2f;
+            var onEdge = level.Positions.Where(p => MathF.Abs(p.X - half) < 1e-3f).ToList();
+            float depth = onEdge.GroupBy(p => p.Z).Max(g => g.Max(p => p.Y) - g.Min(p => p.Y));
+            Assert.InRange(depth, widestGap, 2f * widestGap + cell);
+        }
+    }
+
+    [Fact]
     public void A_height_grid_that_is_not_square_is_refused_with_the_objects_name()
     {
         var terrain = new SceneObject("Hills").AddComponent<Terrain>(t => t.Heights = new float[4, 3]);
@@ -123,6 +154,33 @@ public class TerrainTests
         Assert.Equal(100, chunk.LevelAt(50f).VertexCount);
         Assert.Equal(25, chunk.LevelAt(300f).VertexCount);
         Assert.Equal(9, chunk.LevelAt(2000f).VertexCount);
+    }
+
+    [Theory]
+    [InlineData(50f, 1f, 0)]
+    [InlineData(300f, 1f, 1)]
+    [InlineData(300f, 0.45f, 2)]
+    [InlineData(2000f, 1f, 2)]
+    [InlineData(200f, 0.45f, 1)]
+    public void The_detail_drawn_follows_the_distance_and_lower_qualities_coarsen_sooner(float distance, float reach, int level)
+    {
+        var chunk = new TerrainChunk(new Mesh[3], Vector3.Zero, 100f);
+        Assert.Equal(level, chunk.LevelIndexAt(distance, reach));
+    }
+
+    [Fact]
+    public void Only_chunks_in_view_and_within_the_draw_distance_are_drawn_nearest_first()
+    {
+        // A row of chunks along the view (+z) and one behind the eye; the camera sees 1000 ahead.
+        var view = new ViewFrustum(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, 16f / 9f, 1000f);
+        var levels = new[] { new Mesh { VertexCount = 100 }, new Mesh { VertexCount = 25 }, new Mesh { VertexCount = 9 } };
+        var chunks = new[] { 700f, -400f, 100f, 1600f, 350f }.Select(z => new TerrainChunk(levels, new Vector3(0, 0, z), 100f)).ToArray();
+        var draws = new List<GroundDraw>();
+        TerrainView.Collect(chunks, Vector3.Zero, Matrix4x4.Identity, view, Vector3.Zero, 1f, draws);
+        TerrainView.SortNearestFirst(draws);
+
+        Assert.Equal([100f, 350f, 700f], draws.Select(d => d.Distance));
+        Assert.Equal([100, 25, 9], draws.Select(d => d.Mesh.VertexCount));
     }
 
     private static float Distance(Colour a, Colour b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
