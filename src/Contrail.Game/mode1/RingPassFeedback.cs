@@ -17,7 +17,7 @@ public sealed class RingPassFeedback : Component
     public const float FlashGrowth = 0.35f;
     public const float PopupSeconds = 1.2f;
     /// <summary>How far the popup rises, in canvas units.</summary>
-    public const float PopupRise = 70f;
+    public const float PopupRise = 40f;
 
     public static readonly Colour FlashColour = Colour.Hex(0xFFF6C8);
     public static readonly Colour PopupColour = Colour.Hex(0x7CF29A);

@@ -18,7 +18,8 @@ public static class RingFeedbackBuilder
             new Vector3(90, 0, 0), emissive: true);
         glow.Require<MeshShape>().TubeRatio = 0.05f;
 
-        var popup = UiKit.Label(hud, "RingPopup", "", UiAnchor.Top, 0, 150, 260, 70, size: 56, color: RingPassFeedback.PopupColour, shadow: true);
+        // Under the distance readout, rising towards it without reaching it.
+        var popup = UiKit.Label(hud, "RingPopup", "", UiAnchor.Top, 0, 176, 260, 70, size: 56, color: RingPassFeedback.PopupColour, shadow: true);
         return scene.Create("RingFeedback").AddComponent<RingPassFeedback>(f =>
         {
             f.flash = flash;
