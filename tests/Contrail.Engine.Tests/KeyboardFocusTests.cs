@@ -162,7 +162,7 @@ public class KeyboardFocusTests
 
         dialog.SetActive(false);
         rig.Host.RunFrame(1 / 60f);
-        Assert.Equal("A", rig.Focused); // back on the screen below, at its first button
+        Assert.Equal("B", rig.Focused); // back on the screen below, where the player left it
     }
 
     [Fact]

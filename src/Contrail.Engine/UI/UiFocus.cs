@@ -35,6 +35,10 @@ public sealed class UiFocus
     public const float SliderStep = 0.05f;
 
     private readonly List<Widget> _candidates = new();
+    // Where the player had put the focus on screens now covered by a dialog or panel, newest last: closing the
+    // cover brings the focus back to the button that opened it.
+    private readonly List<Widget> _covered = new(MaxCovered);
+    private const int MaxCovered = 8;
     private Button? _pressed;
     private string? _held;
     private float _heldFor, _nextRepeat;
@@ -71,7 +75,17 @@ public sealed class UiFocus
         // A panel or dialog that opens (or closes) takes the old focus out of reach: start again on its first button.
         // Until the player moves it there, the focus follows the screen's first button as buttons come and go (an
         // ad's close button appears after its countdown), so Enter always means the screen's default.
+        if (Focused != null && !_candidates.Contains(Focused))
+        {
+            if (_moved) Cover(Focused);
+            _moved = false;
+        }
         if (Focused == null || !_candidates.Contains(Focused)) _moved = false;
+        if (!_moved && Uncovered() is { } back)
+        {
+            Focused = back;
+            _moved = true;
+        }
         if (!_moved) Focused = DefaultChoice();
 
         HidePointerUse(input);
@@ -150,6 +164,25 @@ public sealed class UiFocus
         foreach (var w in _candidates) if (w is Button { Shortcut: Submit }) return w;
         foreach (var w in _candidates) if (w is Button) return w;
         return _candidates[0];
+    }
+
+    private void Cover(Widget widget)
+    {
+        if (_covered.Count == MaxCovered) _covered.RemoveAt(0);
+        _covered.Add(widget);
+    }
+
+    /// <summary>The newest remembered widget that is reachable again, forgetting those above it (their screens are gone).</summary>
+    private Widget? Uncovered()
+    {
+        for (int i = _covered.Count - 1; i >= 0; i--)
+        {
+            if (!_candidates.Contains(_covered[i])) continue;
+            var widget = _covered[i];
+            _covered.RemoveRange(i, _covered.Count - i);
+            return widget;
+        }
+        return null;
     }
 
     private void Release(bool click)
