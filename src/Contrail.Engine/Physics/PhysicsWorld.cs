@@ -74,6 +74,17 @@ public sealed class PhysicsWorld : IDisposable
         return _queries.Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers);
     }
 
+    /// <summary>
+    /// Whether anything is along the ray within <paramref name="maxDistance"/>, as the overload with a hit answers it,
+    /// for callers that only ask whether the way is clear (cheaper: the ground's crossing is never pinned down).
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = -1,
+        bool hitTriggers = false)
+    {
+        ApplyPendingOutsideHooks();
+        return _queries.RaycastAny(origin, direction, maxDistance, layerMask, hitTriggers);
+    }
+
     /// <summary>Every collider whose shape overlaps the sphere, the ground of a <see cref="TerrainCollider"/> among them.</summary>
     public IReadOnlyList<Collider> OverlapSphere(Vector3 center, float radius, int layerMask = -1, bool hitTriggers = false)
     {

@@ -28,16 +28,7 @@ internal sealed class PhysicsQueries
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool hitTriggers)
     {
         hit = default;
-        if (!JitterMath.IsFinite(origin)) throw new ArgumentException($"Raycast origin must be finite, got {origin}.", nameof(origin));
-        float length = direction.Length();
-        if (!(length > 0f) || !float.IsFinite(length))
-            throw new ArgumentException($"Raycast needs a finite, non-zero direction, got {direction}.", nameof(direction));
-        if (float.IsNaN(maxDistance)) throw new ArgumentException("Raycast maxDistance is NaN; pass a distance or leave the default for no limit.", nameof(maxDistance));
-        if (maxDistance <= 0f) return false;
-
-        var dir = direction / length;
-        _layerMask = layerMask;
-        _hitTriggers = hitTriggers;
+        if (!StartRay(origin, direction, maxDistance, layerMask, hitTriggers, out var dir)) return false;
         bool found = _world.DynamicTree.RayCast(origin, dir, maxDistance, _acceptProxy, null, out var proxy, out var normal, out var lambda);
         if (found) hit = new RaycastHit(((ColliderShape)proxy!).Collider, origin + dir * lambda, normal, lambda);
         // The ground only has to be searched as far as the nearest shape the tree found.
@@ -51,6 +42,35 @@ internal sealed class PhysicsQueries
             found = true;
         }
         return found;
+    }
+
+    /// <summary>Whether the ray meets anything, as <see cref="Raycast"/> answers it, without finding what or where.</summary>
+    public bool RaycastAny(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers)
+    {
+        if (!StartRay(origin, direction, maxDistance, layerMask, hitTriggers, out var dir)) return false;
+        if (_world.DynamicTree.RayCast(origin, dir, maxDistance, _acceptProxy, null, out _, out _, out _)) return true;
+        foreach (var ground in _ground.Grounds)
+        {
+            if (OnMaskedLayer(ground) && ground.Terrain is { } terrain && GroundRay.Hits(terrain, origin, dir, maxDistance))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Checks a ray's arguments and takes in its settings; false when it is too short to meet anything.</summary>
+    private bool StartRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out Vector3 unit)
+    {
+        unit = default;
+        if (!JitterMath.IsFinite(origin)) throw new ArgumentException($"Raycast origin must be finite, got {origin}.", nameof(origin));
+        float length = direction.Length();
+        if (!(length > 0f) || !float.IsFinite(length))
+            throw new ArgumentException($"Raycast needs a finite, non-zero direction, got {direction}.", nameof(direction));
+        if (float.IsNaN(maxDistance)) throw new ArgumentException("Raycast maxDistance is NaN; pass a distance or leave the default for no limit.", nameof(maxDistance));
+        if (maxDistance <= 0f) return false;
+        unit = direction / length;
+        _layerMask = layerMask;
+        _hitTriggers = hitTriggers;
+        return true;
     }
 
     public IReadOnlyList<Collider> OverlapSphere(Vector3 center, float radius, int layerMask, bool hitTriggers)

@@ -249,9 +249,10 @@ public class AIController : Component, IPooled
         Span<Vector3> probes = stackalloc Vector3[] { f + up, f - up, f, f + right, f - right };
         int firstClear = -1;
         bool anyHit = false;
-        for (int i = 0; i < probes.Length; i++)
+        // Once a ray has hit and one has been clear the answer is known: the rest need not be cast.
+        for (int i = 0; i < probes.Length && !(anyHit && firstClear >= 0); i++)
         {
-            bool hit = Host.Physics.Raycast(origin, Vector3.Normalize(probes[i]), out _, AvoidChackDistance);
+            bool hit = Host.Physics.Raycast(origin, Vector3.Normalize(probes[i]), AvoidChackDistance);
             anyHit |= hit;
             if (!hit && firstClear < 0) firstClear = i;
         }
