@@ -15,6 +15,8 @@ internal sealed class PhysicsQueries
     private readonly GroundContacts _ground;
     private readonly DynamicTree.RayCastFilterPre _acceptProxy;
     private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly RayFan _fan;
+    private Vector3[] _fanDirections = new Vector3[8];
     private int _layerMask;
     private bool _hitTriggers;
 
@@ -23,6 +25,7 @@ internal sealed class PhysicsQueries
         _world = world;
         _ground = ground;
         _acceptProxy = AcceptProxy;
+        _fan = new RayFan(world.DynamicTree, AcceptProxy);
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool hitTriggers)
@@ -55,6 +58,32 @@ internal sealed class PhysicsQueries
                 return true;
         }
         return false;
+    }
+
+    /// <summary>Whether each ray from <paramref name="origin"/> meets anything, as <see cref="RaycastAny"/> answers one, the shapes searched for once.</summary>
+    public void RaycastFan(Vector3 origin, ReadOnlySpan<Vector3> directions, Span<bool> hits, float maxDistance, int layerMask, bool hitTriggers)
+    {
+        if (hits.Length < directions.Length)
+            throw new ArgumentException($"RaycastFan needs a hit for every ray: {directions.Length} rays, room for {hits.Length}.", nameof(hits));
+        hits[..directions.Length].Clear();
+        if (directions.Length == 0) return;
+        if (_fanDirections.Length < directions.Length) _fanDirections = new Vector3[directions.Length];
+        var units = _fanDirections.AsSpan(0, directions.Length);
+        for (int i = 0; i < directions.Length; i++)
+            if (!StartRay(origin, directions[i], maxDistance, layerMask, hitTriggers, out units[i])) return;
+        _fan.Cast(origin, units, maxDistance, hits);
+        for (int i = 0; i < units.Length; i++)
+        {
+            if (hits[i]) continue;
+            foreach (var ground in _ground.Grounds)
+            {
+                if (OnMaskedLayer(ground) && ground.Terrain is { } terrain && GroundRay.Hits(terrain, origin, units[i], maxDistance))
+                {
+                    hits[i] = true;
+                    break;
+                }
+            }
+        }
     }
 
     /// <summary>Checks a ray's arguments and takes in its settings; false when it is too short to meet anything.</summary>
