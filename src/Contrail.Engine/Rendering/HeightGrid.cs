@@ -39,6 +39,14 @@ internal readonly struct HeightGrid
 
     public float OriginY => _origin.Y;
 
+    /// <summary>Where the terrain's object stands in the world: the centre of the map at height zero.</summary>
+    public Vector3 Origin => _origin;
+
+    /// <summary>Half the width of the map in world units.</summary>
+    public float HalfExtent => _half;
+
+    public float WaterLevel => _waterLevel;
+
     public float CellSize => _cellSize;
 
     private float Sample(Vector3 world, bool withNormal, out Vector3 normal)

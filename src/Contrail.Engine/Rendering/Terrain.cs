@@ -51,27 +51,26 @@ public sealed class Terrain : Component
     public float SurfaceAt(Vector3 world, out Vector3 normal) => new HeightGrid(this).SurfaceAt(world, out normal);
 
     /// <summary>The lowest and highest ground of the map and the sea, in world units (kept until the heights or <see cref="Version"/> change).</summary>
-    public (float Low, float High) HeightRange
+    public (float Low, float High) HeightRange => HeightRangeAbove(Transform.Position.Y);
+
+    /// <summary>As <see cref="HeightRange"/> for the map standing at world height <paramref name="y"/>, for a caller that already knows where it stands.</summary>
+    internal (float Low, float High) HeightRangeAbove(float y)
     {
-        get
+        var heights = Heights;
+        if (!ReferenceEquals(heights, _rangeOf) || Version != _rangeVersion)
         {
-            var heights = Heights;
-            if (!ReferenceEquals(heights, _rangeOf) || Version != _rangeVersion)
+            float low = float.PositiveInfinity, high = float.NegativeInfinity;
+            foreach (float h in heights)
             {
-                float low = float.PositiveInfinity, high = float.NegativeInfinity;
-                foreach (float h in heights)
-                {
-                    low = MathF.Min(low, h);
-                    high = MathF.Max(high, h);
-                }
-                _range = (low, high);
-                _rangeOf = heights;
-                _rangeVersion = Version;
+                low = MathF.Min(low, h);
+                high = MathF.Max(high, h);
             }
-            float y = Transform.Position.Y;
-            float lowest = SolidWater ? MathF.Max(_range.Low, WaterLevel) : MathF.Min(_range.Low, WaterLevel);
-            return (y + lowest, y + MathF.Max(_range.High, WaterLevel));
+            _range = (low, high);
+            _rangeOf = heights;
+            _rangeVersion = Version;
         }
+        float lowest = SolidWater ? MathF.Max(_range.Low, WaterLevel) : MathF.Min(_range.Low, WaterLevel);
+        return (y + lowest, y + MathF.Max(_range.High, WaterLevel));
     }
 
     /// <summary>The highest ground of each block of the map, for rays that pass high over it.</summary>

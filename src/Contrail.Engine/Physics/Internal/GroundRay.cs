@@ -35,7 +35,7 @@ internal static class GroundRay
             if (exact) grid.SurfaceAt(origin, out normal);
             return true;
         }
-        var (low, high) = terrain.HeightRange;
+        var (low, high) = terrain.HeightRangeAbove(grid.OriginY);
         float from = 0f, to = maxDistance;
         if (!Clip(origin.Y, direction.Y, low, high, ref from, ref to)) return false;
 
@@ -43,8 +43,8 @@ internal static class GroundRay
         // Off the map the ground is the sea: a plane, met where the ray comes down through the water line.
         if (direction.Y < 0f)
         {
-            float sea = (SeaLevel(terrain) - origin.Y) / direction.Y;
-            if (sea >= from && sea <= to && !OnMap(terrain, origin + direction * sea))
+            float sea = (SeaLevel(grid) - origin.Y) / direction.Y;
+            if (sea >= from && sea <= to && !OnMap(grid, origin + direction * sea))
             {
                 if (!exact) return true;
                 best = sea;
@@ -52,8 +52,8 @@ internal static class GroundRay
         }
 
         // Over the map: march from where the ray enters it to where it leaves (or the sea hit, if nearer).
-        var centre = terrain.Transform.Position;
-        float half = terrain.Extent / 2f;
+        var centre = grid.Origin;
+        float half = grid.HalfExtent;
         float mapFrom = from, mapTo = MathF.Min(to, best);
         if (Clip(origin.X, direction.X, centre.X - half, centre.X + half, ref mapFrom, ref mapTo)
             && Clip(origin.Z, direction.Z, centre.Z - half, centre.Z + half, ref mapFrom, ref mapTo)
@@ -111,12 +111,12 @@ internal static class GroundRay
 
     private static float Above(HeightGrid grid, Vector3 point) => point.Y - grid.HeightAt(point);
 
-    private static float SeaLevel(Terrain terrain) => terrain.Transform.Position.Y + terrain.WaterLevel;
+    private static float SeaLevel(HeightGrid grid) => grid.OriginY + grid.WaterLevel;
 
-    private static bool OnMap(Terrain terrain, Vector3 point)
+    private static bool OnMap(HeightGrid grid, Vector3 point)
     {
-        var local = point - terrain.Transform.Position;
-        float half = terrain.Extent / 2f;
+        var local = point - grid.Origin;
+        float half = grid.HalfExtent;
         return MathF.Abs(local.X) <= half && MathF.Abs(local.Z) <= half;
     }
 }
