@@ -74,6 +74,29 @@ public sealed class PhysicsWorld : IDisposable
         return _queries.Raycast(origin, direction, out hit, maxDistance, layerMask, hitTriggers);
     }
 
+    /// <summary>
+    /// Whether anything is along the ray within <paramref name="maxDistance"/>, as the overload with a hit answers it,
+    /// for callers that only ask whether the way is clear (cheaper: the ground's crossing is never pinned down).
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = -1,
+        bool hitTriggers = false)
+    {
+        ApplyPendingOutsideHooks();
+        return _queries.RaycastAny(origin, direction, maxDistance, layerMask, hitTriggers);
+    }
+
+    /// <summary>
+    /// For rays from one point, whether each meets anything within <paramref name="maxDistance"/>
+    /// (<c>hits[i]</c> for <c>directions[i]</c>), as <see cref="Raycast(Vector3, Vector3, float, int, bool)"/> answers
+    /// each: one search for the shapes near them all instead of one a ray, for a pilot looking several ways ahead.
+    /// </summary>
+    public void RaycastFan(Vector3 origin, ReadOnlySpan<Vector3> directions, Span<bool> hits, float maxDistance = float.PositiveInfinity,
+        int layerMask = -1, bool hitTriggers = false)
+    {
+        ApplyPendingOutsideHooks();
+        _queries.RaycastFan(origin, directions, hits, maxDistance, layerMask, hitTriggers);
+    }
+
     /// <summary>Every collider whose shape overlaps the sphere, the ground of a <see cref="TerrainCollider"/> among them.</summary>
     public IReadOnlyList<Collider> OverlapSphere(Vector3 center, float radius, int layerMask = -1, bool hitTriggers = false)
     {

@@ -42,64 +42,50 @@ public sealed class Terrain : Component
     public float Extent => (Resolution - 1) * CellSize;
 
     /// <summary>The ground height under a world point (bilinear), or the water level off the map.</summary>
-    public float HeightAt(Vector3 world) => SurfaceAt(world, out _);
+    public float HeightAt(Vector3 world) => new HeightGrid(this).HeightAt(world);
 
     /// <summary>
     /// The ground height under a world point, as <see cref="HeightAt"/>, and the surface's unit normal there
     /// (pointing up; straight up on the flat sea off the map). What the physics' ground contacts and rays use.
     /// </summary>
-    public float SurfaceAt(Vector3 world, out Vector3 normal)
-    {
-        var origin = Transform.Position;
-        var local = world - origin;
-        float half = Extent / 2f;
-        float gx = (local.X + half) / CellSize, gz = (local.Z + half) / CellSize;
-        int n = Resolution;
-        if (!(gx >= 0 && gz >= 0 && gx <= n - 1 && gz <= n - 1))
-        {
-            normal = Vector3.UnitY;
-            return origin.Y + WaterLevel;
-        }
-        int x0 = Math.Min((int)gx, n - 2), z0 = Math.Min((int)gz, n - 2);
-        float fx = gx - x0, fz = gz - z0;
-        float h00 = Heights[x0, z0], h10 = Heights[x0 + 1, z0], h01 = Heights[x0, z0 + 1], h11 = Heights[x0 + 1, z0 + 1];
-        float h = h00 * (1 - fx) * (1 - fz) + h10 * fx * (1 - fz) + h01 * (1 - fx) * fz + h11 * fx * fz;
-        // The slope of the bilinear patch along x and z, in height per world unit.
-        float slopeX = ((h10 - h00) * (1 - fz) + (h11 - h01) * fz) / CellSize;
-        float slopeZ = ((h01 - h00) * (1 - fx) + (h11 - h10) * fx) / CellSize;
-        if (SolidWater && h < WaterLevel)
-        {
-            normal = Vector3.UnitY;
-            return origin.Y + WaterLevel;
-        }
-        normal = Vector3.Normalize(new Vector3(-slopeX, 1f, -slopeZ));
-        return origin.Y + h;
-    }
+    public float SurfaceAt(Vector3 world, out Vector3 normal) => new HeightGrid(this).SurfaceAt(world, out normal);
 
     /// <summary>The lowest and highest ground of the map and the sea, in world units (kept until the heights or <see cref="Version"/> change).</summary>
-    public (float Low, float High) HeightRange
+    public (float Low, float High) HeightRange => HeightRangeAbove(Transform.Position.Y);
+
+    /// <summary>As <see cref="HeightRange"/> for the map standing at world height <paramref name="y"/>, for a caller that already knows where it stands.</summary>
+    internal (float Low, float High) HeightRangeAbove(float y)
+    {
+        var heights = Heights;
+        if (!ReferenceEquals(heights, _rangeOf) || Version != _rangeVersion)
+        {
+            float low = float.PositiveInfinity, high = float.NegativeInfinity;
+            foreach (float h in heights)
+            {
+                low = MathF.Min(low, h);
+                high = MathF.Max(high, h);
+            }
+            _range = (low, high);
+            _rangeOf = heights;
+            _rangeVersion = Version;
+        }
+        float lowest = SolidWater ? MathF.Max(_range.Low, WaterLevel) : MathF.Min(_range.Low, WaterLevel);
+        return (y + lowest, y + MathF.Max(_range.High, WaterLevel));
+    }
+
+    /// <summary>The highest ground of each block of the map, for rays that pass high over it.</summary>
+    internal HeightBlocks Blocks
     {
         get
         {
             var heights = Heights;
-            if (!ReferenceEquals(heights, _rangeOf) || Version != _rangeVersion)
-            {
-                float low = float.PositiveInfinity, high = float.NegativeInfinity;
-                foreach (float h in heights)
-                {
-                    low = MathF.Min(low, h);
-                    high = MathF.Max(high, h);
-                }
-                _range = (low, high);
-                _rangeOf = heights;
-                _rangeVersion = Version;
-            }
-            float y = Transform.Position.Y;
-            float lowest = SolidWater ? MathF.Max(_range.Low, WaterLevel) : MathF.Min(_range.Low, WaterLevel);
-            return (y + lowest, y + MathF.Max(_range.High, WaterLevel));
+            if (_blocks is not { } blocks || !ReferenceEquals(blocks.Of, heights) || blocks.Version != Version)
+                _blocks = blocks = new HeightBlocks(heights, Version);
+            return blocks;
         }
     }
 
+    private HeightBlocks? _blocks;
     private float[,]? _rangeOf;
     private int _rangeVersion;
     private (float Low, float High) _range;

@@ -28,9 +28,10 @@ internal static class GroundProbe
         var p = shape.Params;
         var centre = bodyPosition + Vector3.Transform(p.Offset, bodyRotation);
         deepestNormal = Vector3.UnitY;
+        var grid = new HeightGrid(terrain);
         if (p.IsSphere)
         {
-            float depth = SphereDepth(terrain, centre, p.Extents.X, out var point, out deepestNormal);
+            float depth = SphereDepth(grid, centre, p.Extents.X, out var point, out deepestNormal);
             if (depth > -Margin) points.Add(new ContactPoint(point, deepestNormal));
             return depth;
         }
@@ -40,7 +41,7 @@ internal static class GroundProbe
         foreach (var corner in BoxSamples)
         {
             var at = centre + Vector3.Transform(corner * half, rotation);
-            float ground = terrain.SurfaceAt(at, out var normal);
+            float ground = grid.SurfaceAt(at, out var normal);
             float depth = ground - at.Y;
             if (depth > -Margin) points.Add(new ContactPoint(at with { Y = ground }, normal));
             if (depth > deepest) { deepest = depth; deepestNormal = normal; }
@@ -52,11 +53,14 @@ internal static class GroundProbe
     /// How deep a sphere reaches below the ground (negative: clear by that much), measured under its point nearest
     /// the slope below its centre; <paramref name="point"/> is the ground under that point.
     /// </summary>
-    public static float SphereDepth(Terrain terrain, Vector3 centre, float radius, out Vector3 point, out Vector3 normal)
+    public static float SphereDepth(Terrain terrain, Vector3 centre, float radius, out Vector3 point, out Vector3 normal) =>
+        SphereDepth(new HeightGrid(terrain), centre, radius, out point, out normal);
+
+    private static float SphereDepth(HeightGrid grid, Vector3 centre, float radius, out Vector3 point, out Vector3 normal)
     {
-        terrain.SurfaceAt(centre, out var slope);
+        grid.SurfaceAt(centre, out var slope);
         var lowest = centre - slope * radius;
-        float ground = terrain.SurfaceAt(lowest, out normal);
+        float ground = grid.SurfaceAt(lowest, out normal);
         point = lowest with { Y = ground };
         return ground - lowest.Y;
     }

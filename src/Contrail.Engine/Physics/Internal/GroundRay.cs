@@ -13,17 +13,29 @@ internal static class GroundRay
     private const int BisectionSteps = 24;
 
     /// <param name="direction">A unit vector.</param>
-    public static bool Cast(Terrain terrain, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
+    public static bool Cast(Terrain terrain, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal) =>
+        Trace(terrain, origin, direction, maxDistance, exact: true, out distance, out normal);
+
+    /// <summary>
+    /// Whether the ray meets the ground at all, as <see cref="Cast"/> would answer, without finding where: the march
+    /// stops at its first sample under the ground, so a pilot's look-ahead pays for no bisection and no normal.
+    /// </summary>
+    public static bool Hits(Terrain terrain, Vector3 origin, Vector3 direction, float maxDistance) =>
+        Trace(terrain, origin, direction, maxDistance, exact: false, out _, out _);
+
+    private static bool Trace(Terrain terrain, Vector3 origin, Vector3 direction, float maxDistance, bool exact,
+        out float distance, out Vector3 normal)
     {
         distance = 0f;
         normal = Vector3.UnitY;
+        var grid = new HeightGrid(terrain);
         // A ray that starts under the ground is inside it: it hits where it starts.
-        if (Above(terrain, origin) <= 0f)
+        if (Above(grid, origin) <= 0f)
         {
-            terrain.SurfaceAt(origin, out normal);
+            if (exact) grid.SurfaceAt(origin, out normal);
             return true;
         }
-        var (low, high) = terrain.HeightRange;
+        var (low, high) = terrain.HeightRangeAbove(grid.OriginY);
         float from = 0f, to = maxDistance;
         if (!Clip(origin.Y, direction.Y, low, high, ref from, ref to)) return false;
 
@@ -31,44 +43,52 @@ internal static class GroundRay
         // Off the map the ground is the sea: a plane, met where the ray comes down through the water line.
         if (direction.Y < 0f)
         {
-            float sea = (SeaLevel(terrain) - origin.Y) / direction.Y;
-            if (sea >= from && sea <= to && !OnMap(terrain, origin + direction * sea)) best = sea;
+            float sea = (SeaLevel(grid) - origin.Y) / direction.Y;
+            if (sea >= from && sea <= to && !OnMap(grid, origin + direction * sea))
+            {
+                if (!exact) return true;
+                best = sea;
+            }
         }
 
         // Over the map: march from where the ray enters it to where it leaves (or the sea hit, if nearer).
-        var centre = terrain.Transform.Position;
-        float half = terrain.Extent / 2f;
+        var centre = grid.Origin;
+        float half = grid.HalfExtent;
         float mapFrom = from, mapTo = MathF.Min(to, best);
         if (Clip(origin.X, direction.X, centre.X - half, centre.X + half, ref mapFrom, ref mapTo)
             && Clip(origin.Z, direction.Z, centre.Z - half, centre.Z + half, ref mapFrom, ref mapTo)
-            && March(terrain, origin, direction, mapFrom, mapTo, out float crossing))
+            && March(grid, terrain, origin, direction, mapFrom, mapTo, exact, out float crossing))
             best = crossing;
 
         if (!float.IsFinite(best)) return false;
         distance = best;
-        terrain.SurfaceAt(origin + direction * best, out normal);
+        if (exact) grid.SurfaceAt(origin + direction * best, out normal);
         return true;
     }
 
-    private static bool March(Terrain terrain, Vector3 origin, Vector3 direction, float from, float to, out float crossing)
+    private static bool March(HeightGrid grid, Terrain terrain, Vector3 origin, Vector3 direction, float from, float to,
+        bool exact, out float crossing)
     {
         crossing = 0f;
         float across = MathF.Sqrt(direction.X * direction.X + direction.Z * direction.Z);
         float step = across > 1e-6f ? MathF.Min(0.5f * terrain.CellSize / across, to - from) : to - from;
         if (!(step > 0f)) step = to - from;
         float a = from;
-        if (Above(terrain, origin + direction * a) <= 0f) { crossing = a; return true; }
+        if (Above(grid, origin + direction * a) <= 0f) { crossing = a; return true; }
+        var pass = new BlockPass(grid, terrain, origin, direction, to);
         while (a < to)
         {
             float b = MathF.Min(a + MathF.Max(step, 1e-4f), to);
-            if (Above(terrain, origin + direction * b) <= 0f)
+            // The samples are the same with or without the blocks: the blocks only spare the ones sure to be clear.
+            if (!pass.SurelyClear(b) && Above(grid, origin + direction * b) <= 0f)
             {
-                for (int i = 0; i < BisectionSteps; i++)
-                {
-                    float mid = (a + b) * 0.5f;
-                    if (Above(terrain, origin + direction * mid) <= 0f) b = mid;
-                    else a = mid;
-                }
+                if (exact)
+                    for (int i = 0; i < BisectionSteps; i++)
+                    {
+                        float mid = (a + b) * 0.5f;
+                        if (Above(grid, origin + direction * mid) <= 0f) b = mid;
+                        else a = mid;
+                    }
                 crossing = b;
                 return true;
             }
@@ -89,14 +109,14 @@ internal static class GroundRay
         return from <= to;
     }
 
-    private static float Above(Terrain terrain, Vector3 point) => point.Y - terrain.HeightAt(point);
+    private static float Above(HeightGrid grid, Vector3 point) => point.Y - grid.HeightAt(point);
 
-    private static float SeaLevel(Terrain terrain) => terrain.Transform.Position.Y + terrain.WaterLevel;
+    private static float SeaLevel(HeightGrid grid) => grid.OriginY + grid.WaterLevel;
 
-    private static bool OnMap(Terrain terrain, Vector3 point)
+    private static bool OnMap(HeightGrid grid, Vector3 point)
     {
-        var local = point - terrain.Transform.Position;
-        float half = terrain.Extent / 2f;
+        var local = point - grid.Origin;
+        float half = grid.HalfExtent;
         return MathF.Abs(local.X) <= half && MathF.Abs(local.Z) <= half;
     }
 }

@@ -15,6 +15,8 @@ internal sealed class PhysicsQueries
     private readonly GroundContacts _ground;
     private readonly DynamicTree.RayCastFilterPre _acceptProxy;
     private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly RayFan _fan;
+    private Vector3[] _fanDirections = new Vector3[8];
     private int _layerMask;
     private bool _hitTriggers;
 
@@ -23,21 +25,13 @@ internal sealed class PhysicsQueries
         _world = world;
         _ground = ground;
         _acceptProxy = AcceptProxy;
+        _fan = new RayFan(world.DynamicTree, AcceptProxy);
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool hitTriggers)
     {
         hit = default;
-        if (!JitterMath.IsFinite(origin)) throw new ArgumentException($"Raycast origin must be finite, got {origin}.", nameof(origin));
-        float length = direction.Length();
-        if (!(length > 0f) || !float.IsFinite(length))
-            throw new ArgumentException($"Raycast needs a finite, non-zero direction, got {direction}.", nameof(direction));
-        if (float.IsNaN(maxDistance)) throw new ArgumentException("Raycast maxDistance is NaN; pass a distance or leave the default for no limit.", nameof(maxDistance));
-        if (maxDistance <= 0f) return false;
-
-        var dir = direction / length;
-        _layerMask = layerMask;
-        _hitTriggers = hitTriggers;
+        if (!StartRay(origin, direction, maxDistance, layerMask, hitTriggers, out var dir)) return false;
         bool found = _world.DynamicTree.RayCast(origin, dir, maxDistance, _acceptProxy, null, out var proxy, out var normal, out var lambda);
         if (found) hit = new RaycastHit(((ColliderShape)proxy!).Collider, origin + dir * lambda, normal, lambda);
         // The ground only has to be searched as far as the nearest shape the tree found.
@@ -51,6 +45,61 @@ internal sealed class PhysicsQueries
             found = true;
         }
         return found;
+    }
+
+    /// <summary>Whether the ray meets anything, as <see cref="Raycast"/> answers it, without finding what or where.</summary>
+    public bool RaycastAny(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers)
+    {
+        if (!StartRay(origin, direction, maxDistance, layerMask, hitTriggers, out var dir)) return false;
+        if (_world.DynamicTree.RayCast(origin, dir, maxDistance, _acceptProxy, null, out _, out _, out _)) return true;
+        foreach (var ground in _ground.Grounds)
+        {
+            if (OnMaskedLayer(ground) && ground.Terrain is { } terrain && GroundRay.Hits(terrain, origin, dir, maxDistance))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether each ray from <paramref name="origin"/> meets anything, as <see cref="RaycastAny"/> answers one, the shapes searched for once.</summary>
+    public void RaycastFan(Vector3 origin, ReadOnlySpan<Vector3> directions, Span<bool> hits, float maxDistance, int layerMask, bool hitTriggers)
+    {
+        if (hits.Length < directions.Length)
+            throw new ArgumentException($"RaycastFan needs a hit for every ray: {directions.Length} rays, room for {hits.Length}.", nameof(hits));
+        hits[..directions.Length].Clear();
+        if (directions.Length == 0) return;
+        if (_fanDirections.Length < directions.Length) _fanDirections = new Vector3[directions.Length];
+        var units = _fanDirections.AsSpan(0, directions.Length);
+        for (int i = 0; i < directions.Length; i++)
+            if (!StartRay(origin, directions[i], maxDistance, layerMask, hitTriggers, out units[i])) return;
+        _fan.Cast(origin, units, maxDistance, hits);
+        for (int i = 0; i < units.Length; i++)
+        {
+            if (hits[i]) continue;
+            foreach (var ground in _ground.Grounds)
+            {
+                if (OnMaskedLayer(ground) && ground.Terrain is { } terrain && GroundRay.Hits(terrain, origin, units[i], maxDistance))
+                {
+                    hits[i] = true;
+                    break;
+                }
+            }
+        }
+    }
+
+    /// <summary>Checks a ray's arguments and takes in its settings; false when it is too short to meet anything.</summary>
+    private bool StartRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out Vector3 unit)
+    {
+        unit = default;
+        if (!JitterMath.IsFinite(origin)) throw new ArgumentException($"Raycast origin must be finite, got {origin}.", nameof(origin));
+        float length = direction.Length();
+        if (!(length > 0f) || !float.IsFinite(length))
+            throw new ArgumentException($"Raycast needs a finite, non-zero direction, got {direction}.", nameof(direction));
+        if (float.IsNaN(maxDistance)) throw new ArgumentException("Raycast maxDistance is NaN; pass a distance or leave the default for no limit.", nameof(maxDistance));
+        if (maxDistance <= 0f) return false;
+        unit = direction / length;
+        _layerMask = layerMask;
+        _hitTriggers = hitTriggers;
+        return true;
     }
 
     public IReadOnlyList<Collider> OverlapSphere(Vector3 center, float radius, int layerMask, bool hitTriggers)

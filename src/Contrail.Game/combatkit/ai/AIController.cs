@@ -247,14 +247,12 @@ public class AIController : Component, IPooled
         var right = t.Right;
         var origin = t.Position + f * AvoidCheckOffset;
         Span<Vector3> probes = stackalloc Vector3[] { f + up, f - up, f, f + right, f - right };
-        int firstClear = -1;
-        bool anyHit = false;
-        for (int i = 0; i < probes.Length; i++)
-        {
-            bool hit = Host.Physics.Raycast(origin, Vector3.Normalize(probes[i]), out _, AvoidChackDistance);
-            anyHit |= hit;
-            if (!hit && firstClear < 0) firstClear = i;
-        }
+        Span<Vector3> rays = stackalloc Vector3[probes.Length];
+        for (int i = 0; i < probes.Length; i++) rays[i] = Vector3.Normalize(probes[i]);
+        Span<bool> hits = stackalloc bool[probes.Length];
+        Host.Physics.RaycastFan(origin, rays, hits, AvoidChackDistance);
+        int firstClear = hits.IndexOf(false);
+        bool anyHit = hits.Contains(true);
         if (!anyHit) return Vector3.Zero;
         return firstClear >= 0 ? probes[firstClear] : -f;
     }
