@@ -49,7 +49,9 @@ internal static class WorldShaderSource
         """;
 
     // The light and the air, shared by the stages that light or fog.
-    private const string Air = """
+    private static readonly string Air = AirSource.Replace("{HazeDepth}", SkyDome.HazeDepth.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture));
+
+    private const string AirSource = """
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform vec3 sunDirection;
@@ -63,6 +65,7 @@ internal static class WorldShaderSource
         uniform int surface;
         uniform float time;
 
+        const float HAZE_DEPTH = {HazeDepth};
         const int LIT = 0;
         const int EMISSIVE = 1;
 
@@ -79,7 +82,7 @@ internal static class WorldShaderSource
         {
             float up = smoothstep(-0.04, 0.55, dir.y);
             vec3 sky = mix(skyHorizon, skyZenith, sqrt(up) * up * (2.0 - up));
-            return mix(sky, fogColor, smoothstep(0.0, 0.25, -dir.y));
+            return mix(sky, fogColor, smoothstep(0.0, HAZE_DEPTH, -dir.y));
         }
 
         vec3 ambientFor(vec3 n)

@@ -49,7 +49,8 @@ internal sealed class TextPainter(FontCache fonts)
     {
         if (line.Length == 0) return;
         var font = fonts.Get(bold, pixels);
-        Raylib.DrawTextEx(font, line, topLeft, SizeFor(font, pixels), fonts.SpacingFor(pixels), RaylibColour.From(colour));
+        float size = SizeFor(font, pixels), spacing = fonts.SpacingFor(pixels);
+        UiPainter.Text(font, line, topLeft, size, spacing, colour, Raylib.MeasureTextEx(font, line, size, spacing).X);
     }
 
     /// <summary>TrueType fonts are drawn at the size they were made at, pixel for pixel.</summary>

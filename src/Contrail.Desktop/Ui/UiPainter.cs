@@ -1,5 +1,6 @@
 using System.Numerics;
 using Contrail.Engine.UI;
+using Contrail.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Contrail.Desktop.Ui;
@@ -8,12 +9,16 @@ namespace Contrail.Desktop.Ui;
 internal enum Edge { Fill, Outline, Ring, Shadow }
 
 /// <summary>
-/// Puts UI geometry into raylib's batch in the form <see cref="UiShaderSource"/> reads: rounded boxes
-/// described by their vertices, and textured regions. A region is a convex polygon in window pixels, so
-/// fills and cut-off parts need no extra state.
+/// Records UI geometry, in the form <see cref="UiShaderSource"/> reads, into the frame's draw list (which
+/// raylib's batch gets from <see cref="UiLayerCache"/>): rounded boxes described by their vertices, textured
+/// regions and lines of text. A region is a convex polygon in window pixels, so fills and cut-off parts need
+/// no extra state.
 /// </summary>
 internal static class UiPainter
 {
+    /// <summary>Where this frame's painting goes; the UI renderer points it at the frame's list before painting.</summary>
+    public static UiDrawList Output { get; set; } = new();
+
     private static readonly Vector2[] Scratch = new Vector2[4];
 
     /// <summary>A rounded box spanning <paramref name="shape"/>, painted over <paramref name="region"/>, coloured from top to bottom.</summary>
@@ -31,9 +36,9 @@ internal static class UiPainter
         {
             float t = Math.Clamp((p.Y - shape.Y) / shape.Height, 0f, 1f);
             SetColour(top == bottom ? top : Colour.Lerp(top, bottom, t));
-            Rlgl.TexCoord2f(p.X - centre.X, p.Y - centre.Y);
-            Rlgl.Normal3f(direction.X, direction.Y, direction.Z);
-            Rlgl.Vertex3f(p.X, p.Y, length);
+            Output.TexCoord(p.X - centre.X, p.Y - centre.Y);
+            Output.Normal(direction.X, direction.Y, direction.Z);
+            Output.Vertex(p.X, p.Y, length);
         });
     }
 
@@ -48,17 +53,21 @@ internal static class UiPainter
     public static void Texture(Texture2D texture, Rect target, Vector4 uv, Colour tint, ReadOnlySpan<Vector2> region)
     {
         if (target.Width <= 0 || target.Height <= 0 || region.Length < 3) return;
-        Rlgl.SetTexture(texture.Id);
+        Output.Texture(texture.Id);
         Emit(region, p =>
         {
             float u = (p.X - target.X) / target.Width, v = (p.Y - target.Y) / target.Height;
             SetColour(tint);
-            Rlgl.TexCoord2f(uv.X + (uv.Z - uv.X) * u, uv.Y + (uv.W - uv.Y) * v);
-            Rlgl.Normal3f(0f, 0f, 1f);
-            Rlgl.Vertex3f(p.X, p.Y, 0f);
+            Output.TexCoord(uv.X + (uv.Z - uv.X) * u, uv.Y + (uv.W - uv.Y) * v);
+            Output.Normal(0f, 0f, 1f);
+            Output.Vertex(p.X, p.Y, 0f);
         });
-        Rlgl.SetTexture(0);
+        Output.Texture(0);
     }
+
+    /// <summary>A line of text in a raylib font; <paramref name="width"/> is its measured width, which bounds where it lands.</summary>
+    public static void Text(Font font, string line, Vector2 topLeft, float size, float spacing, Colour colour, float width) =>
+        Output.Text(font, line, topLeft, size, spacing, RaylibColour.From(colour), width);
 
     public static ReadOnlySpan<Vector2> Corners(Rect r)
     {
@@ -74,22 +83,22 @@ internal static class UiPainter
     {
         if (polygon.Length == 4)
         {
-            Rlgl.Begin(DrawMode.Quads);
+            Output.Begin(DrawMode.Quads);
             foreach (var p in polygon) vertex(p);
-            Rlgl.End();
+            Output.End();
             return;
         }
-        Rlgl.Begin(DrawMode.Triangles);
+        Output.Begin(DrawMode.Triangles);
         for (int i = 1; i + 1 < polygon.Length; i++)
         {
             vertex(polygon[0]);
             vertex(polygon[i]);
             vertex(polygon[i + 1]);
         }
-        Rlgl.End();
+        Output.End();
     }
 
-    private static void SetColour(Colour c) => Rlgl.Color4ub(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+    private static void SetColour(Colour c) => Output.Colour(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
 
     private static byte Byte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 }

@@ -7,7 +7,8 @@ namespace Contrail.Desktop.Ui;
 
 /// <summary>
 /// Draws every live widget on top of the world, canvases in sort order and each tree depth first, from
-/// canvas units to window pixels by the UI scale. Reads the scene, never writes it.
+/// canvas units to window pixels by the UI scale: each widget's painting is recorded, and
+/// <see cref="UiLayerCache"/> repaints only what changed. Reads the scene, never writes it.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
@@ -17,6 +18,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly Texture2D _atlasTexture;
     private readonly FontCache _fonts = new();
     private readonly WidgetPainter _widgets;
+    private readonly UiLayerCache _cache = new();
 
     /// <param name="atlas">The icons, painted or read from the cache before the window needs them.</param>
     public UiRenderer(IconAtlas atlas)
@@ -33,23 +35,21 @@ internal sealed class UiRenderer : IDisposable
     public void Draw(GameHost host)
     {
         var widgets = host.Ui.WidgetsInDrawOrder();
-        if (widgets.Count == 0) return;
         float scale = host.Ui.Scale;
         var canvas = host.Ui.CanvasSize;
-        Raylib.BeginShaderMode(_shader);
-        Raylib.SetShaderValue(_shader, _outlineWidth, MathF.Max(1f, WidgetPainter.OutlineWidth * scale), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _shadowBlur, WidgetPainter.ShadowBlur * scale, ShaderUniformDataType.Float);
-        // Fills and text wind both ways; the UI is flat, so nothing needs culling.
-        Rlgl.DisableBackfaceCulling();
+        var list = _cache.BeginFrame();
+        UiPainter.Output = list;
         var focused = host.Ui.Focus.ShownWidget;
         foreach (var widget in widgets)
         {
             var r = widget.RectOn(canvas);
+            list.BeginWidget();
             _widgets.Paint(widget, new Rect(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale), scale, ReferenceEquals(widget, focused));
+            list.EndWidget();
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndShaderMode();
+        Raylib.SetShaderValue(_shader, _outlineWidth, MathF.Max(1f, WidgetPainter.OutlineWidth * scale), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _shadowBlur, WidgetPainter.ShadowBlur * scale, ShaderUniformDataType.Float);
+        _cache.EndFrame(_shader, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     private static unsafe Texture2D Upload(IconAtlas atlas)
@@ -72,6 +72,7 @@ internal sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        _cache.Dispose();
         _fonts.Dispose();
         Raylib.UnloadTexture(_atlasTexture);
         Raylib.UnloadShader(_shader);

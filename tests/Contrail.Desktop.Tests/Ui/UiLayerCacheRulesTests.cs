@@ -1,0 +1,111 @@
+using System.Numerics;
+using Contrail.Desktop.Ui;
+using Raylib_cs;
+
+namespace Contrail.Desktop.Tests.Ui;
+
+/// <summary>The rules the cached UI is repainted and laid over the world by, without a window.</summary>
+public class UiLayerCacheRulesTests
+{
+    private const int Width = 1280, Height = 720;
+
+    /// <summary>A HUD of a panel with a readout on it, a button far from both, and a label that can move.</summary>
+    private static UiDrawList Hud(string readout, float labelX = 600f, byte buttonAlpha = 255)
+    {
+        var list = new UiDrawList();
+        Quad(list, 20, 20, 220, 80, 255);
+        list.BeginWidget();
+        list.Text(default, readout, new Vector2(40, 30), 32, 0, Color.White, 60);
+        list.EndWidget();
+        Quad(list, 1100, 550, 1240, 690, buttonAlpha);
+        list.BeginWidget();
+        list.Text(default, "100 m", new Vector2(labelX, 100), 20, 0, Color.White, 50);
+        list.EndWidget();
+        return list;
+    }
+
+    private static void Quad(UiDrawList list, float x0, float y0, float x1, float y1, byte alpha)
+    {
+        list.BeginWidget();
+        list.Begin(DrawMode.Quads);
+        list.Colour(10, 20, 40, alpha);
+        list.Vertex(x0, y0, 0); list.Vertex(x0, y1, 0); list.Vertex(x1, y1, 0); list.Vertex(x1, y0, 0);
+        list.End();
+        list.EndWidget();
+    }
+
+    private static List<PixelBox> Damage(UiDrawList before, UiDrawList now)
+    {
+        var parts = new List<PixelBox>();
+        UiDamage.Between(before, now, Width, Height, parts);
+        return parts;
+    }
+
+    [Fact]
+    public void A_steady_screen_needs_no_repainting_even_when_its_texts_are_new_strings()
+    {
+        // Readouts build their strings afresh; the same characters paint the same pixels.
+        Assert.Empty(Damage(Hud("550"), Hud(string.Concat("5", "50"))));
+    }
+
+    [Fact]
+    public void A_changed_readout_repaints_only_around_itself_and_no_part_of_the_screen_twice()
+    {
+        var parts = Damage(Hud("550"), Hud("560"));
+        var part = Assert.Single(parts);
+        Assert.True(part.X0 <= 40 && part.Y0 <= 30 && part.X1 >= 100 && part.Y1 >= 62, $"{part} does not cover the readout");
+        Assert.False(part.Overlaps(new PixelBox(1100, 550, 1240, 690)), "the far button was repainted");
+    }
+
+    [Fact]
+    public void A_moved_label_repaints_where_it_was_and_where_it_is()
+    {
+        var parts = Damage(Hud("550", labelX: 300), Hud("550", labelX: 900));
+        Assert.Contains(parts, p => p.X0 <= 300 && p.X1 >= 350);
+        Assert.Contains(parts, p => p.X0 <= 900 && p.X1 >= 950);
+        for (int i = 0; i < parts.Count; i++)
+            for (int j = i + 1; j < parts.Count; j++)
+                Assert.False(parts[i].Overlaps(parts[j]), $"{parts[i]} overlaps {parts[j]}");
+    }
+
+    [Fact]
+    public void A_button_fading_in_repaints_it_and_widgets_coming_or_going_repaint_everything()
+    {
+        Assert.Contains(Damage(Hud("550", buttonAlpha: 100), Hud("550", buttonAlpha: 200)), p => p.Overlaps(new PixelBox(1100, 550, 1240, 690)));
+        var fewer = new UiDrawList();
+        Quad(fewer, 20, 20, 220, 80, 255);
+        Assert.Equal([new PixelBox(0, 0, Width, Height)], Damage(Hud("550"), fewer));
+    }
+
+    [Fact]
+    public void Overlapping_parts_merge_into_one_that_covers_both()
+    {
+        var parts = new List<PixelBox> { new(0, 0, 100, 100), new(500, 500, 600, 600), new(90, 90, 200, 200), new(190, 10, 300, 95) };
+        UiDamage.MergeOverlapping(parts);
+        Assert.Equal(2, parts.Count);
+        Assert.Contains(new PixelBox(0, 0, 300, 200), parts);
+    }
+
+    [Fact]
+    public void The_cache_is_laid_over_every_widget_pixel_once_and_over_little_else()
+    {
+        var hud = Hud("550");
+        var runs = new List<PixelBox>();
+        new UiTiles().Cover(hud, Width, Height, runs);
+        var covered = new int[Width * Height];
+        foreach (var run in runs)
+            for (int y = run.Y0; y < run.Y1; y++)
+                for (int x = run.X0; x < run.X1; x++)
+                    covered[y * Width + x]++;
+        Assert.DoesNotContain(covered, n => n > 1);
+        for (int w = 0; w < hud.WidgetCount; w++)
+        {
+            var box = hud.BoxOf(w);
+            for (int y = box.Y0; y < box.Y1; y++)
+                for (int x = box.X0; x < box.X1; x++)
+                    Assert.True(covered[y * Width + x] == 1, $"pixel ({x}, {y}) of widget {w} is not laid over");
+        }
+        // The open middle of the screen stays the world's alone.
+        Assert.True(covered.Count(n => n > 0) < Width * Height / 10, "the cache is laid over most of the screen");
+    }
+}
