@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Engine.Audio;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Scenes;
@@ -54,11 +55,23 @@ internal sealed class TemplatePool
             Scene.Host.Lifecycle.ReserveFor(obj);
             Scene.Tags.ReserveFor(obj);
             Scene.Host.Scheduler.MakeRoomFor(CallsPerObject);
+            Scene.Host.Audio.MakeRoomForVoices(CountSoundSources(obj));
             TellPrewarmed(obj);
             obj.IsParked = true;
             _parked.Add(obj);
         }
         _parked.EnsureCapacity(BuiltCount);
+    }
+
+    private static int CountSoundSources(SceneObject obj)
+    {
+        int n = 0;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is AudioSource) n++;
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) n += CountSoundSources(children[i]);
+        return n;
     }
 
     /// <summary>Lets the tree's <see cref="IPrewarmed"/> components build now what their first life would build.</summary>
