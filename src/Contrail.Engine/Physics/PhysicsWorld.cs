@@ -136,7 +136,7 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     private readonly HashSet<Rigidbody> _pushed = new();
-    private readonly List<Collider> _blastScratch = new();
+    private readonly List<Collider> _blastScratch = new(16); // sized at once: the first blast comes mid-fight
 
     /// <summary>
     /// Runs a throwaway world through every kind of contact once, so the first real contacts of a scene do not
