@@ -70,6 +70,7 @@ public static class DogfightBench
         long frames = host.Clock.FrameCount - framesBefore;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         types?.Print();
+        if (why) PoolNeeds.Print(host);
 
         var director = host.Scenes.Active!.Find("Director")!.Require<ArenaDirector>();
         int enemiesDown = director.enemies.temp - host.Scenes.CountWithTag("Enemy");

@@ -66,6 +66,7 @@ public static class Mode2Bench
         frames = host.Clock.FrameCount - start;
         gameSeconds = host.Clock.RealTimeSinceStartup - gameStart;
         health = GameLaunch.RemainingHealth() ?? 0;
+        if (types != null) PoolNeeds.Print(host);
         return GameLaunch.Result();
     }
 }

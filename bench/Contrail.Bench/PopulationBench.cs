@@ -198,10 +198,12 @@ public static class PopulationBench
     /// <summary>Back to its pool after a hit or after its life.</summary>
     private sealed class Shot : Component
     {
-        private Action? _expire;
+        // Made with the shot, not at its first firing: a gun fires hundreds of shots, some of them for the first time mid-fight.
+        private readonly Action _expire;
 
-        // The delegate is made once: a gun fires hundreds of shots.
-        public void Fired() => Schedule(_expire ??= Expire, BulletLife);
+        public Shot() => _expire = Expire;
+
+        public void Fired() => Schedule(_expire, BulletLife);
 
         private void Expire()
         {

@@ -8,7 +8,8 @@ public sealed class AudioSource : Component
     private float _volume = 1f;
     private bool _mute;
     private int _voice;
-    private readonly List<int> _oneShots = new();
+    // Sized when the source is made: its first shot may come mid-fight, from a pooled object's first life.
+    private readonly List<int> _oneShots = new(4);
 
     /// <summary>The clip's name in the clip library.</summary>
     public string? Clip { get; set; }

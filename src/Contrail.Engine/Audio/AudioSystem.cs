@@ -90,6 +90,23 @@ public sealed class AudioSystem : IDisposable
     private readonly Stack<Voice> _spareVoices = new();
     private readonly List<int> _ended = new();
 
+    // Voices that pooled objects built ahead of a fight may have sounding at once, one per sound source on them.
+    private int _roomFor;
+
+    /// <summary>
+    /// A pooled object with <paramref name="sources"/> sound sources was built parked: their voices, and room
+    /// in the tables, are made now, so the loudest moment of a fight builds none.
+    /// </summary>
+    internal void MakeRoomForVoices(int sources)
+    {
+        if (sources <= 0) return;
+        _roomFor += sources;
+        _voices.EnsureCapacity(_roomFor);
+        _ended.EnsureCapacity(_roomFor);
+        _spareVoices.EnsureCapacity(_roomFor);
+        while (_spareVoices.Count + _voices.Count < _roomFor) _spareVoices.Push(new Voice());
+    }
+
     internal void Update(float realSeconds)
     {
         if (_voices.Count == 0) return;

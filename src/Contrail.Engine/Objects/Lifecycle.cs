@@ -159,14 +159,89 @@ public sealed class Lifecycle
         return types;
     }
 
+    // ---- Room for pooled objects ------------------------------------------------------------------
+
+    private readonly Dictionary<Type, int> _reservedByType = new();
+    private int _reservedComponents, _reservedFrame, _reservedLateFrame, _reservedPhysics, _reservedPause;
+
+    /// <summary>
+    /// A pooled tree was built parked, to wake at its first rent: makes room now, in every list its components
+    /// will join, for it and every tree prewarmed before it, so a fight reaching its peak grows no list. The
+    /// reckoning only ever over-counts (a woken component stays counted), which costs a few idle slots.
+    /// </summary>
+    internal void ReserveFor(SceneObject root)
+    {
+        ReserveTree(root);
+        _awaitingStart.EnsureCapacity(_awaitingStart.Count + _reservedComponents);
+        _startBatch.EnsureCapacity(_awaitingStart.Capacity);
+        _frame.EnsureCapacity(_frame.Count + _reservedFrame);
+        _lateFrame.EnsureCapacity(_lateFrame.Count + _reservedLateFrame);
+        _physics.EnsureCapacity(_physics.Count + _reservedPhysics);
+        _pause.EnsureCapacity(_pause.Count + _reservedPause);
+        _destroyComponents.EnsureCapacity(_reservedComponents);
+        foreach (var (type, count) in _reservedByType)
+        {
+            // A type not woken yet gets its list now, kept aside: it joins the table only when it first wakes.
+            if (!_byType.TryGetValue(type, out var list) && !_listsAwaitingType.TryGetValue(type, out list))
+                _listsAwaitingType[type] = list = new List<Component>();
+            list.EnsureCapacity(list.Count + count);
+        }
+        _byType.EnsureCapacity(_byType.Count + _listsAwaitingType.Count);
+    }
+
+    private readonly Dictionary<Type, List<Component>> _listsAwaitingType = new();
+
+    private void ReserveTree(SceneObject obj)
+    {
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var type = components[i].GetType();
+            _reservedByType[type] = _reservedByType.GetValueOrDefault(type) + 1;
+            _reservedComponents++;
+            var hooks = HookSets.Of(type);
+            if ((hooks & HookSet.Frame) != 0) _reservedFrame++;
+            if ((hooks & HookSet.LateFrame) != 0) _reservedLateFrame++;
+            if ((hooks & HookSet.PhysicsStep) != 0) _reservedPhysics++;
+            if ((hooks & HookSet.AppPause) != 0) _reservedPause++;
+        }
+        var children = obj.ChildList;
+        for (int i = 0; i < children.Count; i++) ReserveTree(children[i]);
+    }
+
+    private readonly List<Type> _queriesToWiden = new();
+
+    /// <summary>
+    /// A new concrete type may answer queries already cached: it joins the end of those it answers, as a fresh
+    /// search of the types in the order they first woke would place it. Queries it does not answer keep their
+    /// tables, so a pooled object's first wake mid-fight rebuilds no search of other types.
+    /// </summary>
+    private void AddToCachedQueries(Type type)
+    {
+        foreach (var (query, _) in _assignable)
+            if (query.IsAssignableFrom(type)) _queriesToWiden.Add(query);
+        foreach (var query in _queriesToWiden)
+        {
+            var types = _assignable[query];
+            Array.Resize(ref types, types.Length + 1);
+            types[^1] = type;
+            _assignable[query] = types;
+        }
+        _queriesToWiden.Clear();
+    }
+
     private void Register(Component c)
     {
         LiveComponentCount++;
         var type = c.GetType();
         if (!_byType.TryGetValue(type, out var sameType))
         {
-            _byType[type] = sameType = new List<Component>();
-            _assignable.Clear(); // a new concrete type may answer queries already cached
+            // Sized for the pooled objects of this type still to wake; the type joins the table only now, so
+            // searches by type keep the order in which types first woke.
+            if (_listsAwaitingType.Remove(type, out var made)) sameType = made;
+            else sameType = new List<Component>();
+            _byType[type] = sameType;
+            AddToCachedQueries(type);
         }
         sameType.Add(c);
         var hooks = HookSets.Of(c.GetType());

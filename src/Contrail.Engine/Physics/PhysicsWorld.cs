@@ -136,7 +136,7 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     private readonly HashSet<Rigidbody> _pushed = new();
-    private readonly List<Collider> _blastScratch = new();
+    private readonly List<Collider> _blastScratch = new(16); // sized at once: the first blast comes mid-fight
 
     /// <summary>
     /// Runs a throwaway world through every kind of contact once, so the first real contacts of a scene do not
@@ -290,6 +290,7 @@ public sealed class PhysicsWorld : IDisposable
             var body = new PhysicsBody(_world, rb.Owner, rb);
             body.Park();
             rb.ParkedBody = body;
+            _parkedBodies++;
         }
         _bodyScratch.Clear();
         root.CollectComponentsInChildren(_colliderScratch);
@@ -299,8 +300,25 @@ public sealed class PhysicsWorld : IDisposable
             if (c.AttachedRigidbody is not { ParkedBody: { } home }) continue; // a static collider builds its own body when it joins
             c.World ??= this;
             c.SpareShape = new ColliderShape(c, home, ShapeParams.Describe(c, home.Owner));
+            home.MakeRoomForSpareShape();
+            _parkedShapes++;
         }
         _colliderScratch.Clear();
+        MakeRoomForParked();
+    }
+
+    // Bodies and shapes built parked so far: each may join the world at a fight's peak, all at once.
+    private int _parkedBodies, _parkedShapes;
+
+    /// <summary>Sizes the world's tables for every parked body and shape in play at once, so a peak grows none of them.</summary>
+    private void MakeRoomForParked()
+    {
+        _bodies.EnsureCapacity(_bodies.Count + _parkedBodies);
+        _wanted.EnsureCapacity(_wanted.Count + _parkedShapes);
+        _pendingBodies.EnsureCapacity(_parkedBodies);
+        _pendingColliders.EnsureCapacity(_parkedShapes);
+        _shapesById.EnsureCapacity(_shapesById.Count + _parkedShapes);
+        _sweep.MakeRoom(_bodies.Count + _parkedBodies);
     }
 
     private readonly List<Rigidbody> _bodyScratch = new();

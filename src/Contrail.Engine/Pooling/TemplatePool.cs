@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Engine.Audio;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Scenes;
@@ -50,10 +51,45 @@ internal sealed class TemplatePool
             var obj = BuildSwitchedOff();
             // Its solver bodies and shapes too, parked: their first use would otherwise build them mid-fight.
             Scene.Host.Physics.PrepareParked(obj);
+            // And room in the lists it will join when it wakes, so the fight's peak grows none of them.
+            Scene.Host.Lifecycle.ReserveFor(obj);
+            Scene.Tags.ReserveFor(obj);
+            Scene.Host.Scheduler.MakeRoomFor(CallsPerObject);
+            Scene.Host.Audio.MakeRoomForVoices(CountSoundSources(obj));
+            TellPrewarmed(obj);
             obj.IsParked = true;
             _parked.Add(obj);
         }
+        _parked.EnsureCapacity(BuiltCount);
     }
+
+    private static int CountSoundSources(SceneObject obj)
+    {
+        int n = 0;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is AudioSource) n++;
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) n += CountSoundSources(children[i]);
+        return n;
+    }
+
+    /// <summary>Lets the tree's <see cref="IPrewarmed"/> components build now what their first life would build.</summary>
+    private void TellPrewarmed(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not IPrewarmed prewarmed) continue;
+            try { prewarmed.OnPrewarmed(); }
+            catch (Exception e) { Scene.Host.ReportHookFailure(components[i], "OnPrewarmed", e); }
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) TellPrewarmed(children[i]);
+    }
+
+    // Calls a pooled object keeps waiting in one life: its timed return and, for a round, its own fuse.
+    private const int CallsPerObject = 2;
 
     public void Park(SceneObject obj)
     {

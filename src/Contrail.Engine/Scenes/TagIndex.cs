@@ -57,6 +57,25 @@ internal sealed class TagIndex
         }
 
         private const int MinGapsToClose = 16;
+
+        /// <summary>Pooled objects with this tag built parked so far: each may come live at once in a fight's peak.</summary>
+        public int Expected;
+
+        /// <summary>
+        /// Room for every expected object live at once, and for the gaps that may stand beside them before a
+        /// close: the list then never grows in play.
+        /// </summary>
+        public void MakeRoom() => Slots.EnsureCapacity(2 * (Live + Expected) + MinGapsToClose + 1);
+    }
+
+    /// <summary>A pooled tree built parked: its tags' lists make room for it now rather than when a fight peaks.</summary>
+    internal void ReserveFor(SceneObject obj)
+    {
+        if (!_byTag.TryGetValue(obj.Tag, out var list)) _byTag[obj.Tag] = list = new TagList();
+        list.Expected++;
+        list.MakeRoom();
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) ReserveFor(children[i]);
     }
 
     public int Count(string tag) => _byTag.TryGetValue(tag, out var list) ? list.Live : 0;

@@ -37,6 +37,22 @@ public sealed class Scheduler
         }
     }
 
+    // Calls that pooled objects built ahead of a fight may have waiting at once (a round's timed return and its fuse).
+    private int _roomFor;
+
+    /// <summary>
+    /// A pooled object was built parked: <paramref name="calls"/> more calls may wait at a fight's peak, so their
+    /// records, and room in the lists, are made now rather than mid-fight.
+    /// </summary>
+    internal void MakeRoomFor(int calls)
+    {
+        _roomFor += calls;
+        _calls.EnsureCapacity(_roomFor);
+        _due.EnsureCapacity(_roomFor);
+        _spare.EnsureCapacity(_roomFor);
+        while (_spare.Count + _calls.Count < _roomFor) _spare.Push(new ScheduledEntry());
+    }
+
     internal ScheduledCall Schedule(Component owner, Action operation, float seconds, float? interval)
     {
         ArgumentNullException.ThrowIfNull(operation);

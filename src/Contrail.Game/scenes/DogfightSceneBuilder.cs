@@ -83,16 +83,19 @@ public static class DogfightSceneBuilder
     private static void Prewarm(Scene scene, int perSide, ObjectTemplate[] enemyTemplates, ObjectTemplate[] friendTemplates)
     {
         var pools = scene.Pools;
-        // A side's losses are replaced while the wrecks' fireballs still burn: a few spare airframes each.
-        foreach (var t in enemyTemplates) pools.Prewarm(t, perSide / enemyTemplates.Length + 3);
-        foreach (var t in friendTemplates) pools.Prewarm(t, perSide / friendTemplates.Length + 3);
+        // A side's losses are replaced while the wrecks' fireballs still burn, and the random pick of designs may
+        // favour one: spare airframes each (200 a side reached 114 of one design, 50 a side 29).
+        foreach (var t in enemyTemplates) pools.Prewarm(t, perSide / enemyTemplates.Length + perSide / 10 + 4);
+        foreach (var t in friendTemplates) pools.Prewarm(t, perSide / friendTemplates.Length + perSide / 10 + 4);
         pools.Prewarm(KitEffects.EnemyBullet, perSide * 8);
         pools.Prewarm(KitEffects.FriendBullet, perSide * 8);
-        pools.Prewarm(KitEffects.EnemyMissile, perSide);
+        pools.Prewarm(KitEffects.EnemyMissile, perSide + 10);
         pools.Prewarm(KitEffects.SmokePuff, perSide * 50);
         pools.Prewarm(KitEffects.MuzzleFlash, perSide);
-        pools.Prewarm(KitEffects.HitSpark, perSide);
-        pools.Prewarm(KitEffects.Blast, perSide / 2 + 2);
-        pools.Prewarm(KitEffects.Debris, perSide * 3 + 12);
+        // Hits and kills come in bursts that do not shrink with the fight: 20 a side reached 33 sparks, 25 blasts
+        // and 138 pieces of debris at once, 50 a side 88, 51 and 264.
+        pools.Prewarm(KitEffects.HitSpark, perSide + 50);
+        pools.Prewarm(KitEffects.Blast, perSide / 2 + 30);
+        pools.Prewarm(KitEffects.Debris, perSide * 3 + 150);
     }
 }

@@ -134,7 +134,8 @@ public static class Mode2SceneBuilder
     /// <summary>
     /// The aircraft, rounds and effects the heaviest level keeps in the air at once, built while the scene loads,
     /// so no pool grows mid-fight (the counts are what flying level 24 reached, with room to spare: the spawner
-    /// picks each enemy's design at random, so either design may make up most of a wave).
+    /// picks each enemy's design at random, so either design may make up most of a wave; flown without the timed
+    /// interstitial's break, the fight runs on and reaches 17 wingmen's rounds, 26 hit sparks and 210 puffs).
     /// </summary>
     private static void Prewarm(Scene scene)
     {
@@ -143,12 +144,12 @@ public static class Mode2SceneBuilder
         foreach (var t in FriendTemplates) pools.Prewarm(t, 3);
         pools.Prewarm(KitEffects.PlayerBullet, 30);
         pools.Prewarm(KitEffects.EnemyBullet, 40);
-        pools.Prewarm(KitEffects.FriendBullet, 16);
+        pools.Prewarm(KitEffects.FriendBullet, 20);
         pools.Prewarm(KitEffects.PlayerMissile, 6);
         pools.Prewarm(KitEffects.EnemyMissile, 6);
-        pools.Prewarm(KitEffects.SmokePuff, 200);
+        pools.Prewarm(KitEffects.SmokePuff, 240);
         pools.Prewarm(KitEffects.MuzzleFlash, 8);
-        pools.Prewarm(KitEffects.HitSpark, 16);
+        pools.Prewarm(KitEffects.HitSpark, 32);
         pools.Prewarm(KitEffects.Blast, 8);
         pools.Prewarm(KitEffects.Debris, 40);
     }

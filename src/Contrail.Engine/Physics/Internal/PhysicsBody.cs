@@ -102,6 +102,11 @@ internal sealed class PhysicsBody : IRosterEntry
 
     public int RosterSlot { get; set; } = -1;
 
+    // Shapes built parked for this body: its first rent attaches them all, so the list is sized for them beforehand.
+    private int _spareShapes;
+
+    public void MakeRoomForSpareShape() => _shapes.EnsureCapacity(_shapes.Count + ++_spareShapes);
+
     public void AddShape(ColliderShape shape)
     {
         Body.AddShape(shape, MassInertiaUpdateMode.Preserve);

@@ -39,6 +39,9 @@ internal sealed class Roster<T> where T : class, IRosterEntry
         item.RosterSlot = -1;
     }
 
+    /// <summary>Room for <paramref name="count"/> entries, so joining up to that many grows nothing.</summary>
+    public void EnsureCapacity(int count) => _items.EnsureCapacity(count);
+
     public void Clear()
     {
         foreach (var item in _items) item.RosterSlot = -1;

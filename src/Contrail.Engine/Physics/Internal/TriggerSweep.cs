@@ -20,6 +20,9 @@ internal sealed class TriggerSweep
     /// <summary>Trigger shapes in the world (kept by the world): with none there is nothing to sweep against.</summary>
     public int TriggerCount { get; set; }
 
+    /// <summary>Room for <paramref name="count"/> swept bodies in one step (pooled rounds built ahead of a fight).</summary>
+    public void MakeRoom(int count) => _starts.EnsureCapacity(count);
+
     /// <summary>After the body took its pose for the step (a teleport is not swept), before the solver runs.</summary>
     public void Record(PhysicsBody body)
     {

@@ -57,13 +57,13 @@ public class AIController : Component, IPooled
         flight = Owner.GetComponent<FlightSystem>();
         if (flight != null) flight.AutoPilot = true;
         timestatetemp = 0f;
-        if (CenterOfBattle == null)
-            foreach (var center in Scenes.FindComponents<BattleCenter>())
-            {
-                CenterOfBattle = center;
-                break;
-            }
+        if (CenterOfBattle == null && Scenes.CollectComponents(_centers) > 0) CenterOfBattle = _centers[0];
+        _centers.Clear();
     }
+
+    // Made with the aircraft: its first frame comes mid-fight when a pool hands it out, and a search that
+    // builds iterators there is garbage in the middle of play.
+    private readonly List<BattleCenter> _centers = new(1);
 
     protected override void OnFrame()
     {

@@ -6,14 +6,17 @@ namespace MorvWeaponSystem;
 public sealed class DestroyAfter : Component
 {
     // Made once: a pooled object schedules its end in every life, and a new delegate each time is garbage.
-    private Action? _removeCall;
+    // Made with the object, not at its first life: a pooled object's first rent comes mid-fight.
+    private readonly Action _removeCall;
+
+    public DestroyAfter() => _removeCall = Remove;
 
     public float Seconds = 1f;
 
     protected override void OnEnabled()
     {
-        CancelScheduled(_removeCall ??= Remove);
-        Schedule(_removeCall ??= Remove, Seconds);
+        CancelScheduled(_removeCall);
+        Schedule(_removeCall, Seconds);
     }
 
     private void Remove() => Owner.Destroy();

@@ -13,10 +13,13 @@ namespace MorvWeaponSystem;
 /// instance itself lives in one of the scene's engine pools (see <see cref="ObjectPoolManager"/>); this component
 /// adds the kit's own bookkeeping on top: the recorded spawn transform and the timed return.
 /// </summary>
-public class ObjectPool : Component, IPooled
+public class ObjectPool : Component, IPooled, IPrewarmed
 {
     // Made once: a pooled object schedules its end in every life, and a new delegate each time is garbage.
-    private Action? _destroyingCall;
+    // Made with the object, not at its first life: a pooled object's first rent comes mid-fight.
+    private readonly Action _destroyingCall;
+
+    public ObjectPool() => _destroyingCall = Destroying;
 
     /// <summary>In use (not parked).</summary>
     public bool Active;
@@ -81,7 +84,7 @@ public class ObjectPool : Component, IPooled
     /// </summary>
     public void Destroying()
     {
-        CancelScheduled(_destroyingCall ??= Destroying);
+        CancelScheduled(_destroyingCall);
         var self = Owner;
         if (self.IsParked || self.IsDestroyed || self.IsDestroyPending) return;
         SetRenderers(false);
@@ -97,8 +100,8 @@ public class ObjectPool : Component, IPooled
     /// <summary>As <see cref="Destroying()"/>, after <paramref name="time"/> seconds of game time.</summary>
     public void Destroying(float time)
     {
-        CancelScheduled(_destroyingCall ??= Destroying);
-        Schedule(_destroyingCall ??= Destroying, time);
+        CancelScheduled(_destroyingCall);
+        Schedule(_destroyingCall, time);
     }
 
     void IPooled.OnRented() => _rented = true;
@@ -107,8 +110,8 @@ public class ObjectPool : Component, IPooled
 
     private void ScheduleReturn()
     {
-        CancelScheduled(_destroyingCall ??= Destroying);
-        if (LifeTime > 0f) Schedule(_destroyingCall ??= Destroying, LifeTime);
+        CancelScheduled(_destroyingCall);
+        if (LifeTime > 0f) Schedule(_destroyingCall, LifeTime);
     }
 
     private void StopBody()
@@ -124,11 +127,16 @@ public class ObjectPool : Component, IPooled
 
     private void SetRenderers(bool on)
     {
-        if (!_shapesFound)
-        {
-            Owner.CollectComponentsInChildren(_shapes);
-            _shapesFound = true;
-        }
+        FindShapes();
         foreach (var shape in _shapes) shape.Enabled = on;
     }
+
+    private void FindShapes()
+    {
+        if (_shapesFound) return;
+        Owner.CollectComponentsInChildren(_shapes);
+        _shapesFound = true;
+    }
+
+    void IPrewarmed.OnPrewarmed() => FindShapes();
 }

@@ -37,6 +37,19 @@ public class ObjectPoolManager : Component
         return obj;
     }
 
+    /// <summary>
+    /// The scene was built with its pools prewarmed: room for every instance they hold, so listing one at its
+    /// first spawn mid-fight grows nothing.
+    /// </summary>
+    protected override void OnWake()
+    {
+        if (Owner.Scene is not { } scene) return;
+        int built = 0;
+        foreach (var template in scene.Pools.Templates) built += scene.Pools.BuiltCount(template);
+        usedObject.EnsureCapacity(built);
+        _known.EnsureCapacity(built);
+    }
+
     protected override void OnDestroyed()
     {
         if (ReferenceEquals(WeaponSystem.Pool, this)) WeaponSystem.Pool = null;

@@ -28,7 +28,8 @@ public class Damage : DamageBase
     private bool _spent;
     private readonly List<SceneObject> _victims = new();
     // What the blast sphere met, kept between blasts: each explosion would otherwise build a list of its own.
-    private readonly List<Collider> _hits = new();
+    // Sized with the round: its first hit may come mid-fight, in a pooled round's first life.
+    private readonly List<Collider> _hits = new(16);
 
     private float Now => (float)Clock.Time;
 

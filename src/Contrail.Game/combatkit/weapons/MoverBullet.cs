@@ -12,7 +12,10 @@ namespace MorvWeaponSystem;
 public class MoverBullet : WeaponBase
 {
     // Made once: a pooled object schedules its end in every life, and a new delegate each time is garbage.
-    private Action? _expireCall;
+    // Made with the object, not at its first life: a pooled object's first rent comes mid-fight.
+    private readonly Action _expireCall;
+
+    public MoverBullet() => _expireCall = Expire;
 
     /// <summary>Seconds it lives.</summary>
     public int Lifetime;
@@ -37,8 +40,8 @@ public class MoverBullet : WeaponBase
     protected override void OnEnabled()
     {
         Speed = speedTemp;
-        CancelScheduled(_expireCall ??= Expire);
-        Schedule(_expireCall ??= Expire, Lifetime);
+        CancelScheduled(_expireCall);
+        Schedule(_expireCall, Lifetime);
     }
 
     // Steering and speed live in the physics step: the body is drawn between steps, so it must be moved there.

@@ -14,7 +14,10 @@ namespace MorvWeaponSystem;
 public class MoverMissile : WeaponBase
 {
     // Made once: a pooled object schedules its end in every life, and a new delegate each time is garbage.
-    private Action? _expireCall;
+    // Made with the object, not at its first life: a pooled object's first rent comes mid-fight.
+    private readonly Action _expireCall;
+
+    public MoverMissile() => _expireCall = Expire;
 
     /// <summary>Turn rate: the fraction of the way to the target's direction turned per second.</summary>
     public float Damping = 3f;
@@ -62,8 +65,8 @@ public class MoverMissile : WeaponBase
         Speed = speedTemp;
         timeCount = Now;
         if (objectPool != null && WeaponSystem.LivePool != null) objectPool.LifeTime = LifeTime;
-        CancelScheduled(_expireCall ??= Expire);
-        Schedule(_expireCall ??= Expire, LifeTime);
+        CancelScheduled(_expireCall);
+        Schedule(_expireCall, LifeTime);
     }
 
     protected override void OnPhysicsStep()

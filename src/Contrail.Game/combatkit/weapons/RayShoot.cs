@@ -12,7 +12,10 @@ namespace MorvWeaponSystem;
 public class RayShoot : DamageBase
 {
     // Made once: a pooled object schedules its end in every life, and a new delegate each time is garbage.
-    private Action? _expireCall;
+    // Made with the object, not at its first life: a pooled object's first rent comes mid-fight.
+    private readonly Action _expireCall;
+
+    public RayShoot() => _expireCall = Expire;
 
     public int Range = 10000;
     /// <summary>Where the shot ended.</summary>
@@ -36,8 +39,8 @@ public class RayShoot : DamageBase
     protected override void OnEnabled()
     {
         actived = false;
-        CancelScheduled(_expireCall ??= Expire);
-        Schedule(_expireCall ??= Expire, LifeTime);
+        CancelScheduled(_expireCall);
+        Schedule(_expireCall, LifeTime);
     }
 
     // The shot waits for its first frame: the launcher arms it (owner, tags) right after spawning it.

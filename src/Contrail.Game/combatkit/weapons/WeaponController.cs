@@ -1,5 +1,6 @@
 using System.Linq;
 using Contrail.Engine.Objects;
+using Contrail.Engine.Pooling;
 using Contrail.Engine.Rendering;
 
 namespace MorvWeaponSystem;
@@ -8,7 +9,7 @@ namespace MorvWeaponSystem;
 /// The weapons of one aircraft: its launchers among the children, one of them selected. Firing and switching
 /// go through here; every frame it marks the selected launcher as the active one and shows its total.
 /// </summary>
-public class WeaponController : Component
+public class WeaponController : Component, IPrewarmed
 {
     /// <summary>Tags this aircraft's weapons lock on to and damage; copied into every launcher.</summary>
     public string[] TargetTag = { "Enemy" };
@@ -18,10 +19,22 @@ public class WeaponController : Component
     /// <summary>Copied into every launcher on the first frame.</summary>
     public bool ShowCrosshair = true;
 
+    // Found when a pool builds the aircraft ahead of a wave, so its first wake mid-fight finds nothing to gather.
+    private bool _launchersFound;
+
     protected override void OnWake()
     {
-        WeaponLists = Owner.GetComponentsInChildren<WeaponLauncher>(includeInactive: true).ToArray();
+        FindLaunchers();
         foreach (var launcher in WeaponLists) launcher.TargetTag = TargetTag;
+    }
+
+    void IPrewarmed.OnPrewarmed() => FindLaunchers();
+
+    private void FindLaunchers()
+    {
+        if (_launchersFound) return;
+        WeaponLists = Owner.GetComponentsInChildren<WeaponLauncher>(includeInactive: true).ToArray();
+        _launchersFound = true;
     }
 
     protected override void OnFirstFrame()
