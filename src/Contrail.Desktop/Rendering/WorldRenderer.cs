@@ -45,7 +45,7 @@ internal sealed class WorldRenderer : IDisposable
         foreach (var shape in host.Scenes.FindComponents<MeshShape>())
             if (shape.IsActiveAndEnabled) _batcher.Add(shape, frustum, quality);
         DrawBatches(translucent: false);
-        DrawTerrains(host, frustum, view.Position, quality.TerrainReach);
+        DrawTerrains(host, frustum, view.Position, quality);
         DrawSky(view.Position, camera.Far);
 
         // Water and glass let what is behind them show, so they neither hide it in the depth buffer nor go first.
@@ -69,7 +69,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawTerrains(GameHost host, in ViewFrustum frustum, Vector3 eye, float reach)
+    private void DrawTerrains(GameHost host, in ViewFrustum frustum, Vector3 eye, GraphicsQuality quality)
     {
         _shader.SetSurface(Surface.Lit);
         _ground.Clear();
@@ -79,7 +79,7 @@ internal sealed class WorldRenderer : IDisposable
             // Placed at the object's position only, exactly where Terrain.HeightAt expects the ground.
             var at = Handedness.ToRaylib(terrain.Transform.Position);
             var place = Handedness.ForRaylib(Matrix4x4.CreateTranslation(at));
-            TerrainView.Collect(_terrains.For(terrain), at, place, frustum, eye, reach, _ground);
+            TerrainView.Collect(_terrains.For(terrain), at, place, frustum, eye, quality.TerrainReach, _ground, quality.OutlineErrorPixels);
         }
         TerrainView.SortNearestFirst(_ground);
         foreach (var piece in _ground) _shader.DrawOnce(piece.Mesh, Color.White, piece.Place);

@@ -168,6 +168,36 @@ public class TerrainTests
         Assert.Equal(level, chunk.LevelIndexAt(distance, reach));
     }
 
+    [Theory]
+    // Flat ground looks the same at any detail, so even the nearest chunk takes the coarsest level.
+    [InlineData(0f, 0f, 0f, 50f, 3)]
+    // Gentle hills: right under the eye the distance's choice (the finest) stands...
+    [InlineData(0.05f, 0.3f, 4f, 50f, 0)]
+    // ...a little out, the next level's error is under a pixel where the distance still asks for the finest...
+    [InlineData(0.05f, 0.3f, 4f, 200f, 1)]
+    // ...and further out, two levels coarser than the finest where the distance asks for one.
+    [InlineData(0.05f, 0.3f, 4f, 400f, 2)]
+    // Steep ground never goes coarser than its distance calls for.
+    [InlineData(50f, 200f, 800f, 500f, 2)]
+    public void Ground_that_strays_under_a_pixel_on_screen_is_drawn_coarser(float stray1, float stray2, float stray3, float distance, int level)
+    {
+        // 1000 pixels per unit at distance one: a unit's error is a pixel at 1000 units.
+        var chunk = new TerrainChunk(new Mesh[4], Vector3.Zero, 100f, [0f, stray1, stray2, stray3]);
+        Assert.Equal(level, chunk.LevelIndexAt(distance, 1f, 1000f, 1f));
+    }
+
+    [Fact]
+    public void Each_coarser_level_knows_how_far_it_strays_from_the_full_ground()
+    {
+        var flat = TerrainMesher.Build(Ground(65, (i, j) => 3f))[0];
+        Assert.All(flat, level => Assert.Equal(0f, level.SurfaceStray));
+
+        // A single bump on an odd grid point: every coarser level loses it entirely.
+        var bumpy = TerrainMesher.Build(Ground(65, (i, j) => i == 5 && j == 5 ? 2f : 0f))[0];
+        Assert.Equal(0f, bumpy[0].SurfaceStray);
+        Assert.All(bumpy.Skip(1), level => Assert.Equal(2f, level.SurfaceStray, 3));
+    }
+
     [Fact]
     public void Only_chunks_in_view_and_within_the_draw_distance_are_drawn_nearest_first()
     {
