@@ -14,7 +14,7 @@ namespace Contrail.Desktop.Rendering;
 internal sealed class WorldRenderer : IDisposable
 {
     private readonly WorldShader _shader = new();
-    private readonly Dictionary<(ShapeKind, float, int), Mesh> _unitMeshes = new();
+    private readonly Dictionary<(ShapeKind, float, int, bool), Mesh> _unitMeshes = new();
     private readonly ShapeBatcher _batcher = new();
     private readonly TerrainMeshes _terrains = new();
     private Mesh? _skyDome;
@@ -107,15 +107,15 @@ internal sealed class WorldRenderer : IDisposable
             if (surface != current) _shader.SetSurface(current = surface);
             // A mirrored object turns its faces inside out; culling the other side keeps it solid.
             if (key.Mirrored) Rlgl.SetCullFace(0);
-            _shader.Draw(UnitMesh(key.Kind, key.TubeRatio, key.Detail), key.Color, CollectionsMarshal.AsSpan(transforms));
+            _shader.Draw(UnitMesh(key.Kind, key.TubeRatio, key.Detail, key.ThinTube), key.Color, CollectionsMarshal.AsSpan(transforms));
             if (key.Mirrored) Rlgl.SetCullFace(1);
         }
     }
 
-    private Mesh UnitMesh(ShapeKind kind, float tubeRatio, int detail = 0)
+    private Mesh UnitMesh(ShapeKind kind, float tubeRatio, int detail = 0, bool thinTube = false)
     {
-        if (!_unitMeshes.TryGetValue((kind, tubeRatio, detail), out var mesh))
-            _unitMeshes[(kind, tubeRatio, detail)] = mesh = UnitShapes.Build(kind, tubeRatio, detail).Upload();
+        if (!_unitMeshes.TryGetValue((kind, tubeRatio, detail, thinTube), out var mesh))
+            _unitMeshes[(kind, tubeRatio, detail, thinTube)] = mesh = UnitShapes.Build(kind, tubeRatio, detail, thinTube).Upload();
         return mesh;
     }
 
