@@ -14,10 +14,11 @@ namespace Contrail.Desktop.Rendering;
 internal static class TerrainMesher
 {
     /// <summary>
-    /// Cells along a chunk's side: (32+1)^2 vertices at full detail, far under the 65,535 a mesh can index, and
-    /// small enough that only the ground near the camera needs full detail.
+    /// Cells along a chunk's side: (16+1)^2 vertices at full detail, far under the 65,535 a mesh can index. Small,
+    /// because the view's edges and the draw distance drop whole chunks only: with 16 cells much less ground
+    /// outside the view is drawn, which pays for the extra skirts and draws (measured against 32).
     /// </summary>
-    public const int ChunkCells = 32;
+    public const int ChunkCells = 16;
 
     /// <summary>The grid steps of the levels of detail, finest first.</summary>
     public static readonly int[] LevelSteps = [1, 2, 4, 8];

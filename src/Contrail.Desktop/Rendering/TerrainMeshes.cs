@@ -8,8 +8,12 @@ namespace Contrail.Desktop.Rendering;
 /// <param name="Strays">How far each level's surface strays from the finest (world units); none known: the distance alone chooses.</param>
 internal sealed record TerrainChunk(Mesh[] Levels, Vector3 Centre, float Radius, float[]? Strays = null)
 {
-    /// <summary>Chunk widths from the eye (to the chunk's near edge) within which each level serves; beyond the last, the coarsest.</summary>
-    private static readonly float[] LevelReach = [1f, 2.5f, 5.5f];
+    /// <summary>
+    /// Chunk widths from the eye (to the chunk's near edge) within which each level serves; beyond the last, the
+    /// coarsest. In widths of the mesher's 16-cell chunks: the same ground distances as 1, 2.5 and 5.5 widths of
+    /// 32-cell ones, so splitting the chunks for culling left the ground's detail where it was.
+    /// </summary>
+    private static readonly float[] LevelReach = [2f, 5f, 11f];
 
     /// <summary>
     /// The level to draw from a distance: full detail up close, then one level coarser each time the chunk
