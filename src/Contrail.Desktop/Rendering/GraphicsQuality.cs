@@ -8,7 +8,7 @@ namespace Contrail.Desktop.Rendering;
 /// Medium and Low draw less of what the fog or the distance hides anyway, so a slow machine still shows the
 /// same world, only softer and nearer.
 /// </summary>
-/// <param name="OutlineErrorPixels">How far (pixels) a round shape's many-sided outline may stray from a true circle before a finer cut is used.</param>
+/// <param name="OutlineErrorPixels">How far (pixels) a round shape's many-sided outline may stray from a true circle, or coarser ground from the full grid, before a finer cut is used.</param>
 /// <param name="TerrainReach">Scales how far out each level of the ground's detail serves.</param>
 /// <param name="DrawDistanceInFogs">Nothing is drawn beyond this many fog-end distances (0: out to the camera's far plane).</param>
 /// <param name="SmallestPropPixels">Opaque lit shapes smaller than this on screen are left out (0: none are).</param>

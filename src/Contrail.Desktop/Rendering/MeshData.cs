@@ -20,6 +20,9 @@ internal sealed class MeshData
 
     public int VertexCount => Positions.Count;
 
+    /// <summary>For a coarser cut of a surface: how far (world units) it strays from the full surface it stands for; 0 for the full one.</summary>
+    public float SurfaceStray { get; set; }
+
     public int TriangleCount => Indices.Count / 3;
 
     public int AddVertex(Vector3 position, Vector3 normal, Color color)

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Contrail.Desktop.Rendering;
 
 /// <summary>Which shapes can share one instanced draw: same mesh (and cut of it), same colour, same lighting, same handedness.</summary>
-internal readonly record struct ShapeKey(ShapeKind Kind, float TubeRatio, int Detail, uint Rgba, bool Emissive, bool Mirrored)
+internal readonly record struct ShapeKey(ShapeKind Kind, float TubeRatio, int Detail, uint Rgba, bool Emissive, bool Mirrored, bool ThinTube = false)
 {
     public Color Color => new((byte)(Rgba >> 24), (byte)(Rgba >> 16), (byte)(Rgba >> 8), (byte)Rgba);
 
@@ -60,7 +60,8 @@ internal sealed class ShapeBatcher
         if (pixels < quality.SmallestPropPixels && !shape.Emissive && colour.A == 255) return;
         int detail = UnitShapes.HasCoarseCut(shape.Shape) ? DetailFor(shape.Shape, pixels, quality.OutlineErrorPixels) : 0;
         float tube = shape.Shape == ShapeKind.Torus ? UnitShapes.QuantizeTubeRatio(shape.TubeRatio) : 0f;
-        var key = new ShapeKey(shape.Shape, tube, detail, ShapeKey.Pack(colour), shape.Emissive, determinant < 0);
+        bool thin = shape.Shape == ShapeKind.Torus && UnitShapes.TubeIsThin(tube, pixels, quality.OutlineErrorPixels);
+        var key = new ShapeKey(shape.Shape, tube, detail, ShapeKey.Pack(colour), shape.Emissive, determinant < 0, thin);
         if (!_batches.TryGetValue(key, out var list)) _batches[key] = list = new List<Matrix4x4>();
         list.Add(Handedness.ForRaylib(world));
     }

@@ -14,10 +14,11 @@ namespace Contrail.Desktop.Rendering;
 internal static class TerrainMesher
 {
     /// <summary>
-    /// Cells along a chunk's side: (32+1)^2 vertices at full detail, far under the 65,535 a mesh can index, and
-    /// small enough that only the ground near the camera needs full detail.
+    /// Cells along a chunk's side: (16+1)^2 vertices at full detail, far under the 65,535 a mesh can index. Small,
+    /// because the view's edges and the draw distance drop whole chunks only: with 16 cells much less ground
+    /// outside the view is drawn, which pays for the extra skirts and draws (measured against 32).
     /// </summary>
-    public const int ChunkCells = 32;
+    public const int ChunkCells = 16;
 
     /// <summary>The grid steps of the levels of detail, finest first.</summary>
     public static readonly int[] LevelSteps = [1, 2, 4, 8];
@@ -61,8 +62,37 @@ internal static class TerrainMesher
                 if (pr <= qs) m.AddQuad(p, q, r, s, Vector3.UnitY);
                 else m.AddQuad(q, r, s, p, Vector3.UnitY);
             }
+        m.SurfaceStray = SurfaceStray(grid, xs, zs);
         AddSkirt(m, grid, xs, zs, skirtDepth);
         return m;
+    }
+
+    /// <summary>
+    /// How far the full grid's points stand off this level's triangles, measured on the very diagonals the
+    /// level splits its cells along: the ground's error in world units, which the renderer turns into pixels
+    /// at the chunk's distance to choose the coarsest level that looks the same.
+    /// </summary>
+    private static float SurfaceStray(Grid grid, List<int> xs, List<int> zs)
+    {
+        float stray = 0f;
+        for (int a = 0; a + 1 < xs.Count; a++)
+            for (int b = 0; b + 1 < zs.Count; b++)
+            {
+                int x0 = xs[a], x1 = xs[a + 1], z0 = zs[b], z1 = zs[b + 1];
+                if (x1 - x0 < 2 && z1 - z0 < 2) continue;
+                float hp = grid.Height(x0, z0), hq = grid.Height(x1, z0), hr = grid.Height(x1, z1), hs = grid.Height(x0, z1);
+                bool alongPr = MathF.Abs(hp - hr) <= MathF.Abs(hq - hs);
+                for (int i = x0; i <= x1; i++)
+                    for (int j = z0; j <= z1; j++)
+                    {
+                        float u = (i - x0) / (float)(x1 - x0), v = (j - z0) / (float)(z1 - z0);
+                        float flat = alongPr
+                            ? u >= v ? hp + u * (hq - hp) + v * (hr - hq) : hp + v * (hs - hp) + u * (hr - hs)
+                            : u + v <= 1f ? hp + u * (hq - hp) + v * (hs - hp) : hr + (1f - u) * (hs - hr) + (1f - v) * (hq - hr);
+                        stray = MathF.Max(stray, MathF.Abs(grid.Height(i, j) - flat));
+                    }
+            }
+        return stray;
     }
 
     /// <summary>

@@ -5,10 +5,15 @@ using Raylib_cs;
 namespace Contrail.Desktop.Rendering;
 
 /// <summary>One piece of a terrain on the GPU at each level of detail, with the sphere that holds it (in the terrain's local raylib space).</summary>
-internal sealed record TerrainChunk(Mesh[] Levels, Vector3 Centre, float Radius)
+/// <param name="Strays">How far each level's surface strays from the finest (world units); none known: the distance alone chooses.</param>
+internal sealed record TerrainChunk(Mesh[] Levels, Vector3 Centre, float Radius, float[]? Strays = null)
 {
-    /// <summary>Chunk widths from the eye (to the chunk's near edge) within which each level serves; beyond the last, the coarsest.</summary>
-    private static readonly float[] LevelReach = [1f, 2.5f, 5.5f];
+    /// <summary>
+    /// Chunk widths from the eye (to the chunk's near edge) within which each level serves; beyond the last, the
+    /// coarsest. In widths of the mesher's 16-cell chunks: the same ground distances as 1, 2.5 and 5.5 widths of
+    /// 32-cell ones, so splitting the chunks for culling left the ground's detail where it was.
+    /// </summary>
+    private static readonly float[] LevelReach = [2f, 5f, 11f];
 
     /// <summary>
     /// The level to draw from a distance: full detail up close, then one level coarser each time the chunk
@@ -23,6 +28,23 @@ internal sealed record TerrainChunk(Mesh[] Levels, Vector3 Centre, float Radius)
         int level = 0;
         while (level < LevelReach.Length && widths >= LevelReach[level]) level++;
         return Math.Min(level, Levels.Length - 1);
+    }
+
+    /// <summary>
+    /// The level the distance calls for, or a coarser one while its surface strays under
+    /// <paramref name="tolerancePixels"/> on screen at the chunk's nearest point: flat ground (plains, beaches,
+    /// gentle slopes) is drawn with few triangles however near it is, since the software renderer pays for each.
+    /// </summary>
+    /// <param name="pixelsPerUnitAtOne">How many pixels tall one unit is at distance one.</param>
+    public int LevelIndexAt(float distance, float reach, float pixelsPerUnitAtOne, float tolerancePixels)
+    {
+        int level = LevelIndexAt(distance, reach);
+        if (Strays == null || pixelsPerUnitAtOne <= 0f) return level;
+        // Up close the nearest point may be under the eye; a tenth of the chunk keeps the projection finite.
+        float near = MathF.Max(distance - Radius, Radius * 0.1f);
+        float unitsPerTolerance = tolerancePixels * near / pixelsPerUnitAtOne;
+        while (level + 1 < Levels.Length && Strays[level + 1] <= unitsPerTolerance) level++;
+        return level;
     }
 
     /// <summary>The sphere round the chunk's finest level, which holds every level.</summary>
@@ -86,7 +108,7 @@ internal sealed class TerrainMeshes(Func<MeshData[], TerrainChunk> upload, Actio
     private static TerrainChunk UploadToGpu(MeshData[] levels)
     {
         var (centre, radius) = TerrainChunk.BoundsOf(levels[0]);
-        return new TerrainChunk(levels.Select(l => l.Upload()).ToArray(), centre, radius);
+        return new TerrainChunk(levels.Select(l => l.Upload()).ToArray(), centre, radius, levels.Select(l => l.SurfaceStray).ToArray());
     }
 
     private static void FreeFromGpu(TerrainChunk chunk)

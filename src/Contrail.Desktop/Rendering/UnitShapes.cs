@@ -34,10 +34,23 @@ internal static class UnitShapes
     /// <summary>Whether the shape is round, so that coarser meshes exist for it.</summary>
     public static bool HasCoarseCut(ShapeKind kind) => kind is ShapeKind.Sphere or ShapeKind.Cylinder or ShapeKind.Cone or ShapeKind.Torus;
 
+    /// <summary>Sides round a torus's tube when it is thin on screen: a triangle's outline is as good as a circle's there.</summary>
+    public const int ThinTubeSides = 3;
+
+    /// <summary>
+    /// Whether a torus's tube is thin enough on screen for <see cref="ThinTubeSides"/> sides: the corner of a
+    /// three-sided tube strays a quarter of its thickness from a round one. The rings are mostly thin hoops,
+    /// and their tube's sides are most of their triangles.
+    /// </summary>
+    public static bool TubeIsThin(float tubeRatio, float pixels, float tolerancePixels) =>
+        pixels * Math.Clamp(tubeRatio, 0.02f, 0.5f) / 2f * (1f - MathF.Cos(MathF.PI / ThinTubeSides)) <= tolerancePixels;
+
     /// <param name="detail">0 for the fine cut, higher for coarser ones (round shapes only).</param>
-    public static MeshData Build(ShapeKind kind, float tubeRatio = 0.12f, int detail = 0)
+    /// <param name="thinTube">A torus's tube with <see cref="ThinTubeSides"/> sides only.</param>
+    public static MeshData Build(ShapeKind kind, float tubeRatio = 0.12f, int detail = 0, bool thinTube = false)
     {
         var cut = Cuts[Math.Clamp(detail, 0, Cuts.Length - 1)];
+        if (thinTube) cut = cut with { TubeSegments = ThinTubeSides };
         return kind switch
         {
             ShapeKind.Box => Box(),

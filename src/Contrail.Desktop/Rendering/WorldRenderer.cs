@@ -14,7 +14,7 @@ namespace Contrail.Desktop.Rendering;
 internal sealed class WorldRenderer : IDisposable
 {
     private readonly WorldShader _shader = new();
-    private readonly Dictionary<(ShapeKind, float, int), Mesh> _unitMeshes = new();
+    private readonly Dictionary<(ShapeKind, float, int, bool), Mesh> _unitMeshes = new();
     private readonly ShapeBatcher _batcher = new();
     private readonly TerrainMeshes _terrains = new();
     private Mesh? _skyDome;
@@ -45,7 +45,7 @@ internal sealed class WorldRenderer : IDisposable
         foreach (var shape in host.Scenes.FindComponents<MeshShape>())
             if (shape.IsActiveAndEnabled) _batcher.Add(shape, frustum, quality);
         DrawBatches(translucent: false);
-        DrawTerrains(host, frustum, view.Position, quality.TerrainReach);
+        DrawTerrains(host, frustum, view.Position, quality);
         DrawSky(view.Position, camera.Far);
 
         // Water and glass let what is behind them show, so they neither hide it in the depth buffer nor go first.
@@ -69,7 +69,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawTerrains(GameHost host, in ViewFrustum frustum, Vector3 eye, float reach)
+    private void DrawTerrains(GameHost host, in ViewFrustum frustum, Vector3 eye, GraphicsQuality quality)
     {
         _shader.SetSurface(Surface.Lit);
         _ground.Clear();
@@ -79,7 +79,7 @@ internal sealed class WorldRenderer : IDisposable
             // Placed at the object's position only, exactly where Terrain.HeightAt expects the ground.
             var at = Handedness.ToRaylib(terrain.Transform.Position);
             var place = Handedness.ForRaylib(Matrix4x4.CreateTranslation(at));
-            TerrainView.Collect(_terrains.For(terrain), at, place, frustum, eye, reach, _ground);
+            TerrainView.Collect(_terrains.For(terrain), at, place, frustum, eye, quality.TerrainReach, _ground, quality.OutlineErrorPixels);
         }
         TerrainView.SortNearestFirst(_ground);
         foreach (var piece in _ground) _shader.DrawOnce(piece.Mesh, Color.White, piece.Place);
@@ -107,15 +107,15 @@ internal sealed class WorldRenderer : IDisposable
             if (surface != current) _shader.SetSurface(current = surface);
             // A mirrored object turns its faces inside out; culling the other side keeps it solid.
             if (key.Mirrored) Rlgl.SetCullFace(0);
-            _shader.Draw(UnitMesh(key.Kind, key.TubeRatio, key.Detail), key.Color, CollectionsMarshal.AsSpan(transforms));
+            _shader.Draw(UnitMesh(key.Kind, key.TubeRatio, key.Detail, key.ThinTube), key.Color, CollectionsMarshal.AsSpan(transforms));
             if (key.Mirrored) Rlgl.SetCullFace(1);
         }
     }
 
-    private Mesh UnitMesh(ShapeKind kind, float tubeRatio, int detail = 0)
+    private Mesh UnitMesh(ShapeKind kind, float tubeRatio, int detail = 0, bool thinTube = false)
     {
-        if (!_unitMeshes.TryGetValue((kind, tubeRatio, detail), out var mesh))
-            _unitMeshes[(kind, tubeRatio, detail)] = mesh = UnitShapes.Build(kind, tubeRatio, detail).Upload();
+        if (!_unitMeshes.TryGetValue((kind, tubeRatio, detail, thinTube), out var mesh))
+            _unitMeshes[(kind, tubeRatio, detail, thinTube)] = mesh = UnitShapes.Build(kind, tubeRatio, detail, thinTube).Upload();
         return mesh;
     }
 

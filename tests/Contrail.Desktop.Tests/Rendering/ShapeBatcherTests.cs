@@ -113,6 +113,26 @@ public class ShapeBatcherTests
         Assert.True(UnitShapes.OutlineErrorPixels(kind, detail, pixels) <= tolerance || detail == 0);
     }
 
+    /// <summary>A ring's tube takes three sides while a quarter of its thickness on screen stays within the tolerance.</summary>
+    [Theory]
+    // A checkpoint's inner line (0.025) a hundred pixels across is 2.5 pixels thick: three sides do.
+    [InlineData(0.025f, 100f, 1f, true)]
+    [InlineData(0.025f, 200f, 1f, false)]
+    // The hoop (0.07) keeps its round tube until it is small on screen.
+    [InlineData(0.07f, 100f, 1f, false)]
+    [InlineData(0.07f, 50f, 1f, true)]
+    // A lower quality's looser tolerance thins it sooner.
+    [InlineData(0.07f, 100f, 2.5f, true)]
+    public void A_ring_thin_on_screen_takes_a_three_sided_tube(float tubeRatio, float pixels, float tolerance, bool thin)
+    {
+        Assert.Equal(thin, UnitShapes.TubeIsThin(tubeRatio, pixels, tolerance));
+        var m = UnitShapes.Build(ShapeKind.Torus, tubeRatio, detail: 0, thinTube: thin);
+        var full = UnitShapes.Build(ShapeKind.Torus, tubeRatio, detail: 0);
+        // Same ring, same outer size; only the tube's sides go.
+        Assert.Equal(full.Positions.Max(p => p.X), m.Positions.Max(p => p.X), 1e-4f);
+        Assert.Equal(thin, m.TriangleCount < full.TriangleCount);
+    }
+
     [Fact]
     public void Mirrored_and_translucent_shapes_are_told_apart_and_invisible_ones_skipped()
     {

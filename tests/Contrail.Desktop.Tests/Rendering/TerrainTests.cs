@@ -57,8 +57,9 @@ public class TerrainTests
     {
         var levels = TerrainMesher.Build(Ground(65, (i, j) => 0f))[0];
         Assert.Equal(TerrainMesher.LevelSteps.Length, levels.Length);
-        Assert.True(levels[1].TriangleCount * 3 < levels[0].TriangleCount);
-        Assert.True(levels[2].TriangleCount * 3 < levels[1].TriangleCount);
+        // A quarter of the cells each level; the skirt round the rim halves only, so the whole shrinks by more than half.
+        Assert.True(levels[1].TriangleCount * 2 < levels[0].TriangleCount);
+        Assert.True(levels[2].TriangleCount * 2 < levels[1].TriangleCount);
     }
 
     [Fact]
@@ -152,20 +153,50 @@ public class TerrainTests
         var levels = new[] { new Mesh { VertexCount = 100 }, new Mesh { VertexCount = 25 }, new Mesh { VertexCount = 9 } };
         var chunk = new TerrainChunk(levels, Vector3.Zero, 100f);
         Assert.Equal(100, chunk.LevelAt(50f).VertexCount);
-        Assert.Equal(25, chunk.LevelAt(300f).VertexCount);
+        Assert.Equal(25, chunk.LevelAt(450f).VertexCount);
         Assert.Equal(9, chunk.LevelAt(2000f).VertexCount);
     }
 
     [Theory]
     [InlineData(50f, 1f, 0)]
-    [InlineData(300f, 1f, 1)]
-    [InlineData(300f, 0.45f, 2)]
+    [InlineData(450f, 1f, 1)]
+    [InlineData(450f, 0.45f, 2)]
     [InlineData(2000f, 1f, 2)]
-    [InlineData(200f, 0.45f, 1)]
+    [InlineData(250f, 0.45f, 1)]
     public void The_detail_drawn_follows_the_distance_and_lower_qualities_coarsen_sooner(float distance, float reach, int level)
     {
         var chunk = new TerrainChunk(new Mesh[3], Vector3.Zero, 100f);
         Assert.Equal(level, chunk.LevelIndexAt(distance, reach));
+    }
+
+    [Theory]
+    // Flat ground looks the same at any detail, so even the nearest chunk takes the coarsest level.
+    [InlineData(0f, 0f, 0f, 50f, 3)]
+    // Gentle hills: right under the eye the distance's choice (the finest) stands...
+    [InlineData(0.05f, 0.3f, 4f, 50f, 0)]
+    // ...a little out, the next level's error is under a pixel where the distance still asks for the finest...
+    [InlineData(0.05f, 0.3f, 4f, 200f, 1)]
+    // ...and further out, two levels coarser than the finest where the distance asks for one.
+    [InlineData(0.05f, 0.3f, 4f, 400f, 2)]
+    // Steep ground never goes coarser than its distance calls for.
+    [InlineData(50f, 200f, 800f, 1000f, 2)]
+    public void Ground_that_strays_under_a_pixel_on_screen_is_drawn_coarser(float stray1, float stray2, float stray3, float distance, int level)
+    {
+        // 1000 pixels per unit at distance one: a unit's error is a pixel at 1000 units.
+        var chunk = new TerrainChunk(new Mesh[4], Vector3.Zero, 100f, [0f, stray1, stray2, stray3]);
+        Assert.Equal(level, chunk.LevelIndexAt(distance, 1f, 1000f, 1f));
+    }
+
+    [Fact]
+    public void Each_coarser_level_knows_how_far_it_strays_from_the_full_ground()
+    {
+        var flat = TerrainMesher.Build(Ground(65, (i, j) => 3f))[0];
+        Assert.All(flat, level => Assert.Equal(0f, level.SurfaceStray));
+
+        // A single bump on an odd grid point: every coarser level loses it entirely.
+        var bumpy = TerrainMesher.Build(Ground(65, (i, j) => i == 5 && j == 5 ? 2f : 0f))[0];
+        Assert.Equal(0f, bumpy[0].SurfaceStray);
+        Assert.All(bumpy.Skip(1), level => Assert.Equal(2f, level.SurfaceStray, 3));
     }
 
     [Fact]
@@ -174,12 +205,12 @@ public class TerrainTests
         // A row of chunks along the view (+z) and one behind the eye; the camera sees 1000 ahead.
         var view = new ViewFrustum(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, 16f / 9f, 1000f);
         var levels = new[] { new Mesh { VertexCount = 100 }, new Mesh { VertexCount = 25 }, new Mesh { VertexCount = 9 } };
-        var chunks = new[] { 700f, -400f, 100f, 1600f, 350f }.Select(z => new TerrainChunk(levels, new Vector3(0, 0, z), 100f)).ToArray();
+        var chunks = new[] { 900f, -400f, 100f, 1600f, 450f }.Select(z => new TerrainChunk(levels, new Vector3(0, 0, z), 100f)).ToArray();
         var draws = new List<GroundDraw>();
         TerrainView.Collect(chunks, Vector3.Zero, Matrix4x4.Identity, view, Vector3.Zero, 1f, draws);
         TerrainView.SortNearestFirst(draws);
 
-        Assert.Equal([100f, 350f, 700f], draws.Select(d => d.Distance));
+        Assert.Equal([100f, 450f, 900f], draws.Select(d => d.Distance));
         Assert.Equal([100, 25, 9], draws.Select(d => d.Mesh.VertexCount));
     }
 
