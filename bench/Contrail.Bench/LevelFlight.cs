@@ -22,18 +22,11 @@ public static class LevelFlight
 
     public static Flight Fly(string mode, int level, string dataDirectory)
     {
-        GameStatics.ResetForNewProcess();
         var process = Process.GetCurrentProcess();
         var cpuBefore = process.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
-        var network = ServiceSimulations.Network();
-        var services = new ServiceRegistry();
-        ServiceSimulations.Register(services, network, consolePath: null);
-        using (var host = new GameHost(GameScenes.Catalogue(), new HostOptions { Network = network, Services = services, DataDirectory = dataDirectory }))
+        using (var host = GameLaunch.PilotedLevel(mode, level, dataDirectory: dataDirectory))
         {
-            GameScenes.Install(host);
-            GameLaunch.StartLevel(host, mode, level);
-            GameLaunch.AddAutopilot(host);
             var built = clock.Elapsed;
             host.RunUntil(() => GameLaunch.Result() != GameLaunch.Outcome.Playing, 1200);
             var wall = clock.Elapsed;

@@ -14,21 +14,13 @@ public static class SteadyFlight
     /// <param name="quietInterstitial">Sets the timed interstitial's interval past any flight through the remote console: its countdown and ad are a break in play, not flight.</param>
     public static GameHost Launch(string mode, int level, bool quietInterstitial)
     {
-        GameStatics.ResetForNewProcess();
         string? console = null;
         if (quietInterstitial)
         {
             console = Path.Combine(Path.GetTempPath(), $"contrail-bench-{Environment.ProcessId}.json");
             File.WriteAllText(console, "{ \"currenttime\": \"100000\" }");
         }
-        var network = ServiceSimulations.Network();
-        var services = new ServiceRegistry();
-        ServiceSimulations.Register(services, network, consolePath: console);
-        var host = new GameHost(GameScenes.Catalogue(), new HostOptions { Network = network, Services = services });
-        GameScenes.Install(host);
-        GameLaunch.StartLevel(host, mode, level);
-        GameLaunch.AddAutopilot(host);
-        return host;
+        return GameLaunch.PilotedLevel(mode, level, console);
     }
 
     /// <summary>What the measured stretches of flight added up to.</summary>

@@ -46,16 +46,8 @@ public class SteadyFrameAllocationTests
     /// </summary>
     private static GameHost Launch(string mode, int level, bool onKeys)
     {
-        GameStatics.ResetForNewProcess();
         string console = Path.Combine(Path.GetTempPath(), $"contrail-steady-{Guid.NewGuid():N}.json");
         File.WriteAllText(console, "{ \"currenttime\": \"100000\" }");
-        var network = ServiceSimulations.Network();
-        var services = new ServiceRegistry();
-        ServiceSimulations.Register(services, network, consolePath: console);
-        var host = new GameHost(GameScenes.Catalogue(), new HostOptions { Network = network, Services = services, RethrowHookFailures = true });
-        GameScenes.Install(host);
-        GameLaunch.StartLevel(host, mode, level);
-        GameLaunch.AddAutopilot(host, human: onKeys);
-        return host;
+        return GameLaunch.PilotedLevel(mode, level, console, rethrowHookFailures: true, human: onKeys);
     }
 }

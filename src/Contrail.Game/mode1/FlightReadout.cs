@@ -16,6 +16,8 @@ public sealed class FlightReadout : Component
         n => n.ToString(CultureInfo.InvariantCulture) + " m");
 
     private ShownNumber _shownAltitude, _shownSpeed;
+    private SceneObject? _jetOwner;
+    private Airplane? _jet;
 
     protected override void OnFrame()
     {
@@ -23,7 +25,13 @@ public sealed class FlightReadout : Component
         float altitude = level.Player.Transform.Position.Y;
         long metres = Whole(altitude);
         if (_shownAltitude.Changed(metres)) altitudeText.Text = MetresTexts[metres];
-        if (level.Player.GetComponent<Airplane>() is { } jet)
+        // The jet is chosen once per level; look its flight model up once, not every frame.
+        if (!ReferenceEquals(_jetOwner, level.Player))
+        {
+            _jetOwner = level.Player;
+            _jet = level.Player.GetComponent<Airplane>();
+        }
+        if (_jet is { } jet)
         {
             long speed = Whole(jet.velocity * 10f);
             if (_shownSpeed.Changed(speed)) speedText.Text = NumberTexts.Whole[speed];

@@ -62,6 +62,31 @@ public static class GameLaunch
         return person;
     }
 
+    /// <summary>
+    /// A level started as the program starts it headless with the built-in pilot: the program's simulated services
+    /// (no ad fills; the remote console at <paramref name="consolePath"/>, null for none), the level as if chosen in
+    /// the menu, and the pilot in its seat. Benches and the steady-frame test fly levels through this.
+    /// </summary>
+    public static GameHost PilotedLevel(string mode, int level, string? consolePath = null, string? dataDirectory = null,
+        bool rethrowHookFailures = false, bool human = false)
+    {
+        GameStatics.ResetForNewProcess();
+        var network = ServiceSimulations.Network();
+        var services = new Contrail.Engine.Services.ServiceRegistry();
+        ServiceSimulations.Register(services, network, consolePath);
+        var host = new GameHost(GameScenes.Catalogue(), new HostOptions
+        {
+            Network = network,
+            Services = services,
+            DataDirectory = dataDirectory,
+            RethrowHookFailures = rethrowHookFailures,
+        });
+        GameScenes.Install(host);
+        StartLevel(host, mode, level);
+        AddAutopilot(host, human);
+        return host;
+    }
+
     /// <summary>Seconds left on the Mode 1 countdown of the level being played; null outside one.</summary>
     public static float? TimeLeft() =>
         gameplaymangerMode1.Instance is { IsDestroyed: false } ? timerMangment.currenttime : null;
