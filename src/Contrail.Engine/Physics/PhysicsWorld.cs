@@ -44,6 +44,7 @@ public sealed class PhysicsWorld : IDisposable
         _world.Gravity = Vector3.Zero;
         _contacts = new ContactTracker(lifecycle);
         _world.BroadPhaseFilter = new PairGate(_contacts);
+        SolverRoom.MakeRoom(_world);
         _queries = new PhysicsQueries(_world, _ground);
         _lifecycle = lifecycle;
     }

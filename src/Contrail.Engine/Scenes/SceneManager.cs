@@ -117,14 +117,14 @@ public sealed class SceneManager
         return _host.Lifecycle.Woken<T>().Where(static c => c is Component { OwnerOrNull.ActiveInHierarchy: true, OwnerOrNull.Scene.IsLoaded: true });
     }
 
+    /// <summary>A list the camera lookup reuses, so finding the main camera every frame allocates nothing.</summary>
+    internal List<Rendering.CameraView> ScratchCameras { get; } = new();
+
     /// <summary>
     /// Clears <paramref name="into"/> and fills it with the live components of the type (as
     /// <see cref="FindComponents{T}"/> without includeInactive finds them); returns their number. Allocates
     /// nothing once the list has grown to size, so it suits a search made every frame.
     /// </summary>
-    /// <summary>A list the camera lookup reuses, so finding the main camera every frame allocates nothing.</summary>
-    internal List<Rendering.CameraView> ScratchCameras { get; } = new();
-
     public int CollectComponents<T>(List<T> into) where T : class
     {
         into.Clear();

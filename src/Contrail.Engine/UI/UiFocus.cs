@@ -35,7 +35,7 @@ public sealed class UiFocus
     /// <summary>A focused slider moves this share of its range per key press (or one step of a whole-number slider).</summary>
     public const float SliderStep = 0.05f;
 
-    private readonly List<Widget> _candidates = new();
+    private readonly List<Widget> _candidates = new(128);
     // Where the player had put the focus on screens now covered by a dialog or panel, newest last: closing the
     // cover brings the focus back to the button that opened it.
     private readonly List<Widget> _covered = new(MaxCovered);

@@ -51,9 +51,12 @@ public sealed class UiSystem
         return _widgets;
     }
 
-    private readonly List<UiCanvas> _canvases = new();
-    private readonly List<int> _canvasStarts = new();
-    private readonly List<Widget> _widgets = new();
+    // Room for more widgets than a screen shows, so a panel opening mid-fight does not grow the lists.
+    private const int Room = 512;
+
+    private readonly List<UiCanvas> _canvases = new(32);
+    private readonly List<int> _canvasStarts = new(32);
+    private readonly List<Widget> _widgets = new(Room);
     private int _inputStart;
 
     /// <summary>
@@ -167,10 +170,10 @@ public sealed class UiSystem
     }
 
     /// <summary>The live buttons of this frame, gathered once for the shortcuts and the hover.</summary>
-    private readonly List<Button> _buttons = new();
+    private readonly List<Button> _buttons = new(Room / 4);
 
     /// <summary>The live buttons that hear keys this frame: those of the topmost screen (see the class summary).</summary>
-    private readonly List<Button> _inputButtons = new();
+    private readonly List<Button> _inputButtons = new(Room / 4);
 
     /// <summary>Keys and gamepad buttons press and release the live buttons bound to them, as a finger would.</summary>
     private void ProcessShortcuts()

@@ -27,6 +27,7 @@ public sealed class RadarScope : Component
     private readonly List<UiImage> _markers = new();
     private readonly List<SceneObject?> _tracked = new();
     private readonly List<SceneObject> _found = new();
+    private readonly List<BattleCenter> _centres = new();
     private BattleCenter? _centre;
     private int _framesToCentreSearch;
     private int _shown;
@@ -56,6 +57,14 @@ public sealed class RadarScope : Component
         var at = new Vector2(right, -forward) * (radius / range);
         float length = at.Length();
         return length > radius ? at * (radius / length) : at;
+    }
+
+    /// <summary>Markers made with the radar: a wave bigger than any before it then finds its markers waiting, not made mid-fight.</summary>
+    public const int PreparedMarkers = 32;
+
+    protected override void OnWake()
+    {
+        for (int i = 0; i < PreparedMarkers; i++) Marker(i).Owner.SetActive(false);
     }
 
     protected override void OnLateFrame() => Refresh();
@@ -122,7 +131,11 @@ public sealed class RadarScope : Component
         _centre = null;
         if (--_framesToCentreSearch > 0) return null;
         _framesToCentreSearch = 30;
-        _centre = Scenes.Active?.FindComponents<BattleCenter>().FirstOrDefault();
+        // From the engine's index of live components, not a walk of the scene: the search repeats while there is none.
+        Scenes.CollectComponents(_centres);
+        foreach (var found in _centres)
+            if (ReferenceEquals(found.Owner.Scene, Scenes.Active)) { _centre = found; break; }
+        _centres.Clear();
         return _centre;
     }
 }

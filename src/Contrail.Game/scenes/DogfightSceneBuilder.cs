@@ -58,13 +58,15 @@ public static class DogfightSceneBuilder
         var canvas = scene.Add(UiKit.Canvas("Canvas"));
         canvas.Require<UiCanvas>().ArrowsFly = true;
         UiKit.Label(canvas, "Title", "Combat kit: red enemies against blue wingmen", UiAnchor.Top, 0, 14, 900, 40, 26, shadow: true);
-        var score = UiKit.Label(canvas, "Score", "", UiAnchor.Top, 0, 54, 900, 34, 22, shadow: true);
+        var score = UiKit.Label(canvas, "Score", "", UiAnchor.Top, -170, 54, 320, 34, 22, shadow: true);
+        var wingmenScore = UiKit.Label(canvas, "WingmenScore", "", UiAnchor.Top, 170, 54, 320, 34, 22, shadow: true);
         scene.Create("Director").AddComponent<ArenaDirector>(d =>
         {
             d.perSide = perSide;
             d.enemies = enemySpawner;
             d.friends = friendSpawner;
             d.score = score;
+            d.wingmenScore = wingmenScore;
         });
 
         var camera = scene.Add(Backdrop.Camera("Spectator", Centre + new Vector3(-900f, 200f, -900f), Centre, Backdrop.Day, priority: 10, fov: 60));

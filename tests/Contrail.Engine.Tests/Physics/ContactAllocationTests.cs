@@ -53,6 +53,44 @@ public class ContactAllocationTests
         Assert.Equal(0, allocated);
     }
 
+    /// <summary>
+    /// Two jets brushing for the first time mid-fight: the solver keeps each body's contacts and touching bodies
+    /// in sets of its own that start empty, and the bodies are given room in them when they are made. Another
+    /// pair has met and parted first, so what the solver shares between all its bodies has grown already; what is
+    /// left is the first meeting of these two.
+    /// </summary>
+    [Fact]
+    public void TwoBodiesMeetingForTheFirstTimeAllocateNothing()
+    {
+        SceneObject? a = null, b = null, c = null, d = null;
+        using var host = TestHost.WithScene(s =>
+        {
+            SceneObject Floating(string name, Vector3 at)
+            {
+                var o = PhysicsFixtures.Box(s, name, at);
+                o.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.Drag = 0f; });
+                return o;
+            }
+            a = Floating("a", new Vector3(0f, 50f, 0f));
+            b = Floating("b", new Vector3(0.6f, 50f, 0f));
+            c = Floating("c", new Vector3(100f, 50f, 0f));
+            d = Floating("d", new Vector3(110f, 50f, 0f));
+        });
+        // The first pair overlaps from the start, is pushed apart, and is then held well apart.
+        host.RunFrames(10);
+        a!.Transform.Position = new Vector3(-50f, 50f, 0f);
+        b!.Transform.Position = new Vector3(50f, 50f, 0f);
+        host.RunFrames(10);
+
+        d!.Transform.Position = c!.Transform.Position + new Vector3(0.6f, 0f, 0f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(3);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(Vector3.Distance(c.Transform.Position, d.Transform.Position) > 0.6f, "the second pair met and was pushed apart");
+        Assert.Equal(0, allocated);
+    }
+
     private static long AllocatedOver100Frames(GameHost host) =>
         Allocations.Measure(() => host.RunFrame(1f / 60f), times: 100, warmUp: 30); // settle, and let every code path run once
 }

@@ -17,16 +17,19 @@ internal sealed class ContactTracker
     private const int ContactValid = 0x0F;  // contact slots valid after the step
     private const int ContactSolved = 0xF0; // slots the solver used this step (predicted CCD contacts show only here)
 
+    // Room for a busy fight's contacts from the start, so a crowd meeting for the first time mid-fight finds it made.
+    private const int Pairs = 256;
+
     private readonly Lifecycle _lifecycle;
-    private readonly HashSet<ColliderPair> _judged = new();
-    private HashSet<ColliderPair> _triggersNow = new(), _triggersBefore = new();
-    private HashSet<ColliderPair> _touchingNow = new(), _touchingBefore = new();
-    private readonly List<Touch> _touches = new();
-    private readonly List<ContactPoint> _points = new();
-    private readonly List<ColliderPair> _exits = new(), _enters = new();
-    private readonly List<bool> _starts = new();
-    private readonly Dictionary<ColliderPair, Sides> _heard = new();    // entered trigger pairs: who heard the enter
-    private readonly List<ContactPoint> _receiverPoints = new();
+    private readonly HashSet<ColliderPair> _judged = new(Pairs);
+    private HashSet<ColliderPair> _triggersNow = new(Pairs), _triggersBefore = new(Pairs);
+    private HashSet<ColliderPair> _touchingNow = new(Pairs), _touchingBefore = new(Pairs);
+    private readonly List<Touch> _touches = new(Pairs);
+    private readonly List<ContactPoint> _points = new(4 * Pairs);
+    private readonly List<ColliderPair> _exits = new(Pairs), _enters = new(Pairs);
+    private readonly List<bool> _starts = new(Pairs);
+    private readonly Dictionary<ColliderPair, Sides> _heard = new(Pairs);    // entered trigger pairs: who heard the enter
+    private readonly List<ContactPoint> _receiverPoints = new(8);
     private readonly Collision _collision = new();
     private static readonly Comparison<Touch> s_byPair = static (x, y) => x.Pair.CompareTo(y.Pair);
 

@@ -13,7 +13,7 @@ internal sealed class GroundContacts
     private const float Friction = 1f;
 
     private readonly List<TerrainCollider> _grounds = new();
-    private readonly List<ContactPoint> _points = new();
+    private readonly List<ContactPoint> _points = new(64);
 
     public List<TerrainCollider> Grounds => _grounds;
 

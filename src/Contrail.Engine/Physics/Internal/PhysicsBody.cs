@@ -30,6 +30,7 @@ internal sealed class PhysicsBody : IRosterEntry
         Owner = owner;
         Component = component;
         Body = world.CreateRigidBody();
+        SolverRoom.MakeRoom(Body, moving: component is not null);
         // Gravity is added with the queued forces (see BeforeStep), so it acts from a body's very first step.
         Body.AffectedByGravity = false;
         Kind = component is null ? BodyKind.Static : BodyKind.Dynamic;

@@ -14,8 +14,9 @@ namespace Contrail.Engine.Physics.Internal;
 /// </summary>
 internal sealed class TriggerSweep
 {
-    private readonly List<Start> _starts = new();
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    // Room for a fight's rounds in the air and the shapes one sweep passes, made with the world.
+    private readonly List<Start> _starts = new(512);
+    private readonly List<IDynamicTreeProxy> _candidates = new(64);
 
     /// <summary>Trigger shapes in the world (kept by the world): with none there is nothing to sweep against.</summary>
     public int TriggerCount { get; set; }

@@ -13,7 +13,9 @@ public sealed class ArenaDirector : Component
     public int perSide = 10;
     public EnemySpawner enemies = null!;
     public FriendSpawner friends = null!;
+    /// <summary>Shows the enemies down; <see cref="wingmenScore"/> the wingmen down.</summary>
     public Label? score;
+    public Label? wingmenScore;
     /// <summary>Seconds between two looks at the losses.</summary>
     public float refillEvery = 2f;
 
@@ -58,11 +60,22 @@ public sealed class ArenaDirector : Component
 
     private void ShowScore()
     {
-        if (score == null) return;
+        if (score == null && wingmenScore == null) return;
         int downEnemies = enemies.temp - Scenes.CountWithTag(enemies.Tag), downFriends = friends.temp - Scenes.CountWithTag(friends.Tag);
         if (downEnemies == _shownEnemies && downFriends == _shownFriends) return;
         _shownEnemies = downEnemies;
         _shownFriends = downFriends;
-        score.Text = string.Create(CultureInfo.InvariantCulture, $"Enemies down {downEnemies}   Wingmen down {downFriends}");
+        if (score != null) score.Text = Texts(ref _enemyTexts, downEnemies, "Enemies down ");
+        if (wingmenScore != null) wingmenScore.Text = Texts(ref _wingmenTexts, downFriends, "Wingmen down ");
+    }
+
+    // The readouts' texts come from tables that follow the counts up, so a kill shows without building a string.
+    private NumberTexts? _enemyTexts, _wingmenTexts;
+
+    private static string Texts(ref NumberTexts? table, int count, string label)
+    {
+        if (table == null || count < table.First || count > table.Last)
+            table = new NumberTexts(Math.Max(0, count - 64), count + 4095, n => label + n.ToString(CultureInfo.InvariantCulture));
+        return table[count];
     }
 }

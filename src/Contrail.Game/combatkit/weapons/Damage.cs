@@ -26,7 +26,7 @@ public class Damage : DamageBase
 
     // One hit per life: a slow frame runs several physics steps, and one step can bring several contacts.
     private bool _spent;
-    private readonly List<SceneObject> _victims = new();
+    private readonly List<SceneObject> _victims = new(16);
     // What the blast sphere met, kept between blasts: each explosion would otherwise build a list of its own.
     // Sized with the round: its first hit may come mid-fight, in a pooled round's first life.
     private readonly List<Collider> _hits = new(16);

@@ -9,6 +9,8 @@ namespace MorvWeaponSystem;
 /// One tag's live objects sorted into square columns of the map, made again at most once a frame, so "what is
 /// within this range" visits the columns the range reaches rather than every object of the tag. With hundreds of
 /// aircraft each searching for a lock every frame, walking the whole tag grew with the square of their number.
+/// The columns are runs of one array sorted by column (in the order the tag lists its objects within a column), so
+/// a crowd that spreads over new columns or bunches into one finds room already made.
 /// </summary>
 internal sealed class TagGrid
 {
@@ -18,9 +20,14 @@ internal sealed class TagGrid
     private const float Slack = 50f;
 
     private readonly string _tag;
-    private readonly Dictionary<long, List<SceneObject>> _cells = new();
-    private readonly Stack<List<SceneObject>> _spare = new();
-    private readonly List<SceneObject> _all = new();
+    /// <summary>Each column's run in <see cref="_sorted"/>.</summary>
+    private readonly Dictionary<long, (int Start, int Count)> _cells = new(Room);
+    private readonly List<SceneObject> _all = new(Room);
+    private Placed[] _placed = new Placed[Room];
+    private SceneObject[] _sorted = new SceneObject[Room];
+
+    /// <summary>Objects of a tag the grid has room for from the start: more than a level flies at once; a bigger crowd grows it.</summary>
+    private const int Room = 64;
     private GameHost? _host;
     private long _frame = -1;
     private int _count = -1;
@@ -39,7 +46,7 @@ internal sealed class TagGrid
         Refresh(host);
         if (_all.Count == 0 || !(bestDistance > 0f)) return best;
         int cx = Column(from.X), cz = Column(from.Z);
-        if (bestDistance >= Cell * MaxRings) return Consider(_all, from, ref bestDistance, best, accept);
+        if (bestDistance >= Cell * MaxRings) return Consider(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_all), from, ref bestDistance, best, accept);
         int rings = (int)System.MathF.Ceiling((bestDistance + Slack) / Cell) + 1;
         for (int ring = 0; ring <= rings; ring++)
         {
@@ -49,13 +56,14 @@ internal sealed class TagGrid
                 for (int z = cz - ring; z <= cz + ring; z++)
                 {
                     if (System.Math.Max(System.Math.Abs(x - cx), System.Math.Abs(z - cz)) != ring) continue;
-                    if (_cells.TryGetValue(Key(x, z), out var cell)) best = Consider(cell, from, ref bestDistance, best, accept);
+                    if (_cells.TryGetValue(Key(x, z), out var run)) best = Consider(_sorted.AsSpan(run.Start, run.Count), from, ref bestDistance, best, accept);
                 }
         }
         return best;
     }
 
-    private static SceneObject? Consider<TAccept>(List<SceneObject> candidates, Vector3 from, ref float bestDistance, SceneObject? best, in TAccept accept)
+    private static SceneObject? Consider<TAccept>(System.ReadOnlySpan<SceneObject> candidates, Vector3 from, ref float bestDistance, SceneObject? best,
+        in TAccept accept)
         where TAccept : struct, ICandidateTest
     {
         foreach (var candidate in candidates)
@@ -79,20 +87,42 @@ internal sealed class TagGrid
         _host = host;
         _frame = host.Clock.FrameCount;
         _count = count;
-        foreach (var list in _cells.Values)
-        {
-            list.Clear();
-            _spare.Push(list);
-        }
         _cells.Clear();
         host.Scenes.CollectWithTag(_tag, _all);
-        foreach (var obj in _all)
+        int n = _all.Count;
+        if (_placed.Length < n)
         {
-            var p = obj.Transform.Position;
-            long key = Key(Column(p.X), Column(p.Z));
-            if (!_cells.TryGetValue(key, out var cell)) _cells[key] = cell = _spare.Count > 0 ? _spare.Pop() : new List<SceneObject>();
-            cell.Add(obj);
+            int size = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)n);
+            _placed = new Placed[size];
+            _sorted = new SceneObject[size];
         }
+        for (int i = 0; i < n; i++)
+        {
+            var p = _all[i].Transform.Position;
+            _placed[i] = new Placed(Key(Column(p.X), Column(p.Z)), i);
+        }
+        System.Array.Sort(_placed, 0, n);
+        _cells.EnsureCapacity(n);
+        for (int i = 0; i < n; i++)
+        {
+            var placed = _placed[i];
+            _sorted[i] = _all[placed.Index];
+            if (i > 0 && _placed[i - 1].Key == placed.Key) continue;
+            int end = i + 1;
+            while (end < n && _placed[end].Key == placed.Key) end++;
+            _cells[placed.Key] = (i, end - i);
+        }
+        // Nothing kept alive past its frame by the array's tail.
+        if (_used > n) System.Array.Clear(_sorted, n, _used - n);
+        _used = n;
+    }
+
+    private int _used;
+
+    /// <summary>An object's column and its place in the tag's list, which orders a column's objects as the list does.</summary>
+    private readonly record struct Placed(long Key, int Index) : System.IComparable<Placed>
+    {
+        public int CompareTo(Placed other) => Key != other.Key ? Key.CompareTo(other.Key) : Index.CompareTo(other.Index);
     }
 
     /// <summary>What a search asks of a candidate beyond being near enough (a struct, so asking allocates nothing).</summary>

@@ -66,6 +66,12 @@ public static class TargetCone
         return grid;
     }
 
+    /// <summary>Makes the grids of <paramref name="tags"/> now (a launcher waking), so the first lock of a fight finds them made.</summary>
+    public static void Prepare(string[] tags)
+    {
+        foreach (var tag in tags) GridOf(tag);
+    }
+
     /// <summary>Lets go of the objects the searches sorted (between games in one process).</summary>
     internal static void ResetGrids() => Grids.Clear();
 

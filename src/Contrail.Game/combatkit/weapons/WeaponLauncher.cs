@@ -114,6 +114,7 @@ public class WeaponLauncher : WeaponBase
     protected override void OnWake()
     {
         _controller = Self.GetComponentInParent<WeaponController>();
+        if (Seeker) TargetCone.Prepare(TargetTag);
         if (Prefs.HasKey(Ammo_Plus))
         {
             AmmoTotal = Prefs.GetInt(Ammo_Plus);

@@ -1,0 +1,62 @@
+using System.Reflection;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+
+namespace Contrail.Engine.Physics.Internal;
+
+/// <summary>
+/// The solver keeps, on each of its bodies, the set of that body's contacts and the list of the bodies it touches,
+/// and on each island of touching bodies the set of its bodies, all made empty and grown on the body's first
+/// meetings: mid-fight, the first time two jets brush. A body is given room in them when it is made (with its
+/// scene, or its pool's prewarm), so those meetings allocate nothing. The solver offers no call for this, so the two are reached by name; a solver without them is
+/// left as it is (the test of a body's first contacts says so).
+/// </summary>
+internal static class SolverRoom
+{
+    /// <summary>Contacts a moving body is given room for: a jet of several parts against two or three others.</summary>
+    public const int MovingContacts = 8;
+
+    /// <summary>Contacts a still body is given room for: a pylon or a ring flown past by a few jets at once.</summary>
+    public const int StillContacts = 4;
+
+    /// <summary>Contacts the whole world is given room for: more than a crowded fight has at once.</summary>
+    public const int WorldContacts = 256;
+
+    /// <summary>
+    /// The solver files its contacts in a table split several ways (one part a thread), each part grown on its
+    /// first contacts, and recycles their records through a pool that starts empty. Contacts made and taken away
+    /// again between two stand-in bodies, with the solver's own calls, leave every part and the pool with room.
+    /// </summary>
+    public static void MakeRoom(World world)
+    {
+        var one = world.CreateRigidBody();
+        var other = world.CreateRigidBody();
+        var made = new Arbiter[WorldContacts];
+        // Identifiers far above any real shape's, so a stand-in contact is never mistaken for a real one.
+        const ulong standIn = ulong.MaxValue - 2 * WorldContacts;
+        for (int i = 0; i < made.Length; i++) world.GetOrCreateArbiter(standIn + (ulong)i, standIn + (ulong)(WorldContacts + i), one, other, out made[i]);
+        foreach (var arbiter in made) world.Remove(arbiter);
+        world.Remove(one);
+        world.Remove(other);
+    }
+
+    private static readonly FieldInfo? Contacts =
+        typeof(RigidBody).GetField("InternalContacts", BindingFlags.NonPublic | BindingFlags.Instance);
+
+    private static readonly FieldInfo? Connections =
+        typeof(RigidBody).GetField("InternalConnections", BindingFlags.NonPublic | BindingFlags.Instance);
+
+    private static readonly FieldInfo? IslandBodies =
+        typeof(Island).GetField("InternalBodies", BindingFlags.NonPublic | BindingFlags.Instance);
+
+    public static void MakeRoom(RigidBody body, bool moving)
+    {
+        int room = moving ? MovingContacts : StillContacts;
+        (Contacts?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(room);
+        if (!moving) return;
+        // Only moving bodies are joined to the bodies they touch, and share islands.
+        (Connections?.GetValue(body) as List<RigidBody>)?.EnsureCapacity(room);
+        (IslandBodies?.GetValue(body.Island) as HashSet<RigidBody>)?.EnsureCapacity(room);
+    }
+}
