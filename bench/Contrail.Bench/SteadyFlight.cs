@@ -28,9 +28,11 @@ public static class SteadyFlight
 
     /// <summary>
     /// Flies <paramref name="levels"/> in turn (again from the first when they run out), each from
-    /// <paramref name="warmUpSeconds"/> into the level until its end panel opens, until <paramref name="frames"/>
-    /// frames of flight have been measured. The collector starts each stretch afresh, so a collection counted was
-    /// paid for by the flight, not by the building of the scene before it.
+    /// <paramref name="warmUpSeconds"/> into the level until its outcome is settled, until <paramref name="frames"/>
+    /// frames of flight have been measured. The frame that settles it (the last ring, the last enemy down, the
+    /// jet lost) starts the level's ending and is not counted, nor is anything after it. The collector starts
+    /// each stretch afresh, so a collection counted was paid for by the flight, not by the building of the scene
+    /// before it.
     /// </summary>
     public static Totals Measure(string mode, IReadOnlyList<int> levels, double warmUpSeconds, long frames)
     {
@@ -42,14 +44,16 @@ public static class SteadyFlight
             host.RunSeconds(warmUpSeconds);
             GC.Collect();
             GC.WaitForPendingFinalizers();
-            int gen0 = GC.CollectionCount(0);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long start = host.Clock.FrameCount;
-            while (GameLaunch.Result() == GameLaunch.Outcome.Playing && measured + host.Clock.FrameCount - start < frames)
+            while (!GameLaunch.Decided() && measured < frames)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                int gen0Before = GC.CollectionCount(0);
                 host.RunFrame(1 / 60f);
-            measured += host.Clock.FrameCount - start;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-            collections += GC.CollectionCount(0) - gen0;
+                if (GameLaunch.Decided()) break;
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                collections += GC.CollectionCount(0) - gen0Before;
+                measured++;
+            }
             flights++;
         }
         return new Totals(measured, collections, bytes, flights);

@@ -115,6 +115,15 @@ public static class GameLaunch
         return Outcome.Playing;
     }
 
+    /// <summary>
+    /// Whether the level's outcome is settled: an end panel is open, or the completion text is up (the last ring
+    /// flown, the last enemy down) with the panel on its way. What follows is the level ending, not flight.
+    /// </summary>
+    public static bool Decided() =>
+        Result() != Outcome.Playing
+        || gameplaymangerMode1.Instance is { IsDestroyed: false } m1 && m1.mission_complt_txt.ActiveSelf
+        || gameplaymangerMode2.Instance is { IsDestroyed: false } m2 && m2.mission_complt_txt.ActiveSelf;
+
     /// <summary>The hit points the player's jet has left in a combat level; null outside one.</summary>
     public static int? RemainingHealth() =>
         gameplaymangerMode2.Instance is { IsDestroyed: false } && PlayerHealthShower.instance is { IsDestroyed: false } h ? h.plyerHp : null;

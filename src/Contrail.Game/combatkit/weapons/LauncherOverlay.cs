@@ -156,6 +156,9 @@ internal sealed class LauncherOverlay
         return texts;
     }
 
+    /// <summary>Makes the label's texts for a target name ahead (the aircraft a level sends), so its first lock mid-fight finds them made.</summary>
+    public void Prepare(string name, float lockDistance) => LabelTexts(name, lockDistance);
+
     // Apart from the lookup, so the lambda's capture of the name is made only when a table is built, not on every call.
     private static NumberTexts BuildLabelTexts(string name, long last) =>
         new(0, last, d => name + " " + d.ToString(CultureInfo.InvariantCulture) + "m.");

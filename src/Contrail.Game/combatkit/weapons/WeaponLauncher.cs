@@ -130,7 +130,20 @@ public class WeaponLauncher : WeaponBase
         if (audioSource != null) audioSource.Volume = Prefs.GetFloat("Sound");
         if (CrosshairObject != null) crosshair = Scenes.Spawn(CrosshairObject, Transform.Position, Transform.Rotation);
         // The player's overlay is built with the scene, not the first time the pilot picks this weapon mid-fight.
-        if (IsPlayerLauncher && Scenes.Active != null) _overlay ??= new LauncherOverlay(Host);
+        if (IsPlayerLauncher && Scenes.Active != null)
+        {
+            _overlay ??= new LauncherOverlay(Host);
+            if (Seeker) PrepareLabels(_overlay);
+        }
+    }
+
+    /// <summary>The lock label's texts for every aircraft the scene's spawners can send.</summary>
+    private void PrepareLabels(LauncherOverlay overlay)
+    {
+        var spawners = new List<Skarnwing.AircraftSpawner>();
+        Scenes.CollectComponents(spawners);
+        foreach (var spawner in spawners)
+            foreach (var template in spawner.Objectman) overlay.Prepare(template.Name, DistanceLock);
     }
 
     protected override void OnFrame()
