@@ -27,8 +27,9 @@ public static class SteadyFlight
     public readonly record struct Totals(long Frames, int Gen0Collections, long Bytes, int Flights);
 
     /// <summary>
-    /// Flies <paramref name="levels"/> in turn (again from the first when they run out), each from
-    /// <paramref name="warmUpSeconds"/> into the level until its outcome is settled, until <paramref name="frames"/>
+    /// Flies <paramref name="levels"/> in turn (again from the first when they run out), each in a process that has
+    /// flown it once already (as a player's does from the second flight on: what lives as long as the process has
+    /// grown to its size), from <paramref name="warmUpSeconds"/> into the level until its outcome is settled, until <paramref name="frames"/>
     /// frames of flight have been measured. The frame that settles it (the last ring, the last enemy down, the
     /// jet lost) starts the level's ending and is not counted, nor is anything after it. The collector starts
     /// each stretch afresh, so a collection counted was paid for by the flight, not by the building of the scene
@@ -41,6 +42,8 @@ public static class SteadyFlight
         for (int i = 0; measured < frames; i++)
         {
             using var host = Launch(mode, levels[i % levels.Count], quietInterstitial: true);
+            host.RunUntil(() => GameLaunch.Result() != GameLaunch.Outcome.Playing, 1200);
+            GameLaunch.Restart(host);
             host.RunSeconds(warmUpSeconds);
             GC.Collect();
             GC.WaitForPendingFinalizers();

@@ -124,6 +124,24 @@ public static class GameLaunch
         || gameplaymangerMode1.Instance is { IsDestroyed: false } m1 && m1.mission_complt_txt.ActiveSelf
         || gameplaymangerMode2.Instance is { IsDestroyed: false } m2 && m2.mission_complt_txt.ActiveSelf;
 
+    /// <summary>
+    /// Plays the level again from its end panel, as the panel's restart button does, and returns once the new
+    /// flight has begun; false if it did not within <paramref name="maxSeconds"/> of game time.
+    /// </summary>
+    public static bool Restart(GameHost host, double maxSeconds = 60)
+    {
+        object? before = gameplaymangerMode1.Instance is { IsDestroyed: false } m1 ? m1 : gameplaymangerMode2.Instance;
+        if (before is gameplaymangerMode1 one) one.Restart_Btn();
+        else if (before is gameplaymangerMode2 two) two.Restart_Btn();
+        else return false;
+        return host.RunUntil(() =>
+        {
+            object? now = gameplaymangerMode1.Instance is { IsDestroyed: false } n1 ? n1
+                : gameplaymangerMode2.Instance is { IsDestroyed: false } n2 ? n2 : null;
+            return now != null && !ReferenceEquals(now, before) && Result() == Outcome.Playing;
+        }, maxSeconds);
+    }
+
     /// <summary>The hit points the player's jet has left in a combat level; null outside one.</summary>
     public static int? RemainingHealth() =>
         gameplaymangerMode2.Instance is { IsDestroyed: false } && PlayerHealthShower.instance is { IsDestroyed: false } h ? h.plyerHp : null;
