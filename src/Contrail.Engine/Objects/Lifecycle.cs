@@ -191,6 +191,17 @@ public sealed class Lifecycle
 
     private readonly Dictionary<Type, List<Component>> _listsAwaitingType = new();
 
+    /// <summary>
+    /// Drops the reckoning of room made (a scene and its pools unloaded), so a level played again and again makes
+    /// room for its own objects each time instead of adding to what earlier loads asked for. The lists keep the
+    /// room they have.
+    /// </summary>
+    internal void ForgetReservations()
+    {
+        _reservedByType.Clear();
+        _reservedComponents = _reservedFrame = _reservedLateFrame = _reservedPhysics = _reservedPause = 0;
+    }
+
     private void ReserveTree(SceneObject obj)
     {
         var components = obj.ComponentList;

@@ -207,12 +207,36 @@ public sealed class SceneManager
             foreach (var root in old.Roots.ToArray()) _host.Lifecycle.DestroyObject(root);
             old.IsLoaded = false;
             _host.Lifecycle.FlushDestroyed();
+            // What the old scene reserved room for is gone with it; the new scene reserves its own.
+            _host.Lifecycle.ForgetReservations();
         }
         var scene = new Scene(_host, entry.BuildIndex, entry.Name);
         entry.Build(scene);
         Active = scene;
         scene.IsLoaded = true;
         _host.Lifecycle.WakeRoots(scene.Roots);
+        ReserveForSwitchedOff(scene, scene.Roots);
         SceneActivated?.Invoke(scene);
+    }
+
+    /// <summary>
+    /// What the scene was built with switched off (a panel, an effect shown later) joins the engine's lists when it
+    /// is first switched on, perhaps mid-flight: room is made for it now, as a pool makes room for what it built.
+    /// Pooled objects have theirs already.
+    /// </summary>
+    private void ReserveForSwitchedOff(Scene scene, IReadOnlyList<SceneObject> objects)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (obj.IsDestroyed || obj.IsPooled) continue;
+            if (obj.ActiveSelf)
+            {
+                ReserveForSwitchedOff(scene, obj.ChildList);
+                continue;
+            }
+            _host.Lifecycle.ReserveFor(obj);
+            scene.Tags.ReserveFor(obj);
+        }
     }
 }
