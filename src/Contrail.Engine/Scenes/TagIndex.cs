@@ -22,7 +22,9 @@ internal sealed class TagIndex
     /// </summary>
     private sealed class TagList
     {
-        public readonly List<SceneObject?> Slots = new();
+        // A tag given at a spawn (a pooled jet made "Enemy") was not counted when the pool was built: room for a
+        // wave of them from the start.
+        public readonly List<SceneObject?> Slots = new(64);
         public int Live;
 
         public void Add(SceneObject obj)

@@ -26,7 +26,7 @@ public sealed class RadarScope : Component
 
     private readonly List<UiImage> _markers = new();
     private readonly List<SceneObject?> _tracked = new();
-    private readonly List<SceneObject> _found = new();
+    private readonly List<SceneObject> _found = new(PreparedMarkers);
     private readonly List<BattleCenter> _centres = new();
     private BattleCenter? _centre;
     private int _framesToCentreSearch;

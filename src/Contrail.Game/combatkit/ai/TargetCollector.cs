@@ -9,7 +9,7 @@ public class TargetCollector
     private readonly SceneManager _scenes;
 
     /// <summary>The objects found; refilled in place by each search, so keep no copy across frames.</summary>
-    public readonly List<SceneObject> Targets = new();
+    public readonly List<SceneObject> Targets = new(64);
     /// <summary>Asked for since the last refresh.</summary>
     public bool IsActive;
 

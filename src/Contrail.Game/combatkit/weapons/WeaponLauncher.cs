@@ -104,7 +104,7 @@ public class WeaponLauncher : WeaponBase
     private LauncherOverlay? _overlay;
     private string? _projectileTag;
     private int _shownAmmo = int.MinValue;
-    private readonly List<SceneObject> _scratch = new();
+    private readonly List<SceneObject> _scratch = new(64);
 
     private float Now => (float)Clock.Time;
 
