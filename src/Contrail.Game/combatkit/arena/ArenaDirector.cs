@@ -74,8 +74,11 @@ public sealed class ArenaDirector : Component
 
     private static string Texts(ref NumberTexts? table, int count, string label)
     {
-        if (table == null || count < table.First || count > table.Last)
-            table = new NumberTexts(Math.Max(0, count - 64), count + 4095, n => label + n.ToString(CultureInfo.InvariantCulture));
+        if (table == null || count < table.First || count > table.Last) table = BuildTexts(count, label);
         return table[count];
     }
+
+    // Apart from the lookup: the lambda's capture of the label is made when a table is built, not on every call.
+    private static NumberTexts BuildTexts(int count, string label) =>
+        new(count - 64, count + 4095, n => label + n.ToString(CultureInfo.InvariantCulture));
 }
