@@ -5,7 +5,8 @@ using Contrail.Engine.Time;
 namespace Contrail.Engine.Physics.Internal;
 
 /// <summary>
-/// A tiny scene of detached objects that meets every kind of contact once: box on box, sphere on box, a swept
+/// A tiny scene of detached objects that meets every kind of contact once: box on box, sphere on box, two spheres
+/// meeting and parting, a swept
 /// projectile against a thin wall, a kinematic mover through a trigger, a static box and a dynamic crate, a ray
 /// and an overlap query. Detached objects are not live, so no hook runs.
 /// </summary>
@@ -34,6 +35,15 @@ internal static class PhysicsWarmUp
         var ball = Place("ball", new Vector3(2f, 0.6f, 0f));
         ball.AddComponent<Rigidbody>();
         ball.AddComponent<SphereCollider>();
+
+        // Two moving bodies that meet and part: the solver joins them into one island and splits it again, which
+        // makes the search lists it keeps for the thread (on the game's own thread, where play runs).
+        foreach (var (name, x, speed) in new[] { ("left", -1.5f, 6f), ("right", 1.5f, -6f) })
+        {
+            var rolling = Place(name, new Vector3(x, 6f, 12f));
+            rolling.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.Drag = 0f; r.Velocity = new Vector3(speed, 0f, 0f); });
+            rolling.AddComponent<SphereCollider>();
+        }
 
         var bullet = Place("bullet", new Vector3(0f, 2f, 0f));
         bullet.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.ContinuousCollision = true; r.Drag = 0f; r.Velocity = new Vector3(0f, 0f, 150f); });

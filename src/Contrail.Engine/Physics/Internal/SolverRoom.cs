@@ -1,6 +1,7 @@
 using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace Contrail.Engine.Physics.Internal;
@@ -23,10 +24,16 @@ internal static class SolverRoom
     /// <summary>Contacts the whole world is given room for: more than a crowded fight has at once.</summary>
     public const int WorldContacts = 256;
 
+    /// <summary>Shapes the world's search tree is given room for: more than a fight has in the air at once.</summary>
+    public const int WorldShapes = 512;
+
     /// <summary>
     /// The solver files its contacts in a table split several ways (one part a thread), each part grown on its
     /// first contacts, and recycles their records through a pool that starts empty. Contacts made and taken away
     /// again between two stand-in bodies, with the solver's own calls, leave every part and the pool with room.
+    /// Its search tree keeps its nodes in an array and the freed ones on a stack, both grown when more shapes
+    /// are in it, or leave it, than ever before: shapes put on a stand-in body and taken off again leave both
+    /// with room.
     /// </summary>
     public static void MakeRoom(World world)
     {
@@ -37,6 +44,13 @@ internal static class SolverRoom
         const ulong standIn = ulong.MaxValue - 2 * WorldContacts;
         for (int i = 0; i < made.Length; i++) world.GetOrCreateArbiter(standIn + (ulong)i, standIn + (ulong)(WorldContacts + i), one, other, out made[i]);
         foreach (var arbiter in made) world.Remove(arbiter);
+        var shapes = new RigidBodyShape[WorldShapes];
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            shapes[i] = new SphereShape(0.5f);
+            one.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        }
+        foreach (var shape in shapes) one.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         world.Remove(one);
         world.Remove(other);
     }
