@@ -36,14 +36,14 @@ internal static class PhysicsWarmUp
         ball.AddComponent<Rigidbody>();
         ball.AddComponent<SphereCollider>();
 
-        // Two moving bodies that meet and part: the solver joins them into one island and splits it again, which
-        // makes the search lists it keeps for the thread (on the game's own thread, where play runs).
-        foreach (var (name, x, speed) in new[] { ("left", -1.5f, 6f), ("right", 1.5f, -6f) })
-        {
-            var rolling = Place(name, new Vector3(x, 6f, 12f));
-            rolling.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.Drag = 0f; r.Velocity = new Vector3(speed, 0f, 0f); });
-            rolling.AddComponent<SphereCollider>();
-        }
+        // Two moving bodies that meet and are then pulled apart: the solver joins them into one island and splits
+        // it again, which makes the search lists it keeps for the thread (the game's own thread, where play runs).
+        var drifter = Place("drifter", new Vector3(-0.4f, 6f, 12f));
+        drifter.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.Drag = 0f; });
+        drifter.AddComponent<SphereCollider>();
+        var other = Place("other", new Vector3(0.4f, 6f, 12f));
+        other.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.Drag = 0f; });
+        other.AddComponent<SphereCollider>();
 
         var bullet = Place("bullet", new Vector3(0f, 2f, 0f));
         bullet.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.ContinuousCollision = true; r.Drag = 0f; r.Velocity = new Vector3(0f, 0f, 150f); });
@@ -63,6 +63,7 @@ internal static class PhysicsWarmUp
         for (int i = 0; i < 40; i++)
         {
             jet.Transform.Position += new Vector3(0.25f, 0f, 0f);
+            if (i == 20) other.Transform.Position = new Vector3(60f, 6f, 12f);
             world.Step(GameClock.FixedStep);
         }
         world.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _);
