@@ -24,10 +24,9 @@ public static class Mode2Bench
         figures.Summary();
     }
 
-    /// <summary>Flies the level twice and adds the second flight's figures to <paramref name="figures"/>, then the 100,000-frame gen0 count of steady combat.</summary>
+    /// <summary>Flies the level twice in one process and adds the second flight's figures to <paramref name="figures"/>, then the 100,000-frame gen0 count of steady combat.</summary>
     public static void AddFigures(Figures figures, int level = 24, bool why = false)
     {
-        Fly(level, null, out _, out _, out _, out _, out _, out _); // warm: the JIT and the pools settle
         using var types = why ? new AllocationTypes() : null;
         var outcome = Fly(level, types, out long frames, out double gameSeconds, out int health, out double wall, out double cpuMs, out long bytes);
         types?.Print();
@@ -48,8 +47,12 @@ public static class Mode2Bench
     private static GameLaunch.Outcome Fly(int level, AllocationTypes? types, out long frames, out double gameSeconds, out int health,
         out double wall, out double cpuMs, out long bytes)
     {
-        // As the program starts it, ads and all: this figure is the whole level's, breaks in play included.
+        // As the program starts it, ads and all: this figure is the whole level's, breaks in play included. It is
+        // flown once first and then again from its end panel, as a player would, so the JIT and what lives as
+        // long as the process have settled.
         using var host = SteadyFlight.Launch("mode2", level, quietInterstitial: false);
+        host.RunUntil(() => GameLaunch.Result() != GameLaunch.Outcome.Playing, 1200);
+        GameLaunch.Restart(host);
         host.RunSeconds(SettleSeconds); // the briefing closed and the first wave on its way
         var process = Process.GetCurrentProcess();
         var cpuBefore = process.TotalProcessorTime;
