@@ -7,13 +7,20 @@ namespace Contrail.Bench;
 
 /// <summary>
 /// The combat kit's arena, headless, with the game's own aircraft, rounds, missiles and effects: enemies against
-/// wingmen, each side kept at strength, for 60 s of game time after the sides have formed up; at 20, 50, 100 and
-/// 200 a side (40 to 400 aircraft), to show that the cost of a frame grows in step with the number flying.
+/// wingmen, each side kept at strength, for 60 s of game time after the sides have formed up (the cost of a frame),
+/// then 60 s more (the bytes a frame allocates); at 20, 50, 100 and 200 a side (40 to 400 aircraft), to show that
+/// the cost of a frame grows in step with the number flying.
 /// </summary>
 public static class DogfightBench
 {
     private const float FormUpSeconds = 60f;
     private const float MeasuredSeconds = 60f;
+
+    /// <summary>
+    /// The allocation figures are counted over the minute after the measured one: by then every aircraft of the
+    /// arena has been shot down and sent back at least once, so what the fight's first waves grow has grown.
+    /// </summary>
+    private const float AllocationSeconds = 60f;
 
     /// <summary>Sides, with the CPU per frame each must stay under and how many times faster than real time it must run.</summary>
     private static readonly (int PerSide, double CpuTarget, double SpeedTarget)[] Sizes =
@@ -56,19 +63,24 @@ public static class DogfightBench
         host.RunSeconds(FormUpSeconds);
 
         var process = Process.GetCurrentProcess();
-        using var types = why ? new AllocationTypes() : null;
-        types?.Start();
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        int gcBefore = GC.CollectionCount(0);
         var cpuBefore = process.TotalProcessorTime;
-        var clock = Stopwatch.StartNew();
+        long startTicks = Stopwatch.GetTimestamp();
         long framesBefore = host.Clock.FrameCount;
         host.RunSeconds(MeasuredSeconds);
-        double wallSeconds = clock.Elapsed.TotalSeconds;
+        double wallSeconds = Stopwatch.GetElapsedTime(startTicks).TotalSeconds;
         process.Refresh();
         double cpuMs = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds;
         long frames = host.Clock.FrameCount - framesBefore;
+
+        using var types = why ? new AllocationTypes() : null;
+        types?.Start();
+        long allocationFramesBefore = host.Clock.FrameCount;
+        int gcBefore = GC.CollectionCount(0);
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        host.RunSeconds(AllocationSeconds);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        int collections = GC.CollectionCount(0) - gcBefore;
+        long allocationFrames = host.Clock.FrameCount - allocationFramesBefore;
         types?.Print();
         if (why) PoolNeeds.Print(host);
 
@@ -81,8 +93,8 @@ public static class DogfightBench
         Console.WriteLine($"{prefix}: {flying} aircraft flying at the end, {bullets} rounds and missiles in the air, {enemiesDown} enemies and {friendsDown} wingmen down in {MeasuredSeconds:0} s");
         double cpuPerFrame = cpuMs / frames;
         figures.AtMost($"{prefix}_cpu_per_frame", cpuPerFrame, "ms", cpuTarget);
-        figures.AtMost($"{prefix}_allocated_per_frame", bytes / (double)frames, "bytes", 0);
-        figures.AtMost($"{prefix}_gen0_collections", GC.CollectionCount(0) - gcBefore, "count", 0);
+        figures.AtMost($"{prefix}_allocated_per_frame", bytes / (double)allocationFrames, "bytes", 0);
+        figures.AtMost($"{prefix}_gen0_collections", collections, "count", 0);
         figures.AtLeast($"{prefix}_times_real_time", MeasuredSeconds / wallSeconds, "x", speedTarget);
         figures.AtLeast($"{prefix}_kills", enemiesDown + friendsDown, "count", 1);
         return cpuPerFrame;

@@ -10,7 +10,7 @@ namespace MorvWeaponSystem;
 /// when explosive, and removes the projectile. A projectile may be solid (a collision) or a swept trigger (a
 /// trigger entry): both act the same, and either way it acts once per life.
 /// </summary>
-public class Damage : DamageBase
+public class Damage : DamageBase, Contrail.Engine.Pooling.IPrewarmed
 {
     public bool Explosive;
     public float DamageRadius = 20f;
@@ -30,6 +30,17 @@ public class Damage : DamageBase
     // What the blast sphere met, kept between blasts: each explosion would otherwise build a list of its own.
     // Sized with the round: its first hit may come mid-fight, in a pooled round's first life.
     private readonly List<Collider> _hits = new(16);
+
+    /// <summary>Colliders a blast has room for from the start: a crowded sky puts several jets of several parts in one.</summary>
+    private const int BlastRoom = 64;
+
+    /// <summary>An explosive round built ahead by its pool makes room for a blast in a crowd now, not at its first blast.</summary>
+    public void OnPrewarmed()
+    {
+        if (!Explosive) return;
+        _hits.EnsureCapacity(BlastRoom);
+        _victims.EnsureCapacity(BlastRoom);
+    }
 
     private float Now => (float)Clock.Time;
 
