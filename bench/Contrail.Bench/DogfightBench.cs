@@ -90,7 +90,7 @@ public static class DogfightBench
         int flying = host.Scenes.CountWithTag("Enemy") + host.Scenes.CountWithTag("Friendly");
         int bullets = host.Scenes.CountWithTag("Bullet");
         string prefix = $"dogfight_{perSide}v{perSide}";
-        Console.WriteLine($"{prefix}: {flying} aircraft flying at the end, {bullets} rounds and missiles in the air, {enemiesDown} enemies and {friendsDown} wingmen down in {MeasuredSeconds:0} s");
+        Console.WriteLine($"{prefix}: {flying} aircraft flying at the end, {bullets} rounds and missiles in the air, {enemiesDown} enemies and {friendsDown} wingmen down since the fight began");
         double cpuPerFrame = cpuMs / frames;
         figures.AtMost($"{prefix}_cpu_per_frame", cpuPerFrame, "ms", cpuTarget);
         figures.AtMost($"{prefix}_allocated_per_frame", bytes / (double)allocationFrames, "bytes", 0);
