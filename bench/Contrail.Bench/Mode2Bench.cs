@@ -13,6 +13,9 @@ public static class Mode2Bench
 {
     private const double SettleSeconds = 3;
 
+    /// <summary>Bytes a frame a whole level may allocate on average: a break for an ad every minute or so.</summary>
+    private const double AdBreakBudget = 1;
+
     /// <summary>The frames of steady combat the gen0 figure is counted over, and how far into each flight they start.</summary>
     private const long Gen0Frames = 100_000;
     private const double Gen0WarmUpSeconds = 30;
@@ -35,7 +38,10 @@ public static class Mode2Bench
         Console.WriteLine($"{prefix}: {outcome} after {gameSeconds:0.0} s of game time, {frames} frames, health {health}");
         figures.AtLeast($"{prefix}_won", outcome == GameLaunch.Outcome.Complete ? 1 : 0, "bool", 1);
         figures.AtMost($"{prefix}_cpu_per_frame", cpuMs / frames, "ms", 0.5);
-        figures.AtMost($"{prefix}_allocated_per_frame", bytes / (double)frames, "bytes", 0);
+        // The whole level's, its ad breaks included: the simulated ad network makes each ad it loads (the ad, its
+        // answer and its texts) as a real one does, a few hundred bytes a break. Play itself is held to nothing
+        // by the steady figure below.
+        figures.AtMost($"{prefix}_allocated_per_frame", bytes / (double)frames, "bytes", AdBreakBudget);
         figures.AtLeast($"{prefix}_times_real_time", gameSeconds / wall, "x", 30);
 
         var steady = SteadyFlight.Measure("mode2", new[] { level }, Gen0WarmUpSeconds, Gen0Frames);

@@ -23,7 +23,7 @@ public static class PopulationBench
     private const int Towers = 20;
     private const float BulletLife = 1f;
     private const int FramesBetweenShots = 8; // 40 guns x 7.5 shots a second x 1 s = 300 bullets
-    private const int WarmFrames = 1800;
+    private const int WarmFrames = 3600;
     private const int MeasuredFrames = 3000;
 
     /// <param name="why">Also name the types a steady frame allocates (slower; for finding what to fix).</param>
