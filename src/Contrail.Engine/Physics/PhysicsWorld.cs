@@ -44,7 +44,6 @@ public sealed class PhysicsWorld : IDisposable
         _world.Gravity = Vector3.Zero;
         _contacts = new ContactTracker(lifecycle);
         _world.BroadPhaseFilter = new PairGate(_contacts);
-        SolverRoom.MakeRoom(_world);
         _queries = new PhysicsQueries(_world, _ground);
         _lifecycle = lifecycle;
     }
@@ -141,10 +140,16 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>
     /// Runs a throwaway world through every kind of contact once, so the first real contacts of a scene do not
-    /// pay for compiling the solver's code paths (45-50 ms each). Call it while a scene loads.
+    /// pay for compiling the solver's code paths (45-50 ms each), and makes this world's room for a fight's
+    /// contacts and shapes (the first time). Call it while a scene loads.
     /// </summary>
     public void Warm()
     {
+        if (!_roomMade)
+        {
+            _roomMade = true;
+            SolverRoom.MakeRoom(_world);
+        }
         // What it warms is the JIT, which stays warm for the life of the process.
         if (Interlocked.Exchange(ref s_warmed, 1) == 1) return;
         using var scratch = new PhysicsWorld(_lifecycle, warmUp: true);
@@ -152,6 +157,7 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     private static int s_warmed;
+    private bool _roomMade;
 
     /// <summary>One fixed step of the solver, then the trigger and collision hooks of the step.</summary>
     internal void Step(float dt)

@@ -76,6 +76,7 @@ public class ContactAllocationTests
             c = Floating("c", new Vector3(100f, 50f, 0f));
             d = Floating("d", new Vector3(110f, 50f, 0f));
         });
+        host.Physics.Warm(); // as a play scene's loading does: the world's room for a fight
         // The first pair overlaps from the start, is pushed apart, and is then held well apart.
         host.RunFrames(10);
         a!.Transform.Position = new Vector3(-50f, 50f, 0f);

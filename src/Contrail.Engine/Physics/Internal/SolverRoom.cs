@@ -3,6 +3,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Contrail.Engine.Physics.Internal;
 
@@ -45,9 +46,11 @@ internal static class SolverRoom
         for (int i = 0; i < made.Length; i++) world.GetOrCreateArbiter(standIn + (ulong)i, standIn + (ulong)(WorldContacts + i), one, other, out made[i]);
         foreach (var arbiter in made) world.Remove(arbiter);
         var shapes = new RigidBodyShape[WorldShapes];
+        var unit = new SphereShape(0.5f);
         for (int i = 0; i < shapes.Length; i++)
         {
-            shapes[i] = new SphereShape(0.5f);
+            // Apart from one another: shapes that overlap would have the tree pair every one with every other.
+            shapes[i] = new TransformedShape(unit, new JVector(4f * (i % 32), 4f * (i / 32), 0f));
             one.AddShape(shapes[i], MassInertiaUpdateMode.Preserve);
         }
         foreach (var shape in shapes) one.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
