@@ -6,9 +6,8 @@ namespace Contrail.Engine.Physics.Internal;
 
 /// <summary>
 /// A tiny scene of detached objects that meets every kind of contact once: box on box, sphere on box, two spheres
-/// meeting and parting, a swept
-/// projectile against a thin wall, a kinematic mover through a trigger, a static box and a dynamic crate, a ray
-/// and an overlap query. Detached objects are not live, so no hook runs.
+/// meeting and parting, a swept projectile against a thin wall, a kinematic mover through a trigger, a static box
+/// and a dynamic crate, a ray and an overlap query. Detached objects are not live, so no hook runs.
 /// </summary>
 internal static class PhysicsWarmUp
 {

@@ -11,8 +11,9 @@ namespace Contrail.Engine.Physics.Internal;
 /// The solver keeps, on each of its bodies, the set of that body's contacts and the list of the bodies it touches,
 /// and on each island of touching bodies the set of its bodies, all made empty and grown on the body's first
 /// meetings: mid-fight, the first time two jets brush. A body is given room in them when it is made (with its
-/// scene, or its pool's prewarm), so those meetings allocate nothing. The solver offers no call for this, so the two are reached by name; a solver without them is
-/// left as it is (the test of a body's first contacts says so).
+/// scene, or its pool's prewarm), so those meetings allocate nothing. The solver offers no call for this, so the
+/// three are reached by name; a solver without them is left as it is (the test of two bodies' first meeting says
+/// so). The world's own tables get their room from <see cref="MakeRoom(World)"/>, once, as a play scene loads.
 /// </summary>
 internal static class SolverRoom
 {
