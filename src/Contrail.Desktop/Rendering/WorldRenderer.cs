@@ -25,7 +25,7 @@ internal sealed class WorldRenderer : IDisposable
         var camera = SceneCamera.Active(host);
         if (camera == null)
         {
-            Raylib.ClearBackground(RaylibColour.From(WorldLook.EmptySky));
+            ScreenClear.Clear(RaylibColour.From(WorldLook.EmptySky));
             return;
         }
         var look = WorldLook.For(camera);
@@ -34,7 +34,7 @@ internal sealed class WorldRenderer : IDisposable
         var quality = GraphicsQuality.From(host.Prefs);
         var frustum = new ViewFrustum(view.Position, view.Target - view.Position, view.Up, camera.FieldOfView,
             width / (float)Math.Max(1, height), quality.DrawDistance(camera)).WithScreenHeight(height);
-        Raylib.ClearBackground(RaylibColour.From(camera.Fog));
+        ScreenClear.Clear(RaylibColour.From(camera.Fog));
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Raylib.BeginMode3D(view);
         _shader.SetFrame(look, view.Position, (float)host.Clock.RealTimeSinceStartup);
