@@ -40,13 +40,17 @@ internal sealed class WorldRenderer : IDisposable
         _shader.SetFrame(look, view.Position, (float)host.Clock.RealTimeSinceStartup);
 
         // Near to far, so the depth test turns away the hidden pixels before they are shaded: the shapes
-        // (mostly near the camera), the ground, then the sky into whatever is left.
+        // (mostly near the camera), the ground, then the sky into whatever is left. All of them are opaque, so
+        // blending is off: blended, the software renderer reads back and mixes every pixel they cover only to
+        // get their own colour again.
         _batcher.Clear();
         foreach (var shape in host.Scenes.FindComponents<MeshShape>())
             if (shape.IsActiveAndEnabled) _batcher.Add(shape, frustum, quality);
+        Rlgl.DisableColorBlend();
         DrawBatches(translucent: false);
         DrawTerrains(host, frustum, view.Position, quality);
         DrawSky(view.Position, camera.Far);
+        Rlgl.EnableColorBlend();
 
         // Water and glass let what is behind them show, so they neither hide it in the depth buffer nor go first.
         Rlgl.DisableDepthMask();
