@@ -83,7 +83,8 @@ internal sealed class WorldRenderer : IDisposable
             // Placed at the object's position only, exactly where Terrain.HeightAt expects the ground.
             var at = Handedness.ToRaylib(terrain.Transform.Position);
             var place = Handedness.ForRaylib(Matrix4x4.CreateTranslation(at));
-            TerrainView.Collect(_terrains.For(terrain), at, place, frustum, eye, quality.TerrainReach, _ground, quality.OutlineErrorPixels);
+            TerrainView.Collect(_terrains.For(terrain), at, place, frustum, eye, quality.TerrainReach, _ground, quality.OutlineErrorPixels,
+                TerrainMesher.ChunksPerSide(terrain.Heights.GetLength(0)));
         }
         TerrainView.SortNearestFirst(_ground);
         foreach (var piece in _ground) _shader.DrawOnce(piece.Mesh, Color.White, piece.Place);
