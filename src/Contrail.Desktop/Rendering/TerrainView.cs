@@ -20,7 +20,7 @@ internal static class TerrainView
     public static void Collect(IReadOnlyList<TerrainChunk> chunks, Vector3 at, Matrix4x4 place, in ViewFrustum frustum,
         Vector3 eye, float reach, List<GroundDraw> into, float tolerancePixels = 1f, int chunksPerSide = 0)
     {
-        if (_levels.Length < chunks.Count) (_levels, _distances) = (new int[chunks.Count], new float[chunks.Count]);
+        if (_levels == null || _distances == null || _levels.Length < chunks.Count) (_levels, _distances) = (new int[chunks.Count], new float[chunks.Count]);
         for (int k = 0; k < chunks.Count; k++)
         {
             var chunk = chunks[k];
@@ -50,9 +50,9 @@ internal static class TerrainView
         }
     }
 
-    // Each chunk's level this frame (-1: not drawn) and distance, kept between frames; only the window's thread draws.
-    private static int[] _levels = [];
-    private static float[] _distances = [];
+    // Each chunk's level this frame (-1: not drawn) and distance, kept between frames, one pair a thread.
+    [ThreadStatic] private static int[]? _levels;
+    [ThreadStatic] private static float[]? _distances;
 
     public static void SortNearestFirst(List<GroundDraw> draws) => draws.Sort(NearestFirst);
 
