@@ -23,6 +23,12 @@ internal sealed class MeshData
     /// <summary>For a coarser cut of a surface: how far (world units) it strays from the full surface it stands for; 0 for the full one.</summary>
     public float SurfaceStray { get; set; }
 
+    /// <summary>
+    /// For a piece of ground with a skirt: where in <see cref="Indices"/> the surface ends and each side's skirt
+    /// begins, and where the last one ends (five offsets, the sides in <see cref="TerrainMesher"/>'s order); null otherwise.
+    /// </summary>
+    public int[]? SkirtSides { get; set; }
+
     public int TriangleCount => Indices.Count / 3;
 
     public int AddVertex(Vector3 position, Vector3 normal, Color color)

@@ -133,23 +133,50 @@ internal static class TerrainMesher
 
     /// <summary>
     /// A curtain hanging below the chunk's rim, facing out, deep enough to cover any gap to a neighbour of
-    /// another level: seen from that neighbour, the gap shows this curtain instead of the sky.
+    /// another level: seen from that neighbour, the gap shows this curtain instead of the sky. Each side's
+    /// triangles follow one another, so a side whose neighbour is drawn at the same level (no gap) can be left out.
     /// </summary>
     private static void AddSkirt(MeshData m, Grid grid, List<int> xs, List<int> zs, float depth)
     {
-        var rim = new List<(int I, int J)>();
-        foreach (int j in zs) rim.Add((xs[0], j));
-        foreach (int i in xs.Skip(1)) rim.Add((i, zs[^1]));
-        foreach (int j in Enumerable.Reverse(zs).Skip(1)) rim.Add((xs[^1], j));
-        foreach (int i in Enumerable.Reverse(xs).Skip(1)) rim.Add((i, zs[0]));
         var centre = (m.Positions[0] + m.Positions[m.VertexCount - 1]) / 2f;
-        for (int k = 0; k + 1 < rim.Count; k++)
+        var sides = new int[SideCount + 1];
+        for (int side = 0; side < SideCount; side++)
         {
-            int topA = grid.AddVertex(m, rim[k].I, rim[k].J, 0f), topB = grid.AddVertex(m, rim[k + 1].I, rim[k + 1].J, 0f);
-            int lowB = grid.AddVertex(m, rim[k + 1].I, rim[k + 1].J, depth), lowA = grid.AddVertex(m, rim[k].I, rim[k].J, depth);
-            var outward = (m.Positions[topA] + m.Positions[topB]) / 2f - centre;
-            m.AddQuad(topA, topB, lowB, lowA, outward with { Y = 0 });
+            sides[side] = m.Indices.Count;
+            var rim = RimOf(side, xs, zs);
+            for (int k = 0; k + 1 < rim.Count; k++)
+            {
+                int topA = grid.AddVertex(m, rim[k].I, rim[k].J, 0f), topB = grid.AddVertex(m, rim[k + 1].I, rim[k + 1].J, 0f);
+                int lowB = grid.AddVertex(m, rim[k + 1].I, rim[k + 1].J, depth), lowA = grid.AddVertex(m, rim[k].I, rim[k].J, depth);
+                var outward = (m.Positions[topA] + m.Positions[topB]) / 2f - centre;
+                m.AddQuad(topA, topB, lowB, lowA, outward with { Y = 0 });
+            }
         }
+        sides[SideCount] = m.Indices.Count;
+        m.SkirtSides = sides;
+    }
+
+    /// <summary>The sides of a chunk: towards the chunk before it and after it along the grid's first index, then the second.</summary>
+    public const int SideCount = 4;
+
+    /// <summary>The grid points along one side of a chunk, corner to corner.</summary>
+    private static List<(int I, int J)> RimOf(int side, List<int> xs, List<int> zs) => side switch
+    {
+        0 => zs.Select(j => (xs[0], j)).ToList(),
+        1 => zs.Select(j => (xs[^1], j)).ToList(),
+        2 => xs.Select(i => (i, zs[0])).ToList(),
+        _ => xs.Select(i => (i, zs[^1])).ToList(),
+    };
+
+    /// <summary>Chunks along each side of a grid of <paramref name="points"/> a side (the order <see cref="Build"/> lists them in: first index, then second).</summary>
+    public static int ChunksPerSide(int points) => (points - 2) / ChunkCells + 1;
+
+    /// <summary>The index of the chunk beyond <paramref name="side"/> of chunk <paramref name="chunk"/>, or -1 at the grid's edge.</summary>
+    public static int NeighbourOf(int chunk, int side, int perSide)
+    {
+        int a = chunk / perSide, b = chunk % perSide;
+        (a, b) = side switch { 0 => (a - 1, b), 1 => (a + 1, b), 2 => (a, b - 1), _ => (a, b + 1) };
+        return a < 0 || b < 0 || a >= perSide || b >= perSide ? -1 : a * perSide + b;
     }
 
     private static List<int> Samples(int from, int to, int step)

@@ -6,7 +6,8 @@ namespace Contrail.Desktop.Rendering;
 
 /// <summary>One piece of a terrain on the GPU at each level of detail, with the sphere that holds it (in the terrain's local raylib space).</summary>
 /// <param name="Strays">How far each level's surface strays from the finest (world units); none known: the distance alone chooses.</param>
-internal sealed record TerrainChunk(Mesh[] Levels, Vector3 Centre, float Radius, float[]? Strays = null)
+/// <param name="Skirts">Which skirt sides each level hangs; none: every level always draws whole.</param>
+internal sealed record TerrainChunk(Mesh[] Levels, Vector3 Centre, float Radius, float[]? Strays = null, ChunkSkirts? Skirts = null)
 {
     /// <summary>
     /// Chunk widths from the eye (to the chunk's near edge) within which each level serves; beyond the last, the
@@ -21,6 +22,9 @@ internal sealed record TerrainChunk(Mesh[] Levels, Vector3 Centre, float Radius,
     /// (about 1.41 radii). A <paramref name="reach"/> below 1 (a lower graphics quality) brings each level nearer.
     /// </summary>
     public Mesh LevelAt(float distance, float reach = 1f) => Levels[LevelIndexAt(distance, reach)];
+
+    /// <summary>The mesh of <paramref name="level"/> drawing the skirts of <paramref name="sides"/> only (all of them without <see cref="Skirts"/>).</summary>
+    public Mesh MeshFor(int level, int sides) => Skirts is { } skirts ? skirts.Hang(Levels[level], level, sides) : Levels[level];
 
     public int LevelIndexAt(float distance, float reach = 1f)
     {
@@ -108,7 +112,8 @@ internal sealed class TerrainMeshes(Func<MeshData[], TerrainChunk> upload, Actio
     private static TerrainChunk UploadToGpu(MeshData[] levels)
     {
         var (centre, radius) = TerrainChunk.BoundsOf(levels[0]);
-        return new TerrainChunk(levels.Select(l => l.Upload()).ToArray(), centre, radius, levels.Select(l => l.SurfaceStray).ToArray());
+        return new TerrainChunk(levels.Select(l => l.Upload()).ToArray(), centre, radius, levels.Select(l => l.SurfaceStray).ToArray(),
+            new ChunkSkirts(levels));
     }
 
     private static void FreeFromGpu(TerrainChunk chunk)

@@ -25,7 +25,7 @@ internal sealed class WorldRenderer : IDisposable
         var camera = SceneCamera.Active(host);
         if (camera == null)
         {
-            Raylib.ClearBackground(RaylibColour.From(WorldLook.EmptySky));
+            ScreenClear.Clear(RaylibColour.From(WorldLook.EmptySky));
             return;
         }
         var look = WorldLook.For(camera);
@@ -34,19 +34,23 @@ internal sealed class WorldRenderer : IDisposable
         var quality = GraphicsQuality.From(host.Prefs);
         var frustum = new ViewFrustum(view.Position, view.Target - view.Position, view.Up, camera.FieldOfView,
             width / (float)Math.Max(1, height), quality.DrawDistance(camera)).WithScreenHeight(height);
-        Raylib.ClearBackground(RaylibColour.From(camera.Fog));
+        ScreenClear.Clear(RaylibColour.From(camera.Fog));
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Raylib.BeginMode3D(view);
         _shader.SetFrame(look, view.Position, (float)host.Clock.RealTimeSinceStartup);
 
         // Near to far, so the depth test turns away the hidden pixels before they are shaded: the shapes
-        // (mostly near the camera), the ground, then the sky into whatever is left.
+        // (mostly near the camera), the ground, then the sky into whatever is left. All of them are opaque, so
+        // blending is off: blended, the software renderer reads back and mixes every pixel they cover only to
+        // get their own colour again.
         _batcher.Clear();
         foreach (var shape in host.Scenes.FindComponents<MeshShape>())
             if (shape.IsActiveAndEnabled) _batcher.Add(shape, frustum, quality);
+        Rlgl.DisableColorBlend();
         DrawBatches(translucent: false);
         DrawTerrains(host, frustum, view.Position, quality);
         DrawSky(view.Position, camera.Far);
+        Rlgl.EnableColorBlend();
 
         // Water and glass let what is behind them show, so they neither hide it in the depth buffer nor go first.
         Rlgl.DisableDepthMask();
@@ -79,7 +83,8 @@ internal sealed class WorldRenderer : IDisposable
             // Placed at the object's position only, exactly where Terrain.HeightAt expects the ground.
             var at = Handedness.ToRaylib(terrain.Transform.Position);
             var place = Handedness.ForRaylib(Matrix4x4.CreateTranslation(at));
-            TerrainView.Collect(_terrains.For(terrain), at, place, frustum, eye, quality.TerrainReach, _ground, quality.OutlineErrorPixels);
+            TerrainView.Collect(_terrains.For(terrain), at, place, frustum, eye, quality.TerrainReach, _ground, quality.OutlineErrorPixels,
+                TerrainMesher.ChunksPerSide(terrain.Heights.GetLength(0)));
         }
         TerrainView.SortNearestFirst(_ground);
         foreach (var piece in _ground) _shader.DrawOnce(piece.Mesh, Color.White, piece.Place);

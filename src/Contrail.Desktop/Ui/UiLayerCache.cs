@@ -18,6 +18,7 @@ internal sealed class UiLayerCache : IDisposable
     private const int GlFuncAdd = 0x8006;
 
     private RenderTexture2D? _target;
+    private Shader? _composite;
     private UiDrawList _before = new(), _now = new();
     private readonly List<PixelBox> _damage = new();
     private readonly List<PixelBox> _runs = new();
@@ -73,6 +74,8 @@ internal sealed class UiLayerCache : IDisposable
     {
         _tiles.Cover(_now, width, height, _runs);
         if (_runs.Count == 0) return;
+        _composite ??= Raylib.LoadShaderFromMemory(UiShaderSource.CompositeVertex, UiShaderSource.CompositeFragment);
+        Raylib.BeginShaderMode(_composite.Value);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(target.Texture.Id);
@@ -80,7 +83,9 @@ internal sealed class UiLayerCache : IDisposable
         Rlgl.Color4ub(255, 255, 255, 255);
         foreach (var run in _runs)
         {
-            // Pixel for pixel: the texture is upside down to the screen, so its v runs from 1 at the top.
+            // The composite shader fetches by window position; the coordinates serve raylib's own shader, which
+            // stands in if that one fails to compile. Pixel for pixel: the texture is upside down to the screen,
+            // so its v runs from 1 at the top.
             float u0 = run.X0 / (float)width, u1 = run.X1 / (float)width;
             float v0 = 1f - run.Y0 / (float)height, v1 = 1f - run.Y1 / (float)height;
             Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(run.X0, run.Y0);
@@ -93,6 +98,7 @@ internal sealed class UiLayerCache : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndBlendMode();
+        Raylib.EndShaderMode();
     }
 
     /// <summary>A texture the window's size; true when it was just made, so everything must be painted into it.</summary>
@@ -110,5 +116,7 @@ internal sealed class UiLayerCache : IDisposable
     {
         if (_target is { } t) Raylib.UnloadRenderTexture(t);
         _target = null;
+        if (_composite is { } shader) Raylib.UnloadShader(shader);
+        _composite = null;
     }
 }

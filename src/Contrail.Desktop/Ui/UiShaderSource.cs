@@ -76,4 +76,29 @@ internal static class UiShaderSource
             finalColor = abs(shape.x) < 1e-6 ? textured : vec4(color.rgb, color.a * coverage);
         }
         """;
+    /// <summary>
+    /// Lays the UI's texture over the screen pixel for pixel: the texture is the window's size and its rows run
+    /// the way the screen's do in GL's terms, so each pixel fetches its own texel by its window position. No
+    /// coordinates are interpolated or filtered and no tint multiplied, which the software renderer would work
+    /// out for every pixel of the tiles the UI covers.
+    /// </summary>
+    public const string CompositeVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string CompositeFragment = """
+        #version 330
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texelFetch(texture0, ivec2(gl_FragCoord.xy), 0);
+        }
+        """;
 }

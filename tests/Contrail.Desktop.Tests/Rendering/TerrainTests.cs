@@ -9,7 +9,7 @@ namespace Contrail.Desktop.Tests.Rendering;
 
 public class TerrainTests
 {
-    private static Terrain Ground(int size, Func<int, int, float> height, float cell = 10f)
+    internal static Terrain Ground(int size, Func<int, int, float> height, float cell = 10f)
     {
         var heights = new float[size, size];
         for (int i = 0; i < size; i++)
