@@ -34,19 +34,16 @@ public sealed class Figures(TextWriter? output = null)
     /// </summary>
     public bool Take(string line)
     {
-        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries).ToList();
-        if (parts.Count == 5 && parts[3] is "<" or ">")
-        {
-            parts[3] += parts[4];
-            parts.RemoveAt(4);
-        }
-        if (parts.Count != 4 || parts[3].Length < 2 || parts[3][0] is not ('<' or '>')) return false;
-        if (!double.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out double value)
-            || !double.TryParse(parts[3][1..], NumberStyles.Float, CultureInfo.InvariantCulture, out double target))
-            return false;
-        if (parts[3][0] == '<') AtMost(parts[0], value, parts[2], target);
-        else AtLeast(parts[0], value, parts[2], target);
+        if (!FigureLine.TryParse(line, out var figure)) return false;
+        Take(figure);
         return true;
+    }
+
+    /// <summary>Prints a figure judged by its own target.</summary>
+    public void Take(FigureLine figure)
+    {
+        if (figure.Sign == '<') AtMost(figure.Name, figure.Value, figure.Unit, figure.Target);
+        else AtLeast(figure.Name, figure.Value, figure.Unit, figure.Target);
     }
 
     /// <summary>The closing line.</summary>

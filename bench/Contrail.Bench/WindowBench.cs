@@ -5,12 +5,14 @@ namespace Contrail.Bench;
 /// <summary>
 /// The window's figures from bench/window-fps.sh, which draws a level uncapped under a virtual display at
 /// 1280x720 and prints <c>fps</c>, <c>cpu_per_frame</c> and <c>frame_work_p95</c>: for Mode 1 level 19 and Mode 2
-/// level 24, with llvmpipe's own thread count, 4 and 2. Without the script or a way to show a window, each figure
-/// is printed as skipped with its target.
+/// level 24, with llvmpipe's own thread count, 4 and 2: each the middle of three runs, as a single run on a shared
+/// machine moves by a tenth or more. Without the script or a way to show a window, each figure is printed as
+/// skipped with its target.
 /// </summary>
 public static class WindowBench
 {
     private const int Seconds = 15;
+    private const int Runs = 3;
 
     private static readonly (string Mode, int Level)[] Levels = [("mode1", 19), ("mode2", 24)];
 
@@ -32,8 +34,15 @@ public static class WindowBench
                 if (runnable)
                 {
                     string[] arguments = [script!, mode, level.ToString(CultureInfo.InvariantCulture), Seconds.ToString(CultureInfo.InvariantCulture), .. threads is null ? Array.Empty<string>() : [threads]];
-                    var run = BuiltGame.Run("bash", arguments, TimeSpan.FromMinutes(3), environment);
-                    taken = run.Output.Count(figures.Take);
+                    var measured = new List<FigureLine>();
+                    for (int run = 0; run < Runs; run++)
+                        foreach (var line in BuiltGame.Run("bash", arguments, TimeSpan.FromMinutes(3), environment).Output)
+                            if (FigureLine.TryParse(line, out var figure)) measured.Add(figure);
+                    foreach (var runs in measured.GroupBy(f => f.Name))
+                    {
+                        figures.Take(runs.First() with { Value = Middle(runs.Select(f => f.Value)) });
+                        taken++;
+                    }
                 }
                 if (taken == 0)
                 {
@@ -43,5 +52,13 @@ public static class WindowBench
                 }
                 figures.Prefix = "";
             }
+    }
+
+    /// <summary>The middle value (the mean of the middle two when their number is even).</summary>
+    private static double Middle(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToList();
+        int half = sorted.Count / 2;
+        return sorted.Count % 2 == 1 ? sorted[half] : (sorted[half - 1] + sorted[half]) / 2;
     }
 }
