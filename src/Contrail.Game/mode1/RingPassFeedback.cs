@@ -37,10 +37,6 @@ public sealed class RingPassFeedback : Component
         Instance = this;
         flash.CollectComponentsInChildren(_flashShapes);
         _popupHome = popup.Position;
-        // Switched on once with the course, so the hoop's and the popup's parts wake now rather than at the first
-        // ring passed mid-flight; nothing is drawn before they are off again.
-        flash.SetActive(true);
-        popup.Owner.SetActive(true);
         flash.SetActive(false);
         popup.Owner.SetActive(false);
     }

@@ -130,17 +130,17 @@ public static class GameLaunch
     /// </summary>
     public static bool Restart(GameHost host, double maxSeconds = 60)
     {
-        object? before = gameplaymangerMode1.Instance is { IsDestroyed: false } m1 ? m1 : gameplaymangerMode2.Instance;
+        var before = LiveLevelManager();
         if (before is gameplaymangerMode1 one) one.Restart_Btn();
         else if (before is gameplaymangerMode2 two) two.Restart_Btn();
         else return false;
-        return host.RunUntil(() =>
-        {
-            object? now = gameplaymangerMode1.Instance is { IsDestroyed: false } n1 ? n1
-                : gameplaymangerMode2.Instance is { IsDestroyed: false } n2 ? n2 : null;
-            return now != null && !ReferenceEquals(now, before) && Result() == Outcome.Playing;
-        }, maxSeconds);
+        return host.RunUntil(() => LiveLevelManager() is { } now && !ReferenceEquals(now, before) && Result() == Outcome.Playing, maxSeconds);
     }
+
+    /// <summary>The level being played's manager (Mode 1's or Mode 2's), or null outside a level.</summary>
+    private static Contrail.Engine.Objects.Component? LiveLevelManager() =>
+        gameplaymangerMode1.Instance is { IsDestroyed: false } m1 ? m1
+        : gameplaymangerMode2.Instance is { IsDestroyed: false } m2 ? m2 : null;
 
     /// <summary>The hit points the player's jet has left in a combat level; null outside one.</summary>
     public static int? RemainingHealth() =>

@@ -65,20 +65,13 @@ public sealed class ArenaDirector : Component
         if (downEnemies == _shownEnemies && downFriends == _shownFriends) return;
         _shownEnemies = downEnemies;
         _shownFriends = downFriends;
-        if (score != null) score.Text = Texts(ref _enemyTexts, downEnemies, "Enemies down ");
-        if (wingmenScore != null) wingmenScore.Text = Texts(ref _wingmenTexts, downFriends, "Wingmen down ");
+        if (score != null) score.Text = _enemyTexts[downEnemies];
+        if (wingmenScore != null) wingmenScore.Text = _wingmenTexts[downFriends];
     }
 
     // The readouts' texts come from tables that follow the counts up, so a kill shows without building a string.
-    private NumberTexts? _enemyTexts, _wingmenTexts;
+    private readonly FollowingNumberTexts _enemyTexts = Following("Enemies down ");
+    private readonly FollowingNumberTexts _wingmenTexts = Following("Wingmen down ");
 
-    private static string Texts(ref NumberTexts? table, int count, string label)
-    {
-        if (table == null || count < table.First || count > table.Last) table = BuildTexts(count, label);
-        return table[count];
-    }
-
-    // Apart from the lookup: the lambda's capture of the label is made when a table is built, not on every call.
-    private static NumberTexts BuildTexts(int count, string label) =>
-        new(count - 64, count + 4095, n => label + n.ToString(CultureInfo.InvariantCulture));
+    private static FollowingNumberTexts Following(string label) => new(64, 4095, n => label + n.ToString(CultureInfo.InvariantCulture));
 }

@@ -140,9 +140,7 @@ public class WeaponLauncher : WeaponBase
     /// <summary>The lock label's texts for every aircraft the scene's spawners can send.</summary>
     private void PrepareLabels(LauncherOverlay overlay)
     {
-        var spawners = new List<Skarnwing.AircraftSpawner>();
-        Scenes.CollectComponents(spawners);
-        foreach (var spawner in spawners)
+        foreach (var spawner in Scenes.FindComponents<Skarnwing.AircraftSpawner>())
             foreach (var template in spawner.Objectman) overlay.Prepare(template.Name, DistanceLock);
     }
 
@@ -395,7 +393,6 @@ public class WeaponLauncher : WeaponBase
     {
         if (ammoCounter == null || _shownAmmo == AmmoTotal) return;
         _shownAmmo = AmmoTotal;
-        if (_ammoTexts == null || AmmoTotal < _ammoTexts.First || AmmoTotal > _ammoTexts.Last) _ammoTexts = AmmoTexts(AmmoTotal);
         ammoCounter.Text = _ammoTexts[AmmoTotal];
     }
 
@@ -403,8 +400,5 @@ public class WeaponLauncher : WeaponBase
     /// The counter's texts for the totals below the current one (and a few above, for a small refill): a total can
     /// run into the millions, so the table follows it, made again only after some thousands of shots.
     /// </summary>
-    private static NumberTexts AmmoTexts(int total) =>
-        new(System.Math.Max(0L, (long)total - 4095), (long)total + 64, n => n.ToString(CultureInfo.InvariantCulture));
-
-    private NumberTexts? _ammoTexts;
+    private readonly FollowingNumberTexts _ammoTexts = new(4095, 64, n => n.ToString(CultureInfo.InvariantCulture), lowest: 0);
 }
