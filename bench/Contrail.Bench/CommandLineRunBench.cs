@@ -5,7 +5,7 @@ namespace Contrail.Bench;
 
 /// <summary>
 /// A level run from the command line (<c>contrail --headless --start MODE --level N --autoplay</c>, a process of its
-/// own, the JIT and all) against the same level flown by a settled process: the cost of its frames (from the first
+/// own, its start-up and all) against the same level flown by a settled process: the cost of its frames (from the first
 /// frame, which the game logs, to the exit) should stay within 1.5 times the settled one, and the whole process,
 /// start to exit, should run many times faster than real time.
 /// </summary>

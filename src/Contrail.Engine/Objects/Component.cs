@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Scheduling;
 using Contrail.Engine.Time;
@@ -11,6 +12,7 @@ namespace Contrail.Engine.Objects;
 /// collision hooks), UI events, <see cref="OnFrame"/>, scheduled calls and timed sequences,
 /// <see cref="OnLateFrame"/>, then destruction and scene switches at the end of the frame.
 /// </summary>
+[DynamicallyAccessedMembers(HookSets.HookSearch)]
 public abstract class Component
 {
     private SceneObject? _owner;

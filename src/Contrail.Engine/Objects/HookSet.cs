@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Contrail.Engine.Objects;
@@ -18,9 +19,17 @@ internal static class HookSets
 {
     private static readonly ConcurrentDictionary<Type, HookSet> Cache = new();
 
-    public static HookSet Of(Type type) => Cache.GetOrAdd(type, Compute);
+    /// <summary>The hooks of <paramref name="component"/>'s type, found once a type.</summary>
+    public static HookSet Of(Component component)
+    {
+        var type = component.GetType();
+        if (Cache.TryGetValue(type, out var known)) return known;
+        return Cache.GetOrAdd(type, Compute(type));
+    }
 
-    private static HookSet Compute(Type type)
+    // Every component type keeps its methods in a trimmed program (Component asks for that), so the search for its
+    // overrides finds the same ones in the native build as under the JIT.
+    private static HookSet Compute([DynamicallyAccessedMembers(HookSearch)] Type type)
     {
         var set = HookSet.None;
         if (Overrides(type, nameof(Component.OnFrame))) set |= HookSet.Frame;
@@ -30,7 +39,10 @@ internal static class HookSets
         return set;
     }
 
-    private static bool Overrides(Type type, string name)
+    internal const DynamicallyAccessedMemberTypes HookSearch =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    private static bool Overrides([DynamicallyAccessedMembers(HookSearch)] Type type, string name)
     {
         var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
         return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);

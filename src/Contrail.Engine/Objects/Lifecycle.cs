@@ -210,7 +210,7 @@ public sealed class Lifecycle
             var type = components[i].GetType();
             _reservedByType[type] = _reservedByType.GetValueOrDefault(type) + 1;
             _reservedComponents++;
-            var hooks = HookSets.Of(type);
+            var hooks = HookSets.Of(components[i]);
             if ((hooks & HookSet.Frame) != 0) _reservedFrame++;
             if ((hooks & HookSet.LateFrame) != 0) _reservedLateFrame++;
             if ((hooks & HookSet.PhysicsStep) != 0) _reservedPhysics++;
@@ -255,7 +255,7 @@ public sealed class Lifecycle
             AddToCachedQueries(type);
         }
         sameType.Add(c);
-        var hooks = HookSets.Of(c.GetType());
+        var hooks = HookSets.Of(c);
         if ((hooks & HookSet.Frame) != 0) _frame.Add(c);
         if ((hooks & HookSet.LateFrame) != 0) _lateFrame.Add(c);
         if ((hooks & HookSet.PhysicsStep) != 0) _physics.Add(c);
