@@ -44,9 +44,13 @@ public sealed class PhysicsWorld : IDisposable
         _world.Gravity = Vector3.Zero;
         _contacts = new ContactTracker(lifecycle);
         _world.BroadPhaseFilter = new PairGate(_contacts);
+        PairTable.Shrink(_world);
         _queries = new PhysicsQueries(_world, _ground);
         _lifecycle = lifecycle;
     }
+
+    /// <summary>Slots in the solver's table of shapes whose boxes overlap, and the pairs in it: what a crowd grew shows here.</summary>
+    public (int Slots, int Pairs) PairTableSize => _world.DynamicTree.HashSetInfo;
 
     /// <summary>Bodies the solver holds, parked ones included: what a scene left behind shows here.</summary>
     public int SolverBodyCount => _world.RigidBodies.Count;
