@@ -1,6 +1,7 @@
 using Contrail.Desktop.App.Demo;
 using Contrail.Desktop.Audio;
 using Contrail.Desktop.Cli;
+using Contrail.Desktop.Rendering;
 using Contrail.Desktop.Ui;
 using Contrail.Engine;
 using Contrail.Engine.Audio;
@@ -35,13 +36,20 @@ internal static class GameSession
         var audio = new RaylibAudioOutput();
         Task<IconAtlas>? icons = null;
         Task<GameHost>? building = null;
+        GroundAhead? ground = null;
         DesktopWindow window;
         try
         {
             window = DesktopWindow.Open(vsync: settings.FpsCap != 0, whileOpening: () =>
             {
                 icons = IconAtlasCache.Start(Path.Combine(settings.DataDirectory, "cache"));
-                building = Task.Run(() => Build(settings, catalogue, audio, new XdgUrlOpener(), replay));
+                building = Task.Run(() =>
+                {
+                    var built = Build(settings, catalogue, audio, new XdgUrlOpener(), replay);
+                    ground = GroundAhead.For(built);
+                    StartupTimeline.Mark("ground");
+                    return built;
+                });
             });
         }
         catch (Exception)
@@ -61,7 +69,8 @@ internal static class GameSession
             throw;
         }
         return Play(settings, host, timer,
-            h => new WindowStage(window, audio, h, settings.Screenshot, icons!, readDevices: replay is not { Playing: true }, fpsCap: settings.FpsCap), limits, output, replay);
+            h => new WindowStage(window, audio, h, settings.Screenshot, icons!, readDevices: replay is not { Playing: true }, fpsCap: settings.FpsCap,
+                ground: ground), limits, output, replay);
     }
 
     /// <summary>Closes a host built for a window that then failed to open; the window's failure is the one to report, not the host's.</summary>

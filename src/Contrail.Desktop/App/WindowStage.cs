@@ -26,8 +26,9 @@ internal sealed class WindowStage : IFrameStage
     /// <param name="icons">The icon atlas, read or painted on a worker while the window opened.</param>
     /// <param name="readDevices">False while a replay supplies the input, the window size and the focus pause.</param>
     /// <param name="fpsCap">Frames a second to hold to, 0 for none, over the stored setting; null: the stored setting.</param>
+    /// <param name="ground">The first scene's ground meshes, built on a worker while the window opened.</param>
     public WindowStage(DesktopWindow window, RaylibAudioOutput audio, GameHost host, string? screenshot, Task<IconAtlas> icons,
-        bool readDevices = true, int? fpsCap = null)
+        bool readDevices = true, int? fpsCap = null, GroundAhead? ground = null)
     {
         _readDevices = readDevices;
         _window = window;
@@ -35,6 +36,7 @@ internal sealed class WindowStage : IFrameStage
         _host = host;
         _screenshot = screenshot;
         _world = new WorldRenderer();
+        if (ground != null) _world.Adopt(ground);
         _ui = new UiRenderer(icons.Result);
         _pacer = new FramePacer(fpsCap ?? window.RefreshRate);
         _input = new DeviceReader(host.Prefs);

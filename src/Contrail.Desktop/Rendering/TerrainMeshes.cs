@@ -74,6 +74,7 @@ internal sealed class TerrainMeshes(Func<MeshData[], TerrainChunk> upload, Actio
 {
     private readonly Dictionary<Terrain, (int Version, List<TerrainChunk> Chunks)> _built = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Terrain> _seen = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Terrain, (int Version, List<MeshData[]> Built)> _ahead = new(ReferenceEqualityComparer.Instance);
 
     public TerrainMeshes() : this(UploadToGpu, FreeFromGpu) { }
 
@@ -82,9 +83,16 @@ internal sealed class TerrainMeshes(Func<MeshData[], TerrainChunk> upload, Actio
         _seen.Add(terrain);
         if (_built.TryGetValue(terrain, out var entry) && entry.Version == terrain.Version) return entry.Chunks;
         if (entry.Chunks != null) Free(entry.Chunks);
-        var chunks = TerrainMesher.Build(terrain).Select(upload).ToList();
+        var built = _ahead.Remove(terrain, out var ahead) && ahead.Version == terrain.Version ? ahead.Built : TerrainMesher.Build(terrain);
+        var chunks = built.Select(upload).ToList();
         _built[terrain] = (terrain.Version, chunks);
         return chunks;
+    }
+
+    /// <summary>Takes meshes built ahead on a worker; each is used the first time its terrain is drawn, if the terrain has not changed since.</summary>
+    public void Adopt(GroundAhead ground)
+    {
+        foreach (var (terrain, version, built) in ground.Pieces) _ahead[terrain] = (version, built);
     }
 
     /// <summary>Frees the meshes of terrains that were not drawn since the last call (their scene is gone).</summary>
@@ -102,6 +110,7 @@ internal sealed class TerrainMeshes(Func<MeshData[], TerrainChunk> upload, Actio
     {
         foreach (var (_, chunks) in _built.Values) Free(chunks);
         _built.Clear();
+        _ahead.Clear();
     }
 
     private void Free(List<TerrainChunk> chunks)

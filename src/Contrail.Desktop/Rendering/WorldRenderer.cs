@@ -20,6 +20,9 @@ internal sealed class WorldRenderer : IDisposable
     private Mesh? _skyDome;
     private readonly List<GroundDraw> _ground = new();
 
+    /// <summary>Ground meshes built ahead on a worker, for the first frame to upload instead of building.</summary>
+    public void Adopt(GroundAhead ground) => _terrains.Adopt(ground);
+
     public void Draw(GameHost host)
     {
         var camera = SceneCamera.Active(host);

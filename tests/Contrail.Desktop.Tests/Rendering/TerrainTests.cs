@@ -147,6 +147,24 @@ public class TerrainTests
         Assert.Equal(2 * chunks, freed);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Ground_built_ahead_is_uploaded_on_the_first_draw_unless_the_terrain_changed_since(bool changed)
+    {
+        var uploaded = new List<MeshData[]>();
+        var meshes = new TerrainMeshes(levels => { uploaded.Add(levels); return new TerrainChunk(new Mesh[levels.Length], Vector3.Zero, 1f); }, _ => { });
+        var terrain = Ground(40, (i, j) => i + j);
+        var ahead = TerrainMesher.Build(terrain);
+        meshes.Adopt(new GroundAhead([(terrain, terrain.Version, ahead)]));
+        if (changed) terrain.Version++;
+
+        meshes.For(terrain);
+
+        Assert.Equal(ahead.Count, uploaded.Count);
+        Assert.Equal(!changed, uploaded.Zip(ahead).All(pair => ReferenceEquals(pair.First, pair.Second)));
+    }
+
     [Fact]
     public void Far_chunks_are_drawn_coarser()
     {

@@ -1,0 +1,38 @@
+using Contrail.Engine;
+using Contrail.Engine.Rendering;
+
+namespace Contrail.Desktop.Rendering;
+
+/// <summary>
+/// The ground meshes of the first scene's terrains, built on a worker while the window opens, so the first frame
+/// only has to hand them to the GPU. Building them is most of that frame's work otherwise (a menu's landscape is
+/// a few hundred thousand vertices over all its levels of detail).
+/// </summary>
+internal sealed class GroundAhead
+{
+    internal GroundAhead(IReadOnlyList<(Terrain Terrain, int Version, List<MeshData[]> Built)> pieces) => Pieces = pieces;
+
+    public IReadOnlyList<(Terrain Terrain, int Version, List<MeshData[]> Built)> Pieces { get; }
+
+    /// <summary>
+    /// Builds the meshes of every terrain of the host's scenes. Call it before the first frame, on the thread that
+    /// built the host: nothing else reads or changes the scenes meanwhile.
+    /// </summary>
+    public static GroundAhead For(GameHost host)
+    {
+        var pieces = new List<(Terrain, int, List<MeshData[]>)>();
+        foreach (var terrain in host.Scenes.FindComponents<Terrain>(includeInactive: true))
+        {
+            if (terrain.Heights == null) continue;
+            try
+            {
+                pieces.Add((terrain, terrain.Version, TerrainMesher.Build(terrain)));
+            }
+            catch (InvalidOperationException)
+            {
+                // A grid the mesher refuses: the first frame builds it again and reports it as it always has.
+            }
+        }
+        return new GroundAhead(pieces);
+    }
+}
