@@ -43,7 +43,7 @@ public class StartupTimelineTests
         }
         var lines = FirstFrameLines(data);
         Assert.Equal(2, lines.Length);
-        AssertSteps(lines[1], "window", "scene", "host", "stage");
+        AssertSteps(lines[1], "window", "scene", "ground", "host", "stage");
         var cached = Directory.GetFiles(Path.Combine(data.Path, "cache"));
         Assert.Matches(@"icons-[0-9a-f]{16}\.png$", Assert.Single(cached));
     }
