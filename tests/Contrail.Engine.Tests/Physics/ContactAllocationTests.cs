@@ -92,6 +92,33 @@ public class ContactAllocationTests
         Assert.Equal(0, allocated);
     }
 
+    /// <summary>
+    /// More swept gun rounds in the air than ever before: the rounds are triggers, swept after the step by the
+    /// engine, so the solver keeps no sweep record of its own per round, which it would grow at each new peak.
+    /// </summary>
+    [Fact]
+    public void MoreSweptRoundsInTheAirThanEverBeforeAllocateNothing()
+    {
+        var rounds = new List<Rigidbody>();
+        using var host = TestHost.WithScene(s =>
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                var round = PhysicsFixtures.Sphere(s, $"round{i}", new Vector3(3f * i, 50f, 0f), trigger: true);
+                rounds.Add(round.Drifting(new Vector3(0f, 0f, 200f), continuous: i < 4));
+            }
+        });
+        host.Physics.Warm();
+        host.RunFrames(30);
+
+        foreach (var round in rounds) round.ContinuousCollision = true;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(3);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
     private static long AllocatedOver100Frames(GameHost host) =>
         Allocations.Measure(() => host.RunFrame(1f / 60f), times: 100, warmUp: 30); // settle, and let every code path run once
 }

@@ -113,6 +113,7 @@ internal sealed class PhysicsBody : IRosterEntry
         Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
         _shapes.Add(shape);
         UpdateMass();
+        UpdateSolverSweep();
     }
 
     public void RemoveShape(ColliderShape shape)
@@ -120,6 +121,26 @@ internal sealed class PhysicsBody : IRosterEntry
         Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         _shapes.Remove(shape);
         UpdateMass();
+        UpdateSolverSweep();
+    }
+
+    /// <summary>
+    /// The solver's own sweep of a fast body makes contacts that stop its solid shapes passing through others. A
+    /// body of triggers alone (a gun round, a missile) has nothing for it to stop: the trigger sweep after the step
+    /// finds what it passed through, and the solver's sweep would only search the tree along its path again every
+    /// step, a tree search per round in the air, and keep a record per round it ever swept.
+    /// </summary>
+    private void UpdateSolverSweep()
+    {
+        bool sweep = false;
+        if (Component is { ContinuousCollision: true })
+            foreach (var shape in _shapes)
+                if (!shape.IsTrigger)
+                {
+                    sweep = true;
+                    break;
+                }
+        if (Body.EnableCcd != sweep) Body.EnableCcd = sweep;
     }
 
     /// <summary>Copies the component's settings onto the solver's body (only what changed, as some settings reset solver state).</summary>
@@ -136,7 +157,7 @@ internal sealed class PhysicsBody : IRosterEntry
             _lastRotation = Owner.Transform.Rotation;
             UpdateMass();
         }
-        if (Body.EnableCcd != rb.ContinuousCollision) Body.EnableCcd = rb.ContinuousCollision;
+        UpdateSolverSweep();
         var motion = rb.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
         if (Body.AllowedMotion != motion) Body.AllowedMotion = motion;
         if (Kind == BodyKind.Dynamic && Body.Mass != rb.Mass) UpdateMass();
