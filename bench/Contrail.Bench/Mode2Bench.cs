@@ -62,9 +62,9 @@ public static class Mode2Bench
         host.RunSeconds(SettleSeconds); // the briefing closed and the first wave on its way
         var process = Process.GetCurrentProcess();
         var cpuBefore = process.TotalProcessorTime;
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         types?.Start();
-        var clock = Stopwatch.StartNew();
+        var clock = Stopwatch.StartNew(); // made before the count starts: the bench's own clock is not the level's allocation
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         long start = host.Clock.FrameCount;
         double gameStart = host.Clock.RealTimeSinceStartup;
         host.RunUntil(() => GameLaunch.Result() != GameLaunch.Outcome.Playing, 1200);

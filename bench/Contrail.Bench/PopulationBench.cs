@@ -45,10 +45,11 @@ public static class PopulationBench
 
         using var types = why ? new AllocationTypes() : null;
         types?.Start();
+        // Made before the count starts: the bench's own list is not the scene's allocation.
+        var spikes = new List<string>();
         var clock = Stopwatch.StartNew();
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
-        var spikes = new List<string>();
         for (int i = 0; i < MeasuredFrames; i++)
         {
             long b0 = GC.GetAllocatedBytesForCurrentThread();
