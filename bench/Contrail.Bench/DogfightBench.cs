@@ -31,10 +31,16 @@ public static class DogfightBench
     /// <summary>The cost per aircraft at 400 over the cost per aircraft at 40 may be at most this: linear growth is 1.</summary>
     private const double LinearityTarget = 1.5;
 
-    public static void Run(bool why = false)
+    /// <param name="only">One size alone (aircraft a side), for a profiler to watch; its figures without the linearity one.</param>
+    public static void Run(bool why = false, int? only = null)
     {
         var figures = new Figures();
-        AddFigures(figures, why);
+        if (only is { } perSide)
+        {
+            var size = Sizes.FirstOrDefault(s => s.PerSide == perSide);
+            Fight(figures, perSide, size.PerSide == perSide ? size.CpuTarget : double.PositiveInfinity, size.PerSide == perSide ? size.SpeedTarget : 0, why);
+        }
+        else AddFigures(figures, why);
         figures.Summary();
     }
 

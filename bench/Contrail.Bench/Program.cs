@@ -10,7 +10,8 @@ switch (args.FirstOrDefault())
         Mode1Bench.Run(levels.Count > 0 ? levels : Enumerable.Range(0, 20).ToList());
         return 0;
     case "dogfight":
-        DogfightBench.Run(why: args.Contains("--why"));
+        DogfightBench.Run(why: args.Contains("--why"),
+            only: args.SkipWhile(a => a != "--size").Skip(1).FirstOrDefault() is { } size ? int.Parse(size, System.Globalization.CultureInfo.InvariantCulture) : null);
         return 0;
     case "soak":
         SoakBench.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out double minutes) ? minutes : 60);
@@ -26,6 +27,6 @@ switch (args.FirstOrDefault())
         ReportBench.Run();
         return 0;
     default:
-        Console.Error.WriteLine("usage: Contrail.Bench report | population [--why] | dogfight [--why] | soak [GAME_MINUTES] | physics [--no-warm] [--ground] | mode1 [LEVEL...] | mode2 [LEVEL] [--why]");
+        Console.Error.WriteLine("usage: Contrail.Bench report | population [--why] | dogfight [--why] [--size PER_SIDE] | soak [GAME_MINUTES] | physics [--no-warm] [--ground] | mode1 [LEVEL...] | mode2 [LEVEL] [--why]");
         return 1;
 }

@@ -48,6 +48,41 @@ public class PoolTests
 
     private static Vector3 At(float x) => new(x, 0f, 0f);
 
+    /// <summary>Counts its own timed calls, one-off and repeating.</summary>
+    private sealed class Fuse : Component
+    {
+        public int Burns;
+        public void Burn() => Burns++;
+    }
+
+    private static readonly ObjectTemplate SalvoTemplate = new("salvo", o =>
+    {
+        o.AddComponent<Fuse>();
+        o.CreateChild("warhead").CreateChild("igniter").AddComponent<Fuse>();
+    });
+
+    [Fact]
+    public void ParkingAnObjectDropsTheCallsOfItsWholeTreeAndNoOneElses()
+    {
+        using var host = TestHost.Empty();
+        var pools = host.Scenes.Pools;
+        var parked = pools.Rent(SalvoTemplate, At(0), Quaternion.Identity);
+        var flying = pools.Rent(SalvoTemplate, At(5), Quaternion.Identity);
+        var fuses = new[] { parked, flying }.SelectMany(o => o.GetComponentsInChildren<Fuse>()).ToArray();
+        foreach (var fuse in fuses)
+        {
+            fuse.Schedule(fuse.Burn, 0.5f);
+            fuse.ScheduleRepeating(fuse.Burn, 0.2f, 0.2f);
+        }
+
+        parked.ReturnToPool();
+        host.RunSeconds(1.05);
+
+        Assert.Equal(new[] { 0, 0, 6, 6 }, fuses.Select(f => f.Burns));
+        Assert.All(fuses.Take(2), f => Assert.False(f.IsAnyScheduled()));
+        Assert.All(fuses.Skip(2), f => Assert.True(f.IsAnyScheduled()));
+    }
+
     [Fact]
     public void ReturnedObjectsAreReusedBeforeNewOnesAreBuilt()
     {

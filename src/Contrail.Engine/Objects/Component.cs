@@ -18,6 +18,9 @@ public abstract class Component
     private SceneObject? _owner;
     private bool _enabled = true;
 
+    /// <summary>The first of this component's calls waiting in the scheduler (each links to the next).</summary>
+    internal Scheduling.ScheduledEntry? FirstScheduled;
+
     /// <summary>The object this component belongs to.</summary>
     public SceneObject Owner => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 

@@ -51,7 +51,12 @@ internal sealed class ScheduledEntry
     public float? Interval;
     public long Order;
     public bool IsCancelled;
-    public bool IsFinished;
+    public bool IsFinished { get; private set; }
+
+    // The owner's other waiting calls: each component keeps its own, so cancelling or asking about a component's
+    // calls never searches every call of the game (a fight has thousands, one a round in the air).
+    public ScheduledEntry? PreviousOfOwner;
+    public ScheduledEntry? NextOfOwner;
 
     public string Name => Operation.Method.Name;
 
@@ -64,12 +69,27 @@ internal sealed class ScheduledEntry
         Order = order;
         IsCancelled = false;
         IsFinished = false;
+        PreviousOfOwner = null;
+        NextOfOwner = owner.FirstScheduled;
+        if (NextOfOwner != null) NextOfOwner.PreviousOfOwner = this;
+        owner.FirstScheduled = this;
+    }
+
+    /// <summary>The call will not run again: it leaves its owner's waiting calls.</summary>
+    public void Finish()
+    {
+        if (IsFinished) return;
+        IsFinished = true;
+        if (PreviousOfOwner != null) PreviousOfOwner.NextOfOwner = NextOfOwner;
+        else Owner.FirstScheduled = NextOfOwner;
+        if (NextOfOwner != null) NextOfOwner.PreviousOfOwner = PreviousOfOwner;
+        PreviousOfOwner = NextOfOwner = null;
     }
 
     public void Cancel()
     {
         IsCancelled = true;
-        IsFinished = true;
+        Finish();
     }
 
     /// <summary>Forgets the call: handles to it go stale, and nothing keeps its component alive.</summary>

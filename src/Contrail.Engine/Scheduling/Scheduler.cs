@@ -72,15 +72,19 @@ public sealed class Scheduler
     // compares code pointers; asking a delegate for its method's name would allocate on every ask.
     internal bool IsScheduled(Component owner, Action? operation)
     {
-        foreach (var c in _calls)
-            if (!c.IsFinished && ReferenceEquals(c.Owner, owner) && (operation == null || c.Operation.Equals(operation))) return true;
+        for (var c = owner.FirstScheduled; c != null; c = c.NextOfOwner)
+            if (operation == null || c.Operation.Equals(operation)) return true;
         return false;
     }
 
     internal void Cancel(Component owner, Action? operation)
     {
-        foreach (var c in _calls)
-            if (ReferenceEquals(c.Owner, owner) && (operation == null || c.Operation.Equals(operation))) c.Cancel();
+        for (var c = owner.FirstScheduled; c != null;)
+        {
+            var next = c.NextOfOwner;
+            if (operation == null || c.Operation.Equals(operation)) c.Cancel();
+            c = next;
+        }
     }
 
     /// <summary>
@@ -107,7 +111,7 @@ public sealed class Scheduler
             if (call.Interval is { } interval)
                 call.Due = interval > 0 ? call.Due + interval : now + 1e-6; // a zero interval means once per frame
             else
-                call.IsFinished = true;
+                call.Finish();
             try { call.Operation(); }
             catch (Exception e) { _onError(call.Owner, call.Name, e); }
         }
@@ -129,8 +133,10 @@ public sealed class Scheduler
     /// <summary>Cancels every waiting call of every component on <paramref name="root"/> and below (a pool parks it).</summary>
     internal void CancelAllWithin(SceneObject root)
     {
-        foreach (var c in _calls)
-            if (c.Owner.OwnerOrNull is { } obj && obj.IsSelfOrDescendantOf(root)) c.Cancel();
+        var components = root.ComponentList;
+        for (int i = 0; i < components.Count; i++) Cancel(components[i], null);
+        var children = root.ChildList;
+        for (int i = 0; i < children.Count; i++) CancelAllWithin(children[i]);
     }
 
     /// <summary>Drops the calls of destroyed components at once (so a destroyed component never runs one).</summary>
