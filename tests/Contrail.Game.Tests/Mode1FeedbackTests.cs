@@ -145,7 +145,14 @@ public class WingtipTrailTests
         Assert.All(seen, s => Assert.True(jet.Transform.InverseTransformPoint(s.Transform.Position).Z < 0.5f));
         Assert.Contains(seen, s => jet.Transform.InverseTransformPoint(s.Transform.Position).X < -2f);
         Assert.Contains(seen, s => jet.Transform.InverseTransformPoint(s.Transform.Position).X > 2f);
-        Assert.True(shapes[1].Color.A >= shapes[2 * 10 + 1].Color.A);
+        // Along each streak, from the wingtip back, no strip is more opaque than the one before it.
+        foreach (bool right in new[] { false, true })
+        {
+            var streak = seen.Select(s => (At: jet.Transform.InverseTransformPoint(s.Transform.Position), s.Color.A))
+                .Where(p => p.At.X > 0f == right).OrderByDescending(p => p.At.Z).Select(p => p.A).ToList();
+            Assert.True(streak.Count >= 10 && streak.Zip(streak.Skip(1)).All(pair => pair.First >= pair.Second),
+                $"the {(right ? "right" : "left")} streak should fade towards its end: {string.Join(", ", streak)}");
+        }
 
         jet.Require<Airplane>().active = false;
         game.RunSeconds(WingtipTrails.Lifetime + 0.2);

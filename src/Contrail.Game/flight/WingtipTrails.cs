@@ -6,10 +6,13 @@ using Contrail.Engine.UI;
 /// <summary>
 /// The jet's contrails: a thin white streak behind each wingtip that widens and fades over about a second. The
 /// wingtips' path is sampled a few dozen times a second into a ring buffer, and a fixed set of flat strips (made
-/// once, on wake) is laid along it every frame, so a warm trail allocates nothing. Each strip lies in the wings'
-/// plane as it was when its point was taken: the chase camera rides above that plane, so it sees the strips' top
-/// face, and strips have no end faces to show as bright dashes. Segments that are too old, or that do not exist
-/// yet, are drawn fully transparent rather than switched off, which would wake and sleep them.
+/// once, on wake) lies along it, so a warm trail allocates nothing. Each strip belongs to one slot of the buffer
+/// and joins that slot's point to the next one taken (the newest point's strip reaches to the wingtip): it is
+/// placed and turned once, when that next point comes, and afterwards only widens and fades, so a frame turns two
+/// strips a wing, not all of them. Each strip lies in the wings' plane as it was when its point was taken: the
+/// chase camera rides above that plane, so it sees the strips' top face, and strips have no end faces to show as
+/// bright dashes. Segments that are too old, or that do not exist yet, are drawn fully transparent rather than
+/// switched off, which would wake and sleep them.
 /// </summary>
 public sealed class WingtipTrails : Component
 {
@@ -36,6 +39,10 @@ public sealed class WingtipTrails : Component
     private readonly double[] _when = new double[Samples];
     private int _newest = -1;
     private int _count;
+    // The newest slot when the strips were last laid: a point taken since fixes the previous newest strip's far end.
+    private int _laidNewest = -1;
+    private readonly float[] _leftLengths = new float[Samples];
+    private readonly float[] _rightLengths = new float[Samples];
     private readonly List<MeshShape> _leftSegments = new(Samples);
     private readonly List<MeshShape> _rightSegments = new(Samples);
     private SceneObject _root = null!;
@@ -64,8 +71,10 @@ public sealed class WingtipTrails : Component
         double now = Clock.Time;
         Vector3 left = leftTip.Position, right = rightTip.Position;
         Sample(now, left, right);
-        Lay(_leftSegments, _left, left, now);
-        Lay(_rightSegments, _right, right, now);
+        bool newPoint = _newest != _laidNewest;
+        Lay(_leftSegments, _left, _leftLengths, left, now, newPoint);
+        Lay(_rightSegments, _right, _rightLengths, right, now, newPoint);
+        _laidNewest = _newest;
     }
 
     private void Sample(double now, Vector3 left, Vector3 right)
@@ -85,30 +94,42 @@ public sealed class WingtipTrails : Component
         if (_count < Samples) _count++;
     }
 
-    /// <summary>Segment 0 joins the wingtip to the newest sample; segment k joins sample k-1 back to sample k back.</summary>
-    private void Lay(List<MeshShape> segments, Vector3[] points, Vector3 tip, double now)
+    /// <summary>
+    /// The strip k points back joins that point to the one after it (k = 0: to the wingtip), and fades with the age
+    /// of its own point. Only the strips whose ends moved are placed again: the newest, whose near end is the
+    /// wingtip, and the one behind it when a point was taken this frame.
+    /// </summary>
+    private void Lay(List<MeshShape> segments, Vector3[] points, float[] lengths, Vector3 tip, double now, bool newPoint)
     {
-        for (int k = 0; k < segments.Count; k++)
+        for (int k = 0; k < Samples; k++)
         {
-            var shape = segments[k];
+            int slot = Back(k);
+            var shape = segments[slot];
             if (k >= _count)
             {
                 Hide(shape);
                 continue;
             }
-            Vector3 near = k == 0 ? tip : points[Back(k - 1)];
-            Vector3 far = points[Back(k)];
-            float age = (float)(now - _when[Back(k)]) / Lifetime;
-            float length = Vector3.Distance(near, far);
+            var t = shape.Transform;
+            if (k == 0 || (k == 1 && newPoint))
+            {
+                Vector3 near = k == 0 ? tip : points[Back(k - 1)];
+                Vector3 far = points[slot];
+                lengths[slot] = Vector3.Distance(near, far);
+                if (lengths[slot] >= 1e-3f)
+                {
+                    t.LocalPosition = (near + far) * 0.5f;
+                    t.LocalRotation = Transform.LookRotation(near - far, _up[slot]);
+                }
+            }
+            float age = (float)(now - _when[slot]) / Lifetime;
+            float length = lengths[slot];
             if (age >= 1f || length < 1e-3f)
             {
                 Hide(shape);
                 continue;
             }
             float width = StartWidth + (EndWidth - StartWidth) * age;
-            var t = shape.Transform;
-            t.LocalPosition = (near + far) * 0.5f;
-            t.LocalRotation = Transform.LookRotation(near - far, _up[Back(k)]);
             // End to end, not overlapping: translucent overlaps would show as brighter dashes.
             t.LocalScale = new Vector3(width, 1f, length);
             float alpha = MathF.Ceiling(StartAlpha * (1f - age) * AlphaSteps) / AlphaSteps;
