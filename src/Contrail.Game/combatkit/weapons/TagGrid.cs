@@ -48,19 +48,36 @@ internal sealed class TagGrid
         int cx = Column(from.X), cz = Column(from.Z);
         if (bestDistance >= Cell * MaxRings) return Consider(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_all), from, ref bestDistance, best, accept);
         int rings = (int)System.MathF.Ceiling((bestDistance + Slack) / Cell) + 1;
+        // Past the farthest occupied column there is nothing left to find.
+        int reach = System.Math.Max(System.Math.Max(cx - _minX, _maxX - cx), System.Math.Max(cz - _minZ, _maxZ - cz));
+        rings = System.Math.Min(rings, reach);
         for (int ring = 0; ring <= rings; ring++)
         {
             // Every column of this ring lies at least (ring - 1) columns away on the map.
             if ((ring - 1) * Cell - Slack >= bestDistance) break;
-            for (int x = cx - ring; x <= cx + ring; x++)
-                for (int z = cz - ring; z <= cz + ring; z++)
+            // The ring's columns in rows of x, each row's in z, as a sweep of its square would meet them; only
+            // those within the occupied columns' box are looked up.
+            int x0 = System.Math.Max(cx - ring, _minX), x1 = System.Math.Min(cx + ring, _maxX);
+            for (int x = x0; x <= x1; x++)
+            {
+                if (x == cx - ring || x == cx + ring)
                 {
-                    if (System.Math.Max(System.Math.Abs(x - cx), System.Math.Abs(z - cz)) != ring) continue;
-                    if (_cells.TryGetValue(Key(x, z), out var run)) best = Consider(_sorted.AsSpan(run.Start, run.Count), from, ref bestDistance, best, accept);
+                    int z0 = System.Math.Max(cz - ring, _minZ), z1 = System.Math.Min(cz + ring, _maxZ);
+                    for (int z = z0; z <= z1; z++) best = ConsiderColumn(x, z, from, ref bestDistance, best, accept);
                 }
+                else
+                {
+                    if (cz - ring >= _minZ) best = ConsiderColumn(x, cz - ring, from, ref bestDistance, best, accept);
+                    if (ring > 0 && cz + ring <= _maxZ) best = ConsiderColumn(x, cz + ring, from, ref bestDistance, best, accept);
+                }
+            }
         }
         return best;
     }
+
+    private SceneObject? ConsiderColumn<TAccept>(int x, int z, Vector3 from, ref float bestDistance, SceneObject? best, in TAccept accept)
+        where TAccept : struct, ICandidateTest =>
+        _cells.TryGetValue(Key(x, z), out var run) ? Consider(_sorted.AsSpan(run.Start, run.Count), from, ref bestDistance, best, accept) : best;
 
     private static SceneObject? Consider<TAccept>(System.ReadOnlySpan<SceneObject> candidates, Vector3 from, ref float bestDistance, SceneObject? best,
         in TAccept accept)
@@ -96,10 +113,17 @@ internal sealed class TagGrid
             _placed = new Placed[size];
             _sorted = new SceneObject[size];
         }
+        _minX = _minZ = int.MaxValue;
+        _maxX = _maxZ = int.MinValue;
         for (int i = 0; i < n; i++)
         {
             var p = _all[i].Transform.Position;
-            _placed[i] = new Placed(Key(Column(p.X), Column(p.Z)), i);
+            int x = Column(p.X), z = Column(p.Z);
+            _placed[i] = new Placed(Key(x, z), i);
+            _minX = System.Math.Min(_minX, x);
+            _maxX = System.Math.Max(_maxX, x);
+            _minZ = System.Math.Min(_minZ, z);
+            _maxZ = System.Math.Max(_maxZ, z);
         }
         System.Array.Sort(_placed, 0, n);
         _cells.EnsureCapacity(n);
@@ -118,6 +142,9 @@ internal sealed class TagGrid
     }
 
     private int _used;
+
+    /// <summary>The box of columns that hold an object this frame.</summary>
+    private int _minX, _maxX, _minZ, _maxZ;
 
     /// <summary>An object's column and its place in the tag's list, which orders a column's objects as the list does.</summary>
     private readonly record struct Placed(long Key, int Index) : System.IComparable<Placed>
