@@ -139,7 +139,7 @@ public sealed class PhysicsWorld : IDisposable
         _pushed.Clear();
     }
 
-    private readonly HashSet<Rigidbody> _pushed = new();
+    private readonly HashSet<Rigidbody> _pushed = new(64); // sized at once: a blast in a crowd pushes dozens
     private readonly List<Collider> _blastScratch = new(16); // sized at once: the first blast comes mid-fight
 
     /// <summary>

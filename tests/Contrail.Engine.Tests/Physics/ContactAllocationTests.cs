@@ -119,6 +119,61 @@ public class ContactAllocationTests
         Assert.Equal(0, allocated);
     }
 
+    /// <summary>A step in which more shapes leave their place in the solver's search tree than in any step before: a crowd of hundreds getting going.</summary>
+    [Fact]
+    public void AStepMovingMoreShapesThanEverBeforeAllocatesNothing()
+    {
+        var bodies = new List<Rigidbody>();
+        using var host = TestHost.WithScene(s =>
+        {
+            for (int i = 0; i < 700; i++)
+                bodies.Add(PhysicsFixtures.Sphere(s, $"ball{i}", new Vector3(4f * (i % 30), 50f + 4f * (i / 30), 0f)).Drifting(Vector3.Zero));
+        });
+        host.Physics.Warm(); // as a play scene's loading does
+        for (int i = 0; i < 8; i++) bodies[i].Velocity = new Vector3(0f, 0f, 100f);
+        host.RunFrames(30);
+
+        foreach (var body in bodies) body.Velocity = new Vector3(0f, 0f, 100f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(3);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(bodies, b => Assert.True(b.Owner.Transform.Position.Z > 1f, $"{b.Owner.Name} should be moving"));
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>Dozens of pairs meeting in one step, and parting in another, more than ever before: a crowd's first clash.</summary>
+    [Fact]
+    public void DozensOfPairsMeetingAndPartingAtOnceAllocateNothing()
+    {
+        const int pairs = 60;
+        var balls = new List<SceneObject>();
+        using var host = TestHost.WithScene(s =>
+        {
+            for (int i = 0; i < 2 * pairs; i++)
+            {
+                var ball = PhysicsFixtures.Sphere(s, $"ball{i}", new Vector3(10f * i, 50f, 0f));
+                ball.Drifting(Vector3.Zero);
+                balls.Add(ball);
+            }
+        });
+        host.Physics.Warm(); // as a play scene's loading does
+        // One pair meets and parts first, so what the solver shares between all its pairs has met a contact.
+        balls[1].Transform.Position = balls[0].Transform.Position + new Vector3(0.6f, 0f, 0f);
+        host.RunFrames(10);
+        for (int i = 0; i < 2 * pairs; i++) balls[i].Transform.Position = new Vector3(10f * i, 50f, 0f);
+        host.RunFrames(10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 2; i < 2 * pairs; i += 2) balls[i + 1].Transform.Position = balls[i].Transform.Position + new Vector3(0.6f, 0f, 0f);
+        host.RunFrames(2);
+        for (int i = 0; i < 2 * pairs; i++) balls[i].Transform.Position = new Vector3(10f * i, 50f, 100f);
+        host.RunFrames(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
     private static long AllocatedOver100Frames(GameHost host) =>
         Allocations.Measure(() => host.RunFrame(1f / 60f), times: 100, warmUp: 30); // settle, and let every code path run once
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
@@ -29,13 +30,16 @@ internal static class SolverRoom
     /// <summary>Shapes the world's search tree is given room for: more than a fight has in the air at once.</summary>
     public const int WorldShapes = 512;
 
+    /// <summary>Shapes the search tree is given room to find moved out of their boxes in one step: a crowd of hundreds of jets and their rounds.</summary>
+    public const int WorldMovedShapes = 4096;
+
     /// <summary>
     /// The solver files its contacts in a table split several ways (one part a thread), each part grown on its
     /// first contacts, and recycles their records through a pool that starts empty. Contacts made and taken away
     /// again between two stand-in bodies, with the solver's own calls, leave every part and the pool with room.
     /// Its search tree keeps its nodes in an array and the freed ones on a stack, both grown when more shapes
     /// are in it, or leave it, than ever before: shapes put on a stand-in body and taken off again leave both
-    /// with room.
+    /// with room. Its per-step lists get room too (<see cref="MakeRoomInBag"/>).
     /// </summary>
     public static void MakeRoom(World world)
     {
@@ -57,6 +61,44 @@ internal static class SolverRoom
         foreach (var shape in shapes) one.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         world.Remove(one);
         world.Remove(other);
+        MakeRoomInBag(world.DynamicTree, MovedShapes, WorldMovedShapes);
+        MakeRoomInBag(world, HeldContacts, WorldContacts);
+        MakeRoomInBag(world, BrokenContacts, WorldContacts);
+        (ContactsToTell?.GetValue(world) as List<Arbiter>)?.EnsureCapacity(WorldContacts);
+        (ContactsEnded?.GetValue(world) as List<Arbiter>)?.EnsureCapacity(WorldContacts);
+        (SpareIslands?.GetValue(world) as Stack<Island>)?.EnsureCapacity(WorldContacts);
+    }
+
+    private static readonly FieldInfo? MovedShapes =
+        typeof(DynamicTree).GetField("movedProxies", BindingFlags.NonPublic | BindingFlags.Instance);
+
+    // The contacts a step makes and breaks, and the ones it hands to the contact events: a crowd makes more at
+    // once than the lists start with, minutes into a fight.
+    private static readonly FieldInfo? HeldContacts = typeof(World).GetField("deferredArbiters", BindingFlags.NonPublic | BindingFlags.Instance);
+    private static readonly FieldInfo? BrokenContacts = typeof(World).GetField("brokenArbiters", BindingFlags.NonPublic | BindingFlags.Instance);
+    private static readonly FieldInfo? ContactsToTell = typeof(World).GetField("dispatchArbiters", BindingFlags.NonPublic | BindingFlags.Instance);
+    private static readonly FieldInfo? ContactsEnded = typeof(World).GetField("retiredArbiters", BindingFlags.NonPublic | BindingFlags.Instance);
+
+    // Islands of touching bodies go back to a stack of spares when two join: dozens of pairs meeting at once push dozens.
+    private static readonly FieldInfo? SpareIslands = typeof(World).GetField("islandPool", BindingFlags.NonPublic | BindingFlags.Instance);
+
+    /// <summary>
+    /// The library keeps some of its per-step lists in bags of its own that start with room for four and double
+    /// when a step needs more than ever (the shapes that left their boxes, the contacts made and broken): in a
+    /// fight of hundreds that happens minutes in. A bag's array is swapped for a bigger one holding the same
+    /// entries. The bag's type is generic and internal to the library, so its field is found on the field's own
+    /// type; the dependency keeps it in a trimmed program.
+    /// </summary>
+    [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicFields, "Jitter2.DataStructures.SlimBag`1", "Jitter2")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The bag's fields are kept by the DynamicDependency on this method.")]
+    private static void MakeRoomInBag(object owner, FieldInfo? bagField, int room)
+    {
+        if (bagField?.GetValue(owner) is not { } bag) return;
+        var array = bagField.FieldType.GetField("array", BindingFlags.NonPublic | BindingFlags.Instance);
+        if (array?.GetValue(bag) is not Array current || current.Length >= room) return;
+        var bigger = Array.CreateInstanceFromArrayType(array.FieldType, room);
+        Array.Copy(current, bigger, current.Length);
+        array.SetValue(bag, bigger);
     }
 
     private static readonly FieldInfo? Contacts =
