@@ -31,6 +31,9 @@ internal sealed class MeshData
 
     public int TriangleCount => Indices.Count / 3;
 
+    /// <summary>For a piece of ground: the lowest point its bounding sphere must hold, below its lowest vertex where set.</summary>
+    public float? BoundsFloor { get; set; }
+
     public int AddVertex(Vector3 position, Vector3 normal, Color color)
     {
         if (Positions.Count >= MaxVertices)

@@ -38,13 +38,12 @@ internal static class TerrainMesher
             for (int j0 = 0; j0 < n - 1; j0 += ChunkCells)
             {
                 int i1 = Math.Min(i0 + ChunkCells, n - 1), j1 = Math.Min(j0 + ChunkCells, n - 1);
-                float skirt = SkirtDepth(grid, i0, j0, i1, j1);
-                chunks.Add(LevelSteps.Select(step => Chunk(grid, i0, j0, i1, j1, step, skirt)).ToArray());
+                chunks.Add(LevelSteps.Select(step => Chunk(grid, i0, j0, i1, j1, step, SkirtDepth(grid, i0, j0, i1, j1, step), BoundsDepth(grid, i0, j0, i1, j1))).ToArray());
             }
         return chunks;
     }
 
-    private static MeshData Chunk(Grid grid, int i0, int j0, int i1, int j1, int step, float skirtDepth)
+    private static MeshData Chunk(Grid grid, int i0, int j0, int i1, int j1, int step, float skirtDepth, float boundsDepth)
     {
         // The grid points this level keeps: every step-th one, and always the chunk's far edges.
         var xs = Samples(i0, i1, step);
@@ -64,6 +63,7 @@ internal static class TerrainMesher
             }
         m.SurfaceStray = SurfaceStray(grid, xs, zs);
         AddSkirt(m, grid, xs, zs, skirtDepth);
+        m.BoundsFloor = RimOf(0, xs, zs).Concat(RimOf(1, xs, zs)).Concat(RimOf(2, xs, zs)).Concat(RimOf(3, xs, zs)).Min(p => grid.Height(p.I, p.J)) - boundsDepth;
         return m;
     }
 
@@ -96,23 +96,43 @@ internal static class TerrainMesher
     }
 
     /// <summary>
-    /// How deep the chunk's curtain must hang: as far as its rim at one level can stand above the same rim at
-    /// another (each level's rim strays from the full-detail one by at most the largest stray found), plus half
-    /// a cell for the hairline cracks where edges meet. No deeper, because every pixel of curtain the camera
-    /// faces is rasterised and tested against the ground in front of it, even when none of it shows.
+    /// How deep the curtain of the level cut at <paramref name="step"/> must hang: as far as its rim stands above
+    /// the same rim drawn at any other level (a gap the other side of the seam would show, where the neighbour is
+    /// drawn at that level), plus half a cell for the hairline cracks where edges meet. No deeper, because every
+    /// pixel of curtain the camera faces is rasterised and tested against the ground in front of it, even when
+    /// none of it shows; so the finest level, whose rim is the true one, hangs only as far as a coarser rim dips
+    /// below it, not as far as two coarse rims can part.
     /// </summary>
-    private static float SkirtDepth(Grid grid, int i0, int j0, int i1, int j1)
+    private static float SkirtDepth(Grid grid, int i0, int j0, int i1, int j1, int step)
+    {
+        float gap = 0f;
+        foreach (var (height, from, to) in Edges(grid, i0, j0, i1, j1))
+            foreach (int other in LevelSteps)
+                for (int k = from; k <= to; k++)
+                    gap = MathF.Max(gap, RimHeight(height, from, to, step, k) - RimHeight(height, from, to, other, k));
+        return gap + 0.5f * grid.Cell;
+    }
+
+    /// <summary>
+    /// How far below its rim a chunk's bounding sphere reaches: as deep as a curtain hung for the widest gap any two
+    /// levels' rims can leave (each strays from the true rim by at most the largest stray), plus half a cell. The
+    /// sphere picks each chunk's level by its distance, so it stays the one the chunks had when every curtain hung
+    /// this deep, and the ground keeps its detail where it was.
+    /// </summary>
+    private static float BoundsDepth(Grid grid, int i0, int j0, int i1, int j1)
     {
         float stray = 0f;
         foreach (int step in LevelSteps)
-        {
-            stray = MathF.Max(stray, EdgeStray(k => grid.Height(k, j0), i0, i1, step));
-            stray = MathF.Max(stray, EdgeStray(k => grid.Height(k, j1), i0, i1, step));
-            stray = MathF.Max(stray, EdgeStray(k => grid.Height(i0, k), j0, j1, step));
-            stray = MathF.Max(stray, EdgeStray(k => grid.Height(i1, k), j0, j1, step));
-        }
+            foreach (var (height, from, to) in Edges(grid, i0, j0, i1, j1))
+                stray = MathF.Max(stray, EdgeStray(height, from, to, step));
         return 2f * stray + 0.5f * grid.Cell;
     }
+
+    /// <summary>The chunk's four edges: the heights along each, by grid index from one corner to the other.</summary>
+    private static (Func<int, float> Height, int From, int To)[] Edges(Grid grid, int i0, int j0, int i1, int j1) =>
+    [
+        (k => grid.Height(k, j0), i0, i1), (k => grid.Height(k, j1), i0, i1), (k => grid.Height(i0, k), j0, j1), (k => grid.Height(i1, k), j0, j1),
+    ];
 
     /// <summary>How far the rim drawn at this step strays from the full-detail rim along one edge.</summary>
     private static float EdgeStray(Func<int, float> height, int from, int to, int step)
@@ -129,6 +149,13 @@ internal static class TerrainMesher
             }
         }
         return stray;
+    }
+
+    /// <summary>The height the rim drawn at <paramref name="step"/> has at grid point <paramref name="k"/> along one edge: straight between its samples.</summary>
+    private static float RimHeight(Func<int, float> height, int from, int to, int step, int k)
+    {
+        int a = Math.Min(from + (k - from) / step * step, to), b = Math.Min(a + step, to);
+        return b == a ? height(a) : height(a) + (height(b) - height(a)) * (k - a) / (b - a);
     }
 
     /// <summary>

@@ -61,6 +61,7 @@ internal sealed record TerrainChunk(Mesh[] Levels, Vector3 Centre, float Radius,
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
+        if (finest.BoundsFloor is { } floor) min.Y = MathF.Min(min.Y, floor);
         return ((min + max) / 2f, Vector3.Distance(min, max) / 2f);
     }
 }

@@ -63,7 +63,7 @@ public class TerrainTests
     }
 
     [Fact]
-    public void The_skirt_hangs_deep_enough_to_close_the_gap_to_any_coarser_rim_and_little_deeper()
+    public void Each_levels_skirt_hangs_deep_enough_to_close_the_gap_to_the_rim_of_any_other_level_and_little_deeper()
     {
         // Bumps along the rim that the coarse levels cut across.
         float Height(int i, int j) => MathF.Sin(i * 1.3f) * 12f + MathF.Cos(j * 0.9f) * 9f;
@@ -71,25 +71,24 @@ public class TerrainTests
         var levels = TerrainMesher.Build(Ground(65, Height, cell))[0];
 
         // Along each of the chunk's four edges: the rim each level draws, at every grid point, by straight lines between its samples.
-        var edges = new Func<int, float>[] { k => Height(0, k), k => Height(32, k), k => Height(k, 0), k => Height(k, 32) };
+        var edges = new Func<int, float>[] { k => Height(0, k), k => Height(16, k), k => Height(k, 0), k => Height(k, 16) };
         float Rim(Func<int, float> edge, int step, int k)
         {
-            int a = Math.Min(k / step * step, 32), b = Math.Min(a + step, 32);
+            int a = Math.Min(k / step * step, 16), b = Math.Min(a + step, 16);
             return b == a ? edge(a) : edge(a) + (edge(b) - edge(a)) * (k - a) / (b - a);
         }
-        float widestGap = 0f;
-        foreach (var edge in edges)
-            foreach (int fine in TerrainMesher.LevelSteps)
-                foreach (int coarse in TerrainMesher.LevelSteps)
-                    for (int k = 0; k <= 32; k++) widestGap = MathF.Max(widestGap, Rim(edge, fine, k) - Rim(edge, coarse, k));
-
-        foreach (var level in levels)
+        for (int l = 0; l < levels.Length; l++)
         {
+            int step = TerrainMesher.LevelSteps[l];
+            float gap = 0f;
+            foreach (var edge in edges)
+                foreach (int other in TerrainMesher.LevelSteps)
+                    for (int k = 0; k <= 16; k++) gap = MathF.Max(gap, Rim(edge, step, k) - Rim(edge, other, k));
             // The skirt's bottom sits straight below the rim's top, at the same x and z.
             float half = 64 * cell / 2f;
-            var onEdge = level.Positions.Where(p => MathF.Abs(p.X - half) < 1e-3f).ToList();
+            var onEdge = levels[l].Positions.Where(p => MathF.Abs(p.X - half) < 1e-3f).ToList();
             float depth = onEdge.GroupBy(p => p.Z).Max(g => g.Max(p => p.Y) - g.Min(p => p.Y));
-            Assert.InRange(depth, widestGap, 2f * widestGap + cell);
+            Assert.InRange(depth, gap, gap + cell);
         }
     }
 

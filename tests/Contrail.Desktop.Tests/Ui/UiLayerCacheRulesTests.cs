@@ -108,4 +108,19 @@ public class UiLayerCacheRulesTests
         // The open middle of the screen stays the world's alone.
         Assert.True(covered.Count(n => n > 0) < Width * Height / 10, "the cache is laid over most of the screen");
     }
+
+    [Theory]
+    // A button on its own: its tiles make one box, not one a row.
+    [InlineData(new[] { 1104f, 560f, 1232f, 686f }, new[] { 1088, 544, 1248, 688 })]
+    // A panel with a button beside it reaching further down: the rows they share make one run, so three boxes.
+    [InlineData(new[] { 20f, 20f, 220f, 80f, 230f, 40f, 300f, 150f }, new[] { 16, 16, 224, 32, 16, 32, 304, 96, 224, 96, 304, 160 })]
+    public void The_tiles_a_widget_covers_are_laid_over_as_few_boxes(float[] widgets, int[] boxes)
+    {
+        var list = new UiDrawList();
+        for (int w = 0; w < widgets.Length; w += 4) Quad(list, widgets[w], widgets[w + 1], widgets[w + 2], widgets[w + 3], 255);
+        var runs = new List<PixelBox>();
+        new UiTiles().Cover(list, Width, Height, runs);
+        var expected = Enumerable.Range(0, boxes.Length / 4).Select(b => new PixelBox(boxes[4 * b], boxes[4 * b + 1], boxes[4 * b + 2], boxes[4 * b + 3]));
+        Assert.Equal(expected.OrderBy(b => (b.Y0, b.X0)), runs.OrderBy(b => (b.Y0, b.X0)));
+    }
 }
