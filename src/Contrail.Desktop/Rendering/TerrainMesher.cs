@@ -38,7 +38,8 @@ internal static class TerrainMesher
             for (int j0 = 0; j0 < n - 1; j0 += ChunkCells)
             {
                 int i1 = Math.Min(i0 + ChunkCells, n - 1), j1 = Math.Min(j0 + ChunkCells, n - 1);
-                chunks.Add(LevelSteps.Select(step => Chunk(grid, i0, j0, i1, j1, step, SkirtDepth(grid, i0, j0, i1, j1, step), BoundsDepth(grid, i0, j0, i1, j1))).ToArray());
+                float boundsDepth = BoundsDepth(grid, i0, j0, i1, j1); // one for every level of the chunk
+                chunks.Add(LevelSteps.Select(step => Chunk(grid, i0, j0, i1, j1, step, SkirtDepth(grid, i0, j0, i1, j1, step), boundsDepth)).ToArray());
             }
         return chunks;
     }

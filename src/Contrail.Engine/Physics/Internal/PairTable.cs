@@ -27,7 +27,6 @@ internal static class PairTable
     public static void Shrink(World world)
     {
         if (Pairs == null || Slots == null || world.DynamicTree.HashSetInfo.Count != 0) return;
-        if (Pairs.GetValue(world.DynamicTree) is not { } pairs) return;
-        Slots.SetValue(pairs, Array.CreateInstanceFromArrayType(Slots.FieldType, StartingSlots));
+        if (Pairs.GetValue(world.DynamicTree) is { } pairs) SolverRoom.SwapArray(pairs, Slots, StartingSlots);
     }
 }

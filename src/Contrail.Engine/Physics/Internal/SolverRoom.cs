@@ -95,10 +95,19 @@ internal static class SolverRoom
     {
         if (bagField?.GetValue(owner) is not { } bag) return;
         var array = bagField.FieldType.GetField("array", BindingFlags.NonPublic | BindingFlags.Instance);
-        if (array?.GetValue(bag) is not Array current || current.Length >= room) return;
-        var bigger = Array.CreateInstanceFromArrayType(array.FieldType, room);
-        Array.Copy(current, bigger, current.Length);
-        array.SetValue(bag, bigger);
+        if (array?.GetValue(bag) is Array current && current.Length < room) SwapArray(bag, array, room);
+    }
+
+    /// <summary>
+    /// Gives a library object's array field a new array of <paramref name="length"/> holding the old one's first
+    /// entries (the library keeps no call for sizing these); nothing happens when the field holds no array.
+    /// </summary>
+    public static void SwapArray(object holder, FieldInfo arrayField, int length)
+    {
+        if (arrayField.GetValue(holder) is not Array current) return;
+        var swapped = Array.CreateInstanceFromArrayType(arrayField.FieldType, length);
+        Array.Copy(current, swapped, Math.Min(current.Length, length));
+        arrayField.SetValue(holder, swapped);
     }
 
     private static readonly FieldInfo? Contacts =
