@@ -177,6 +177,7 @@ public sealed class PhysicsWorld : IDisposable
             _sweep.Record(body);
         }
         _contacts.BeginStep();
+        if (_roomMade) SolverRoom.MakeSearchRoomOnThisThread();
         _world.Step(dt, false);
         foreach (var body in _bodies) body.AfterStep();
         _ground.Meet(_bodies, _contacts);

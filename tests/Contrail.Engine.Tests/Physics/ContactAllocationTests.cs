@@ -174,6 +174,53 @@ public class ContactAllocationTests
         Assert.Equal(0, allocated);
     }
 
+    /// <summary>
+    /// A crowd round one body (a wreck a score of others are touching) with a pair hanging off one of them, and
+    /// the pair breaking away: the solver searches both sides for the bodies still joined, with lists it keeps for
+    /// the thread, and the crowd's side fills its list past any size before. A small island has split first, so
+    /// the lists exist.
+    /// </summary>
+    [Fact]
+    public void APairBreakingAwayFromACrowdAllocatesNothing()
+    {
+        const int crowd = 20;
+        var pair = new List<SceneObject>();
+        var small = new List<SceneObject>();
+        using var host = TestHost.WithScene(s =>
+        {
+            SceneObject Ball(string name, Vector3 at, float radius = 0.5f)
+            {
+                var ball = PhysicsFixtures.Sphere(s, name, at, radius);
+                ball.Drifting(Vector3.Zero);
+                return ball;
+            }
+            var centre = new Vector3(0f, 50f, 0f);
+            Ball("wreck", centre, radius: 3f);
+            // Spread evenly over the wreck, each just touching it and far enough from the others not to touch them.
+            var directions = new Vector3[crowd];
+            for (int i = 0; i < crowd; i++)
+            {
+                float y = 1f - 2f * (i + 0.5f) / crowd, r = MathF.Sqrt(1f - y * y), turn = i * 2.39996f;
+                directions[i] = new Vector3(r * MathF.Cos(turn), y, r * MathF.Sin(turn));
+                Ball($"crowd{i}", centre + directions[i] * 3.49f);
+            }
+            pair.Add(Ball("pair0", centre + directions[0] * 4.47f));
+            pair.Add(Ball("pair1", centre + directions[0] * 5.45f));
+            for (int i = 0; i < 3; i++) small.Add(Ball($"small{i}", new Vector3(0.98f * i, 50f, 100f)));
+        });
+        host.Physics.Warm(); // as a play scene's loading does
+        host.RunFrames(2);
+        small[1].Transform.Position = new Vector3(0f, 80f, 100f);
+        host.RunFrames(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var ball in pair) ball.Transform.Position += new Vector3(0f, 0f, 30f);
+        host.RunFrames(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
     private static long AllocatedOver100Frames(GameHost host) =>
         Allocations.Measure(() => host.RunFrame(1f / 60f), times: 100, warmUp: 30); // settle, and let every code path run once
 }

@@ -110,6 +110,38 @@ internal static class SolverRoom
         arrayField.SetValue(holder, swapped);
     }
 
+    /// <summary>Bodies one half of a broken island may hold: more than a crowded fight ever has touching at once.</summary>
+    public const int IslandSearchBodies = 512;
+
+    [ThreadStatic] private static bool t_searchRoomMade;
+
+    /// <summary>
+    /// When a contact inside an island of touching bodies ends, the solver searches both sides for the bodies
+    /// still joined, with two queues and two lists it keeps per thread, made on the first search and doubled when
+    /// a side is bigger than ever: minutes into a fight, when a pile of jets comes apart. They are given room on
+    /// the thread that steps the world, the first time it steps one that asked for room.
+    /// </summary>
+    [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicFields, "Jitter2.Collision.IslandHelper", "Jitter2")]
+    public static void MakeSearchRoomOnThisThread()
+    {
+        if (t_searchRoomMade) return;
+        t_searchRoomMade = true;
+        var helper = Type.GetType("Jitter2.Collision.IslandHelper, Jitter2");
+        if (helper is null) return;
+        foreach (var name in new[] { "leftSearchQueue", "rightSearchQueue" })
+        {
+            var field = helper.GetField(name, BindingFlags.NonPublic | BindingFlags.Static);
+            if (field?.GetValue(null) is Queue<RigidBody> queue) queue.EnsureCapacity(IslandSearchBodies);
+            else if (field?.FieldType == typeof(Queue<RigidBody>)) field.SetValue(null, new Queue<RigidBody>(IslandSearchBodies));
+        }
+        foreach (var name in new[] { "visitedBodiesLeft", "visitedBodiesRight" })
+        {
+            var field = helper.GetField(name, BindingFlags.NonPublic | BindingFlags.Static);
+            if (field?.GetValue(null) is List<RigidBody> list) list.EnsureCapacity(IslandSearchBodies);
+            else if (field?.FieldType == typeof(List<RigidBody>)) field.SetValue(null, new List<RigidBody>(IslandSearchBodies));
+        }
+    }
+
     private static readonly FieldInfo? Contacts =
         typeof(RigidBody).GetField("InternalContacts", BindingFlags.NonPublic | BindingFlags.Instance);
 
