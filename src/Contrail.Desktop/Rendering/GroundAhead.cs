@@ -15,13 +15,15 @@ internal sealed class GroundAhead
     public IReadOnlyList<(Terrain Terrain, int Version, List<MeshData[]> Built)> Pieces { get; }
 
     /// <summary>
-    /// Builds the meshes of every terrain of the host's scenes. Call it before the first frame, on the thread that
-    /// built the host: nothing else reads or changes the scenes meanwhile.
+    /// Builds the meshes of every terrain switched on in the host's scenes. Call it before the first frame, on the
+    /// thread that built the host: nothing else reads or changes the scenes meanwhile. Grounds switched off are
+    /// left to be built if they are ever drawn: a combat scene holds all its arenas, off, and switches on the one
+    /// its level is fought over as it starts (building all of them took 25 times as long as the one drawn).
     /// </summary>
     public static GroundAhead For(GameHost host)
     {
         var pieces = new List<(Terrain, int, List<MeshData[]>)>();
-        foreach (var terrain in host.Scenes.FindComponents<Terrain>(includeInactive: true))
+        foreach (var terrain in host.Scenes.FindComponents<Terrain>())
         {
             if (terrain.Heights == null) continue;
             try

@@ -34,6 +34,15 @@ internal sealed class MeshData
     /// <summary>For a piece of ground: the lowest point its bounding sphere must hold, below its lowest vertex where set.</summary>
     public float? BoundsFloor { get; set; }
 
+    /// <summary>Makes room for this many vertices and indices in all, for a mesh whose size is known before it is built.</summary>
+    public void Reserve(int vertices, int indices)
+    {
+        Positions.EnsureCapacity(vertices);
+        Normals.EnsureCapacity(vertices);
+        Colors.EnsureCapacity(vertices);
+        Indices.EnsureCapacity(indices);
+    }
+
     public int AddVertex(Vector3 position, Vector3 normal, Color color)
     {
         if (Positions.Count >= MaxVertices)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Contrail.Engine.Rendering;
+using Raylib_cs;
 
 namespace Contrail.Desktop.Rendering;
 
@@ -49,7 +50,10 @@ internal static class TerrainMesher
         // The grid points this level keeps: every step-th one, and always the chunk's far edges.
         var xs = Samples(i0, i1, step);
         var zs = Samples(j0, j1, step);
+        // Room for the surface and the four sides of skirt (four points and two triangles a rim segment).
+        int rimSegments = 2 * (xs.Count - 1) + 2 * (zs.Count - 1);
         var m = new MeshData();
+        m.Reserve(xs.Count * zs.Count + 4 * rimSegments, 6 * (xs.Count - 1) * (zs.Count - 1) + 6 * rimSegments);
         foreach (int i in xs)
             foreach (int j in zs) grid.AddVertex(m, i, j, 0f);
         int rows = zs.Count;
@@ -215,39 +219,55 @@ internal static class TerrainMesher
         return list;
     }
 
-    /// <summary>The terrain's grid in raylib's space: positions, normals and colours of its points.</summary>
+    /// <summary>
+    /// The terrain's grid in raylib's space: positions, normals and colours of its points, each worked out once,
+    /// as a point serves every level of its chunk, its skirts, and the chunks either side of a seam (about four
+    /// vertices a point in all, most of the time a level's ground took to build).
+    /// </summary>
     private sealed class Grid
     {
-        private readonly Terrain _terrain;
         private readonly float[,] _h;
         private readonly int _n;
-        private readonly float _half;
+        private readonly Vector3[] _positions;
+        private readonly Vector3[] _normals;
+        private readonly Color[] _colours;
 
         public Grid(Terrain terrain)
         {
-            _terrain = terrain;
             _h = terrain.Heights;
             _n = _h.GetLength(0);
             Cell = terrain.CellSize;
-            _half = (_n - 1) * Cell / 2f;
+            float half = (_n - 1) * Cell / 2f;
+            _positions = new Vector3[_n * _n];
+            _normals = new Vector3[_n * _n];
+            _colours = new Color[_n * _n];
+            for (int i = 0; i < _n; i++)
+                for (int j = 0; j < _n; j++)
+                {
+                    float h = _h[i, j];
+                    // Central differences give the slope; at the rim the nearest point stands in.
+                    int il = Math.Max(i - 1, 0), ir = Math.Min(i + 1, _n - 1), jl = Math.Max(j - 1, 0), jr = Math.Min(j + 1, _n - 1);
+                    float dx = (_h[ir, j] - _h[il, j]) / ((ir - il) * Cell);
+                    float dz = (_h[i, jr] - _h[i, jl]) / ((jr - jl) * Cell);
+                    var normal = Vector3.Normalize(new Vector3(-dx, 1f, -dz));
+                    float steepness = Math.Clamp((1f - normal.Y) * 2.2f, 0f, 1f);
+                    var colour = TerrainPalette.At(terrain, h, steepness).Scale(1f + Speckle * Noise(i, j));
+                    _positions[i * _n + j] = Handedness.ToRaylib(new Vector3(i * Cell - half, h, j * Cell - half));
+                    _normals[i * _n + j] = Handedness.ToRaylib(normal);
+                    _colours[i * _n + j] = RaylibColour.From(colour);
+                }
         }
 
         public float Cell { get; }
 
         public float Height(int i, int j) => _h[i, j];
 
+        /// <summary>Adds the point's vertex to <paramref name="m"/>, <paramref name="lowered"/> below the ground (a skirt's foot).</summary>
         public int AddVertex(MeshData m, int i, int j, float lowered)
         {
-            float h = _h[i, j];
-            // Central differences give the slope; at the rim the nearest point stands in.
-            int il = Math.Max(i - 1, 0), ir = Math.Min(i + 1, _n - 1), jl = Math.Max(j - 1, 0), jr = Math.Min(j + 1, _n - 1);
-            float dx = (_h[ir, j] - _h[il, j]) / ((ir - il) * Cell);
-            float dz = (_h[i, jr] - _h[i, jl]) / ((jr - jl) * Cell);
-            var normal = Vector3.Normalize(new Vector3(-dx, 1f, -dz));
-            float steepness = Math.Clamp((1f - normal.Y) * 2.2f, 0f, 1f);
-            var colour = TerrainPalette.At(_terrain, h, steepness).Scale(1f + Speckle * Noise(i, j));
-            var local = new Vector3(i * Cell - _half, h - lowered, j * Cell - _half);
-            return m.AddVertex(Handedness.ToRaylib(local), Handedness.ToRaylib(normal), RaylibColour.From(colour));
+            int k = i * _n + j;
+            var position = _positions[k];
+            return m.AddVertex(position with { Y = position.Y - lowered }, _normals[k], _colours[k]);
         }
 
         /// <summary>A fixed pseudo-random value in -1..1 per grid point.</summary>

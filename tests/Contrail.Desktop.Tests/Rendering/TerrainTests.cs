@@ -1,6 +1,8 @@
 using System.Numerics;
 using Contrail.Desktop.Rendering;
+using Contrail.Engine;
 using Contrail.Engine.Objects;
+using Contrail.Engine.Scenes;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.UI;
 using Raylib_cs;
@@ -162,6 +164,28 @@ public class TerrainTests
 
         Assert.Equal(ahead.Count, uploaded.Count);
         Assert.Equal(!changed, uploaded.Zip(ahead).All(pair => ReferenceEquals(pair.First, pair.Second)));
+    }
+
+    /// <summary>
+    /// A scene may hold grounds switched off, as a combat scene holds every arena and switches one on as the level
+    /// starts: only those switched on are built ahead, and a ground switched on later is built when first drawn.
+    /// </summary>
+    [Fact]
+    public void Ground_is_built_ahead_only_for_terrains_switched_on()
+    {
+        var catalogue = new SceneCatalogue().Register(0, "Test", s =>
+        {
+            s.Create("Shown").AddComponent<Terrain>(t => { t.Heights = new float[17, 17]; t.CellSize = 10f; });
+            var arena = s.Create("Arena");
+            arena.CreateChild("Hidden").AddComponent<Terrain>(t => { t.Heights = new float[17, 17]; t.CellSize = 10f; });
+            arena.SetActive(false);
+        });
+        using var host = new GameHost(catalogue, new HostOptions());
+        host.Start(0);
+
+        var ahead = GroundAhead.For(host);
+
+        Assert.Equal(["Shown"], ahead.Pieces.Select(p => p.Terrain.Owner.Name));
     }
 
     [Fact]
