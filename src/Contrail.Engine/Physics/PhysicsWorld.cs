@@ -331,6 +331,7 @@ public sealed class PhysicsWorld : IDisposable
         _pendingColliders.EnsureCapacity(_parkedShapes);
         _shapesById.EnsureCapacity(_shapesById.Count + _parkedShapes);
         _sweep.MakeRoom(_bodies.Count + _parkedBodies);
+        SolverRoom.MakeRoomForShapes(_world, _shapesById.Count + _parkedShapes);
     }
 
     private readonly List<Rigidbody> _bodyScratch = new();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
+using Contrail.Engine.Templates;
 using Contrail.Engine.Tests.Support;
 
 namespace Contrail.Engine.Tests.Physics;
@@ -139,6 +140,50 @@ public class ContactAllocationTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.All(bodies, b => Assert.True(b.Owner.Transform.Position.Z > 1f, $"{b.Owner.Name} should be moving"));
+        Assert.Equal(0, allocated);
+    }
+
+    private static readonly ObjectTemplate Jet = new("jet", o =>
+    {
+        o.AddComponent<Rigidbody>(r => { r.UseGravity = false; r.Drag = 0f; });
+        o.AddComponent<SphereCollider>(c => c.Radius = 0.5f);
+    });
+
+    /// <summary>
+    /// A thousand more pooled bodies in the world than ever before: the busiest moment of a fight of hundreds of
+    /// jets with their rounds and missiles in the air. The solver's search tree keeps its nodes in one array and
+    /// its shapes in one set, each doubled when full, and the pools' prewarming counts every body it parks in.
+    /// </summary>
+    [Fact]
+    public void AThousandPooledBodiesMoreThanEverInTheWorldAllocateNothing()
+    {
+        const int most = 2000;
+        using var host = TestHost.Empty();
+        host.Physics.Warm(); // as a play scene's loading does
+        var pools = host.Scenes.Pools;
+        pools.Prewarm(Jet, most);
+        var flying = new List<SceneObject>(most);
+        void Launch(int count)
+        {
+            for (int i = 0; i < count; i++)
+                flying.Add(pools.Rent(Jet, new Vector3(4f * (i % 50), 50f + 4f * (i / 50), 0f), Quaternion.Identity));
+        }
+        void Land()
+        {
+            foreach (var jet in flying) jet.ReturnToPool();
+            flying.Clear();
+        }
+        Launch(most / 2);
+        host.RunFrames(3);
+        Land();
+        host.RunFrames(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Launch(most);
+        host.RunFrames(3);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(most, host.Scenes.Pools.LiveCount(Jet));
         Assert.Equal(0, allocated);
     }
 

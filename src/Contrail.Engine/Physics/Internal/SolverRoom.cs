@@ -3,6 +3,7 @@ using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -109,6 +110,28 @@ internal static class SolverRoom
         Array.Copy(current, swapped, Math.Min(current.Length, length));
         arrayField.SetValue(holder, swapped);
     }
+
+    /// <summary>
+    /// Gives the search tree room for <paramref name="shapes"/> shapes in it at once: its array of nodes (two a
+    /// shape) and its set of shapes, each doubled when more shapes than ever are in it (280 KB for the nodes of a
+    /// fight of 400 jets, when more rounds were in the air than at any moment before), and its stack of freed
+    /// nodes. Called with every parked body's shapes counted in, so a fight's busiest moment grows none of them.
+    /// </summary>
+    public static void MakeRoomForShapes(World world, int shapes)
+    {
+        var tree = world.DynamicTree;
+        int nodes = 2 * shapes;
+        if (TreeNodes?.GetValue(tree) is Array held && held.Length < nodes) SwapArray(tree, TreeNodes, nodes);
+        (FreeTreeNodes?.GetValue(tree) as Stack<int>)?.EnsureCapacity(nodes);
+        if (TreeShapes?.GetValue(tree) is { } set && TreeShapeArray?.GetValue(set) is Array members && members.Length < shapes)
+            SwapArray(set, TreeShapeArray, shapes);
+    }
+
+    private static readonly FieldInfo? TreeNodes = typeof(DynamicTree).GetField("nodes", BindingFlags.NonPublic | BindingFlags.Instance);
+    private static readonly FieldInfo? FreeTreeNodes = typeof(DynamicTree).GetField("freeNodes", BindingFlags.NonPublic | BindingFlags.Instance);
+    private static readonly FieldInfo? TreeShapes = typeof(DynamicTree).GetField("proxies", BindingFlags.NonPublic | BindingFlags.Instance);
+    private static readonly FieldInfo? TreeShapeArray =
+        typeof(PartitionedSet<IDynamicTreeProxy>).GetField("elements", BindingFlags.NonPublic | BindingFlags.Instance);
 
     /// <summary>Bodies one half of a broken island may hold: more than a crowded fight ever has touching at once.</summary>
     public const int IslandSearchBodies = 512;
