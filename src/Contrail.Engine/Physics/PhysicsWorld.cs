@@ -139,8 +139,9 @@ public sealed class PhysicsWorld : IDisposable
         _pushed.Clear();
     }
 
-    private readonly HashSet<Rigidbody> _pushed = new(64); // sized at once: a blast in a crowd pushes dozens
-    private readonly List<Collider> _blastScratch = new(16); // sized at once: the first blast comes mid-fight
+    // Sized at once for a blast in the thick of a fight, which comes mid-fight and pushes jets by the dozen.
+    private readonly HashSet<Rigidbody> _pushed = new(PhysicsQueries.CrowdRoom);
+    private readonly List<Collider> _blastScratch = new(PhysicsQueries.CrowdRoom);
 
     /// <summary>
     /// Runs a throwaway world through every kind of contact once, so the first real contacts of a scene do not

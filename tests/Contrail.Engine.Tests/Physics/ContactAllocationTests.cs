@@ -187,6 +187,35 @@ public class ContactAllocationTests
         Assert.Equal(0, allocated);
     }
 
+    /// <summary>
+    /// The first blast in the thick of a fight: more jets and rounds round it than any query has met before. The
+    /// query's list of what the search tree found near it, and the blast's list of what the sphere touched, start
+    /// with room for a crowd.
+    /// </summary>
+    [Fact]
+    public void TheFirstBlastInACrowdAllocatesNothing()
+    {
+        var jets = new List<Rigidbody>();
+        using var host = TestHost.WithScene(s =>
+        {
+            for (int i = 0; i < 60; i++)
+                jets.Add(PhysicsFixtures.Sphere(s, $"jet{i}", new Vector3(2f * (i % 8), 50f + 2f * (i / 8), 0f)).Drifting(Vector3.Zero));
+            for (int i = 0; i < 60; i++)
+                PhysicsFixtures.Sphere(s, $"round{i}", new Vector3(2f * (i % 8) + 1f, 51f + 2f * (i / 8), 1f), 0.1f, trigger: true).Drifting(Vector3.Zero);
+        });
+        host.Physics.Warm(); // as a play scene's loading does
+        // A small blast first, so the query and the push have each run once.
+        host.Physics.AddExplosionForce(1f, new Vector3(0f, 50f, 0f), 0.6f, mode: ForceMode.VelocityChange);
+        host.RunFrames(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Physics.AddExplosionForce(1f, new Vector3(7f, 57f, 0f), 30f, mode: ForceMode.VelocityChange);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(jets, jet => Assert.NotEqual(Vector3.Zero, jet.Velocity));
+        Assert.Equal(0, allocated);
+    }
+
     /// <summary>Dozens of pairs meeting in one step, and parting in another, more than ever before: a crowd's first clash.</summary>
     [Fact]
     public void DozensOfPairsMeetingAndPartingAtOnceAllocateNothing()

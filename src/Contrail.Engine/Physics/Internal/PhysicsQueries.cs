@@ -14,7 +14,13 @@ internal sealed class PhysicsQueries
     private readonly World _world;
     private readonly GroundContacts _ground;
     private readonly DynamicTree.RayCastFilterPre _acceptProxy;
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    /// <summary>
+    /// Room in the list of what the search tree finds near a query: a blast's box in the thick of a fight of
+    /// hundreds holds jets and their rounds by the hundred, and the list would grow mid-fight at each new most.
+    /// </summary>
+    public const int CrowdRoom = 512;
+
+    private readonly List<IDynamicTreeProxy> _candidates = new(CrowdRoom);
     private readonly RayFan _fan;
     private Vector3[] _fanDirections = new Vector3[8];
     private int _layerMask;
