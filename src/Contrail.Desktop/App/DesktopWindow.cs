@@ -18,6 +18,7 @@ internal sealed class DesktopWindow : IDisposable
         if (!DisplayProbe.CanOpenWindow())
             throw new WindowUnavailableException("no display to open the window on; run with --headless, or start one (for example under xvfb-run).");
         whileOpening?.Invoke();
+        ComposeTable.LeaveEmpty();
         // Raylib's own chatter stays quiet; its warnings (a shader that fails, no audio device) still show.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(vsync ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
