@@ -220,9 +220,9 @@ internal static class TerrainMesher
     }
 
     /// <summary>
-    /// The terrain's grid in raylib's space: positions, normals and colours of its points, each worked out once,
-    /// as a point serves every level of its chunk, its skirts, and the chunks either side of a seam (about four
-    /// vertices a point in all, most of the time a level's ground took to build).
+    /// The terrain's grid in raylib's space: positions, normals and colours of its points, each worked out once.
+    /// A point is a vertex of every level of its chunk that keeps it, of skirts and of the chunks either side of
+    /// a seam, about four in all, and working it out for each was most of the time a level's ground took to build.
     /// </summary>
     private sealed class Grid
     {
