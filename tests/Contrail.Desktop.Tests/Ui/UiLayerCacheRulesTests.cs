@@ -69,12 +69,20 @@ public class UiLayerCacheRulesTests
     }
 
     [Fact]
-    public void A_button_fading_in_repaints_it_and_widgets_coming_or_going_repaint_everything()
+    public void A_button_fading_in_repaints_it_and_widgets_coming_or_going_repaint_where_they_were_or_are()
     {
         Assert.Contains(Damage(Hud("550", buttonAlpha: 100), Hud("550", buttonAlpha: 200)), p => p.Overlaps(new PixelBox(1100, 550, 1240, 690)));
         var fewer = new UiDrawList();
         Quad(fewer, 20, 20, 220, 80, 255);
-        Assert.Equal([new PixelBox(0, 0, Width, Height)], Damage(Hud("550"), fewer));
+        Quad(fewer, 1100, 550, 1240, 690, 255); // the button in the readout's place in the list
+        var parts = Damage(Hud("550"), fewer);
+        // The readout went, and with it everything after it in the list moved up: all their pixels are painted again.
+        Assert.Contains(parts, p => p.X0 <= 40 && p.Y0 <= 30 && p.X1 >= 100 && p.Y1 >= 62);
+        Assert.Contains(parts, p => p.X0 <= 1100 && p.Y0 <= 550 && p.X1 >= 1240 && p.Y1 >= 690);
+        Assert.Contains(parts, p => p.X0 <= 600 && p.X1 >= 650 && p.Y0 <= 100);
+        // The panel before it in the list is the same, and the rest of the screen is left as it was.
+        Assert.DoesNotContain(parts, p => p.Width * p.Height >= Width * Height / 4);
+        Assert.DoesNotContain(parts, p => p.Overlaps(new PixelBox(150, 25, 215, 75))); // the panel clear of the readout
     }
 
     [Fact]
