@@ -216,9 +216,21 @@ public class ContactAllocationTests
         Assert.Equal(0, allocated);
     }
 
-    /// <summary>Dozens of pairs meeting in one step, and parting in another, more than ever before: a crowd's first clash.</summary>
+    /// <summary>
+    /// Dozens of pairs meeting in one step, and parting in another, more than ever before in their world: a
+    /// crowd's first clash. The same clash runs first in a world of its own, so what the process and the thread
+    /// make once, on the first clash of any world (helpers the runtime makes on first use, which another test
+    /// running beside this one may or may not have made already), is made; what is measured is the world's own.
+    /// </summary>
     [Fact]
     public void DozensOfPairsMeetingAndPartingAtOnceAllocateNothing()
+    {
+        FirstClash();
+        Assert.Equal(0, FirstClash());
+    }
+
+    /// <summary>A new world's first clash of 60 pairs, after one pair has met and parted; returns the bytes the clash allocated.</summary>
+    private static long FirstClash()
     {
         const int pairs = 60;
         var balls = new List<SceneObject>();
@@ -243,9 +255,7 @@ public class ContactAllocationTests
         host.RunFrames(2);
         for (int i = 0; i < 2 * pairs; i++) balls[i].Transform.Position = new Vector3(10f * i, 50f, 100f);
         host.RunFrames(2);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     /// <summary>
