@@ -95,8 +95,13 @@ internal static class SolverRoom
     private static void MakeRoomInBag(object owner, FieldInfo? bagField, int room)
     {
         if (bagField?.GetValue(owner) is not { } bag) return;
-        var array = bagField.FieldType.GetField("array", BindingFlags.NonPublic | BindingFlags.Instance);
-        if (array?.GetValue(bag) is Array current && current.Length < room) SwapArray(bag, array, room);
+        GrowArray(bag, bagField.FieldType.GetField("array", BindingFlags.NonPublic | BindingFlags.Instance), room);
+    }
+
+    /// <summary>Swaps a library object's array field for one of <paramref name="length"/> where it holds a shorter one.</summary>
+    private static void GrowArray(object holder, FieldInfo? arrayField, int length)
+    {
+        if (arrayField?.GetValue(holder) is Array current && current.Length < length) SwapArray(holder, arrayField, length);
     }
 
     /// <summary>
@@ -121,10 +126,9 @@ internal static class SolverRoom
     {
         var tree = world.DynamicTree;
         int nodes = 2 * shapes;
-        if (TreeNodes?.GetValue(tree) is Array held && held.Length < nodes) SwapArray(tree, TreeNodes, nodes);
+        GrowArray(tree, TreeNodes, nodes);
         (FreeTreeNodes?.GetValue(tree) as Stack<int>)?.EnsureCapacity(nodes);
-        if (TreeShapes?.GetValue(tree) is { } set && TreeShapeArray?.GetValue(set) is Array members && members.Length < shapes)
-            SwapArray(set, TreeShapeArray, shapes);
+        if (TreeShapes?.GetValue(tree) is { } set) GrowArray(set, TreeShapeArray, shapes);
     }
 
     private static readonly FieldInfo? TreeNodes = typeof(DynamicTree).GetField("nodes", BindingFlags.NonPublic | BindingFlags.Instance);
@@ -152,17 +156,17 @@ internal static class SolverRoom
         var helper = Type.GetType("Jitter2.Collision.IslandHelper, Jitter2");
         if (helper is null) return;
         foreach (var name in new[] { "leftSearchQueue", "rightSearchQueue" })
-        {
-            var field = helper.GetField(name, BindingFlags.NonPublic | BindingFlags.Static);
-            if (field?.GetValue(null) is Queue<RigidBody> queue) queue.EnsureCapacity(IslandSearchBodies);
-            else if (field?.FieldType == typeof(Queue<RigidBody>)) field.SetValue(null, new Queue<RigidBody>(IslandSearchBodies));
-        }
+            GiveSearchRoom(helper, name, q => q.EnsureCapacity(IslandSearchBodies), () => new Queue<RigidBody>(IslandSearchBodies));
         foreach (var name in new[] { "visitedBodiesLeft", "visitedBodiesRight" })
-        {
-            var field = helper.GetField(name, BindingFlags.NonPublic | BindingFlags.Static);
-            if (field?.GetValue(null) is List<RigidBody> list) list.EnsureCapacity(IslandSearchBodies);
-            else if (field?.FieldType == typeof(List<RigidBody>)) field.SetValue(null, new List<RigidBody>(IslandSearchBodies));
-        }
+            GiveSearchRoom(helper, name, l => l.EnsureCapacity(IslandSearchBodies), () => new List<RigidBody>(IslandSearchBodies));
+    }
+
+    /// <summary>Grows the thread's collection in the static field <paramref name="name"/>, or makes it roomy when the library has not made it yet.</summary>
+    private static void GiveSearchRoom<T>([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicFields)] Type helper, string name, Action<T> grow, Func<T> make) where T : class
+    {
+        var field = helper.GetField(name, BindingFlags.NonPublic | BindingFlags.Static);
+        if (field?.GetValue(null) is T held) grow(held);
+        else if (field?.FieldType == typeof(T)) field.SetValue(null, make());
     }
 
     private static readonly FieldInfo? Contacts =
