@@ -13,9 +13,17 @@ internal sealed class MeshData
     /// <summary>Raylib's indices are 16-bit.</summary>
     public const int MaxVertices = ushort.MaxValue;
 
-    public List<Vector3> Positions { get; } = new();
-    public List<Vector3> Normals { get; } = new();
-    public List<Color> Colors { get; } = new();
+    public MeshData() : this(new(), new(), new()) { }
+
+    private MeshData(List<Vector3> positions, List<Vector3> normals, List<Color> colors) =>
+        (Positions, Normals, Colors) = (positions, normals, colors);
+
+    /// <summary>A mesh over the very vertices of this one, with its own triangles: a vertex either adds, both have.</summary>
+    public MeshData SharingVertices() => new(Positions, Normals, Colors);
+
+    public List<Vector3> Positions { get; }
+    public List<Vector3> Normals { get; }
+    public List<Color> Colors { get; }
     public List<ushort> Indices { get; } = new();
 
     public int VertexCount => Positions.Count;
@@ -30,6 +38,12 @@ internal sealed class MeshData
     public int[]? SkirtSides { get; set; }
 
     public int TriangleCount => Indices.Count / 3;
+
+    /// <summary>
+    /// For a piece of ground: which grid points its rim keeps along each side, a bit each from the side's first
+    /// corner. Neighbours whose rims keep the same points along their seam meet exactly and need no skirt there.
+    /// </summary>
+    public int[]? RimMasks { get; set; }
 
     /// <summary>For a piece of ground: the lowest point its bounding sphere must hold, below its lowest vertex where set.</summary>
     public float? BoundsFloor { get; set; }
@@ -83,9 +97,11 @@ internal sealed class MeshData
         AddTriangle(AddVertex(a, normal), AddVertex(b, normal), AddVertex(c, normal), normal);
 
     /// <summary>Copies the mesh into raylib's memory and onto the GPU.</summary>
-    public unsafe Mesh Upload()
+    /// <param name="indexRoom">Room in the index buffer (at least <see cref="Indices"/>' count), for another list of
+    /// triangles over the same vertices to be written in later.</param>
+    public unsafe Mesh Upload(int indexRoom = 0)
     {
-        var mesh = new Mesh { VertexCount = VertexCount, TriangleCount = TriangleCount };
+        var mesh = new Mesh { VertexCount = VertexCount, TriangleCount = Math.Max(indexRoom, Indices.Count) / 3 };
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocColors();
@@ -102,8 +118,10 @@ internal sealed class MeshData
         }
         mesh.TexCoordsAs<Vector2>().Clear();
         var indices = mesh.IndicesAs<ushort>();
+        indices.Clear();
         for (int i = 0; i < Indices.Count; i++) indices[i] = Indices[i];
         Raylib.UploadMesh(ref mesh, false);
+        mesh.TriangleCount = TriangleCount;
         return mesh;
     }
 }

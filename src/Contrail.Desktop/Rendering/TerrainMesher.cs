@@ -5,12 +5,15 @@ using Raylib_cs;
 namespace Contrail.Desktop.Rendering;
 
 /// <summary>
-/// Builds a terrain's ground as indexed grid meshes in raylib's space, in square chunks small enough for
-/// 16-bit indices and for skipping the ones out of view. Each chunk comes at several levels of detail (every
-/// grid point, every second, every fourth), because far ground is tiny on screen and the software renderer
-/// pays for every triangle; a skirt hanging from each chunk's rim hides the cracks where neighbours of
-/// different detail meet. Vertices sit at the terrain's local grid positions (the renderer places them at the
-/// object's position, as <see cref="Terrain.HeightAt"/> does), shaded smooth and coloured by height.
+/// Builds a terrain's ground as indexed meshes in raylib's space, in square chunks small enough for 16-bit
+/// indices and for skipping the ones out of view. Each chunk comes at several levels of detail: regular grids
+/// (every grid point, every second, every fourth, every eighth), which the distance chooses between, and cuts
+/// that follow the ground (<see cref="GroundErrorTree"/>), few large triangles where it is smooth and every point
+/// where it is not, which serve wherever their error is under what the distance and the screen allow; the
+/// software renderer pays for every triangle. A skirt hanging from each chunk's rim hides the cracks where
+/// neighbours whose rims keep different points meet. Vertices sit at the terrain's local grid positions (the
+/// renderer places them at the object's position, as <see cref="Terrain.HeightAt"/> does), shaded smooth and
+/// coloured by height.
 /// </summary>
 internal static class TerrainMesher
 {
@@ -27,6 +30,13 @@ internal static class TerrainMesher
     /// <summary>Each vertex's colour varies by up to this much, so wide slopes do not look painted flat.</summary>
     private const float Speckle = 0.05f;
 
+    /// <summary>
+    /// The errors (world units) the cuts that follow the ground are made at, besides the grid's levels: a step of
+    /// the square root of two apart, so the finest cut within a chunk's allowance is never far under it. Only full
+    /// chunks get them; a cut that keeps as many triangles as the one before it is the same cut and is left out.
+    /// </summary>
+    public static readonly float[] FollowingErrors = [0.1f, 0.14f, 0.2f, 0.28f, 0.4f, 0.57f, 0.8f, 1.13f, 1.6f, 2.26f, 3.2f, 4.5f, 6.4f];
+
     public static List<MeshData[]> Build(Terrain terrain)
     {
         var heights = terrain.Heights;
@@ -34,43 +44,173 @@ internal static class TerrainMesher
         if (n < 2 || heights.GetLength(1) != n)
             throw new InvalidOperationException($"Terrain on '{terrain.Owner.Name}' needs a square height grid of at least 2x2, not {heights.GetLength(0)}x{heights.GetLength(1)}.");
         var grid = new Grid(terrain);
-        var chunks = new List<MeshData[]>();
-        for (int i0 = 0; i0 < n - 1; i0 += ChunkCells)
-            for (int j0 = 0; j0 < n - 1; j0 += ChunkCells)
-            {
-                int i1 = Math.Min(i0 + ChunkCells, n - 1), j1 = Math.Min(j0 + ChunkCells, n - 1);
-                float boundsDepth = BoundsDepth(grid, i0, j0, i1, j1); // one for every level of the chunk
-                chunks.Add(LevelSteps.Select(step => Chunk(grid, i0, j0, i1, j1, step, SkirtDepth(grid, i0, j0, i1, j1, step), boundsDepth)).ToArray());
-            }
-        return chunks;
+        var trees = ErrorTrees(grid, n);
+        // The chunks share nothing they write, so each core builds its own; the order stays the grid's.
+        int perSide = ChunksPerSide(n);
+        var chunks = new MeshData[perSide * perSide][];
+        Parallel.For(0, chunks.Length, k =>
+        {
+            int a = k / perSide, b = k % perSide, i0 = a * ChunkCells, j0 = b * ChunkCells;
+            chunks[k] = Chunk(grid, i0, j0, Math.Min(i0 + ChunkCells, n - 1), Math.Min(j0 + ChunkCells, n - 1), trees[a, b]);
+        });
+        return chunks.ToList();
     }
 
-    private static MeshData Chunk(Grid grid, int i0, int j0, int i1, int j1, int step, float skirtDepth, float boundsDepth)
+    /// <summary>The error tree of each full chunk (null for the narrower ones at the far edges), seams shared with its neighbours.</summary>
+    private static GroundErrorTree?[,] ErrorTrees(Grid grid, int n)
     {
-        // The grid points this level keeps: every step-th one, and always the chunk's far edges.
+        int perSide = ChunksPerSide(n);
+        var trees = new GroundErrorTree?[perSide, perSide];
+        for (int a = 0; a < perSide; a++)
+            for (int b = 0; b < perSide; b++)
+            {
+                int i0 = a * ChunkCells, j0 = b * ChunkCells;
+                if (i0 + ChunkCells <= n - 1 && j0 + ChunkCells <= n - 1)
+                    trees[a, b] = new GroundErrorTree((x, y) => grid.Height(i0 + x, j0 + y));
+            }
+        for (int a = 0; a < perSide; a++)
+            for (int b = 0; b < perSide; b++)
+            {
+                if (trees[a, b] is not { } tree) continue;
+                if (a + 1 < perSide && trees[a + 1, b] is { } next) GroundErrorTree.ShareSide(tree, next, alongFirst: true);
+                if (b + 1 < perSide && trees[a, b + 1] is { } beside) GroundErrorTree.ShareSide(tree, beside, alongFirst: false);
+            }
+        return trees;
+    }
+
+    /// <summary>A level's surface, before its skirt, and the grid points its rim keeps along each side (by index along that side).</summary>
+    private sealed record LevelShape(MeshData Mesh, List<int>[] Rims);
+
+    /// <summary>
+    /// A chunk's grid points, one vertex each, which all its levels share: each level is a list of triangles over
+    /// them (and over the feet of its own skirt, added after them), so a chunk goes to the GPU once with room for
+    /// its largest level, and drawing another level only rewrites the indices.
+    /// </summary>
+    private sealed class ChunkPoints
+    {
+        private readonly int _i0, _j0, _rows;
+
+        public ChunkPoints(Grid grid, int i0, int j0, int i1, int j1)
+        {
+            (_i0, _j0, _rows) = (i0, j0, j1 - j0 + 1);
+            // The points, and room for every level's feet (one a rim point).
+            Shared.Reserve((i1 - i0 + 1) * _rows + (LevelSteps.Length + FollowingErrors.Length) * 2 * (i1 - i0 + j1 - j0 + 2), 0);
+            for (int i = i0; i <= i1; i++)
+                for (int j = j0; j <= j1; j++) grid.AddVertex(Shared, i, j, 0f);
+        }
+
+        public MeshData Shared { get; } = new();
+
+        public int Vertex(int i, int j) => (i - _i0) * _rows + (j - _j0);
+    }
+
+    private static MeshData[] Chunk(Grid grid, int i0, int j0, int i1, int j1, GroundErrorTree? tree)
+    {
+        var points = new ChunkPoints(grid, i0, j0, i1, j1);
+        var shapes = LevelSteps.Select(step => GridLevel(grid, points, i0, j0, i1, j1, step)).ToList();
+        if (tree != null)
+        {
+            int previous = -1;
+            foreach (float error in FollowingErrors)
+            {
+                var corners = tree.Cut(error);
+                int triangles = corners.Count / 3;
+                if (triangles == previous || triangles >= shapes[0].Mesh.TriangleCount) continue;
+                previous = triangles;
+                shapes.Add(FollowingLevel(grid, points, i0, j0, corners));
+            }
+        }
+        var edges = Edges(grid, i0, j0, i1, j1);
+        var profiles = shapes.Select(shape => RimProfiles(edges, shape.Rims)).ToList();
+        // One depth for every level of the chunk, so the sphere round it stays put whichever level is drawn.
+        float boundsDepth = 2f * shapes.Max(shape => edges.Select((edge, side) => EdgeStray(edge.Height, shape.Rims[side])).Max()) + 0.5f * grid.Cell;
+        var levels = new MeshData[shapes.Count];
+        for (int l = 0; l < shapes.Count; l++)
+        {
+            var m = shapes[l].Mesh;
+            var rims = shapes[l].Rims;
+            AddSkirt(m, grid, points, i0, j0, i1, j1, rims, SkirtDepth(profiles, l) + 0.5f * grid.Cell);
+            m.BoundsFloor = Enumerable.Range(0, SideCount).Min(side => rims[side].Min(k => edges[side].Height(k))) - boundsDepth;
+            m.RimMasks = Enumerable.Range(0, SideCount).Select(side => RimMask(rims[side], edges[side].From)).ToArray();
+            levels[l] = m;
+        }
+        return levels;
+    }
+
+    /// <summary>Every step-th grid point of the chunk, and always its far edges: a regular grid.</summary>
+    private static LevelShape GridLevel(Grid grid, ChunkPoints points, int i0, int j0, int i1, int j1, int step)
+    {
         var xs = Samples(i0, i1, step);
         var zs = Samples(j0, j1, step);
-        // Room for the surface and the four sides of skirt (four points and two triangles a rim segment).
-        int rimSegments = 2 * (xs.Count - 1) + 2 * (zs.Count - 1);
-        var m = new MeshData();
-        m.Reserve(xs.Count * zs.Count + 4 * rimSegments, 6 * (xs.Count - 1) * (zs.Count - 1) + 6 * rimSegments);
-        foreach (int i in xs)
-            foreach (int j in zs) grid.AddVertex(m, i, j, 0f);
-        int rows = zs.Count;
+        var m = points.Shared.SharingVertices();
+        // Room for the surface and the four sides of skirt (two triangles a cell and a rim segment).
+        m.Reserve(0, 6 * (xs.Count - 1) * (zs.Count - 1) + 6 * (2 * (xs.Count - 1) + 2 * (zs.Count - 1)));
         for (int a = 0; a + 1 < xs.Count; a++)
             for (int b = 0; b + 1 < zs.Count; b++)
             {
-                int p = a * rows + b, q = (a + 1) * rows + b, r = (a + 1) * rows + b + 1, s = a * rows + b + 1;
+                int p = points.Vertex(xs[a], zs[b]), q = points.Vertex(xs[a + 1], zs[b]);
+                int r = points.Vertex(xs[a + 1], zs[b + 1]), s = points.Vertex(xs[a], zs[b + 1]);
                 // Split each cell along the diagonal that follows the ground, so ridges stay ridges.
                 float pr = MathF.Abs(m.Positions[p].Y - m.Positions[r].Y), qs = MathF.Abs(m.Positions[q].Y - m.Positions[s].Y);
                 if (pr <= qs) m.AddQuad(p, q, r, s, Vector3.UnitY);
                 else m.AddQuad(q, r, s, p, Vector3.UnitY);
             }
         m.SurfaceStray = SurfaceStray(grid, xs, zs);
-        AddSkirt(m, grid, xs, zs, skirtDepth);
-        m.BoundsFloor = RimOf(0, xs, zs).Concat(RimOf(1, xs, zs)).Concat(RimOf(2, xs, zs)).Concat(RimOf(3, xs, zs)).Min(p => grid.Height(p.I, p.J)) - boundsDepth;
-        return m;
+        return new LevelShape(m, [zs, zs, xs, xs]);
     }
+
+    /// <summary>A cut of a full chunk's error tree: its triangles' corners in steps from the chunk's first corner.</summary>
+    private static LevelShape FollowingLevel(Grid grid, ChunkPoints points, int i0, int j0, List<(int X, int Y)> corners)
+    {
+        var m = points.Shared.SharingVertices();
+        m.Reserve(0, corners.Count + 6 * 4 * ChunkCells);
+        var kept = new bool[(ChunkCells + 1) * (ChunkCells + 1)];
+        float stray = 0f;
+        for (int t = 0; t < corners.Count; t += 3)
+        {
+            var (a, b, c) = (corners[t], corners[t + 1], corners[t + 2]);
+            foreach (var p in (ReadOnlySpan<(int X, int Y)>)[a, b, c]) kept[p.X * (ChunkCells + 1) + p.Y] = true;
+            m.AddTriangle(points.Vertex(i0 + a.X, j0 + a.Y), points.Vertex(i0 + b.X, j0 + b.Y), points.Vertex(i0 + c.X, j0 + c.Y), Vector3.UnitY);
+            stray = MathF.Max(stray, TriangleStray(grid, i0, j0, a, b, c));
+        }
+        m.SurfaceStray = stray;
+        var rims = new List<int>[SideCount];
+        for (int side = 0; side < SideCount; side++) rims[side] = new List<int>(ChunkCells + 1);
+        for (int k = 0; k <= ChunkCells; k++)
+        {
+            if (kept[k]) rims[0].Add(j0 + k);
+            if (kept[ChunkCells * (ChunkCells + 1) + k]) rims[1].Add(j0 + k);
+            if (kept[k * (ChunkCells + 1)]) rims[2].Add(i0 + k);
+            if (kept[k * (ChunkCells + 1) + ChunkCells]) rims[3].Add(i0 + k);
+        }
+        return new LevelShape(m, rims);
+    }
+
+    /// <summary>How far the grid points inside one triangle (corners in steps from the chunk's first corner) stand off its plane.</summary>
+    private static float TriangleStray(Grid grid, int i0, int j0, (int X, int Y) a, (int X, int Y) b, (int X, int Y) c)
+    {
+        // Half a cell holds no point but its corners.
+        if (Math.Max(Math.Abs(b.X - a.X), Math.Abs(b.Y - a.Y)) <= 1 && Math.Max(Math.Abs(c.X - a.X), Math.Abs(c.Y - a.Y)) <= 1 && Math.Max(Math.Abs(c.X - b.X), Math.Abs(c.Y - b.Y)) <= 1)
+            return 0f;
+        float ha = grid.Height(i0 + a.X, j0 + a.Y), hb = grid.Height(i0 + b.X, j0 + b.Y), hc = grid.Height(i0 + c.X, j0 + c.Y);
+        // The plane through the corners, as a height and its slope along each index from corner a.
+        int ux = b.X - a.X, uy = b.Y - a.Y, vx = c.X - a.X, vy = c.Y - a.Y;
+        int area = ux * vy - vx * uy;
+        float slopeX = ((hb - ha) * vy - (hc - ha) * uy) / area, slopeY = ((hc - ha) * ux - (hb - ha) * vx) / area;
+        int sign = Math.Sign(area);
+        float stray = 0f;
+        for (int x = Math.Min(a.X, Math.Min(b.X, c.X)); x <= Math.Max(a.X, Math.Max(b.X, c.X)); x++)
+            for (int y = Math.Min(a.Y, Math.Min(b.Y, c.Y)); y <= Math.Max(a.Y, Math.Max(b.Y, c.Y)); y++)
+            {
+                // Inside or on an edge, by which side of each edge the point is on (whole numbers, so exact).
+                if (sign * Edge(a, b, x, y) < 0 || sign * Edge(b, c, x, y) < 0 || sign * Edge(c, a, x, y) < 0) continue;
+                float plane = ha + slopeX * (x - a.X) + slopeY * (y - a.Y);
+                stray = MathF.Max(stray, MathF.Abs(grid.Height(i0 + x, j0 + y) - plane));
+            }
+        return stray;
+    }
+
+    private static int Edge((int X, int Y) from, (int X, int Y) to, int x, int y) => (to.X - from.X) * (y - from.Y) - (to.Y - from.Y) * (x - from.X);
 
     /// <summary>
     /// How far the full grid's points stand off this level's triangles, measured on the very diagonals the
@@ -101,48 +241,35 @@ internal static class TerrainMesher
     }
 
     /// <summary>
-    /// How deep the curtain of the level cut at <paramref name="step"/> must hang: as far as its rim stands above
-    /// the same rim drawn at any other level (a gap the other side of the seam would show, where the neighbour is
-    /// drawn at that level), plus half a cell for the hairline cracks where edges meet. No deeper, because every
-    /// pixel of curtain the camera faces is rasterised and tested against the ground in front of it, even when
-    /// none of it shows; so the finest level, whose rim is the true one, hangs only as far as a coarser rim dips
-    /// below it, not as far as two coarse rims can part.
+    /// How deep the curtain of level <paramref name="level"/> must hang (before half a cell for the hairline cracks
+    /// where edges meet): as far as its rim stands above the same rim drawn at any other level (a gap the other side
+    /// of the seam would show, where the neighbour is drawn at that level). No deeper, because every pixel of curtain
+    /// the camera faces is rasterised and tested against the ground in front of it, even when none of it shows; so
+    /// the finest level, whose rim is the true one, hangs only as far as a coarser rim dips below it, not as far as
+    /// two coarse rims can part. A neighbour's levels draw the same rims along the seam as this chunk's: the grid's
+    /// levels keep the same points, and the cuts that follow the ground share their errors along it.
     /// </summary>
-    private static float SkirtDepth(Grid grid, int i0, int j0, int i1, int j1, int step)
+    private static float SkirtDepth(List<float[][]> profiles, int level)
     {
         float gap = 0f;
-        foreach (var (height, from, to) in Edges(grid, i0, j0, i1, j1))
-            foreach (int other in LevelSteps)
-                for (int k = from; k <= to; k++)
-                    gap = MathF.Max(gap, RimHeight(height, from, to, step, k) - RimHeight(height, from, to, other, k));
-        return gap + 0.5f * grid.Cell;
+        for (int side = 0; side < SideCount; side++)
+        {
+            var mine = profiles[level][side];
+            foreach (var other in profiles)
+                for (int k = 0; k < mine.Length; k++) gap = MathF.Max(gap, mine[k] - other[side][k]);
+        }
+        return gap;
     }
 
-    /// <summary>
-    /// How far below its rim a chunk's bounding sphere reaches: as deep as a curtain hung for the widest gap any two
-    /// levels' rims can leave (each strays from the true rim by at most the largest stray), plus half a cell. The
-    /// sphere picks each chunk's level by its distance, so it stays the one the chunks had when every curtain hung
-    /// this deep, and the ground keeps its detail where it was.
-    /// </summary>
-    private static float BoundsDepth(Grid grid, int i0, int j0, int i1, int j1)
-    {
-        float stray = 0f;
-        foreach (int step in LevelSteps)
-            foreach (var (height, from, to) in Edges(grid, i0, j0, i1, j1))
-                stray = MathF.Max(stray, EdgeStray(height, from, to, step));
-        return 2f * stray + 0.5f * grid.Cell;
-    }
-
-    /// <summary>The chunk's four edges: the heights along each, by grid index from one corner to the other.</summary>
+    /// <summary>The chunk's four edges in the order of its sides: the heights along each, by grid index from one corner to the other.</summary>
     private static (Func<int, float> Height, int From, int To)[] Edges(Grid grid, int i0, int j0, int i1, int j1) =>
     [
-        (k => grid.Height(k, j0), i0, i1), (k => grid.Height(k, j1), i0, i1), (k => grid.Height(i0, k), j0, j1), (k => grid.Height(i1, k), j0, j1),
+        (k => grid.Height(i0, k), j0, j1), (k => grid.Height(i1, k), j0, j1), (k => grid.Height(k, j0), i0, i1), (k => grid.Height(k, j1), i0, i1),
     ];
 
-    /// <summary>How far the rim drawn at this step strays from the full-detail rim along one edge.</summary>
-    private static float EdgeStray(Func<int, float> height, int from, int to, int step)
+    /// <summary>How far a rim keeping these points strays from the full-detail rim along one edge.</summary>
+    private static float EdgeStray(Func<int, float> height, List<int> samples)
     {
-        var samples = Samples(from, to, step);
         float stray = 0f;
         for (int s = 0; s + 1 < samples.Count; s++)
         {
@@ -156,11 +283,30 @@ internal static class TerrainMesher
         return stray;
     }
 
-    /// <summary>The height the rim drawn at <paramref name="step"/> has at grid point <paramref name="k"/> along one edge: straight between its samples.</summary>
-    private static float RimHeight(Func<int, float> height, int from, int to, int step, int k)
+    /// <summary>The height a rim keeping these points has at every grid point along each edge: straight between the points it keeps.</summary>
+    private static float[][] RimProfiles((Func<int, float> Height, int From, int To)[] edges, List<int>[] rims)
     {
-        int a = Math.Min(from + (k - from) / step * step, to), b = Math.Min(a + step, to);
-        return b == a ? height(a) : height(a) + (height(b) - height(a)) * (k - a) / (b - a);
+        var profiles = new float[SideCount][];
+        for (int side = 0; side < SideCount; side++)
+        {
+            var (height, from, to) = edges[side];
+            var samples = rims[side];
+            var profile = profiles[side] = new float[to - from + 1];
+            for (int s = 0; s + 1 < samples.Count; s++)
+            {
+                int a = samples[s], b = samples[s + 1];
+                for (int k = a; k <= b; k++) profile[k - from] = height(a) + (height(b) - height(a)) * (k - a) / (b - a);
+            }
+        }
+        return profiles;
+    }
+
+    /// <summary>The points a rim keeps as bits, the side's first corner the lowest: two sides keeping the same points meet exactly.</summary>
+    private static int RimMask(List<int> samples, int from)
+    {
+        int mask = 0;
+        foreach (int k in samples) mask |= 1 << (k - from);
+        return mask;
     }
 
     /// <summary>
@@ -168,20 +314,26 @@ internal static class TerrainMesher
     /// another level: seen from that neighbour, the gap shows this curtain instead of the sky. Each side's
     /// triangles follow one another, so a side whose neighbour is drawn at the same level (no gap) can be left out.
     /// </summary>
-    private static void AddSkirt(MeshData m, Grid grid, List<int> xs, List<int> zs, float depth)
+    private static void AddSkirt(MeshData m, Grid grid, ChunkPoints points, int i0, int j0, int i1, int j1, List<int>[] rims, float depth)
     {
-        var centre = (m.Positions[0] + m.Positions[m.VertexCount - 1]) / 2f;
+        var centre = (grid.PositionOf(i0, j0) + grid.PositionOf(i1, j1)) / 2f;
         var sides = new int[SideCount + 1];
         for (int side = 0; side < SideCount; side++)
         {
             sides[side] = m.Indices.Count;
-            var rim = RimOf(side, xs, zs);
+            var rim = rims[side];
+            (int I, int J) At(int k) => side switch { 0 => (i0, k), 1 => (i1, k), 2 => (k, j0), _ => (k, j1) };
+            // The rim's own points are the curtain's top; its feet are this level's, as deep as this level needs.
+            int lowA = -1;
             for (int k = 0; k + 1 < rim.Count; k++)
             {
-                int topA = grid.AddVertex(m, rim[k].I, rim[k].J, 0f), topB = grid.AddVertex(m, rim[k + 1].I, rim[k + 1].J, 0f);
-                int lowB = grid.AddVertex(m, rim[k + 1].I, rim[k + 1].J, depth), lowA = grid.AddVertex(m, rim[k].I, rim[k].J, depth);
+                var (a, b) = (At(rim[k]), At(rim[k + 1]));
+                int topA = points.Vertex(a.I, a.J), topB = points.Vertex(b.I, b.J);
+                if (lowA < 0) lowA = grid.AddVertex(m, a.I, a.J, depth);
+                int lowB = grid.AddVertex(m, b.I, b.J, depth);
                 var outward = (m.Positions[topA] + m.Positions[topB]) / 2f - centre;
                 m.AddQuad(topA, topB, lowB, lowA, outward with { Y = 0 });
+                lowA = lowB;
             }
         }
         sides[SideCount] = m.Indices.Count;
@@ -190,15 +342,6 @@ internal static class TerrainMesher
 
     /// <summary>The sides of a chunk: towards the chunk before it and after it along the grid's first index, then the second.</summary>
     public const int SideCount = 4;
-
-    /// <summary>The grid points along one side of a chunk, corner to corner.</summary>
-    private static List<(int I, int J)> RimOf(int side, List<int> xs, List<int> zs) => side switch
-    {
-        0 => zs.Select(j => (xs[0], j)).ToList(),
-        1 => zs.Select(j => (xs[^1], j)).ToList(),
-        2 => xs.Select(i => (i, zs[0])).ToList(),
-        _ => xs.Select(i => (i, zs[^1])).ToList(),
-    };
 
     /// <summary>Chunks along each side of a grid of <paramref name="points"/> a side (the order <see cref="Build"/> lists them in: first index, then second).</summary>
     public static int ChunksPerSide(int points) => (points - 2) / ChunkCells + 1;
@@ -261,6 +404,8 @@ internal static class TerrainMesher
         public float Cell { get; }
 
         public float Height(int i, int j) => _h[i, j];
+
+        public Vector3 PositionOf(int i, int j) => _positions[i * _n + j];
 
         /// <summary>Adds the point's vertex to <paramref name="m"/>, <paramref name="lowered"/> below the ground (a skirt's foot).</summary>
         public int AddVertex(MeshData m, int i, int j, float lowered)

@@ -5,9 +5,13 @@ using Raylib_cs;
 namespace Contrail.Desktop.Rendering;
 
 /// <summary>One piece of a terrain on the GPU at each level of detail, with the sphere that holds it (in the terrain's local raylib space).</summary>
+/// <param name="Levels">The regular grids the distance chooses between first, finest first, then any cuts that follow the ground.</param>
 /// <param name="Strays">How far each level's surface strays from the finest (world units); none known: the distance alone chooses.</param>
 /// <param name="Skirts">Which skirt sides each level hangs; none: every level always draws whole.</param>
-internal sealed record TerrainChunk(Mesh[] Levels, Vector3 Centre, float Radius, float[]? Strays = null, ChunkSkirts? Skirts = null)
+/// <param name="Triangles">Each level's surface triangles, which the choice keeps fewest; none known: each level is coarser than the one before.</param>
+/// <param name="Rims">Each level's rim along each side (<see cref="MeshData.RimMasks"/>); none known: each level's rim is its own.</param>
+internal sealed record TerrainChunk(Mesh[] Levels, Vector3 Centre, float Radius, float[]? Strays = null, ChunkSkirts? Skirts = null,
+    int[]? Triangles = null, int[][]? Rims = null)
 {
     /// <summary>
     /// Chunk widths from the eye (to the chunk's near edge) within which each level serves; beyond the last, the
@@ -35,9 +39,10 @@ internal sealed record TerrainChunk(Mesh[] Levels, Vector3 Centre, float Radius,
     }
 
     /// <summary>
-    /// The level the distance calls for, or a coarser one while its surface strays under
-    /// <paramref name="tolerancePixels"/> on screen at the chunk's nearest point: flat ground (plains, beaches,
-    /// gentle slopes) is drawn with few triangles however near it is, since the software renderer pays for each.
+    /// The level with the fewest triangles whose surface strays no further than the level the distance calls for,
+    /// or than <paramref name="tolerancePixels"/> on screen at the chunk's nearest point where that is further:
+    /// flat ground (plains, beaches, gentle slopes) is drawn with few triangles however near it is, and a hill
+    /// keeps its points where it bends, since the software renderer pays for each triangle.
     /// </summary>
     /// <param name="pixelsPerUnitAtOne">How many pixels tall one unit is at distance one.</param>
     public int LevelIndexAt(float distance, float reach, float pixelsPerUnitAtOne, float tolerancePixels)
@@ -46,10 +51,20 @@ internal sealed record TerrainChunk(Mesh[] Levels, Vector3 Centre, float Radius,
         if (Strays == null || pixelsPerUnitAtOne <= 0f) return level;
         // Up close the nearest point may be under the eye; a tenth of the chunk keeps the projection finite.
         float near = MathF.Max(distance - Radius, Radius * 0.1f);
-        float unitsPerTolerance = tolerancePixels * near / pixelsPerUnitAtOne;
-        while (level + 1 < Levels.Length && Strays[level + 1] <= unitsPerTolerance) level++;
-        return level;
+        float allowed = MathF.Max(tolerancePixels * near / pixelsPerUnitAtOne, Strays[level]);
+        int best = level;
+        for (int l = 0; l < Levels.Length; l++)
+            if (Strays[l] <= allowed && Cost(l) < Cost(best)) best = l;
+        return best;
     }
+
+    private int Cost(int level) => Triangles?[level] ?? -level;
+
+    /// <summary>
+    /// The points level <paramref name="level"/>'s rim keeps along <paramref name="side"/>; without known rims, a
+    /// value no other level shares (and never a mask, nor the -1 of a neighbour not drawn).
+    /// </summary>
+    public int RimOf(int level, int side) => Rims?[level][side] ?? int.MinValue + level;
 
     /// <summary>The sphere round the chunk's finest level, which holds every level.</summary>
     public static (Vector3 Centre, float Radius) BoundsOf(MeshData finest)
@@ -119,15 +134,14 @@ internal sealed class TerrainMeshes(Func<MeshData[], TerrainChunk> upload, Actio
         foreach (var chunk in chunks) unload(chunk);
     }
 
+    // The levels share the chunk's vertices: one mesh holds them, with room for the largest level's indices.
     private static TerrainChunk UploadToGpu(MeshData[] levels)
     {
         var (centre, radius) = TerrainChunk.BoundsOf(levels[0]);
-        return new TerrainChunk(levels.Select(l => l.Upload()).ToArray(), centre, radius, levels.Select(l => l.SurfaceStray).ToArray(),
-            new ChunkSkirts(levels));
+        var mesh = levels[0].Upload(ChunkSkirts.IndexRoom(levels));
+        return new TerrainChunk(levels.Select(_ => mesh).ToArray(), centre, radius, levels.Select(l => l.SurfaceStray).ToArray(),
+            new ChunkSkirts(levels), levels.Select(l => l.SkirtSides![0] / 3).ToArray(), levels.Select(l => l.RimMasks!).ToArray());
     }
 
-    private static void FreeFromGpu(TerrainChunk chunk)
-    {
-        foreach (var mesh in chunk.Levels) Raylib.UnloadMesh(mesh);
-    }
+    private static void FreeFromGpu(TerrainChunk chunk) => Raylib.UnloadMesh(chunk.Levels[0]);
 }

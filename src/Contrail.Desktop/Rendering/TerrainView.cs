@@ -15,8 +15,8 @@ internal static class TerrainView
 {
     /// <summary>Adds the chunks of one terrain placed at <paramref name="at"/> (raylib space) that the camera may see.</summary>
     /// <param name="chunksPerSide">How many chunks make a side of the terrain's square (listed a row at a time, as the
-    /// mesher builds them), so each chunk knows its neighbours and hangs skirts only towards those drawn at another
-    /// level; 0: neighbours unknown, every skirt hangs.</param>
+    /// mesher builds them), so each chunk knows its neighbours and hangs skirts only towards those whose rim along
+    /// the seam keeps other points; 0: neighbours unknown, every skirt hangs.</param>
     public static void Collect(IReadOnlyList<TerrainChunk> chunks, Vector3 at, Matrix4x4 place, in ViewFrustum frustum,
         Vector3 eye, float reach, List<GroundDraw> into, float tolerancePixels = 1f, int chunksPerSide = 0)
     {
@@ -31,6 +31,7 @@ internal static class TerrainView
             _levels[k] = chunk.LevelIndexAt(_distances[k], reach, frustum.PixelsPerUnitAtOne, tolerancePixels);
         }
         bool gridKnown = chunksPerSide > 0 && chunksPerSide * chunksPerSide == chunks.Count;
+        Span<int> rims = stackalloc int[TerrainMesher.SideCount];
         Span<int> neighbours = stackalloc int[TerrainMesher.SideCount];
         for (int k = 0; k < chunks.Count; k++)
         {
@@ -41,10 +42,12 @@ internal static class TerrainView
             {
                 for (int s = 0; s < neighbours.Length; s++)
                 {
+                    rims[s] = chunks[k].RimOf(level, s);
                     int next = TerrainMesher.NeighbourOf(k, s, chunksPerSide);
-                    neighbours[s] = next < 0 ? -1 : _levels[next];
+                    // The neighbour's rim along the seam is its side facing back: 0 faces 1, 2 faces 3.
+                    neighbours[s] = next < 0 || _levels[next] < 0 ? -1 : chunks[next].RimOf(_levels[next], s ^ 1);
                 }
-                sides = ChunkSkirts.SidesToHang(level, neighbours);
+                sides = ChunkSkirts.SidesToHang(rims, neighbours);
             }
             into.Add(new GroundDraw(_distances[k], chunks[k].MeshFor(level, sides), place));
         }

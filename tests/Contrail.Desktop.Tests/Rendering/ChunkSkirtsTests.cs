@@ -8,15 +8,16 @@ namespace Contrail.Desktop.Tests.Rendering;
 public class ChunkSkirtsTests
 {
     [Theory]
-    // Neighbours' levels by side (-1: not drawn) for a chunk drawn at level 1, and the sides that need a skirt.
-    [InlineData(new[] { 1, 1, 1, 1 }, 0b0000)]
-    [InlineData(new[] { 0, 1, 1, 1 }, 0b0001)]
-    [InlineData(new[] { 1, 2, 1, 3 }, 0b1010)]
-    [InlineData(new[] { -1, -1, 0, 1 }, 0b0100)]
-    [InlineData(new[] { 0, 2, 3, 0 }, 0b1111)]
-    public void A_skirt_hangs_only_towards_a_neighbour_drawn_at_another_level(int[] neighbours, int sides)
+    // The chunk's rims along its sides are 5, 6, 7 and 8; each side's neighbour's rim along the same seam (-1: not
+    // drawn), and the sides that need a skirt.
+    [InlineData(new[] { 5, 6, 7, 8 }, 0b0000)]
+    [InlineData(new[] { 4, 6, 7, 8 }, 0b0001)]
+    [InlineData(new[] { 5, 9, 7, 9 }, 0b1010)]
+    [InlineData(new[] { -1, -1, 3, 8 }, 0b0100)]
+    [InlineData(new[] { 6, 5, 8, 7 }, 0b1111)]
+    public void A_skirt_hangs_only_towards_a_neighbour_whose_rim_keeps_other_points_along_the_seam(int[] neighbours, int sides)
     {
-        Assert.Equal(sides, ChunkSkirts.SidesToHang(1, neighbours));
+        Assert.Equal(sides, ChunkSkirts.SidesToHang([5, 6, 7, 8], neighbours));
     }
 
     [Theory]
@@ -61,23 +62,29 @@ public class ChunkSkirtsTests
         var levels = TerrainMesher.Build(TerrainTests.Ground(17, (i, j) => i * 0.5f))[0];
         var writes = new List<(int At, ushort[] Indices)>();
         var skirts = new ChunkSkirts(levels, (_, at, indices) => writes.Add((at, indices.ToArray())));
-        var level = levels[1];
-        var bounds = level.SkirtSides!;
-        var mesh = new Mesh { TriangleCount = level.TriangleCount };
+        var mesh = new Mesh { TriangleCount = levels[0].TriangleCount };
 
-        // As uploaded, every side hangs: nothing to write.
-        Assert.Equal(level.TriangleCount, skirts.Hang(mesh, 1, ChunkSkirts.AllSides).TriangleCount);
+        // As uploaded, the first level with every side: nothing to write.
+        Assert.Equal(levels[0].TriangleCount, skirts.Hang(mesh, 0, ChunkSkirts.AllSides).TriangleCount);
         Assert.Empty(writes);
 
-        Assert.Equal(bounds[0] / 3, skirts.Hang(mesh, 1, 0).TriangleCount);
+        // Another level: written whole from the start.
+        var level = levels[1];
+        var bounds = level.SkirtSides!;
+        Assert.Equal(level.TriangleCount, skirts.Hang(mesh, 1, ChunkSkirts.AllSides).TriangleCount);
+        var whole = Assert.Single(writes);
+        Assert.Equal(0, whole.At);
+        Assert.Equal(level.Indices, whole.Indices);
+        writes.Clear();
+
+        // The same level with other sides: only its skirts, after its surface, once.
         var withTwo = skirts.Hang(mesh, 1, 0b0101);
         Assert.Equal((bounds[0] + (bounds[1] - bounds[0]) + (bounds[3] - bounds[2])) / 3, withTwo.TriangleCount);
         skirts.Hang(mesh, 1, 0b0101);
-
-        // Side 0's then side 2's skirt, written straight after the surface, once.
         var (at, written) = Assert.Single(writes);
         Assert.Equal(bounds[0], at);
         Assert.Equal(level.Indices.GetRange(bounds[0], bounds[1] - bounds[0]).Concat(level.Indices.GetRange(bounds[2], bounds[3] - bounds[2])), written);
+        Assert.Equal(bounds[0] / 3, skirts.Hang(mesh, 1, 0).TriangleCount);
     }
 
     [Fact]

@@ -58,10 +58,60 @@ public class TerrainTests
     public void Coarser_levels_carry_far_fewer_triangles()
     {
         var levels = TerrainMesher.Build(Ground(65, (i, j) => 0f))[0];
-        Assert.Equal(TerrainMesher.LevelSteps.Length, levels.Length);
+        // The grid's levels first; on flat ground the one cut that follows it is the chunk's two halves.
+        Assert.Equal(TerrainMesher.LevelSteps.Length + 1, levels.Length);
         // A quarter of the cells each level; the skirt round the rim halves only, so the whole shrinks by more than half.
         Assert.True(levels[1].TriangleCount * 2 < levels[0].TriangleCount);
         Assert.True(levels[2].TriangleCount * 2 < levels[1].TriangleCount);
+        Assert.Equal(2, levels[^1].SkirtSides![0] / 3);
+    }
+
+    /// <summary>A ridge across one corner of a chunk and a gentle tilt everywhere else.</summary>
+    private static float RidgeAndTilt(int i, int j) => i * 0.3f + (i + j < 10 ? MathF.Sin(i * 1.7f) * MathF.Cos(j * 1.1f) * 15f : 0f);
+
+    [Fact]
+    public void Cuts_that_follow_the_ground_keep_its_bends_and_drop_its_smooth_parts()
+    {
+        const float cell = 10f;
+        var levels = TerrainMesher.Build(Ground(17, RidgeAndTilt, cell))[0];
+        var following = levels.Skip(TerrainMesher.LevelSteps.Length).ToList();
+        Assert.NotEmpty(following);
+        int full = levels[0].SkirtSides![0] / 3;
+        Assert.All(following, level => Assert.InRange(level.SkirtSides![0] / 3, 2, full - 1));
+        // Each level's stray is what it says, measured at every grid point against the triangle over it.
+        foreach (var level in levels)
+        {
+            float stray = 0f;
+            for (int i = 0; i <= 16; i++)
+                for (int j = 0; j <= 16; j++)
+                    stray = MathF.Max(stray, MathF.Abs(RidgeAndTilt(i, j) - SurfaceHeight(level, new Vector2(-(i * cell - 80f), j * cell - 80f))));
+            Assert.Equal(stray, level.SurfaceStray, 3);
+        }
+        // The cut within a small error keeps the ridge's points and few elsewhere: where the ridge is, most points.
+        var fine = following.First(l => l.SurfaceStray < 0.2f);
+        var points = fine.Indices.Take(fine.SkirtSides![0]).Select(k => GridPoint(fine.Positions[k], cell)).Distinct().ToList();
+        int onRidge = points.Count(p => p.I + p.J < 10), elsewhere = points.Count(p => p.I + p.J > 12);
+        Assert.True(onRidge > 2 * elsewhere, $"{onRidge} points on the ridge, {elsewhere} elsewhere");
+    }
+
+    [Fact]
+    public void Neighbouring_cuts_at_the_same_error_keep_the_same_points_along_their_seam()
+    {
+        // Flat up to a straight seam, bumps beyond it: on its own the flat side keeps only the seam's corners, and
+        // the bumpy side halves the seam wherever the bumps next to it need.
+        float Height(int i, int j) => i <= 16 ? 0f : MathF.Sin(i * 2.1f + j * 1.3f) * 6f;
+        GroundErrorTree Tree(int i0) => new((x, y) => Height(i0 + x, y));
+        static string Seam(GroundErrorTree tree, float error, int x) =>
+            string.Join(",", tree.Cut(error).Where(p => p.X == x).Select(p => p.Y).Distinct().Order());
+
+        var (before, after) = (Tree(0), Tree(16));
+        Assert.Contains(TerrainMesher.FollowingErrors, e => Seam(before, e, 16) != Seam(after, e, 0));
+
+        GroundErrorTree.ShareSide(before, after, alongFirst: true);
+        Assert.All(TerrainMesher.FollowingErrors, e => Assert.Equal(Seam(before, e, 16), Seam(after, e, 0)));
+        // Sharing only raises errors: each side still keeps every point it kept on its own.
+        var alone = Tree(16);
+        Assert.All(TerrainMesher.FollowingErrors, e => Assert.Subset(alone.Cut(e).ToHashSet(), after.Cut(e).ToHashSet()));
     }
 
     [Fact]
@@ -71,24 +121,27 @@ public class TerrainTests
         float Height(int i, int j) => MathF.Sin(i * 1.3f) * 12f + MathF.Cos(j * 0.9f) * 9f;
         const float cell = 10f;
         var levels = TerrainMesher.Build(Ground(65, Height, cell))[0];
+        Assert.True(levels.Length > TerrainMesher.LevelSteps.Length);
 
-        // Along each of the chunk's four edges: the rim each level draws, at every grid point, by straight lines between its samples.
+        // Along each of the chunk's four edges: the rim each level draws, at every grid point, by straight lines between the points it keeps.
         var edges = new Func<int, float>[] { k => Height(0, k), k => Height(16, k), k => Height(k, 0), k => Height(k, 16) };
-        float Rim(Func<int, float> edge, int step, int k)
+        float Rim(Func<int, float> edge, int mask, int k)
         {
-            int a = Math.Min(k / step * step, 16), b = Math.Min(a + step, 16);
+            int a = k, b = k;
+            while ((mask & 1 << a) == 0) a--;
+            while ((mask & 1 << b) == 0) b++;
             return b == a ? edge(a) : edge(a) + (edge(b) - edge(a)) * (k - a) / (b - a);
         }
         for (int l = 0; l < levels.Length; l++)
         {
-            int step = TerrainMesher.LevelSteps[l];
             float gap = 0f;
-            foreach (var edge in edges)
-                foreach (int other in TerrainMesher.LevelSteps)
-                    for (int k = 0; k <= 16; k++) gap = MathF.Max(gap, Rim(edge, step, k) - Rim(edge, other, k));
+            for (int side = 0; side < 4; side++)
+                foreach (var other in levels)
+                    for (int k = 0; k <= 16; k++)
+                        gap = MathF.Max(gap, Rim(edges[side], levels[l].RimMasks![side], k) - Rim(edges[side], other.RimMasks![side], k));
             // The skirt's bottom sits straight below the rim's top, at the same x and z.
             float half = 64 * cell / 2f;
-            var onEdge = levels[l].Positions.Where(p => MathF.Abs(p.X - half) < 1e-3f).ToList();
+            var onEdge = levels[l].Indices.Select(k => levels[l].Positions[k]).Where(p => MathF.Abs(p.X - half) < 1e-3f).ToList();
             float depth = onEdge.GroupBy(p => p.Z).Max(g => g.Max(p => p.Y) - g.Min(p => p.Y));
             Assert.InRange(depth, gap, gap + cell);
         }
@@ -234,10 +287,27 @@ public class TerrainTests
         var flat = TerrainMesher.Build(Ground(65, (i, j) => 3f))[0];
         Assert.All(flat, level => Assert.Equal(0f, level.SurfaceStray));
 
-        // A single bump on an odd grid point: every coarser level loses it entirely.
+        // A single bump on an odd grid point: every coarser grid loses it entirely.
         var bumpy = TerrainMesher.Build(Ground(65, (i, j) => i == 5 && j == 5 ? 2f : 0f))[0];
         Assert.Equal(0f, bumpy[0].SurfaceStray);
-        Assert.All(bumpy.Skip(1), level => Assert.Equal(2f, level.SurfaceStray, 3));
+        Assert.All(bumpy.Skip(1).Take(TerrainMesher.LevelSteps.Length - 1), level => Assert.Equal(2f, level.SurfaceStray, 3));
+    }
+
+    [Theory]
+    // 100 pixels per unit at distance one, and a chunk of radius 100: the allowance is a unit at 200.
+    // Near, a fifth of a unit: only the full grid is that true.
+    [InlineData(120f, 0)]
+    // A little out, half a unit: the cut that strays half a unit has fewer triangles than the full grid.
+    [InlineData(150f, 4)]
+    // Further, 2 units: of the four levels that true, the second cut has the fewest.
+    [InlineData(300f, 5)]
+    // Far, where the distance asks for the third grid, whose stray (12) is over the allowance (8.5): anything
+    // that true will do, and the third grid has the fewest.
+    [InlineData(946f, 2)]
+    public void The_level_drawn_has_the_fewest_triangles_of_those_within_the_allowance(float distance, int level)
+    {
+        var chunk = new TerrainChunk(new Mesh[6], Vector3.Zero, 100f, [0f, 1f, 12f, 30f, 0.5f, 2f], Triangles: [512, 128, 32, 8, 200, 60]);
+        Assert.Equal(level, chunk.LevelIndexAt(distance, 1f, 100f, 1f));
     }
 
     [Fact]
@@ -254,6 +324,23 @@ public class TerrainTests
         Assert.Equal([100f, 450f, 900f], draws.Select(d => d.Distance));
         Assert.Equal([100, 25, 9], draws.Select(d => d.Mesh.VertexCount));
     }
+
+    /// <summary>The height of a level's surface (its triangles before the skirt) over a point, in raylib's x and z.</summary>
+    private static float SurfaceHeight(MeshData level, Vector2 at)
+    {
+        for (int t = 0; t < level.SkirtSides![0]; t += 3)
+        {
+            var (a, b, c) = (level.Positions[level.Indices[t]], level.Positions[level.Indices[t + 1]], level.Positions[level.Indices[t + 2]]);
+            float area = (b.X - a.X) * (c.Z - a.Z) - (c.X - a.X) * (b.Z - a.Z);
+            float wb = ((at.X - a.X) * (c.Z - a.Z) - (c.X - a.X) * (at.Y - a.Z)) / area;
+            float wc = ((b.X - a.X) * (at.Y - a.Z) - (at.X - a.X) * (b.Z - a.Z)) / area;
+            if (wb >= -1e-4f && wc >= -1e-4f && wb + wc <= 1f + 1e-4f) return a.Y + wb * (b.Y - a.Y) + wc * (c.Y - a.Y);
+        }
+        throw new InvalidOperationException($"No triangle over {at}.");
+    }
+
+    /// <summary>The grid point a surface vertex of a 17-point chunk of <paramref name="cell"/>-unit cells sits on.</summary>
+    private static (int I, int J) GridPoint(Vector3 p, float cell) => ((int)MathF.Round((8f * cell - p.X) / cell), (int)MathF.Round((p.Z + 8f * cell) / cell));
 
     private static float Distance(Colour a, Colour b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
 
