@@ -9,15 +9,19 @@ namespace Contrail.Game.Tests.Kit;
 public class TargetConeSearchTests
 {
     [Theory]
-    [InlineData(0f, 0f, -1f, 4000f)]         // amid the crowd, all round
-    [InlineData(0f, 0f, 0.7f, 1500f)]        // amid the crowd, a cone ahead
-    [InlineData(2950f, -2950f, -1f, 4000f)]  // at a corner of the crowd
-    [InlineData(0f, 3050f, -1f, 400f)]       // just past its edge
-    [InlineData(5500f, 400f, -1f, 4700f)]    // outside it, looking back
-    [InlineData(5500f, 400f, 0.95f, 4700f)]  // outside it, a narrow cone
-    [InlineData(-4000f, 0f, 0.5f, 900f)]     // outside it, nothing within reach
-    [InlineData(0f, 0f, -1f, 20000f)]        // a reach past every column: the whole tag is looked at
-    public void TheNearestInTheConeIsTheOneACheckOfEveryObjectFinds(float x, float z, float minCosine, float range)
+    [InlineData(0f, 0f, -1f, 4000f, false)]         // amid the crowd, all round
+    [InlineData(0f, 0f, 0.7f, 1500f, false)]        // amid the crowd, a cone ahead
+    [InlineData(2950f, -2950f, -1f, 4000f, false)]  // at a corner of the crowd
+    [InlineData(0f, 3050f, -1f, 400f, false)]       // just past its edge
+    [InlineData(5500f, 400f, -1f, 4700f, false)]    // outside it, looking back
+    [InlineData(5500f, 400f, 0.95f, 4700f, false)]  // outside it, a narrow cone
+    [InlineData(-4000f, 0f, 0.5f, 900f, false)]     // outside it, nothing within reach
+    [InlineData(0f, 0f, -1f, 20000f, false)]        // a reach past every column: the whole tag is looked at
+    // One straggler 15 km out spreads the occupied columns too wide for a plain array: the same answers from the table.
+    [InlineData(0f, 0f, 0.7f, 1500f, true)]
+    [InlineData(5500f, 400f, -1f, 4700f, true)]
+    [InlineData(-4000f, 0f, 0.5f, 900f, true)]
+    public void TheNearestInTheConeIsTheOneACheckOfEveryObjectFinds(float x, float z, float minCosine, float range, bool straggler)
     {
         var targets = new List<SceneObject>();
         using var host = MiniScene.Run(s =>
@@ -30,6 +34,11 @@ public class TargetConeSearchTests
                 o.Transform.Position = new Vector3(dice.NextSingle() * 6000f - 3000f, 200f + dice.NextSingle() * 400f, dice.NextSingle() * 6000f - 3000f);
                 targets.Add(o);
             }
+            if (!straggler) return;
+            var far = s.Create("straggler");
+            far.Tag = "Enemy";
+            far.Transform.Position = new Vector3(15000f, 300f, 15000f);
+            targets.Add(far);
         });
         host.RunFrames(1);
         var from = new Vector3(x, 300f, z);

@@ -76,20 +76,35 @@ internal sealed class TagGrid
     }
 
     private SceneObject? ConsiderColumn<TAccept>(int x, int z, Vector3 from, ref float bestDistance, SceneObject? best, in TAccept accept)
-        where TAccept : struct, ICandidateTest =>
-        _cells.TryGetValue(Key(x, z), out var run) ? Consider(_sorted.AsSpan(run.Start, run.Count), from, ref bestDistance, best, accept) : best;
+        where TAccept : struct, ICandidateTest
+    {
+        (int Start, int Count) run;
+        if (_denseRows > 0)
+        {
+            // A searcher outside the occupied box may ask for a column beyond it, where nothing is.
+            if (x < _minX || x > _maxX || z < _minZ || z > _maxZ) return best;
+            run = _dense[(x - _minX) * _denseRows + (z - _minZ)];
+        }
+        else if (!_cells.TryGetValue(Key(x, z), out run)) return best;
+        return run.Count > 0 ? Consider(_sorted.AsSpan(run.Start, run.Count), from, ref bestDistance, best, accept) : best;
+    }
 
     private static SceneObject? Consider<TAccept>(System.ReadOnlySpan<SceneObject> candidates, Vector3 from, ref float bestDistance, SceneObject? best,
         in TAccept accept)
         where TAccept : struct, ICandidateTest
     {
+        // Squared first: in a crowd most candidates are plainly farther than the best, and a root is not needed to
+        // see it; the margin leaves every close call to the exact distance below.
+        float plainlyFarther = bestDistance * bestDistance * 1.0001f;
         foreach (var candidate in candidates)
         {
             var p = candidate.Transform.Position;
+            if (Vector3.DistanceSquared(from, p) > plainlyFarther) continue;
             float distance = Vector3.Distance(from, p);
             if (distance >= bestDistance || !accept.Accepts(candidate, p)) continue;
             best = candidate;
             bestDistance = distance;
+            plainlyFarther = bestDistance * bestDistance * 1.0001f;
         }
         return best;
     }
@@ -119,14 +134,19 @@ internal sealed class TagGrid
         {
             var p = _all[i].Transform.Position;
             int x = Column(p.X), z = Column(p.Z);
-            _placed[i] = new Placed(Key(x, z), i);
+            _placed[i] = new Placed(Key(x, z), i, x, z);
             _minX = System.Math.Min(_minX, x);
             _maxX = System.Math.Max(_maxX, x);
             _minZ = System.Math.Min(_minZ, z);
             _maxZ = System.Math.Max(_maxZ, z);
         }
         System.Array.Sort(_placed, 0, n);
-        _cells.EnsureCapacity(n);
+        // A crowd over a few thousand columns has them in a plain array, looked up without hashing: a search for a
+        // lock asks for every column in its reach, most of them empty.
+        long columns = n == 0 ? 0 : (long)(_maxX - _minX + 1) * (_maxZ - _minZ + 1);
+        _denseRows = columns is > 0 and <= DenseColumns ? _maxZ - _minZ + 1 : 0;
+        if (_denseRows > 0) System.Array.Clear(_dense, 0, (int)columns);
+        else _cells.EnsureCapacity(n);
         for (int i = 0; i < n; i++)
         {
             var placed = _placed[i];
@@ -134,7 +154,8 @@ internal sealed class TagGrid
             if (i > 0 && _placed[i - 1].Key == placed.Key) continue;
             int end = i + 1;
             while (end < n && _placed[end].Key == placed.Key) end++;
-            _cells[placed.Key] = (i, end - i);
+            if (_denseRows > 0) _dense[(placed.X - _minX) * _denseRows + (placed.Z - _minZ)] = (i, end - i);
+            else _cells[placed.Key] = (i, end - i);
         }
         // Nothing kept alive past its frame by the array's tail.
         if (_used > n) System.Array.Clear(_sorted, n, _used - n);
@@ -143,11 +164,19 @@ internal sealed class TagGrid
 
     private int _used;
 
+    /// <summary>The most columns the occupied box may span for the plain array to serve (a fight spread over 12 km square).</summary>
+    private const int DenseColumns = 16384;
+
+    /// <summary>Each column's run by its place in the occupied box, a row of z for each x; used while <see cref="_denseRows"/> is not 0.</summary>
+    private readonly (int Start, int Count)[] _dense = new (int, int)[DenseColumns];
+
+    private int _denseRows;
+
     /// <summary>The box of columns that hold an object this frame.</summary>
     private int _minX, _maxX, _minZ, _maxZ;
 
     /// <summary>An object's column and its place in the tag's list, which orders a column's objects as the list does.</summary>
-    private readonly record struct Placed(long Key, int Index) : System.IComparable<Placed>
+    private readonly record struct Placed(long Key, int Index, int X, int Z) : System.IComparable<Placed>
     {
         public int CompareTo(Placed other) => Key != other.Key ? Key.CompareTo(other.Key) : Index.CompareTo(other.Index);
     }

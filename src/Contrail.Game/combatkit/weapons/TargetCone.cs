@@ -54,8 +54,9 @@ public static class TargetCone
             _exclude = exclude;
         }
 
+        // The cone first: it turns away most of a crowd, and the answer is the same in any order.
         public bool Accepts(SceneObject candidate, Vector3 position) =>
-            IsPresent(candidate) && (_exclude == null || !candidate.IsSelfOrDescendantOf(_exclude)) && Cosine(_from, _forward, position) >= _minCosine;
+            Cosine(_from, _forward, position) >= _minCosine && IsPresent(candidate) && (_exclude == null || !candidate.IsSelfOrDescendantOf(_exclude));
     }
 
     private static readonly Dictionary<string, TagGrid> Grids = new(System.StringComparer.Ordinal);
