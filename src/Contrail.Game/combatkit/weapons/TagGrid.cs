@@ -145,8 +145,12 @@ internal sealed class TagGrid
         // lock asks for every column in its reach, most of them empty.
         long columns = n == 0 ? 0 : (long)(_maxX - _minX + 1) * (_maxZ - _minZ + 1);
         _denseRows = columns is > 0 and <= DenseColumns ? _maxZ - _minZ + 1 : 0;
-        if (_denseRows > 0) System.Array.Clear(_dense, 0, (int)columns);
-        else _cells.EnsureCapacity(n);
+        // The array is all empty but for the columns written last time: emptying those costs the crowd, not the box.
+        for (int i = 0; i < _denseWritten; i++) _dense[_written[i]] = default;
+        _denseWritten = 0;
+        // Room in both, whichever serves now, so a crowd that spreads out later or bunches up finds it made.
+        _cells.EnsureCapacity(n);
+        if (_written.Length < n) _written = new int[_placed.Length];
         for (int i = 0; i < n; i++)
         {
             var placed = _placed[i];
@@ -154,7 +158,12 @@ internal sealed class TagGrid
             if (i > 0 && _placed[i - 1].Key == placed.Key) continue;
             int end = i + 1;
             while (end < n && _placed[end].Key == placed.Key) end++;
-            if (_denseRows > 0) _dense[(placed.X - _minX) * _denseRows + (placed.Z - _minZ)] = (i, end - i);
+            if (_denseRows > 0)
+            {
+                int at = (placed.X - _minX) * _denseRows + (placed.Z - _minZ);
+                _dense[at] = (i, end - i);
+                _written[_denseWritten++] = at;
+            }
             else _cells[placed.Key] = (i, end - i);
         }
         // Nothing kept alive past its frame by the array's tail.
@@ -171,6 +180,10 @@ internal sealed class TagGrid
     private readonly (int Start, int Count)[] _dense = new (int, int)[DenseColumns];
 
     private int _denseRows;
+
+    /// <summary>Where in <see cref="_dense"/> the last refresh wrote, so the next empties only those.</summary>
+    private int[] _written = new int[Room];
+    private int _denseWritten;
 
     /// <summary>The box of columns that hold an object this frame.</summary>
     private int _minX, _maxX, _minZ, _maxZ;

@@ -54,9 +54,8 @@ public static class TargetCone
             _exclude = exclude;
         }
 
-        // The cone first: it turns away most of a crowd, and the answer is the same in any order.
         public bool Accepts(SceneObject candidate, Vector3 position) =>
-            Cosine(_from, _forward, position) >= _minCosine && IsPresent(candidate) && (_exclude == null || !candidate.IsSelfOrDescendantOf(_exclude));
+            IsPresent(candidate) && (_exclude == null || !candidate.IsSelfOrDescendantOf(_exclude)) && Cosine(_from, _forward, position) >= _minCosine;
     }
 
     private static readonly Dictionary<string, TagGrid> Grids = new(System.StringComparer.Ordinal);
