@@ -32,8 +32,9 @@ internal static class TerrainMesher
 
     /// <summary>
     /// The errors (world units) the cuts that follow the ground are made at, besides the grid's levels: a step of
-    /// the square root of two apart, so the finest cut within a chunk's allowance is never far under it. Only full
-    /// chunks get them; a cut that keeps as many triangles as the one before it is the same cut and is left out.
+    /// the square root of two apart, so the finest cut within a chunk's allowance is never far under it. Only a
+    /// grid that cuts into whole chunks gets them; a cut that keeps as many triangles as the one before it is the
+    /// same cut and is left out.
     /// </summary>
     public static readonly float[] FollowingErrors = [0.1f, 0.14f, 0.2f, 0.28f, 0.4f, 0.57f, 0.8f, 1.13f, 1.6f, 2.26f, 3.2f, 4.5f, 6.4f];
 
@@ -56,17 +57,20 @@ internal static class TerrainMesher
         return chunks.ToList();
     }
 
-    /// <summary>The error tree of each full chunk (null for the narrower ones at the far edges), seams shared with its neighbours.</summary>
+    /// <summary>
+    /// The error tree of each chunk, seams shared with its neighbours; none when the grid does not cut into whole
+    /// chunks, as a narrower chunk at the far edge would have only the grid's rims to hang its skirt against.
+    /// </summary>
     private static GroundErrorTree?[,] ErrorTrees(Grid grid, int n)
     {
         int perSide = ChunksPerSide(n);
         var trees = new GroundErrorTree?[perSide, perSide];
+        if ((n - 1) % ChunkCells != 0) return trees;
         for (int a = 0; a < perSide; a++)
             for (int b = 0; b < perSide; b++)
             {
                 int i0 = a * ChunkCells, j0 = b * ChunkCells;
-                if (i0 + ChunkCells <= n - 1 && j0 + ChunkCells <= n - 1)
-                    trees[a, b] = new GroundErrorTree((x, y) => grid.Height(i0 + x, j0 + y));
+                trees[a, b] = new GroundErrorTree((x, y) => grid.Height(i0 + x, j0 + y));
             }
         for (int a = 0; a < perSide; a++)
             for (int b = 0; b < perSide; b++)

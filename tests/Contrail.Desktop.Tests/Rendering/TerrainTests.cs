@@ -38,7 +38,7 @@ public class TerrainTests
     [Fact]
     public void The_ground_faces_up_from_both_the_fine_and_the_coarse_levels()
     {
-        var chunks = TerrainMesher.Build(Ground(70, (i, j) => MathF.Sin(i * 0.3f) * 8f + j * 0.5f));
+        var chunks = TerrainMesher.Build(Ground(65, (i, j) => MathF.Sin(i * 0.3f) * 8f + j * 0.5f));
         foreach (var m in chunks.SelectMany(levels => levels))
         {
             int upward = 0, total = 0;
@@ -92,6 +92,14 @@ public class TerrainTests
         var points = fine.Indices.Take(fine.SkirtSides![0]).Select(k => GridPoint(fine.Positions[k], cell)).Distinct().ToList();
         int onRidge = points.Count(p => p.I + p.J < 10), elsewhere = points.Count(p => p.I + p.J > 12);
         Assert.True(onRidge > 2 * elsewhere, $"{onRidge} points on the ridge, {elsewhere} elsewhere");
+    }
+
+    [Fact]
+    public void A_grid_that_does_not_cut_into_whole_chunks_is_drawn_with_the_grids_levels_alone()
+    {
+        // 69 cells: four whole chunks a side and a narrow one, whose skirts know only the grid's rims.
+        var chunks = TerrainMesher.Build(Ground(70, RidgeAndTilt));
+        Assert.All(chunks, levels => Assert.Equal(TerrainMesher.LevelSteps.Length, levels.Length));
     }
 
     [Fact]
