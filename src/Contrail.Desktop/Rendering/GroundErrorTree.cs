@@ -39,9 +39,6 @@ internal sealed class GroundErrorTree
         CarryErrorsUp();
     }
 
-    /// <summary>The error held for the point (x, y); read by tests and by a neighbour sharing a side.</summary>
-    public float ErrorAt(int x, int y) => _error[y * Points + x];
-
     /// <summary>
     /// Makes the two chunks either side of a seam agree on the errors of its points (each takes the larger of the
     /// two), then carries them up each tree again. <paramref name="alongFirst"/>: <paramref name="after"/> lies

@@ -52,7 +52,7 @@ internal static class TerrainMesher
         Parallel.For(0, chunks.Length, k =>
         {
             int a = k / perSide, b = k % perSide, i0 = a * ChunkCells, j0 = b * ChunkCells;
-            chunks[k] = Chunk(grid, i0, j0, Math.Min(i0 + ChunkCells, n - 1), Math.Min(j0 + ChunkCells, n - 1), trees[a, b]);
+            chunks[k] = Chunk(grid, i0, j0, Math.Min(i0 + ChunkCells, n - 1), Math.Min(j0 + ChunkCells, n - 1), trees?[a, b]);
         });
         return chunks.ToList();
     }
@@ -61,11 +61,11 @@ internal static class TerrainMesher
     /// The error tree of each chunk, seams shared with its neighbours; none when the grid does not cut into whole
     /// chunks, as a narrower chunk at the far edge would have only the grid's rims to hang its skirt against.
     /// </summary>
-    private static GroundErrorTree?[,] ErrorTrees(Grid grid, int n)
+    private static GroundErrorTree[,]? ErrorTrees(Grid grid, int n)
     {
+        if ((n - 1) % ChunkCells != 0) return null;
         int perSide = ChunksPerSide(n);
-        var trees = new GroundErrorTree?[perSide, perSide];
-        if ((n - 1) % ChunkCells != 0) return trees;
+        var trees = new GroundErrorTree[perSide, perSide];
         for (int a = 0; a < perSide; a++)
             for (int b = 0; b < perSide; b++)
             {
@@ -75,9 +75,8 @@ internal static class TerrainMesher
         for (int a = 0; a < perSide; a++)
             for (int b = 0; b < perSide; b++)
             {
-                if (trees[a, b] is not { } tree) continue;
-                if (a + 1 < perSide && trees[a + 1, b] is { } next) GroundErrorTree.ShareSide(tree, next, alongFirst: true);
-                if (b + 1 < perSide && trees[a, b + 1] is { } beside) GroundErrorTree.ShareSide(tree, beside, alongFirst: false);
+                if (a + 1 < perSide) GroundErrorTree.ShareSide(trees[a, b], trees[a + 1, b], alongFirst: true);
+                if (b + 1 < perSide) GroundErrorTree.ShareSide(trees[a, b], trees[a, b + 1], alongFirst: false);
             }
         return trees;
     }

@@ -134,7 +134,7 @@ internal sealed class TagGrid
         {
             var p = _all[i].Transform.Position;
             int x = Column(p.X), z = Column(p.Z);
-            _placed[i] = new Placed(Key(x, z), i, x, z);
+            _placed[i] = new Placed(i, x, z);
             _minX = System.Math.Min(_minX, x);
             _maxX = System.Math.Max(_maxX, x);
             _minZ = System.Math.Min(_minZ, z);
@@ -189,8 +189,10 @@ internal sealed class TagGrid
     private int _minX, _maxX, _minZ, _maxZ;
 
     /// <summary>An object's column and its place in the tag's list, which orders a column's objects as the list does.</summary>
-    private readonly record struct Placed(long Key, int Index, int X, int Z) : System.IComparable<Placed>
+    private readonly record struct Placed(int Index, int X, int Z) : System.IComparable<Placed>
     {
+        public long Key => TagGrid.Key(X, Z);
+
         public int CompareTo(Placed other) => Key != other.Key ? Key.CompareTo(other.Key) : Index.CompareTo(other.Index);
     }
 
