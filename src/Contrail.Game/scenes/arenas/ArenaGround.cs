@@ -42,13 +42,17 @@ public static class ArenaGround
     {
         var heights = new float[Resolution, Resolution];
         float half = (Resolution - 1) * CellSize / 2f;
-        for (int i = 0; i < Resolution; i++)
-        for (int j = 0; j < Resolution; j++)
+        // The Mode 2 scene shapes all 25 arenas' grounds before its first frame, which was most of its start:
+        // the rows share nothing, so they are shaped on every core, each point exactly as one at a time gives it.
+        Parallel.For(0, Resolution, i =>
         {
-            float x = i * CellSize - half, z = j * CellSize - half;
-            float r = MathF.Sqrt(x * x + z * z);
-            heights[i, j] = MathF.Min(Shape(theme, seed, x, z, r), Cap(r));
-        }
+            for (int j = 0; j < Resolution; j++)
+            {
+                float x = i * CellSize - half, z = j * CellSize - half;
+                float r = MathF.Sqrt(x * x + z * z);
+                heights[i, j] = MathF.Min(Shape(theme, seed, x, z, r), Cap(r));
+            }
+        });
         return heights;
     }
 
