@@ -71,6 +71,25 @@ public static class Mode2Arenas
     public static SceneObject Build(int level)
     {
         var plan = PlanOf(level);
+        return Build(level, plan, ArenaGround.Heights(plan.Theme, plan.Seed));
+    }
+
+    /// <summary>
+    /// Builds every arena, switched off, in level order. Shaping the 25 grounds is most of the Mode 2 scene's
+    /// start, and each is a sum over its own plan alone, so they are shaped side by side on every core first
+    /// (each height exactly as shaping it alone gives); the objects are then made one after another as ever.
+    /// </summary>
+    public static List<SceneObject> BuildAll()
+    {
+        var grounds = new float[Count][,];
+        Parallel.For(0, Count, level => grounds[level] = ArenaGround.Heights(Plans[level].Theme, Plans[level].Seed));
+        var arenas = new List<SceneObject>(Count);
+        for (int level = 0; level < Count; level++) arenas.Add(Build(level, Plans[level], grounds[level]));
+        return arenas;
+    }
+
+    private static SceneObject Build(int level, ArenaPlan plan, float[,] heights)
+    {
         var arena = new SceneObject($"Level{level + 1}");
         // Enemies come in from the far side of the battle centre, each wave from another bearing, and wingmen
         // join beside the player's start: far enough apart that no two spawns meet.
@@ -82,7 +101,7 @@ public static class Mode2Arenas
         centre.AddComponent<BattleCenter>();
 
         var world = arena.CreateChild("Ground");
-        var ground = world.AddChild(ArenaGround.Build(plan));
+        var ground = world.AddChild(ArenaGround.Build(plan, heights));
         world.CreateChild("Sea").AddComponent<Water>();
         ArenaScenery.Add(arena, plan, ground.Require<Terrain>());
         arena.SetActive(false);

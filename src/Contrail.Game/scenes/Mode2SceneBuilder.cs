@@ -25,8 +25,8 @@ public static class Mode2SceneBuilder
     {
         scene.Host.Physics.Warm(); // the loading bar covers the first-contact cost, not the first shot
         var levelsRoot = scene.Create("Levels");
-        var levels = new List<SceneObject>();
-        for (int level = 0; level < Mode2Arenas.Count; level++) levels.Add(levelsRoot.AddChild(Mode2Arenas.Build(level)));
+        var levels = Mode2Arenas.BuildAll();
+        foreach (var arena in levels) levelsRoot.AddChild(arena);
         // Altitude is read over the sea: the arenas' hills stay well under the warning height.
         var seaLevel = scene.Create("GroundReference");
 

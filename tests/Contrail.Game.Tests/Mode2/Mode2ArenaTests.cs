@@ -78,6 +78,23 @@ public class Mode2ArenaTests
         Assert.Throws<ArgumentOutOfRangeException>(() => Mode2Arenas.Build(Mode2Arenas.Count));
     }
 
+    [Fact]
+    public void ArenasBuiltTogetherAreTheArenasBuiltOneByOne()
+    {
+        // The grounds of the whole set are shaped side by side: each must still be its own level's, point for point.
+        var all = Mode2Arenas.BuildAll();
+        Assert.Equal(Mode2Arenas.Count, all.Count);
+        for (int level = 0; level < Mode2Arenas.Count; level++)
+        {
+            var alone = Mode2Arenas.Build(level);
+            Assert.Equal(alone.Name, all[level].Name);
+            Assert.False(all[level].ActiveSelf);
+            var (together, single) = (GroundOf(all[level]), GroundOf(alone));
+            Assert.Equal(single.Grass, together.Grass);
+            Assert.Equal(single.Heights.Cast<float>(), together.Heights.Cast<float>());
+        }
+    }
+
     [Theory]
     [InlineData(0)]   // open sea: the water itself is the ground
     [InlineData(5)]   // canyon: the plateau is the ground

@@ -17,9 +17,11 @@ public static class ArenaGround
     public const float BattleCeiling = 340f;
 
     /// <summary>Builds the ground object (a <see cref="Terrain"/> with its collider, tagged "Scene") for a plan.</summary>
-    public static SceneObject Build(ArenaPlan plan)
+    public static SceneObject Build(ArenaPlan plan) => Build(plan, Heights(plan.Theme, plan.Seed));
+
+    /// <summary>As <see cref="Build(ArenaPlan)"/>, over the plan's <see cref="Heights"/> shaped beforehand.</summary>
+    public static SceneObject Build(ArenaPlan plan, float[,] heights)
     {
-        var heights = Heights(plan.Theme, plan.Seed);
         var (rock, snow) = plan.Theme switch
         {
             ArenaTheme.Mountains => (300f, 520f),
@@ -42,17 +44,13 @@ public static class ArenaGround
     {
         var heights = new float[Resolution, Resolution];
         float half = (Resolution - 1) * CellSize / 2f;
-        // The Mode 2 scene shapes all 25 arenas' grounds before its first frame, which was most of its start:
-        // the rows share nothing, so they are shaped on every core, each point exactly as one at a time gives it.
-        Parallel.For(0, Resolution, i =>
+        for (int i = 0; i < Resolution; i++)
+        for (int j = 0; j < Resolution; j++)
         {
-            for (int j = 0; j < Resolution; j++)
-            {
-                float x = i * CellSize - half, z = j * CellSize - half;
-                float r = MathF.Sqrt(x * x + z * z);
-                heights[i, j] = MathF.Min(Shape(theme, seed, x, z, r), Cap(r));
-            }
-        });
+            float x = i * CellSize - half, z = j * CellSize - half;
+            float r = MathF.Sqrt(x * x + z * z);
+            heights[i, j] = MathF.Min(Shape(theme, seed, x, z, r), Cap(r));
+        }
         return heights;
     }
 
