@@ -106,6 +106,23 @@ public class TagIndexTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Transitions))]
+    public void EveryObjectsActiveInHierarchyAgreesWithItsAncestors(string transition)
+    {
+        var w = Build();
+        using var _ = w.Host;
+        Cases[transition](w);
+        var scenes = w.Host.Scenes;
+        foreach (var scene in new[] { scenes.Active!, scenes.Persistent })
+            foreach (var o in scene.AllObjects())
+            {
+                bool expected = true;
+                for (var up = o; up != null; up = up.Parent) expected &= up.ActiveSelf;
+                Assert.True(expected == o.ActiveInHierarchy, $"{o.Name}: {o.ActiveInHierarchy}, its ancestors say {expected}");
+            }
+    }
+
     /// <summary>What a tag search found before there was an index: every object, live, with the tag.</summary>
     private static List<SceneObject> Walk(SceneManager scenes, string tag)
     {

@@ -12,6 +12,7 @@ public sealed class SceneObject
     private readonly List<SceneObject> _children = new();
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private bool _activeInHierarchy = true;
     private Scene? _scene;
     private string _tag;
 
@@ -94,7 +95,11 @@ public sealed class SceneObject
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Whether this object and every ancestor are switched on.</summary>
-    public bool ActiveInHierarchy => _activeSelf && (Parent?.ActiveInHierarchy ?? true);
+    /// <remarks>
+    /// Kept up to date by <see cref="SetActive"/> and every change of parent rather than worked out by walking up
+    /// the ancestors: every live check of every component's hooks and of the UI's widgets asks it, every frame.
+    /// </remarks>
+    public bool ActiveInHierarchy => _activeInHierarchy;
 
     /// <summary>Active in a loaded scene: the state in which components receive their hooks.</summary>
     internal bool IsLive => ActiveInHierarchy && _scene is { IsLoaded: true } && !IsDestroyed;
@@ -120,6 +125,7 @@ public sealed class SceneObject
         if (_activeSelf == active) return;
         bool wasLive = IsLive;
         _activeSelf = active;
+        RefreshActiveInHierarchy();
         if (wasLive == IsLive) return;
         TagIndex.Refresh(this, withDescendants: true);
         _scene!.Host.Lifecycle.OnHierarchyActiveChanged(this, IsLive);
@@ -139,6 +145,7 @@ public sealed class SceneObject
         else oldScene?.RemoveRoot(this);
 
         Parent = parent;
+        RefreshActiveInHierarchy();
         if (parent != null)
         {
             parent._children.Add(this);
@@ -299,6 +306,15 @@ public sealed class SceneObject
 
     public override string ToString() => $"{Name} ({Tag})";
 
+    /// <summary>Works out <see cref="ActiveInHierarchy"/> again after this object's flag or parent changed, and below it where that changed it.</summary>
+    private void RefreshActiveInHierarchy()
+    {
+        bool active = _activeSelf && (Parent?._activeInHierarchy ?? true);
+        if (active == _activeInHierarchy) return;
+        _activeInHierarchy = active;
+        foreach (var child in _children) child.RefreshActiveInHierarchy();
+    }
+
     internal void SetSceneRecursive(Scene? scene)
     {
         _scene = scene;
@@ -319,6 +335,7 @@ public sealed class SceneObject
         if (Parent != null) Parent._children.Remove(this);
         else _scene?.RemoveRoot(this);
         Parent = null;
+        RefreshActiveInHierarchy();
         SetSceneRecursive(null);
         TagIndex.Refresh(this, withDescendants: true);
     }
