@@ -76,7 +76,7 @@ public static class Mode2Arenas
 
     /// <summary>
     /// Builds every arena, switched off, in level order. Shaping the 25 grounds is most of the Mode 2 scene's
-    /// start, and each is a sum over its own plan alone, so they are shaped side by side on every core first
+    /// start, and each is worked out from its own plan alone, so they are shaped side by side on every core first
     /// (each height exactly as shaping it alone gives); the objects are then made one after another as ever.
     /// </summary>
     public static List<SceneObject> BuildAll()

@@ -16,10 +16,10 @@ public static class ArenaGround
     /// <summary>The highest ground under the battle area.</summary>
     public const float BattleCeiling = 340f;
 
-    /// <summary>Builds the ground object (a <see cref="Terrain"/> with its collider, tagged "Scene") for a plan.</summary>
-    public static SceneObject Build(ArenaPlan plan) => Build(plan, Heights(plan.Theme, plan.Seed));
-
-    /// <summary>As <see cref="Build(ArenaPlan)"/>, over the plan's <see cref="Heights"/> shaped beforehand.</summary>
+    /// <summary>
+    /// Builds the ground object (a <see cref="Terrain"/> with its collider, tagged "Scene") for a plan, over the
+    /// plan's <see cref="Heights"/> shaped beforehand.
+    /// </summary>
     public static SceneObject Build(ArenaPlan plan, float[,] heights)
     {
         var (rock, snow) = plan.Theme switch
