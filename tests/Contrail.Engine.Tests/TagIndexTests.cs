@@ -90,10 +90,8 @@ public class TagIndexTests
     [MemberData(nameof(Transitions))]
     public void TheIndexAgreesWithAWalkOfTheTree(string transition)
     {
-        var w = Build();
-        using var _ = w.Host;
-        Cases[transition](w);
-        var scenes = w.Host.Scenes;
+        using var host = Transitioned(transition);
+        var scenes = host.Scenes;
         var collected = new List<SceneObject>();
         foreach (var tag in Tags)
         {
@@ -110,10 +108,8 @@ public class TagIndexTests
     [MemberData(nameof(Transitions))]
     public void EveryObjectsActiveInHierarchyAgreesWithItsAncestors(string transition)
     {
-        var w = Build();
-        using var _ = w.Host;
-        Cases[transition](w);
-        var scenes = w.Host.Scenes;
+        using var host = Transitioned(transition);
+        var scenes = host.Scenes;
         foreach (var scene in new[] { scenes.Active!, scenes.Persistent })
             foreach (var o in scene.AllObjects())
             {
@@ -121,6 +117,14 @@ public class TagIndexTests
                 for (var up = o; up != null; up = up.Parent) expected &= up.ActiveSelf;
                 Assert.True(expected == o.ActiveInHierarchy, $"{o.Name}: {o.ActiveInHierarchy}, its ancestors say {expected}");
             }
+    }
+
+    /// <summary>The small world built and put through one of the transitions above.</summary>
+    private static GameHost Transitioned(string transition)
+    {
+        var w = Build();
+        Cases[transition](w);
+        return w.Host;
     }
 
     /// <summary>What a tag search found before there was an index: every object, live, with the tag.</summary>
