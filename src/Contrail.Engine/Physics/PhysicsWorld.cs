@@ -163,6 +163,7 @@ public sealed class PhysicsWorld : IDisposable
 
     private static int s_warmed;
     private bool _roomMade;
+    private bool _pairTableFitted;
 
     /// <summary>One fixed step of the solver, then the trigger and collision hooks of the step.</summary>
     internal void Step(float dt)
@@ -180,6 +181,7 @@ public sealed class PhysicsWorld : IDisposable
         _contacts.BeginStep();
         if (_roomMade) SolverRoom.MakeSearchRoomOnThisThread();
         _world.Step(dt, false);
+        if (!_pairTableFitted) _pairTableFitted = PairTable.FitFirstGrowth(_world);
         foreach (var body in _bodies) body.AfterStep();
         _ground.Meet(_bodies, _contacts);
         _contacts.CollectSolverContacts(_bodies, _shapesById);

@@ -7,15 +7,21 @@ namespace Contrail.Engine.Physics.Internal;
 /// <summary>
 /// The solver keeps the pairs of shapes whose boxes overlap in an open table that it walks from end to end every
 /// step, empty slots and all, and it starts that table at 16,384 slots: a fixed 128 KB sweep a step, the largest
-/// single cost of a level's physics when a few dozen shapes make a hundred pairs. A world starts with a smaller
-/// table instead, room for a fight of a hundred jets; a fight that needs more grows it to the library's own size
-/// the first time, as the library grows any table. The solver offers no call for this, so the table is reached by
-/// name; a solver without it keeps its own (the physics tests say so).
+/// single cost of a level's physics when a few dozen shapes make a hundred pairs. A world starts with a table of
+/// 8 KB instead, which keeps the sweep inside the core's first cache beside the frame's own data (a level's
+/// busiest moment makes under 150 pairs). A crowd that outgrows it is grown by the library to its own 16,384
+/// slots; the first time that happens the world puts the table back to the size a crowd had before (room for 2,048
+/// pairs, a fight of a hundred jets a side), if the crowd fits there, and from then on leaves the growing to the
+/// library, so a fight that rises and falls around a size never has its table rebuilt again. The solver offers no
+/// call for any of this, so the table is reached by name; a solver without it keeps its own (the physics tests say so).
 /// </summary>
 internal static class PairTable
 {
-    /// <summary>Slots a new world's table has: the library keeps it at most half full, so 2,048 pairs fit.</summary>
-    public const int StartingSlots = 4096;
+    /// <summary>Slots a new world's table has: the library keeps it at most half full, so 512 pairs fit.</summary>
+    public const int StartingSlots = 1024;
+
+    /// <summary>Slots a crowd that outgrew the starting table is given once: room for 2,048 pairs.</summary>
+    public const int CrowdSlots = 4096;
 
     private static readonly FieldInfo? Pairs =
         typeof(DynamicTree).GetField("potentialPairs", BindingFlags.NonPublic | BindingFlags.Instance);
@@ -23,10 +29,28 @@ internal static class PairTable
     private static readonly FieldInfo? Slots =
         Type.GetType("Jitter2.Collision.PairHashSet, Jitter2")?.GetField("Slots", BindingFlags.Public | BindingFlags.Instance);
 
+    // The library's own rehash into a table of any power-of-two size, so every pair is filed where its lookups expect it.
+    private static readonly MethodInfo? Rehash =
+        Type.GetType("Jitter2.Collision.PairHashSet, Jitter2")?.GetMethod("Resize", BindingFlags.NonPublic | BindingFlags.Instance, [typeof(int)]);
+
     /// <summary>Gives a world that has no shapes yet the smaller table; a world with shapes keeps its own.</summary>
     public static void Shrink(World world)
     {
         if (Pairs == null || Slots == null || world.DynamicTree.HashSetInfo.Count != 0) return;
         if (Pairs.GetValue(world.DynamicTree) is { } pairs) SolverRoom.SwapArray(pairs, Slots, StartingSlots);
+    }
+
+    /// <summary>
+    /// After a step: the first time the library has grown the table past <see cref="CrowdSlots"/> for a crowd
+    /// that fits in that many, rehashes it to that size. True once that first growth has been seen, fitted or not,
+    /// so the caller stops asking.
+    /// </summary>
+    public static bool FitFirstGrowth(World world)
+    {
+        var (slots, count) = world.DynamicTree.HashSetInfo;
+        if (slots <= CrowdSlots) return false;
+        if (Rehash != null && count <= CrowdSlots / 2 && Pairs?.GetValue(world.DynamicTree) is { } pairs)
+            Rehash.Invoke(pairs, [CrowdSlots]);
+        return true;
     }
 }
