@@ -26,12 +26,14 @@ internal static class PairTable
     private static readonly FieldInfo? Pairs =
         typeof(DynamicTree).GetField("potentialPairs", BindingFlags.NonPublic | BindingFlags.Instance);
 
+    private const string PairSetType = "Jitter2.Collision.PairHashSet, Jitter2";
+
     private static readonly FieldInfo? Slots =
-        Type.GetType("Jitter2.Collision.PairHashSet, Jitter2")?.GetField("Slots", BindingFlags.Public | BindingFlags.Instance);
+        Type.GetType(PairSetType)?.GetField("Slots", BindingFlags.Public | BindingFlags.Instance);
 
     // The library's own rehash into a table of any power-of-two size, so every pair is filed where its lookups expect it.
     private static readonly MethodInfo? Rehash =
-        Type.GetType("Jitter2.Collision.PairHashSet, Jitter2")?.GetMethod("Resize", BindingFlags.NonPublic | BindingFlags.Instance, [typeof(int)]);
+        Type.GetType(PairSetType)?.GetMethod("Resize", BindingFlags.NonPublic | BindingFlags.Instance, [typeof(int)]);
 
     /// <summary>Gives a world that has no shapes yet the smaller table; a world with shapes keeps its own.</summary>
     public static void Shrink(World world)
