@@ -124,4 +124,73 @@ public class LifecycleTests
         host.RunFrame(0.001f);
         Assert.Equal(new[] { "t.wake", "t.enabled", "switcher.first", "t.first" }, log.Where(e => !e.EndsWith(".frame") && !e.EndsWith(".late")));
     }
+
+    /// <summary>Does one thing to another object from its frame hook, once.</summary>
+    private sealed class FrameAction : Component
+    {
+        public Action? Act { get; set; }
+        protected override void OnFrame()
+        {
+            Act?.Invoke();
+            Act = null;
+        }
+    }
+
+    public static TheoryData<string> SwitchesOff => new() { "object", "parent", "component", "moved under a switched-off parent", "destroyed" };
+
+    [Theory]
+    [MemberData(nameof(SwitchesOff))]
+    public void AFrameHookThatSwitchesALaterComponentOffStopsItsFrameTheSameFrame(string how)
+    {
+        var log = new List<string>();
+        SceneObject? parent = null, target = null, parked = null;
+        HookRecorder? recorder = null;
+        FrameAction? actor = null;
+        using var host = TestHost.WithScene(s =>
+        {
+            // The actor wakes first, so its frame hook runs before the recorder's in every pass.
+            actor = s.Create("actor").AddComponent<FrameAction>();
+            parent = s.Create("parent");
+            target = parent.CreateChild("target");
+            recorder = target.AddComponent<HookRecorder>(c => c.Trace = log);
+            parked = s.Create("parked");
+            parked.SetActive(false);
+        });
+        host.RunFrame(0.01f);
+        log.Clear();
+        actor!.Act = how switch
+        {
+            "object" => () => target!.SetActive(false),
+            "parent" => () => parent!.SetActive(false),
+            "component" => () => recorder!.Enabled = false,
+            "moved under a switched-off parent" => () => target!.SetParent(parked),
+            _ => () => target!.Destroy(),
+        };
+        host.RunFrame(0.01f);
+        // Destruction waits for the end of the frame: the object still lives through its own frame.
+        Assert.Equal(how == "destroyed" ? new[] { "c.frame", "c.late", "c.disabled", "c.destroyed" } : new[] { "c.disabled" }, log);
+    }
+
+    [Fact]
+    public void AComponentSwitchedOffAndOnAgainByAnEarlierFrameHookStillGetsItsFrame()
+    {
+        var log = new List<string>();
+        SceneObject? target = null;
+        FrameAction? actor = null;
+        using var host = TestHost.WithScene(s =>
+        {
+            actor = s.Create("actor").AddComponent<FrameAction>();
+            target = s.Create("target");
+            target.AddComponent<HookRecorder>(c => c.Trace = log);
+        });
+        host.RunFrame(0.01f);
+        log.Clear();
+        actor!.Act = () =>
+        {
+            target!.SetActive(false);
+            target.SetActive(true);
+        };
+        host.RunFrame(0.01f);
+        Assert.Equal(new[] { "c.disabled", "c.enabled", "c.frame", "c.late" }, log);
+    }
 }

@@ -103,6 +103,7 @@ public sealed class Lifecycle
     private void ActivateComponent(Component c)
     {
         if (c.IsDestroyed || !c.Owner.IsLive) return;
+        NoteUiChange(c);
         if (!c.Woken)
         {
             c.Woken = true;
@@ -121,6 +122,12 @@ public sealed class Lifecycle
         QueueStart(c);
     }
 
+    /// <summary>The UI keeps its widget lists until a widget or canvas comes, goes or switches.</summary>
+    private void NoteUiChange(Component c)
+    {
+        if (c is UI.Widget or UI.UiCanvas) _host.Ui.MarkChanged();
+    }
+
     private void QueueStart(Component c)
     {
         if (!c.Enabled || c.Started || c.AwaitingStart) return;
@@ -130,6 +137,8 @@ public sealed class Lifecycle
 
     private void DisableComponent(Component c)
     {
+        // Before the test below: a switched-off button on an object going dark leaves the UI's lists too.
+        NoteUiChange(c);
         if (!c.EnabledDelivered) return;
         c.EnabledDelivered = false;
         Guard(c, LifeHook.Disabled);
@@ -306,7 +315,10 @@ public sealed class Lifecycle
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
-            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            // Delivered OnEnabled, not yet OnDisabled: active and enabled, read from the component alone. Every
+            // switch of the object, its parents, the component or its scene passes through the hooks that keep it,
+            // so the pass need not reach the owner and its scene for the half of the list parked in pools.
+            if (!c.Started || !c.EnabledDelivered) continue;
             try { call(c); }
             catch (Exception e) { _host.ReportHookFailure(c, hook, e); }
         }
@@ -453,6 +465,7 @@ public sealed class Lifecycle
     private void FinishComponent(Component c)
     {
         if (c.IsDestroyed) return;
+        NoteUiChange(c);
         c.AwaitingStart = false;
         _host.Scheduler.DropFor(c);
         _host.Sequences.StopAll(c);

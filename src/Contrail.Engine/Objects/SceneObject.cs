@@ -159,6 +159,8 @@ public sealed class SceneObject
         bool isLive = IsLive;
         TagIndex.Refresh(this, withDescendants: true); // liveness or scene may have changed
         host ??= _scene?.Host;
+        // A live object moved changes the order the UI draws and hears its widgets in, if it has any.
+        if (wasLive || isLive) host!.Ui.MarkChanged();
         if (wasLive != isLive) host!.Lifecycle.OnHierarchyActiveChanged(this, isLive);
     }
 

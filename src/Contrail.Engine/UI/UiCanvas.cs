@@ -8,7 +8,14 @@ public sealed class UiCanvas : Component
     public const float ReferenceWidth = 1280f;
     public const float ReferenceHeight = 720f;
 
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set { _sortOrder = value; OwnerOrNull?.Host?.Ui.MarkChanged(); }
+    }
+
+    private int _sortOrder;
+    private bool _modal;
 
     /// <summary>
     /// A modal canvas owns the input while it is live: clicks, keyboard and gamepad shortcuts reach only its
@@ -16,7 +23,11 @@ public sealed class UiCanvas : Component
     /// (<see cref="Input.InputSystem.IsCaptured"/>). Full-screen ads, purchase dialogs and the like are modal.
     /// When several are live, the one drawn on top owns the input.
     /// </summary>
-    public bool Modal { get; set; }
+    public bool Modal
+    {
+        get => _modal;
+        set { _modal = value; OwnerOrNull?.Host?.Ui.MarkChanged(); }
+    }
 
     /// <summary>
     /// The arrow keys and the stick fly the jet while this canvas lies uncovered (a play scene's flight controls):

@@ -58,13 +58,25 @@ public sealed class UiSystem
     private readonly List<int> _canvasStarts = new(32);
     private readonly List<Widget> _widgets = new(Room);
     private int _inputStart;
+    private UiCanvas? _modal;
+    private bool _changed = true;
 
     /// <summary>
-    /// Refills the widgets in drawing order. Those from <see cref="_inputStart"/> on catch input: all of them, or
-    /// from the topmost modal canvas on. Allocates nothing once the lists have grown.
+    /// Something the lists depend on may have changed: a widget or canvas switched on or off, woken or destroyed, a
+    /// live object moved in the hierarchy, a canvas's order or modality set. The engine's own hooks call this; the
+    /// lists are gathered again when next asked for, and kept while nothing changes (a steady HUD, frame after frame).
+    /// </summary>
+    internal void MarkChanged() => _changed = true;
+
+    /// <summary>
+    /// Refills the widgets in drawing order, and the live buttons, when anything has changed since they were last
+    /// gathered. Widgets from <see cref="_inputStart"/> on catch input: all of them, or from the topmost modal canvas
+    /// on. Allocates nothing once the lists have grown.
     /// </summary>
     private UiCanvas? RefreshWidgets()
     {
+        if (!_changed) return _modal;
+        _host.Scenes.CollectComponents(_buttons);
         _host.Scenes.CollectComponents(_canvases);
         _canvases.RemoveAll(static c => !c.IsActiveAndEnabled);
         // Insertion sort: stable, so canvases of equal order keep their wake order, and there are only a few.
@@ -87,6 +99,8 @@ public sealed class UiSystem
             _canvasStarts.Add(_widgets.Count);
             Collect(canvas.Owner, _widgets);
         }
+        _modal = modal;
+        _changed = false;
         return modal;
     }
 
@@ -109,7 +123,6 @@ public sealed class UiSystem
 
     internal void ProcessInput()
     {
-        _host.Scenes.CollectComponents(_buttons);
         var modal = RefreshWidgets();
         ModalCanvas = modal;
         _host.Input.IsCaptured = modal != null;
