@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Scheduling;
 using Contrail.Engine.Time;
@@ -22,12 +23,20 @@ public abstract class Component
     internal Scheduling.ScheduledEntry? FirstScheduled;
 
     /// <summary>The object this component belongs to.</summary>
-    public SceneObject Owner => _owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    public SceneObject Owner => _owner ?? NotAttached();
 
     internal SceneObject? OwnerOrNull => _owner;
 
     /// <summary>The host of the owner's scene; only valid while the object is in a scene.</summary>
-    public GameHost Host => Owner.Host ?? throw new InvalidOperationException($"'{Owner.Name}' is not in a scene, so {GetType().Name} has no host yet.");
+    public GameHost Host => Owner.Host ?? NotInScene();
+
+    // The errors are built out of line, so the two properties above stay small enough to be inlined where they are
+    // read: hooks read them thousands of times a frame.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private SceneObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private GameHost NotInScene() => throw new InvalidOperationException($"'{Owner.Name}' is not in a scene, so {GetType().Name} has no host yet.");
 
     public Transform Transform => Owner.Transform;
 
