@@ -37,12 +37,15 @@ internal static class GameSession
         Task<IconAtlas>? icons = null;
         Task<GameHost>? building = null;
         GroundAhead? ground = null;
+        FontsAhead? fonts = null;
         DesktopWindow window;
         try
         {
             window = DesktopWindow.Open(vsync: settings.FpsCap != 0, whileOpening: () =>
             {
-                icons = IconAtlasCache.Start(Path.Combine(settings.DataDirectory, "cache"));
+                string cache = Path.Combine(settings.DataDirectory, "cache");
+                icons = IconAtlasCache.Start(cache);
+                fonts = FontsAhead.Start(cache);
                 building = Task.Run(() =>
                 {
                     var built = Build(settings, catalogue, audio, new XdgUrlOpener(), replay);
@@ -70,7 +73,7 @@ internal static class GameSession
         }
         return Play(settings, host, timer,
             h => new WindowStage(window, audio, h, settings.Screenshot, icons!, readDevices: replay is not { Playing: true }, fpsCap: settings.FpsCap,
-                ground: ground), limits, output, replay);
+                ground: ground, fonts: fonts), limits, output, replay);
     }
 
     /// <summary>Closes a host built for a window that then failed to open; the window's failure is the one to report, not the host's.</summary>

@@ -27,8 +27,9 @@ internal sealed class WindowStage : IFrameStage
     /// <param name="readDevices">False while a replay supplies the input, the window size and the focus pause.</param>
     /// <param name="fpsCap">Frames a second to hold to, 0 for none, over the stored setting; null: the stored setting.</param>
     /// <param name="ground">The first scene's ground meshes, built on a worker while the window opened.</param>
+    /// <param name="fonts">The fonts of the last start's first frame, drawn on workers while the window opened.</param>
     public WindowStage(DesktopWindow window, RaylibAudioOutput audio, GameHost host, string? screenshot, Task<IconAtlas> icons,
-        bool readDevices = true, int? fpsCap = null, GroundAhead? ground = null)
+        bool readDevices = true, int? fpsCap = null, GroundAhead? ground = null, FontsAhead? fonts = null)
     {
         _readDevices = readDevices;
         _window = window;
@@ -37,7 +38,7 @@ internal sealed class WindowStage : IFrameStage
         _screenshot = screenshot;
         _world = new WorldRenderer();
         if (ground != null) _world.Adopt(ground);
-        _ui = new UiRenderer(icons.Result);
+        _ui = new UiRenderer(icons.Result, fonts);
         _pacer = new FramePacer(fpsCap ?? window.RefreshRate);
         _input = new DeviceReader(host.Prefs);
         // The window takes the stored display settings before its first frame.

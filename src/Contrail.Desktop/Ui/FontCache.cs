@@ -7,22 +7,27 @@ namespace Contrail.Desktop.Ui;
 /// scaling): DejaVu Sans, regular and bold, or raylib's own font where those files are missing. Sizes not
 /// used for a while are dropped, so resizing the window does not pile fonts up.
 /// </summary>
-internal sealed class FontCache : IDisposable
+internal sealed class FontCache(FontsAhead? ahead = null) : IDisposable
 {
     public const string RegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     public const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
-    private const int MaxFonts = 24;
-    private const int MinPixels = 6;
-    private const int MaxPixels = 220;
+    public const int MaxFonts = 24;
+    public const int MinPixels = 6;
+    public const int MaxPixels = 220;
 
     /// <summary>Latin-1 and the few symbols game text uses (dashes, bullet, ellipsis, arrows, star, tick, euro).</summary>
-    private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
+    public static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
         .Concat([0x2013, 0x2014, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x20AC, 0x2122]).ToArray();
 
+    /// <summary>The file a font is read from (bold falls back to regular), or null when neither file is there.</summary>
+    public static string? PathFor(bool bold) =>
+        bold && File.Exists(BoldPath) ? BoldPath : File.Exists(RegularPath) ? RegularPath : null;
+
     private readonly Dictionary<(bool Bold, int Pixels), (Font Font, long LastUsed)> _fonts = new();
-    private readonly string? _regular = File.Exists(RegularPath) ? RegularPath : null;
-    private readonly string? _bold = File.Exists(BoldPath) ? BoldPath : File.Exists(RegularPath) ? RegularPath : null;
+    private readonly string? _regular = PathFor(bold: false);
+    private readonly string? _bold = PathFor(bold: true);
     private long _clock;
+    private List<(bool Bold, int Pixels)>? _firstFrame = ahead != null ? new() : null;
 
     /// <summary>True when no TrueType font was found and raylib's small bitmap font stands in.</summary>
     public bool UsesFallback => _regular == null;
@@ -39,10 +44,19 @@ internal sealed class FontCache : IDisposable
             return entry.Font;
         }
         if (_fonts.Count >= MaxFonts) DropLeastRecent();
-        var font = Raylib.LoadFontEx(bold ? _bold! : _regular!, size, Codepoints, Codepoints.Length);
+        _firstFrame?.Add((bold, size));
+        var font = ahead?.Take(bold, size) is { } ready ? ready.Upload() : Raylib.LoadFontEx(bold ? _bold! : _regular!, size, Codepoints, Codepoints.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _fonts[(bold, size)] = (font, _clock);
         return font;
+    }
+
+    /// <summary>The first frame is drawn: the fonts it loaded are the ones to make ahead at the next start.</summary>
+    public void FirstFrameDrawn()
+    {
+        if (_firstFrame == null) return;
+        ahead?.Remember(_firstFrame);
+        _firstFrame = null;
     }
 
     /// <summary>Extra space between letters: none for the TrueType fonts, raylib's usual for its bitmap font.</summary>
@@ -59,5 +73,6 @@ internal sealed class FontCache : IDisposable
     {
         foreach (var (font, _) in _fonts.Values) Raylib.UnloadFont(font);
         _fonts.Clear();
+        ahead?.Dispose();
     }
 }

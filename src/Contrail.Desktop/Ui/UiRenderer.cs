@@ -16,13 +16,17 @@ internal sealed class UiRenderer : IDisposable
     private readonly int _outlineWidth;
     private readonly int _shadowBlur;
     private readonly Texture2D _atlasTexture;
-    private readonly FontCache _fonts = new();
+    private readonly FontCache _fonts;
     private readonly WidgetPainter _widgets;
     private readonly UiLayerCache _cache = new();
 
+    private bool _drawn;
+
     /// <param name="atlas">The icons, painted or read from the cache before the window needs them.</param>
-    public UiRenderer(IconAtlas atlas)
+    /// <param name="fontsAhead">The fonts of the last start's first frame, drawn on workers while the window opened.</param>
+    public UiRenderer(IconAtlas atlas, FontsAhead? fontsAhead = null)
     {
+        _fonts = new FontCache(fontsAhead);
         _shader = Raylib.LoadShaderFromMemory(UiShaderSource.Vertex, UiShaderSource.Fragment);
         if (!Raylib.IsShaderValid(_shader))
             throw new InvalidOperationException("The UI shader did not compile; raylib's warnings above say why (an OpenGL 3.3 driver is needed).");
@@ -50,6 +54,9 @@ internal sealed class UiRenderer : IDisposable
         Raylib.SetShaderValue(_shader, _outlineWidth, MathF.Max(1f, WidgetPainter.OutlineWidth * scale), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _shadowBlur, WidgetPainter.ShadowBlur * scale, ShaderUniformDataType.Float);
         _cache.EndFrame(_shader, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (_drawn) return;
+        _drawn = true;
+        _fonts.FirstFrameDrawn();
     }
 
     private static unsafe Texture2D Upload(IconAtlas atlas)

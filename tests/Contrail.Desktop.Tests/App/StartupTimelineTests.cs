@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Contrail.Desktop.Tests.Support;
+using Contrail.Desktop.Ui;
 
 namespace Contrail.Desktop.Tests.App;
 
@@ -44,7 +45,11 @@ public class StartupTimelineTests
         var lines = FirstFrameLines(data);
         Assert.Equal(2, lines.Length);
         AssertSteps(lines[1], "window", "scene", "ground", "host", "stage");
-        var cached = Directory.GetFiles(Path.Combine(data.Path, "cache"));
-        Assert.Matches(@"icons-[0-9a-f]{16}\.png$", Assert.Single(cached));
+        var cached = Directory.GetFiles(Path.Combine(data.Path, "cache")).Select(Path.GetFileName).Order().ToArray();
+        // One picture of the icons, and the list of the first frame's fonts, to draw ahead at the next start.
+        Assert.Equal(2, cached.Length);
+        Assert.Equal(FontsAhead.FileName, cached[0]);
+        Assert.Matches(@"^icons-[0-9a-f]{16}\.png$", cached[1]);
+        Assert.NotEmpty(FontsAhead.Parse(File.ReadAllLines(Path.Combine(data.Path, "cache", FontsAhead.FileName))));
     }
 }
