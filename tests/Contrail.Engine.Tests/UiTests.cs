@@ -57,6 +57,49 @@ public class UiTests
         Assert.Equal(new Rect(450, 270, 380, 180), inner.Rect);
     }
 
+    public static TheoryData<string, Rect> ParentChanges => new()
+    {
+        { "moved under another panel", new Rect(20, 20, 180, 80) },
+        { "moved, switched off, under another panel", new Rect(20, 20, 180, 80) },
+        { "a widget added to the object between", new Rect(450, 270, 80, 80) },
+        { "the panel's widget destroyed", new Rect(10, 10, 1260, 700) },
+    };
+
+    /// <summary>Each rectangle keeps the widget above it until a tree changes: every change shows in the next one.</summary>
+    [Theory]
+    [MemberData(nameof(ParentChanges))]
+    public void AWidgetsRectangleFollowsTheWidgetAboveItThroughEveryChange(string change, Rect expected)
+    {
+        var (host, canvas) = Canvas();
+        using var _ = host;
+        var panel = canvas.CreateChild("panel");
+        var panelWidget = panel.AddComponent<Panel>(p => p.Place(UiAnchor.Center, 0, 0, 400, 200));
+        var between = panel.CreateChild("between");
+        var inner = between.CreateChild("inner").AddComponent<Panel>(p => p.Place(UiAnchor.Stretch, 0, 0, -20, -20));
+        var other = canvas.CreateChild("other");
+        other.AddComponent<Panel>(p => p.Place(UiAnchor.TopLeft, 10, 10, 200, 100));
+        Assert.Equal(new Rect(450, 270, 380, 180), inner.Rect);
+        switch (change)
+        {
+            case "moved under another panel":
+                inner.Owner.SetParent(other);
+                break;
+            case "moved, switched off, under another panel":
+                var dark = other.CreateChild("dark");
+                dark.SetActive(false);
+                inner.Owner.SetParent(dark);
+                break;
+            case "a widget added to the object between":
+                between.AddComponent<Panel>(p => p.Place(UiAnchor.TopLeft, 0, 0, 100, 100));
+                break;
+            default:
+                panelWidget.Destroy();
+                host.RunFrame(0.01f);
+                break;
+        }
+        Assert.Equal(expected, inner.Rect);
+    }
+
     [Fact]
     public void APressAndReleaseOverAButtonClicksItOnce()
     {

@@ -172,5 +172,9 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => _owner = owner;
 
-    internal void MarkDestroyed() => IsDestroyed = true;
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        if (UI.Widget.ShapesTrees(this)) UI.Widget.TreeChanged();
+    }
 }

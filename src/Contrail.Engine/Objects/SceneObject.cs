@@ -158,6 +158,7 @@ public sealed class SceneObject
 
         bool isLive = IsLive;
         TagIndex.Refresh(this, withDescendants: true); // liveness or scene may have changed
+        UI.Widget.TreeChanged();
         host ??= _scene?.Host;
         // A live object moved changes the order the UI draws and hears its widgets in, if it has any.
         if (wasLive || isLive) host!.Ui.MarkChanged();
@@ -191,6 +192,7 @@ public sealed class SceneObject
         component.Attach(this);
         configure?.Invoke(component);
         _components.Add(component);
+        if (UI.Widget.ShapesTrees(component)) UI.Widget.TreeChanged();
         if (IsLive) _scene!.Host.Lifecycle.OnComponentAdded(component);
         return component;
     }
@@ -337,6 +339,7 @@ public sealed class SceneObject
         if (Parent != null) Parent._children.Remove(this);
         else _scene?.RemoveRoot(this);
         Parent = null;
+        UI.Widget.TreeChanged();
         RefreshActiveInHierarchy();
         SetSceneRecursive(null);
         TagIndex.Refresh(this, withDescendants: true);

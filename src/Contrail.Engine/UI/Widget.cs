@@ -66,11 +66,36 @@ public abstract class Widget : Component
 
     private Rect ParentRect(Vector2 canvasSize)
     {
+        int tree = _treeChanges;
+        if (_parentFoundAt != tree)
+        {
+            _parent = FindParentWidget();
+            _parentFoundAt = tree;
+        }
+        return _parent?.RectOn(canvasSize) ?? new Rect(0, 0, canvasSize.X, canvasSize.Y);
+    }
+
+    /// <summary>The nearest widget above this one, up to its canvas; null when it lies on the canvas itself.</summary>
+    private Widget? FindParentWidget()
+    {
         for (var o = Owner.Parent; o != null; o = o.Parent)
         {
-            if (o.GetComponent<Widget>() is { } w) return w.RectOn(canvasSize);
+            if (o.GetComponent<Widget>() is { } w) return w;
             if (o.GetComponent<UiCanvas>() != null) break;
         }
-        return new Rect(0, 0, canvasSize.X, canvasSize.Y);
+        return null;
     }
+
+    // Every rectangle asks for its parent's, so the walk up to the nearest widget is kept until the trees change:
+    // any object moved, or a widget or canvas added or destroyed, anywhere (counted for every host alike, so a
+    // change in one only makes the others look again).
+    private static int _treeChanges;
+    private Widget? _parent;
+    private int _parentFoundAt = -1;
+
+    /// <summary>Some object moved, or a widget or canvas came or went: parents are looked up again.</summary>
+    internal static void TreeChanged() => Interlocked.Increment(ref _treeChanges);
+
+    /// <summary>Whether adding or destroying <paramref name="c"/> can change which widget lies above another.</summary>
+    internal static bool ShapesTrees(Component c) => c is Widget or UiCanvas;
 }
