@@ -41,7 +41,7 @@ public class ServicesTests
         var heard = new List<(LinkFailure Failure, int Thread)>();
         host.Links.Failed += f => heard.Add((f, Environment.CurrentManagedThreadId));
         Assert.True(host.Links.Open("https://example.com/page"));
-        Assert.True(opener.Reported.Wait(TimeSpan.FromSeconds(30)));
+        Assert.True(opener.Reported.Wait(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken));
         Assert.Empty(heard); // not on the opener's thread: it waits for the next frame
         host.RunFrame(1 / 60f);
         host.RunFrame(1 / 60f);

@@ -5,9 +5,9 @@ namespace Contrail.Desktop.Tests.App;
 public class NativeEnvironmentTests
 {
     [Fact]
-    public void A_variable_is_set_for_the_native_libraries_only_where_it_is_not_set_already()
+    public void AVariableIsSetForTheNativeLibrariesOnlyWhereItIsNotSetAlready()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "The variable is set through the C library, which this test reaches on Linux only.");
         string name = $"CONTRAIL_TEST_{Guid.NewGuid():N}";
 
         NativeEnvironment.SetUnlessSet(name, "first");

@@ -11,6 +11,6 @@ public class XdgUrlOpenerTests
     {
         var reported = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
         new XdgUrlOpener(program).Open(new Uri("https://example.com/page"), r => reported.TrySetResult(r));
-        Assert.Equal(reason, await reported.Task.WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.Equal(reason, await reported.Task.WaitAsync(TimeSpan.FromSeconds(30), TestContext.Current.CancellationToken));
     }
 }

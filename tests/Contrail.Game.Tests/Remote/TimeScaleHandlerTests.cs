@@ -78,7 +78,7 @@ public class TimeScaleHandlerTests
                 ranOn = Environment.CurrentManagedThreadId;
                 ranAt = host.Clock.RealTimeSinceStartup;
             });
-        });
+        }, TestContext.Current.CancellationToken);
         // Whichever thread runs the frames is the game's main thread.
         int mainThread = Environment.CurrentManagedThreadId;
         // A long frame right after: the 5 s start at the scan that first sees the entry, at its end.

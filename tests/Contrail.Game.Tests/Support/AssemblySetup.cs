@@ -1,2 +1,2 @@
 // The game keeps process-wide statics (as the shipped game does), so its tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+[assembly: Xunit.v3.Parallelization(Mode = Xunit.Sdk.ParallelMode.None)]
