@@ -35,14 +35,14 @@ public class KeySteeringTests
     [InlineData("R18 L9", -1.8f / 18f)]    // ...crosses it, then rises the other way at the rise rate
     [InlineData("R18 L40", -1f)]
     [InlineData("R4 -1 R4", (4f / 18f - 2.5f / 18f) + 4f / 18f)]
-    public void Keys_ramp_in_and_out_like_a_stick(string script, float expected)
+    public void KeysRampInAndOutLikeAStick(string script, float expected)
     {
         using var host = TestHost.Empty();
         Assert.Equal(expected, Play(host, script), 3);
     }
 
     [Fact]
-    public void A_reversal_passes_through_the_centre()
+    public void AReversalPassesThroughTheCentre()
     {
         using var host = TestHost.Empty();
         Play(host, "R18");
@@ -60,7 +60,7 @@ public class KeySteeringTests
     [Theory]
     [InlineData(0.4f)]
     [InlineData(-1f)]
-    public void Sticks_are_analogue_from_their_first_frame(float stick)
+    public void SticksAreAnalogueFromTheirFirstFrame(float stick)
     {
         using var host = TestHost.Empty();
         host.Input.Devices.Axes[H] = stick;
@@ -69,7 +69,7 @@ public class KeySteeringTests
     }
 
     [Fact]
-    public void Keys_and_stick_together_never_pass_full_deflection()
+    public void KeysAndStickTogetherNeverPassFullDeflection()
     {
         using var host = TestHost.Empty();
         host.Input.Devices.Axes[H] = 0.7f;
@@ -85,7 +85,7 @@ public class KeySteeringTests
     [InlineData(false, 0.5f, 0.5f, 0.25f)]
     [InlineData(true, 0.5f, -1f, 0.5f)]
     [InlineData(false, 9f, 0.3f, 0.6f)]   // a stored sensitivity out of range is pulled in to 2
-    public void Invert_and_sensitivity_shape_the_players_pitch(bool invert, float sensitivity, float stick, float expected)
+    public void InvertAndSensitivityShapeThePlayersPitch(bool invert, float sensitivity, float stick, float expected)
     {
         using var host = TestHost.Empty();
         host.Input.Steering.InvertPitch = invert;
@@ -96,7 +96,7 @@ public class KeySteeringTests
     }
 
     [Fact]
-    public void Inversion_leaves_the_sideways_axis_and_a_pilots_hold_on_the_on_screen_controls_alone()
+    public void InversionLeavesTheSidewaysAxisAndAPilotsHoldOnTheOnScreenControlsAlone()
     {
         using var host = TestHost.Empty();
         host.Input.Steering.InvertPitch = true;
@@ -111,7 +111,7 @@ public class KeySteeringTests
     }
 
     [Fact]
-    public void Keys_tilt_the_device_as_their_stick_position_would()
+    public void KeysTiltTheDeviceAsTheirStickPositionWould()
     {
         using var host = TestHost.Empty();
         var flat = new Vector3(0.2f, 0.1f, -1f);

@@ -26,7 +26,7 @@ public class HumanPilotTests
     }
 
     [Fact]
-    public void It_decides_at_most_four_times_a_second_each_time_on_what_it_saw_a_quarter_second_before()
+    public void ItDecidesAtMostFourTimesASecondEachTimeOnWhatItSawAQuarterSecondBefore()
     {
         var brain = new HumanPilotBrain();
         var frames = Fly(brain, switchAt: 1.0, seconds: 4);
@@ -39,7 +39,7 @@ public class HumanPilotTests
     }
 
     [Fact]
-    public void It_reacts_to_a_change_no_sooner_than_its_reaction_time()
+    public void ItReactsToAChangeNoSoonerThanItsReactionTime()
     {
         var frames = Fly(new HumanPilotBrain(), switchAt: 1.0, seconds: 3);
         Assert.All(frames.Where(f => f.Time < 1.0), f => Assert.True(f.Steer <= 0f, $"steered right at {f.Time:F3} before the ring moved there"));
@@ -49,7 +49,7 @@ public class HumanPilotTests
     }
 
     [Fact]
-    public void In_a_course_it_presses_only_the_devices_keys_and_stands_by_when_told()
+    public void InACourseItPressesOnlyTheDevicesKeysAndStandsByWhenTold()
     {
         using var game = GameHarness.LaunchAt(GameScenes.Mode1, p => p.SetInt("Controller", 1));
         var pilot = GameLaunch.AddAutopilot(game.Host, human: true)!;

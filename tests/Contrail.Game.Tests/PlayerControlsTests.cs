@@ -22,7 +22,7 @@ public class PlayerControlsTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void The_right_key_turns_the_jet_right_in_every_scheme(int scheme)
+    public void TheRightKeyTurnsTheJetRightInEveryScheme(int scheme)
     {
         var (game, jet) = Flying(scheme);
         using var _ = game;
@@ -34,7 +34,7 @@ public class PlayerControlsTests
     }
 
     [Fact]
-    public void In_tilt_steering_the_mouse_still_steers_and_the_keys_add_to_it()
+    public void InTiltSteeringTheMouseStillSteersAndTheKeysAddToIt()
     {
         var (game, jet) = Flying(0);
         using var _ = game;
@@ -56,7 +56,7 @@ public class PlayerControlsTests
     [InlineData(0.5f, 0, 1)]   // mouse above the centre: the jet follows it up
     [InlineData(-0.5f, 0, -1)] // below: down
     [InlineData(0.5f, 1, -1)]  // inverted pitch: above dives
-    public void Mouse_flight_pitches_towards_the_mouse(float mouseUp, int invert, int climbs)
+    public void MouseFlightPitchesTowardsTheMouse(float mouseUp, int invert, int climbs)
     {
         var (game, jet) = Flying(0, p => p.SetInt(PlayerControlPrefs.InvertPitchKey, invert));
         using var _ = game;
@@ -68,7 +68,7 @@ public class PlayerControlsTests
     }
 
     [Fact]
-    public void Mouse_flight_banks_towards_the_mouse()
+    public void MouseFlightBanksTowardsTheMouse()
     {
         var (game, jet) = Flying(0);
         using var _ = game;
@@ -84,7 +84,7 @@ public class PlayerControlsTests
     [InlineData(1, 0)]
     [InlineData(1, 1)]
     [InlineData(2, 1)]
-    public void Inverted_pitch_makes_the_up_key_dive(int scheme, int invert)
+    public void InvertedPitchMakesTheUpKeyDive(int scheme, int invert)
     {
         var (game, jet) = Flying(scheme, p => p.SetInt(PlayerControlPrefs.InvertPitchKey, invert));
         using var _ = game;
@@ -100,7 +100,7 @@ public class PlayerControlsTests
     [InlineData(0.5f, 0.5f)]
     [InlineData(1f, 1f)]
     [InlineData(2f, 1f)]
-    public void Sensitivity_scales_the_players_keys_but_not_the_on_screen_controls_a_pilot_holds(float sensitivity, float expected)
+    public void SensitivityScalesThePlayersKeysButNotTheOnScreenControlsAPilotHolds(float sensitivity, float expected)
     {
         var (game, _) = Flying(1, p => p.SetFloat(PlayerControlPrefs.SensitivityKey, sensitivity));
         using var __ = game;
@@ -118,7 +118,7 @@ public class PlayerControlsTests
     [InlineData(1, "Btns", -1)]
     [InlineData(2, "Joystick", -1)]
     [InlineData(1, "Btns", 0)]
-    public void The_on_screen_steering_gives_way_to_the_keys_and_comes_back_at_a_touch(int scheme, string control, int hideTouch)
+    public void TheOnScreenSteeringGivesWayToTheKeysAndComesBackAtATouch(int scheme, string control, int hideTouch)
     {
         var (game, _) = Flying(scheme, p => { if (hideTouch >= 0) p.SetInt(PlayerControlPrefs.HideTouchKey, hideTouch); });
         using var __ = game;
@@ -142,7 +142,7 @@ public class PlayerControlsTests
     }
 
     [Fact]
-    public void The_readout_shows_altitude_and_speed_and_rewrites_them_only_when_the_number_changes()
+    public void TheReadoutShowsAltitudeAndSpeedAndRewritesThemOnlyWhenTheNumberChanges()
     {
         var (game, jet) = Flying(1);
         using var _ = game;

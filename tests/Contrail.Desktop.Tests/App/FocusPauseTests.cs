@@ -5,7 +5,7 @@ namespace Contrail.Desktop.Tests.App;
 public class FocusPauseTests
 {
     [Fact]
-    public void Losing_focus_pauses_once_and_regaining_it_resumes_once()
+    public void LosingFocusPausesOnceAndRegainingItResumesOnce()
     {
         var focus = new FocusPause();
         Assert.Null(focus.Update(true));
@@ -16,7 +16,7 @@ public class FocusPauseTests
     }
 
     [Fact]
-    public void A_window_that_never_had_focus_never_pauses_the_game()
+    public void AWindowThatNeverHadFocusNeverPausesTheGame()
     {
         // Xvfb without a window manager never focuses the window.
         var focus = new FocusPause();

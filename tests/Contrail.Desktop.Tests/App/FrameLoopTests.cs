@@ -46,7 +46,7 @@ public class FrameLoopTests
     }
 
     [Fact]
-    public void A_frame_limit_runs_exactly_that_many_frames_and_marks_only_the_final_one_last()
+    public void AFrameLimitRunsExactlyThatManyFramesAndMarksOnlyTheFinalOneLast()
     {
         using var host = Host();
         var stage = new RecordingStage();
@@ -56,7 +56,7 @@ public class FrameLoopTests
     }
 
     [Fact]
-    public void The_game_quitting_ends_the_run_after_that_frame()
+    public void TheGameQuittingEndsTheRunAfterThatFrame()
     {
         using var host = Host(s => s.Create("Quitter").AddComponent<QuitsOnFrame>(q => q.Frame = 4));
         var stage = new RecordingStage();
@@ -66,7 +66,7 @@ public class FrameLoopTests
     }
 
     [Fact]
-    public void Closing_the_window_stops_the_game_and_shows_the_unchanged_scene_once_more_for_the_screenshot()
+    public void ClosingTheWindowStopsTheGameAndShowsTheUnchangedSceneOnceMoreForTheScreenshot()
     {
         using var host = Host();
         var stage = new RecordingStage { CloseAfterFrames = 2 };
@@ -79,7 +79,7 @@ public class FrameLoopTests
     [InlineData(0.5, 30)]
     [InlineData(1.0, 60)]
     [InlineData(0.01, 1)]
-    public void A_seconds_limit_counts_the_clocks_real_time(double seconds, int frames)
+    public void ASecondsLimitCountsTheClocksRealTime(double seconds, int frames)
     {
         using var host = Host();
         FrameLoop.Run(host, new VirtualFrameTimer(), new RecordingStage(), new RunLimits(null, seconds));
@@ -87,7 +87,7 @@ public class FrameLoopTests
     }
 
     [Fact]
-    public void Whichever_limit_comes_first_stops_the_run()
+    public void WhicheverLimitComesFirstStopsTheRun()
     {
         using var host = Host();
         FrameLoop.Run(host, new VirtualFrameTimer(), new RecordingStage(), new RunLimits(5, 10));

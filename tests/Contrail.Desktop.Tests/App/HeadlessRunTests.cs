@@ -7,7 +7,7 @@ namespace Contrail.Desktop.Tests.App;
 public class HeadlessRunTests
 {
     [Fact]
-    public void Thirty_headless_frames_end_with_the_exit_line_and_leave_a_log_in_the_data_directory()
+    public void ThirtyHeadlessFramesEndWithTheExitLineAndLeaveALogInTheDataDirectory()
     {
         using var data = new TempDirectory();
         var run = ContrailProcess.Run("--headless", "--frames", "30", "--data-dir", data.Path);
@@ -17,7 +17,7 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void Without_a_display_the_window_is_refused_in_one_line_instead_of_crashing()
+    public void WithoutADisplayTheWindowIsRefusedInOneLineInsteadOfCrashing()
     {
         using var data = new TempDirectory();
         var run = ContrailProcess.RunWithout(["DISPLAY", "WAYLAND_DISPLAY"], "--seconds", "1", "--data-dir", data.Path);
@@ -28,7 +28,7 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void Headless_seconds_are_virtual_one_second_is_sixty_frames()
+    public void HeadlessSecondsAreVirtualOneSecondIsSixtyFrames()
     {
         using var data = new TempDirectory();
         var run = ContrailProcess.Run("--headless", "--seconds", "1", "--data-dir", data.Path, "--seed", "7");
@@ -37,7 +37,7 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void The_autopilot_finishes_a_started_level_and_the_run_reports_it()
+    public void TheAutopilotFinishesAStartedLevelAndTheRunReportsIt()
     {
         using var data = new TempDirectory();
         var run = ContrailProcess.Run("--headless", "--data-dir", data.Path, "--start", "mode1", "--level", "0", "--autoplay");
@@ -48,7 +48,7 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void The_pilot_with_a_persons_limits_finishes_the_first_course_with_time_to_spare()
+    public void ThePilotWithAPersonsLimitsFinishesTheFirstCourseWithTimeToSpare()
     {
         using var data = new TempDirectory();
         var run = ContrailProcess.Run("--headless", "--data-dir", data.Path, "--start", "mode1", "--level", "0", "--autoplay", "human");
@@ -59,7 +59,7 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void A_started_level_left_to_run_out_fails_with_status_three()
+    public void AStartedLevelLeftToRunOutFailsWithStatusThree()
     {
         using var data = new TempDirectory();
         var run = ContrailProcess.Run("--headless", "--data-dir", data.Path, "--start", "mode1", "--level", "0");
@@ -68,7 +68,7 @@ public class HeadlessRunTests
     }
 
     [Fact]
-    public void A_started_combat_level_runs_past_its_briefing_and_reports_the_jets_health()
+    public void AStartedCombatLevelRunsPastItsBriefingAndReportsTheJetsHealth()
     {
         using var data = new TempDirectory();
         var run = ContrailProcess.Run("--headless", "--data-dir", data.Path, "--start", "mode2", "--level", "0", "--seconds", "20");

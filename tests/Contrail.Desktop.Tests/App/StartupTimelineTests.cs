@@ -24,7 +24,7 @@ public class StartupTimelineTests
     }
 
     [Fact]
-    public void A_headless_run_logs_its_first_frame_once_with_the_steps_before_it()
+    public void AHeadlessRunLogsItsFirstFrameOnceWithTheStepsBeforeIt()
     {
         using var data = new TempDirectory();
         var run = ContrailProcess.Run("--headless", "--frames", "30", "--data-dir", data.Path);
@@ -33,8 +33,8 @@ public class StartupTimelineTests
         AssertSteps(line, "scene", "host", "stage");
     }
 
-    [DisplayFact]
-    public void A_window_run_counts_the_window_and_keeps_one_cached_icon_picture_across_starts()
+    [Fact(Skip = Display.Missing, SkipUnless = nameof(Display.IsPresent), SkipType = typeof(Display))]
+    public void AWindowRunCountsTheWindowAndKeepsOneCachedIconPictureAcrossStarts()
     {
         using var data = new TempDirectory();
         for (int start = 0; start < 2; start++)

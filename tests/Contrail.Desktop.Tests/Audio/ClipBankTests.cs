@@ -9,7 +9,7 @@ public class ClipBankTests
     private static readonly ClipSpec Chime = new("chime", 0.3f);
 
     [Fact]
-    public async Task Clips_rendered_ahead_are_the_synthesisers_own_samples()
+    public async Task ClipsRenderedAheadAreTheSynthesisersOwnSamples()
     {
         var bank = new ClipBank();
         await bank.RenderAhead([Shot, Chime]);
@@ -18,7 +18,7 @@ public class ClipBankTests
     }
 
     [Fact]
-    public void A_clip_asked_for_before_the_worker_reaches_it_is_rendered_on_the_spot_once()
+    public void AClipAskedForBeforeTheWorkerReachesItIsRenderedOnTheSpotOnce()
     {
         var bank = new ClipBank();
         Assert.False(bank.IsReady(Shot));

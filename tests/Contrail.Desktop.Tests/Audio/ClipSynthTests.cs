@@ -21,7 +21,7 @@ public class ClipSynthTests
     [InlineData(Waveform.Triangle)]
     [InlineData(Waveform.Saw)]
     [InlineData(Waveform.Noise)]
-    public void A_clip_lasts_its_length_and_stays_within_its_gain(Waveform wave)
+    public void AClipLastsItsLengthAndStaysWithinItsGain(Waveform wave)
     {
         var samples = ClipSynth.Render(new ClipSpec("c", 0.5f, wave, 330f) { Gain = 0.5f, NoiseMix = 0.3f });
         Assert.Equal(Rate / 2, samples.Length);
@@ -30,14 +30,14 @@ public class ClipSynthTests
     }
 
     [Fact]
-    public void A_sine_plays_its_frequency()
+    public void ASinePlaysItsFrequency()
     {
         var samples = ClipSynth.Render(new ClipSpec("a", 1f, Waveform.Sine, 440f) { Attack = 0, Release = 0 });
         Assert.InRange(ZeroCrossings(samples, 0, samples.Length) / 2, 437, 443);
     }
 
     [Fact]
-    public void A_sweep_glides_from_its_start_to_its_end_frequency()
+    public void ASweepGlidesFromItsStartToItsEndFrequency()
     {
         var samples = ClipSynth.Render(new ClipSpec("sweep", 1f, Waveform.Sine, 200f) { EndFrequency = 800f, Attack = 0, Release = 0 });
         int tenth = Rate / 10;
@@ -47,7 +47,7 @@ public class ClipSynthTests
     }
 
     [Fact]
-    public void A_melody_plays_each_note_in_its_turn_and_a_zero_is_a_rest()
+    public void AMelodyPlaysEachNoteInItsTurnAndAZeroIsARest()
     {
         var samples = ClipSynth.Render(new ClipSpec("tune", 0.9f, Waveform.Sine) { Notes = [300f, 0f, 600f], Attack = 0, Release = 0 });
         int third = samples.Length / 3, edge = Rate / 100;
@@ -57,7 +57,7 @@ public class ClipSynthTests
     }
 
     [Fact]
-    public void The_envelope_rises_from_silence_and_falls_back_to_it()
+    public void TheEnvelopeRisesFromSilenceAndFallsBackToIt()
     {
         var samples = ClipSynth.Render(new ClipSpec("env", 1f, Waveform.Square, 200f) { Attack = 0.2f, Release = 0.3f });
         float Peak(int from, int to) => samples[from..to].Max(s => Math.Abs((int)s));
@@ -66,7 +66,7 @@ public class ClipSynthTests
     }
 
     [Fact]
-    public void Tremolo_makes_the_loudness_wobble_at_its_rate()
+    public void TremoloMakesTheLoudnessWobbleAtItsRate()
     {
         var samples = ClipSynth.Render(new ClipSpec("hum", 1f, Waveform.Sine, 400f) { TremoloHz = 4f, Attack = 0, Release = 0 });
         var window = Rate / 40;
@@ -75,7 +75,7 @@ public class ClipSynthTests
     }
 
     [Fact]
-    public void The_same_recipe_always_sounds_the_same()
+    public void TheSameRecipeAlwaysSoundsTheSame()
     {
         var clip = new ClipSpec("boom", 0.4f, Waveform.Noise, 80f) { NoiseMix = 0.8f, NoiseSmoothing = 0.9f };
         Assert.Equal(ClipSynth.Render(clip), ClipSynth.Render(clip));
@@ -83,7 +83,7 @@ public class ClipSynthTests
     }
 
     [Fact]
-    public void Smoothing_the_noise_takes_out_the_hiss()
+    public void SmoothingTheNoiseTakesOutTheHiss()
     {
         var raw = ClipSynth.Render(new ClipSpec("n", 0.5f) { NoiseMix = 1f, NoiseSmoothing = 0f });
         var dull = ClipSynth.Render(new ClipSpec("n", 0.5f) { NoiseMix = 1f, NoiseSmoothing = 0.95f });

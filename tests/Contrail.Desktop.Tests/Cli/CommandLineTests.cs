@@ -21,7 +21,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void No_options_run_the_game_in_the_window_until_it_ends_from_the_user_data_directory()
+    public void NoOptionsRunTheGameInTheWindowUntilItEndsFromTheUserDataDirectory()
     {
         var s = Settings();
         Assert.False(s.Headless);
@@ -34,7 +34,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Every_option_lands_in_the_settings()
+    public void EveryOptionLandsInTheSettings()
     {
         var s = Settings("--headless", "--seconds", "2.5", "--frames", "30", "--data-dir", "/tmp/somewhere", "--seed", "-42", "--screenshot", "shots/last.png",
             "--offline", "--remote-config", "/tmp/console.json");
@@ -53,7 +53,7 @@ public class CommandLineTests
     [InlineData("--store", "cancel", "ads=Fill viewer= store=Cancel")]
     [InlineData("--store", "fail", "ads=Fill viewer= store=Fail")]
     [InlineData("--seconds", "1", "ads=Fill viewer= store=Complete")]
-    public void The_service_knobs_land_in_the_settings(string option, string value, string expected)
+    public void TheServiceKnobsLandInTheSettings(string option, string value, string expected)
     {
         var s = Settings(option, value);
         Assert.Equal(expected, $"ads={s.Ads} viewer={s.AdViewer} store={s.Store}");
@@ -64,14 +64,14 @@ public class CommandLineTests
     [InlineData(new[] { "--autoplay" }, true, false, "NoFill")]
     [InlineData(new[] { "--autoplay", "human" }, true, true, "NoFill")]
     [InlineData(new[] { "--autoplay", "--start", "mode1" }, true, false, "NoFill")]
-    public void Autoplay_alone_is_the_built_in_pilots_and_human_the_one_with_a_persons_limits(string[] args, bool autoplay, bool human, string ads)
+    public void AutoplayAloneIsTheBuiltInPilotsAndHumanTheOneWithAPersonsLimits(string[] args, bool autoplay, bool human, string ads)
     {
         var s = Settings([.. args, "--headless"]);
         Assert.Equal((autoplay, human, ads), (s.Autoplay, s.HumanPilot, s.Ads.ToString()));
     }
 
     [Fact]
-    public void An_unknown_pilot_is_a_usage_error()
+    public void AnUnknownPilotIsAUsageError()
     {
         var (status, _, error) = Run("--headless", "--autoplay", "robot");
         Assert.Equal(ContrailCommands.UsageError, status);
@@ -82,10 +82,10 @@ public class CommandLineTests
     [InlineData(new string[0], null)]
     [InlineData(new[] { "--fps-cap", "0" }, 0)]
     [InlineData(new[] { "--fps-cap", "144" }, 144)]
-    public void The_frame_cap_is_left_to_the_display_setting_unless_given(string[] args, int? cap) => Assert.Equal(cap, Settings(args).FpsCap);
+    public void TheFrameCapIsLeftToTheDisplaySettingUnlessGiven(string[] args, int? cap) => Assert.Equal(cap, Settings(args).FpsCap);
 
     [Fact]
-    public void Presses_are_read_in_order_given_and_may_repeat()
+    public void PressesAreReadInOrderGivenAndMayRepeat()
     {
         var s = Settings("--press", "PlayButton@4.5", "--press", "AdClose@12", "--press", "PlayButton@20");
         Assert.Equal(new[] { ("PlayButton", 4.5), ("AdClose", 12.0), ("PlayButton", 20.0) }, s.Presses);
@@ -96,7 +96,7 @@ public class CommandLineTests
     [InlineData("PlayButton@")]
     [InlineData("PlayButton@soon")]
     [InlineData("PlayButton@-1")]
-    public void A_press_without_a_name_and_time_is_a_usage_error(string press)
+    public void APressWithoutANameAndTimeIsAUsageError(string press)
     {
         var (status, _, error) = Run("--press", press);
         Assert.Equal(ContrailCommands.UsageError, status);
@@ -104,7 +104,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void The_remote_console_defaults_to_the_data_directory()
+    public void TheRemoteConsoleDefaultsToTheDataDirectory()
     {
         var s = Settings("--data-dir", "/tmp/somewhere");
         Assert.False(s.Offline);
@@ -115,10 +115,10 @@ public class CommandLineTests
     [InlineData(new[] { "--demo" }, "overview")]
     [InlineData(new[] { "--demo", "shapes" }, "shapes")]
     [InlineData(new[] { "--seconds", "1" }, null)]
-    public void The_hidden_demo_option_picks_a_view(string[] args, string? view) => Assert.Equal(view, Settings(args).Demo);
+    public void TheHiddenDemoOptionPicksAView(string[] args, string? view) => Assert.Equal(view, Settings(args).Demo);
 
     [Fact]
-    public void The_demo_stays_out_of_the_help()
+    public void TheDemoStaysOutOfTheHelp()
     {
         var (status, output, _) = Run("--help");
         Assert.Equal(0, status);
@@ -153,7 +153,7 @@ public class CommandLineTests
     [InlineData("'VALUE'", "prefs", "set", "volume", "float")]
     [InlineData("'KEY'", "prefs", "get")]
     [InlineData("Required command was not provided", "prefs")]
-    public void A_usage_mistake_prints_one_line_naming_it_then_the_usage_and_exits_2(string complaint, params string[] args)
+    public void AUsageMistakePrintsOneLineNamingItThenTheUsageAndExits2(string complaint, params string[] args)
     {
         using var data = new Support.TempDirectory();
         string[] where = args.Contains("--data-dir") ? [] : ["--data-dir", data.Path];
@@ -169,7 +169,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void A_screenshot_without_a_window_is_refused_with_one_line_and_status_2()
+    public void AScreenshotWithoutAWindowIsRefusedWithOneLineAndStatus2()
     {
         using var data = new Support.TempDirectory();
         var (status, output, error) = Run("--headless", "--screenshot", data.File("shot.png"), "--data-dir", data.Path);

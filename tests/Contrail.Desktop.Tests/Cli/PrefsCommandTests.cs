@@ -19,7 +19,7 @@ public sealed class PrefsCommandTests : IDisposable
     }
 
     [Fact]
-    public void Values_set_in_one_run_are_read_back_in_the_next_with_their_types()
+    public void ValuesSetInOneRunAreReadBackInTheNextWithTheirTypes()
     {
         Assert.Equal(0, Prefs("set", "coins", "int", "1250").Status);
         Assert.Equal(0, Prefs("set", "volume", "float", "-0.75").Status);
@@ -36,7 +36,7 @@ public sealed class PrefsCommandTests : IDisposable
     [InlineData("float", "1.5", false, 2, "coins\tint\t3\n")]     // another type: refused, nothing written
     [InlineData("string", "many", false, 2, "coins\tint\t3\n")]
     [InlineData("float", "1.5", true, 0, "coins\tfloat\t1.5\n")]  // --force: the type changes as asked
-    public void A_key_keeps_its_type_unless_forced(string type, string value, bool force, int status, string listed)
+    public void AKeyKeepsItsTypeUnlessForced(string type, string value, bool force, int status, string listed)
     {
         Prefs("set", "coins", "int", "3");
         var set = force ? Prefs("set", "coins", type, value, "--force") : Prefs("set", "coins", type, value);
@@ -53,7 +53,7 @@ public sealed class PrefsCommandTests : IDisposable
     [Theory]
     [InlineData("list")]
     [InlineData("get")]
-    public void Reading_a_data_directory_that_does_not_exist_says_so_and_creates_nothing(string command)
+    public void ReadingADataDirectoryThatDoesNotExistSaysSoAndCreatesNothing(string command)
     {
         string missing = System.IO.Path.Combine(_data.Path, "never-made");
         var output = new StringWriter();
@@ -67,7 +67,7 @@ public sealed class PrefsCommandTests : IDisposable
     }
 
     [Fact]
-    public void Reading_a_directory_without_a_store_leaves_it_empty()
+    public void ReadingADirectoryWithoutAStoreLeavesItEmpty()
     {
         Prefs("list");
         Assert.Equal(1, Prefs("get", "coins").Status);
@@ -75,7 +75,7 @@ public sealed class PrefsCommandTests : IDisposable
     }
 
     [Fact]
-    public void A_string_with_tabs_and_newlines_keeps_one_line_in_the_list_but_comes_back_whole()
+    public void AStringWithTabsAndNewlinesKeepsOneLineInTheListButComesBackWhole()
     {
         Prefs("set", "note", "string", "a\tb\nc\\d");
         Assert.Equal("note\tstring\ta\\tb\\nc\\\\d\n", Prefs("list").Output);
@@ -83,7 +83,7 @@ public sealed class PrefsCommandTests : IDisposable
     }
 
     [Fact]
-    public void Getting_an_absent_key_exits_1_and_says_so()
+    public void GettingAnAbsentKeyExits1AndSaysSo()
     {
         var (status, output, error) = Prefs("get", "missing");
         Assert.Equal(1, status);
@@ -92,7 +92,7 @@ public sealed class PrefsCommandTests : IDisposable
     }
 
     [Fact]
-    public void A_rejected_value_writes_nothing()
+    public void ARejectedValueWritesNothing()
     {
         Prefs("set", "coins", "int", "5");
         Assert.Equal(ContrailCommands.UsageError, Prefs("set", "coins", "int", "lots").Status);
@@ -100,7 +100,7 @@ public sealed class PrefsCommandTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_store_lists_nothing()
+    public void AnEmptyStoreListsNothing()
     {
         Assert.Equal((0, "", ""), Prefs("list"));
     }

@@ -12,7 +12,7 @@ public class InputMappingTests
     [InlineData(-0.6f, -0.5f)]
     [InlineData(1f, 1f)]
     [InlineData(1.2f, 1f)]
-    public void Sticks_read_zero_inside_the_dead_zone_and_reach_full_deflection_at_the_edge(float raw, float expected) =>
+    public void SticksReadZeroInsideTheDeadZoneAndReachFullDeflectionAtTheEdge(float raw, float expected) =>
         Assert.Equal(expected, InputMapping.ApplyDeadZone(raw), 4);
 
     [Theory]
@@ -20,7 +20,7 @@ public class InputMappingTests
     [InlineData(true, false, -1f)]
     [InlineData(false, true, 1f)]
     [InlineData(true, true, 0f)]
-    public void Opposing_keys_make_an_axis(bool negative, bool positive, float expected) =>
+    public void OpposingKeysMakeAnAxis(bool negative, bool positive, float expected) =>
         Assert.Equal(expected, InputMapping.KeyAxis(negative, positive));
 
     [Theory]
@@ -31,7 +31,7 @@ public class InputMappingTests
     [InlineData(640, 720, 0f, -1f)]
     [InlineData(960, 180, 0.5f, 0.5f)]
     [InlineData(5000, -900, 1f, 1f)]
-    public void Mouse_flight_reads_the_mouse_from_the_window_centre(float x, float y, float tiltX, float tiltY)
+    public void MouseFlightReadsTheMouseFromTheWindowCentre(float x, float y, float tiltX, float tiltY)
     {
         var m = InputMapping.MouseFlightFrom(new Vector2(x, y), 1280, 720);
         Assert.Equal(new Vector2(tiltX, tiltY), m);

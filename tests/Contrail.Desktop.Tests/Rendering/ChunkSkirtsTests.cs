@@ -15,7 +15,7 @@ public class ChunkSkirtsTests
     [InlineData(new[] { 5, 9, 7, 9 }, 0b1010)]
     [InlineData(new[] { -1, -1, 3, 8 }, 0b0100)]
     [InlineData(new[] { 6, 5, 8, 7 }, 0b1111)]
-    public void A_skirt_hangs_only_towards_a_neighbour_whose_rim_keeps_other_points_along_the_seam(int[] neighbours, int sides)
+    public void ASkirtHangsOnlyTowardsANeighbourWhoseRimKeepsOtherPointsAlongTheSeam(int[] neighbours, int sides)
     {
         Assert.Equal(sides, ChunkSkirts.SidesToHang([5, 6, 7, 8], neighbours));
     }
@@ -31,13 +31,13 @@ public class ChunkSkirtsTests
     [InlineData(4, 3, 5)]
     [InlineData(8, 1, -1)]
     [InlineData(8, 3, -1)]
-    public void Neighbours_are_found_across_each_side_of_the_chunk_grid(int chunk, int side, int neighbour)
+    public void NeighboursAreFoundAcrossEachSideOfTheChunkGrid(int chunk, int side, int neighbour)
     {
         Assert.Equal(neighbour, TerrainMesher.NeighbourOf(chunk, side, perSide: 3));
     }
 
     [Fact]
-    public void Each_sides_skirt_hangs_along_that_side_towards_the_neighbour_the_grid_puts_there()
+    public void EachSidesSkirtHangsAlongThatSideTowardsTheNeighbourTheGridPutsThere()
     {
         // Nine chunks on a 49-point grid; the middle one's skirts face its four neighbours.
         var terrain = TerrainTests.Ground(49, (i, j) => 0f);
@@ -57,7 +57,7 @@ public class ChunkSkirtsTests
     }
 
     [Fact]
-    public void A_level_draws_its_surface_and_the_asked_sides_skirts_and_rewrites_its_indices_only_when_they_change()
+    public void ALevelDrawsItsSurfaceAndTheAskedSidesSkirtsAndRewritesItsIndicesOnlyWhenTheyChange()
     {
         var levels = TerrainMesher.Build(TerrainTests.Ground(17, (i, j) => i * 0.5f))[0];
         var writes = new List<(int At, ushort[] Indices)>();
@@ -88,7 +88,7 @@ public class ChunkSkirtsTests
     }
 
     [Fact]
-    public void The_view_hangs_skirts_between_neighbours_drawn_at_different_levels_only()
+    public void TheViewHangsSkirtsBetweenNeighboursDrawnAtDifferentLevelsOnly()
     {
         // Two chunks side by side along the second grid index, one near (fine), one far (coarse), and a row of
         // two out of view behind the eye; counting triangles shows which skirts each draws.

@@ -17,7 +17,7 @@ public class GraphicsQualityTests
     [InlineData(0, "low")]
     [InlineData(-4, "low")]
     [InlineData(9, "high")]
-    public void The_stored_choice_picks_the_quality_and_the_default_is_high(int? stored, string expected)
+    public void TheStoredChoicePicksTheQualityAndTheDefaultIsHigh(int? stored, string expected)
     {
         using var host = new GameHost(new SceneCatalogue(), new HostOptions());
         if (stored is { } level) host.Prefs.SetInt(GraphicsQuality.PrefKey, level);
@@ -28,7 +28,7 @@ public class GraphicsQualityTests
     [InlineData(2, 5000f)]
     [InlineData(1, 3900f)]
     [InlineData(0, 3000f)]
-    public void Lower_qualities_stop_drawing_past_the_fog(int level, float expected)
+    public void LowerQualitiesStopDrawingPastTheFog(int level, float expected)
     {
         var camera = new SceneObject("Camera").AddComponent<CameraView>(c => { c.Far = 5000f; c.FogEnd = 3000f; });
         Assert.Equal(expected, GraphicsQuality.ForLevel(level).DrawDistance(camera), 1);
@@ -49,7 +49,7 @@ public class GraphicsQualityTests
     }
 
     [Fact]
-    public void Low_quality_leaves_out_tiny_props_and_faint_smoke_but_keeps_shots_and_near_things()
+    public void LowQualityLeavesOutTinyPropsAndFaintSmokeButKeepsShotsAndNearThings()
     {
         // A unit box 600 away is under two pixels across; at 20 it is about fifty.
         var farProp = Shape(Colour.White, new Vector3(0, 0, 600));

@@ -18,7 +18,7 @@ public class HandednessTests
     }
 
     [Fact]
-    public void What_is_to_the_right_and_above_in_the_game_is_to_the_right_and_above_on_screen()
+    public void WhatIsToTheRightAndAboveInTheGameIsToTheRightAndAboveOnScreen()
     {
         var eye = new SceneObject("Eye");
         var right = OnScreen(eye, new Vector3(5, 0, 20));
@@ -29,7 +29,7 @@ public class HandednessTests
     }
 
     [Fact]
-    public void A_camera_turned_to_face_plus_x_sees_minus_z_on_its_right()
+    public void ACameraTurnedToFacePlusXSeesMinusZOnItsRight()
     {
         var eye = new SceneObject("Eye");
         eye.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
@@ -41,7 +41,7 @@ public class HandednessTests
     }
 
     [Fact]
-    public void A_placed_shape_lands_where_the_games_transform_puts_its_points()
+    public void APlacedShapeLandsWhereTheGamesTransformPutsItsPoints()
     {
         // A parent chain with rotation and non-uniform scale: the drawn matrix must agree with Transform.
         var parent = new SceneObject("Parent");
@@ -63,7 +63,7 @@ public class HandednessTests
     }
 
     [Fact]
-    public void Mirroring_a_rotation_agrees_with_mirroring_what_it_turns()
+    public void MirroringARotationAgreesWithMirroringWhatItTurns()
     {
         var q = Quaternion.Normalize(new Quaternion(0.3f, -0.5f, 0.2f, 0.78f));
         var v = new Vector3(1, 2, 3);
@@ -71,7 +71,7 @@ public class HandednessTests
     }
 
     [Fact]
-    public void Placements_keep_their_handedness_so_culling_keeps_the_right_faces()
+    public void PlacementsKeepTheirHandednessSoCullingKeepsTheRightFaces()
     {
         var placed = new SceneObject("Placed");
         placed.Transform.LocalEulerAngles = new Vector3(10, 200, 40);

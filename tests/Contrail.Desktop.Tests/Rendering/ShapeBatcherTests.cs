@@ -30,7 +30,7 @@ public class ShapeBatcherTests
     }
 
     [Fact]
-    public void Shapes_of_one_kind_and_colour_share_one_draw_and_others_get_their_own()
+    public void ShapesOfOneKindAndColourShareOneDrawAndOthersGetTheirOwn()
     {
         var red = Colour.Hex(0xFF0000);
         var batches = Batch(
@@ -44,7 +44,7 @@ public class ShapeBatcherTests
     }
 
     [Fact]
-    public void A_shape_on_a_flying_body_is_drawn_between_its_last_two_physics_steps()
+    public void AShapeOnAFlyingBodyIsDrawnBetweenItsLastTwoPhysicsSteps()
     {
         MeshShape? shape = null;
         var catalogue = new SceneCatalogue().Register(0, "Test", s =>
@@ -64,7 +64,7 @@ public class ShapeBatcherTests
     }
 
     [Fact]
-    public void Instances_are_placed_in_raylibs_space_and_layout()
+    public void InstancesArePlacedInRaylibsSpaceAndLayout()
     {
         var batches = Batch(Shape(ShapeKind.Box, Colour.White, new Vector3(4, 5, 20)));
         var m = batches.Single().Transforms.Single();
@@ -73,7 +73,7 @@ public class ShapeBatcherTests
     }
 
     [Fact]
-    public void Shapes_behind_the_camera_or_beyond_the_far_plane_are_left_out()
+    public void ShapesBehindTheCameraOrBeyondTheFarPlaneAreLeftOut()
     {
         var batches = Batch(
             Shape(ShapeKind.Box, Colour.White, new Vector3(0, 0, -30)),
@@ -85,7 +85,7 @@ public class ShapeBatcherTests
     }
 
     [Fact]
-    public void Round_shapes_take_coarser_meshes_as_they_shrink_on_screen_and_boxes_have_only_one()
+    public void RoundShapesTakeCoarserMeshesAsTheyShrinkOnScreenAndBoxesHaveOnlyOne()
     {
         var batches = Batch(
             Shape(ShapeKind.Sphere, Colour.White, new Vector3(0, 0, 10)),
@@ -107,7 +107,7 @@ public class ShapeBatcherTests
     [InlineData(ShapeKind.Sphere, 8f, 1f, 2)]
     [InlineData(ShapeKind.Sphere, 60f, 2.5f, 1)]
     [InlineData(ShapeKind.Cylinder, 24f, 2.5f, 2)]
-    public void A_round_shape_takes_the_coarsest_cut_whose_outline_stays_within_the_tolerance(ShapeKind kind, float pixels, float tolerance, int detail)
+    public void ARoundShapeTakesTheCoarsestCutWhoseOutlineStaysWithinTheTolerance(ShapeKind kind, float pixels, float tolerance, int detail)
     {
         Assert.Equal(detail, ShapeBatcher.DetailFor(kind, pixels, tolerance));
         Assert.True(UnitShapes.OutlineErrorPixels(kind, detail, pixels) <= tolerance || detail == 0);
@@ -123,7 +123,7 @@ public class ShapeBatcherTests
     [InlineData(0.07f, 50f, 1f, true)]
     // A lower quality's looser tolerance thins it sooner.
     [InlineData(0.07f, 100f, 2.5f, true)]
-    public void A_ring_thin_on_screen_takes_a_three_sided_tube(float tubeRatio, float pixels, float tolerance, bool thin)
+    public void ARingThinOnScreenTakesAThreeSidedTube(float tubeRatio, float pixels, float tolerance, bool thin)
     {
         Assert.Equal(thin, UnitShapes.TubeIsThin(tubeRatio, pixels, tolerance));
         var m = UnitShapes.Build(ShapeKind.Torus, tubeRatio, detail: 0, thinTube: thin);
@@ -134,7 +134,7 @@ public class ShapeBatcherTests
     }
 
     [Fact]
-    public void Mirrored_and_translucent_shapes_are_told_apart_and_invisible_ones_skipped()
+    public void MirroredAndTranslucentShapesAreToldApartAndInvisibleOnesSkipped()
     {
         var batches = Batch(
             Shape(ShapeKind.Box, Colour.White, new Vector3(0, 0, 20), new Vector3(-1, 1, 1)),
@@ -147,7 +147,7 @@ public class ShapeBatcherTests
     }
 
     [Fact]
-    public void A_colour_no_longer_drawn_stops_holding_a_batch()
+    public void AColourNoLongerDrawnStopsHoldingABatch()
     {
         var batcher = new ShapeBatcher();
         for (int frame = 0; frame < 50; frame++)

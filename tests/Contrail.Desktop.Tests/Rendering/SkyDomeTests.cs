@@ -7,7 +7,7 @@ public class SkyDomeTests
     private static float DownwardPart(float elevationDegrees) => -MathF.Sin(elevationDegrees * MathF.PI / 180f);
 
     [Fact]
-    public void The_dome_stops_where_the_haze_has_become_the_fog_the_screen_is_cleared_to()
+    public void TheDomeStopsWhereTheHazeHasBecomeTheFogTheScreenIsClearedTo()
     {
         var rings = SkyDome.RingElevations;
         // Its lowest ring is already pure fog, so the open bottom shows the same colour as the dome would have...
@@ -18,7 +18,7 @@ public class SkyDomeTests
     }
 
     [Fact]
-    public void The_open_bottom_leaves_no_flat_triangles()
+    public void TheOpenBottomLeavesNoFlatTriangles()
     {
         var dome = SkyDome.Build();
         for (int t = 0; t < dome.TriangleCount; t++)

@@ -20,7 +20,7 @@ public class TerrainTests
     }
 
     [Fact]
-    public void A_large_grid_is_cut_into_chunks_that_16_bit_indices_can_address_and_that_cover_it_all()
+    public void ALargeGridIsCutIntoChunksThat16BitIndicesCanAddressAndThatCoverItAll()
     {
         var terrain = Ground(301, (i, j) => (i * 7 + j * 3) % 11);
         var chunks = TerrainMesher.Build(terrain);
@@ -36,7 +36,7 @@ public class TerrainTests
     }
 
     [Fact]
-    public void The_ground_faces_up_from_both_the_fine_and_the_coarse_levels()
+    public void TheGroundFacesUpFromBothTheFineAndTheCoarseLevels()
     {
         var chunks = TerrainMesher.Build(Ground(65, (i, j) => MathF.Sin(i * 0.3f) * 8f + j * 0.5f));
         foreach (var m in chunks.SelectMany(levels => levels))
@@ -55,7 +55,7 @@ public class TerrainTests
     }
 
     [Fact]
-    public void Coarser_levels_carry_far_fewer_triangles()
+    public void CoarserLevelsCarryFarFewerTriangles()
     {
         var levels = TerrainMesher.Build(Ground(65, (i, j) => 0f))[0];
         // The grid's levels first; on flat ground the one cut that follows it is the chunk's two halves.
@@ -70,7 +70,7 @@ public class TerrainTests
     private static float RidgeAndTilt(int i, int j) => i * 0.3f + (i + j < 10 ? MathF.Sin(i * 1.7f) * MathF.Cos(j * 1.1f) * 15f : 0f);
 
     [Fact]
-    public void Cuts_that_follow_the_ground_keep_its_bends_and_drop_its_smooth_parts()
+    public void CutsThatFollowTheGroundKeepItsBendsAndDropItsSmoothParts()
     {
         const float cell = 10f;
         var levels = TerrainMesher.Build(Ground(17, RidgeAndTilt, cell))[0];
@@ -95,7 +95,7 @@ public class TerrainTests
     }
 
     [Fact]
-    public void A_grid_that_does_not_cut_into_whole_chunks_is_drawn_with_the_grids_levels_alone()
+    public void AGridThatDoesNotCutIntoWholeChunksIsDrawnWithTheGridsLevelsAlone()
     {
         // 69 cells: four whole chunks a side and a narrow one, whose skirts know only the grid's rims.
         var chunks = TerrainMesher.Build(Ground(70, RidgeAndTilt));
@@ -103,7 +103,7 @@ public class TerrainTests
     }
 
     [Fact]
-    public void Neighbouring_cuts_at_the_same_error_keep_the_same_points_along_their_seam()
+    public void NeighbouringCutsAtTheSameErrorKeepTheSamePointsAlongTheirSeam()
     {
         // Flat up to a straight seam, bumps beyond it: on its own the flat side keeps only the seam's corners, and
         // the bumpy side halves the seam wherever the bumps next to it need.
@@ -123,7 +123,7 @@ public class TerrainTests
     }
 
     [Fact]
-    public void Each_levels_skirt_hangs_deep_enough_to_close_the_gap_to_the_rim_of_any_other_level_and_little_deeper()
+    public void EachLevelsSkirtHangsDeepEnoughToCloseTheGapToTheRimOfAnyOtherLevelAndLittleDeeper()
     {
         // Bumps along the rim that the coarse levels cut across.
         float Height(int i, int j) => MathF.Sin(i * 1.3f) * 12f + MathF.Cos(j * 0.9f) * 9f;
@@ -156,7 +156,7 @@ public class TerrainTests
     }
 
     [Fact]
-    public void A_height_grid_that_is_not_square_is_refused_with_the_objects_name()
+    public void AHeightGridThatIsNotSquareIsRefusedWithTheObjectsName()
     {
         var terrain = new SceneObject("Hills").AddComponent<Terrain>(t => t.Heights = new float[4, 3]);
         var e = Assert.Throws<InvalidOperationException>(() => TerrainMesher.Build(terrain));
@@ -170,7 +170,7 @@ public class TerrainTests
     [InlineData(60f, 1f, "rock")]
     [InlineData(170f, 0f, "rock")]
     [InlineData(300f, 0f, "snow")]
-    public void Colours_follow_height_and_slope(float height, float steepness, string expected)
+    public void ColoursFollowHeightAndSlope(float height, float steepness, string expected)
     {
         var terrain = Ground(2, (_, _) => 0f);
         var c = TerrainPalette.At(terrain, height, steepness);
@@ -180,14 +180,14 @@ public class TerrainTests
     }
 
     [Fact]
-    public void The_seabed_darkens_with_depth()
+    public void TheSeabedDarkensWithDepth()
     {
         var terrain = Ground(2, (_, _) => 0f);
         Assert.True(Brightness(TerrainPalette.At(terrain, -60f, 0f)) < Brightness(TerrainPalette.At(terrain, -5f, 0f)));
     }
 
     [Fact]
-    public void Terrain_meshes_are_rebuilt_only_when_the_version_moves_on_and_freed_when_the_terrain_goes()
+    public void TerrainMeshesAreRebuiltOnlyWhenTheVersionMovesOnAndFreedWhenTheTerrainGoes()
     {
         int built = 0, freed = 0;
         var meshes = new TerrainMeshes(levels => { built++; return new TerrainChunk(new Mesh[levels.Length], Vector3.Zero, 1f); }, _ => freed++);
@@ -212,7 +212,7 @@ public class TerrainTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Ground_built_ahead_is_uploaded_on_the_first_draw_unless_the_terrain_changed_since(bool changed)
+    public void GroundBuiltAheadIsUploadedOnTheFirstDrawUnlessTheTerrainChangedSince(bool changed)
     {
         var uploaded = new List<MeshData[]>();
         var meshes = new TerrainMeshes(levels => { uploaded.Add(levels); return new TerrainChunk(new Mesh[levels.Length], Vector3.Zero, 1f); }, _ => { });
@@ -232,7 +232,7 @@ public class TerrainTests
     /// starts: only those switched on are built ahead, and a ground switched on later is built when first drawn.
     /// </summary>
     [Fact]
-    public void Ground_is_built_ahead_only_for_terrains_switched_on()
+    public void GroundIsBuiltAheadOnlyForTerrainsSwitchedOn()
     {
         var catalogue = new SceneCatalogue().Register(0, "Test", s =>
         {
@@ -250,7 +250,7 @@ public class TerrainTests
     }
 
     [Fact]
-    public void Far_chunks_are_drawn_coarser()
+    public void FarChunksAreDrawnCoarser()
     {
         var levels = new[] { new Mesh { VertexCount = 100 }, new Mesh { VertexCount = 25 }, new Mesh { VertexCount = 9 } };
         var chunk = new TerrainChunk(levels, Vector3.Zero, 100f);
@@ -265,7 +265,7 @@ public class TerrainTests
     [InlineData(450f, 0.45f, 2)]
     [InlineData(2000f, 1f, 2)]
     [InlineData(250f, 0.45f, 1)]
-    public void The_detail_drawn_follows_the_distance_and_lower_qualities_coarsen_sooner(float distance, float reach, int level)
+    public void TheDetailDrawnFollowsTheDistanceAndLowerQualitiesCoarsenSooner(float distance, float reach, int level)
     {
         var chunk = new TerrainChunk(new Mesh[3], Vector3.Zero, 100f);
         Assert.Equal(level, chunk.LevelIndexAt(distance, reach));
@@ -282,7 +282,7 @@ public class TerrainTests
     [InlineData(0.05f, 0.3f, 4f, 400f, 2)]
     // Steep ground never goes coarser than its distance calls for.
     [InlineData(50f, 200f, 800f, 1000f, 2)]
-    public void Ground_that_strays_under_a_pixel_on_screen_is_drawn_coarser(float stray1, float stray2, float stray3, float distance, int level)
+    public void GroundThatStraysUnderAPixelOnScreenIsDrawnCoarser(float stray1, float stray2, float stray3, float distance, int level)
     {
         // 1000 pixels per unit at distance one: a unit's error is a pixel at 1000 units.
         var chunk = new TerrainChunk(new Mesh[4], Vector3.Zero, 100f, [0f, stray1, stray2, stray3]);
@@ -290,7 +290,7 @@ public class TerrainTests
     }
 
     [Fact]
-    public void Each_coarser_level_knows_how_far_it_strays_from_the_full_ground()
+    public void EachCoarserLevelKnowsHowFarItStraysFromTheFullGround()
     {
         var flat = TerrainMesher.Build(Ground(65, (i, j) => 3f))[0];
         Assert.All(flat, level => Assert.Equal(0f, level.SurfaceStray));
@@ -312,14 +312,14 @@ public class TerrainTests
     // Far, where the distance asks for the third grid, whose stray (12) is over the allowance (8.5): anything
     // that true will do, and the third grid has the fewest.
     [InlineData(946f, 2)]
-    public void The_level_drawn_has_the_fewest_triangles_of_those_within_the_allowance(float distance, int level)
+    public void TheLevelDrawnHasTheFewestTrianglesOfThoseWithinTheAllowance(float distance, int level)
     {
         var chunk = new TerrainChunk(new Mesh[6], Vector3.Zero, 100f, [0f, 1f, 12f, 30f, 0.5f, 2f], Triangles: [512, 128, 32, 8, 200, 60]);
         Assert.Equal(level, chunk.LevelIndexAt(distance, 1f, 100f, 1f));
     }
 
     [Fact]
-    public void Only_chunks_in_view_and_within_the_draw_distance_are_drawn_nearest_first()
+    public void OnlyChunksInViewAndWithinTheDrawDistanceAreDrawnNearestFirst()
     {
         // A row of chunks along the view (+z) and one behind the eye; the camera sees 1000 ahead.
         var view = new ViewFrustum(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, 16f / 9f, 1000f);

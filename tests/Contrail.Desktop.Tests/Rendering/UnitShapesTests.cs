@@ -23,7 +23,7 @@ public class UnitShapesTests
     [InlineData(ShapeKind.Torus, 1f, 0.12f, 1f)]
     [InlineData(ShapeKind.Plane, 1f, 0f, 1f)]
     [InlineData(ShapeKind.Wedge, 1f, 1f, 1f)]
-    public void Each_unit_shape_has_its_documented_size_centred_on_the_origin(ShapeKind kind, float x, float y, float z)
+    public void EachUnitShapeHasItsDocumentedSizeCentredOnTheOrigin(ShapeKind kind, float x, float y, float z)
     {
         var m = UnitShapes.Build(kind, tubeRatio: 0.12f);
         var min = m.Positions.Aggregate(Vector3.Min);
@@ -34,7 +34,7 @@ public class UnitShapesTests
 
     [Theory]
     [MemberData(nameof(EveryShape))]
-    public void Every_triangle_faces_the_way_its_normals_point(ShapeKind kind, int detail)
+    public void EveryTriangleFacesTheWayItsNormalsPoint(ShapeKind kind, int detail)
     {
         // Counter-clockwise seen from the front is what OpenGL keeps when culling: a triangle wound the other
         // way would vanish or light from inside.
@@ -51,7 +51,7 @@ public class UnitShapesTests
 
     [Theory]
     [MemberData(nameof(EveryShape))]
-    public void Closed_shapes_face_outwards(ShapeKind kind, int detail)
+    public void ClosedShapesFaceOutwards(ShapeKind kind, int detail)
     {
         if (kind is ShapeKind.Plane or ShapeKind.Torus) return;
         var m = UnitShapes.Build(kind, detail: detail);
@@ -67,7 +67,7 @@ public class UnitShapesTests
     }
 
     [Fact]
-    public void A_torus_is_one_across_with_a_tube_as_thick_as_its_ratio()
+    public void ATorusIsOneAcrossWithATubeAsThickAsItsRatio()
     {
         var m = UnitShapes.Build(ShapeKind.Torus, tubeRatio: 0.2f);
         float inner = m.Positions.Where(p => MathF.Abs(p.Y) < 1e-4f).Min(p => new Vector2(p.X, p.Z).Length());
@@ -77,7 +77,7 @@ public class UnitShapesTests
     }
 
     [Fact]
-    public void The_wedge_slopes_down_towards_plus_z()
+    public void TheWedgeSlopesDownTowardsPlusZ()
     {
         var top = UnitShapes.Build(ShapeKind.Wedge).Positions.Where(p => p.Y > 0.49f).ToArray();
         Assert.NotEmpty(top);
@@ -85,14 +85,14 @@ public class UnitShapesTests
     }
 
     [Fact]
-    public void The_cone_points_up()
+    public void TheConePointsUp()
     {
         var tip = UnitShapes.Build(ShapeKind.Cone).Positions.Where(p => p.Y > 0.49f).ToArray();
         Assert.All(tip, p => Assert.Equal(Vector2.Zero, new Vector2(p.X, p.Z)));
     }
 
     [Fact]
-    public void A_mesh_refuses_more_vertices_than_16_bit_indices_reach()
+    public void AMeshRefusesMoreVerticesThan16BitIndicesReach()
     {
         var m = new MeshData();
         for (int i = 0; i < MeshData.MaxVertices; i++) m.AddVertex(Vector3.Zero, Vector3.UnitY);

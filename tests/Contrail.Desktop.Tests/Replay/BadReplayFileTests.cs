@@ -63,7 +63,7 @@ public sealed class BadReplayFileTests : IDisposable
     [InlineData(12, "end 7", 13, "holds 6")]
     [InlineData(12, null, 13, "cut off")]                                                                // truncated: no end line
     [InlineData(8, null, 13, "\"frames\" line")]                                                         // truncated before the frames
-    public void An_edited_file_is_refused_naming_its_line(int index, string? line, int named, string problem)
+    public void AnEditedFileIsRefusedNamingItsLine(int index, string? line, int named, string problem)
     {
         var (status, error) = Replay(Edit(index, line));
         Assert.Equal(2, status);
@@ -77,7 +77,7 @@ public sealed class BadReplayFileTests : IDisposable
     [InlineData("--autoplay", null)]
     [InlineData("--start", "mode2")]
     [InlineData("--record", "again.replay")]
-    public void An_option_the_file_decides_is_refused(string option, string? value)
+    public void AnOptionTheFileDecidesIsRefused(string option, string? value)
     {
         var (status, error) = Replay(Good, value == null ? [option] : [option, value]);
         Assert.Equal(2, status);
@@ -85,7 +85,7 @@ public sealed class BadReplayFileTests : IDisposable
     }
 
     [Fact]
-    public void A_recording_that_cannot_be_written_is_refused_before_the_run()
+    public void ARecordingThatCannotBeWrittenIsRefusedBeforeTheRun()
     {
         var output = new StringWriter();
         var error = new StringWriter();
@@ -96,7 +96,7 @@ public sealed class BadReplayFileTests : IDisposable
     }
 
     [Fact]
-    public void Frame_times_and_inputs_read_back_as_the_very_same_floats()
+    public void FrameTimesAndInputsReadBackAsTheVerySameFloats()
     {
         var devices = new Contrail.Engine.Input.DeviceInput();
         devices.Axes["Horizontal"] = 1f / 3f;
@@ -122,7 +122,7 @@ public sealed class BadReplayFileTests : IDisposable
     [InlineData("F", null)]
     [InlineData(null, "RightFaceDown")]
     [InlineData("Escape", "Start")]
-    public void The_key_pressed_in_a_frame_reads_back(string? key, string? pad)
+    public void TheKeyPressedInAFrameReadsBack(string? key, string? pad)
     {
         // A settings page waiting for a new key binds whatever went down: a replay must press it again.
         var devices = new Contrail.Engine.Input.DeviceInput { KeyPressed = key, PadButtonPressed = pad };

@@ -31,7 +31,7 @@ public sealed class ReplayRunTests : IDisposable
     [Theory]
     [InlineData(new string[0], "autoplay=1")]
     [InlineData(new[] { "human" }, "autoplay=human")]
-    public void An_autoplayed_level_replays_to_the_same_exit_line_from_another_data_directory(string[] pilot, string recordedAs)
+    public void AnAutoplayedLevelReplaysToTheSameExitLineFromAnotherDataDirectory(string[] pilot, string recordedAs)
     {
         string file = _temp.File("level0.replay");
         var recorded = ContrailProcess.Run(["--headless", "--start", "mode1", "--level", "0", "--autoplay", .. pilot, "--seed", "5",
@@ -47,8 +47,8 @@ public sealed class ReplayRunTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_temp.File("elsewhere"), "prefs.db")));
     }
 
-    [DisplayFact]
-    public void A_run_in_the_window_at_its_own_frame_times_replays_headless_to_the_same_exit_line()
+    [Fact(Skip = Display.Missing, SkipUnless = nameof(Display.IsPresent), SkipType = typeof(Display))]
+    public void ARunInTheWindowAtItsOwnFrameTimesReplaysHeadlessToTheSameExitLine()
     {
         string file = _temp.File("window.replay");
         var recorded = ContrailProcess.RunWindowed("--start", "mode1", "--level", "0", "--autoplay", "--seconds", "3",
@@ -109,7 +109,7 @@ public sealed class ReplayRunTests : IDisposable
     }
 
     [Fact]
-    public void A_run_flown_on_scripted_devices_replays_to_the_same_position()
+    public void ARunFlownOnScriptedDevicesReplaysToTheSamePosition()
     {
         string file = _temp.File("scripted.replay");
         string[] level = ["--headless", "--start", "mode1", "--level", "1", "--frames", "900", "--data-dir", _temp.File("player")];

@@ -19,11 +19,11 @@ public class FillRegionTests
     [InlineData(FillMethod.Radial, 0.875f, 0.875f)]
     [InlineData(FillMethod.Radial, 1f, 1f)]
     [InlineData(FillMethod.Radial, 0f, 0f)]
-    public void The_shown_part_of_a_square_matches_the_fill_amount(FillMethod method, float amount, float share) =>
+    public void TheShownPartOfASquareMatchesTheFillAmount(FillMethod method, float amount, float share) =>
         Assert.Equal(share, ShownShare(Square, method, amount), 3);
 
     [Fact]
-    public void A_horizontal_fill_grows_from_the_left_and_a_vertical_one_from_the_bottom()
+    public void AHorizontalFillGrowsFromTheLeftAndAVerticalOneFromTheBottom()
     {
         var left = FillRegion.Of(Square, FillMethod.Horizontal, 0.25f).Single();
         Assert.Equal(Square.X, left.Min(p => p.X));
@@ -34,14 +34,14 @@ public class FillRegionTests
     }
 
     [Fact]
-    public void A_radial_quarter_starts_at_twelve_oclock_and_turns_clockwise_into_the_top_right()
+    public void ARadialQuarterStartsAtTwelveOclockAndTurnsClockwiseIntoTheTopRight()
     {
         var points = FillRegion.Of(Square, FillMethod.Radial, 0.25f).SelectMany(p => p).ToArray();
         Assert.All(points, p => Assert.True(p.X >= Square.Center.X - 1e-3f && p.Y <= Square.Center.Y + 1e-3f, $"{p} is outside the top-right quarter"));
     }
 
     [Fact]
-    public void Radial_slices_stay_inside_a_wide_rectangle()
+    public void RadialSlicesStayInsideAWideRectangle()
     {
         var wide = new Rect(0, 0, 300, 40);
         foreach (var slice in FillRegion.Of(wide, FillMethod.Radial, 0.6f))

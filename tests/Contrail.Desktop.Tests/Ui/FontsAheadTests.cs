@@ -17,20 +17,20 @@ public class FontsAheadTests
 
     [Theory]
     [MemberData(nameof(Lists))]
-    public void A_list_keeps_the_fonts_it_can_read(string text, (bool, int)[] expected)
+    public void AListKeepsTheFontsItCanRead(string text, (bool, int)[] expected)
     {
         Assert.Equal(expected, FontsAhead.Parse(text.Split('\n')));
     }
 
     [Fact]
-    public void A_list_never_holds_more_fonts_than_the_cache()
+    public void AListNeverHoldsMoreFontsThanTheCache()
     {
         var lines = Enumerable.Range(FontCache.MinPixels, 100).Select(n => $"regular {n}");
         Assert.Equal(FontCache.MaxFonts, FontsAhead.Parse(lines).Count);
     }
 
     [Fact]
-    public void The_fonts_a_first_frame_used_are_made_ahead_at_the_next_start()
+    public void TheFontsAFirstFrameUsedAreMadeAheadAtTheNextStart()
     {
         using var dir = new TempDirectory();
         using (var first = FontsAhead.Start(dir.Path))
@@ -58,7 +58,7 @@ public class FontsAheadTests
     }
 
     [Fact]
-    public void A_cache_folder_that_cannot_be_written_only_loses_the_list()
+    public void ACacheFolderThatCannotBeWrittenOnlyLosesTheList()
     {
         using var dir = new TempDirectory();
         string blocked = dir.File("not-a-folder");

@@ -16,7 +16,7 @@ public class IconAtlasCacheTests
         Directory.GetFiles(dir.Path).Select(Path.GetFileName).OrderBy(n => n).ToArray()!;
 
     [Fact]
-    public void The_first_start_paints_and_saves_the_atlas_and_the_next_reads_it_back()
+    public void TheFirstStartPaintsAndSavesTheAtlasAndTheNextReadsItBack()
     {
         using var dir = new TempDirectory();
         var painted = IconAtlasCache.Get(dir.Path, Icons(0.5f));
@@ -30,7 +30,7 @@ public class IconAtlasCacheTests
     }
 
     [Fact]
-    public void A_damaged_picture_is_painted_over()
+    public void ADamagedPictureIsPaintedOver()
     {
         using var dir = new TempDirectory();
         File.WriteAllText(dir.File(IconAtlasCache.FileName(["a", "b"])), "not a picture");
@@ -40,7 +40,7 @@ public class IconAtlasCacheTests
     }
 
     [Fact]
-    public void Another_set_of_icons_gets_its_own_picture_and_earlier_pictures_are_removed()
+    public void AnotherSetOfIconsGetsItsOwnPictureAndEarlierPicturesAreRemoved()
     {
         using var dir = new TempDirectory();
         File.WriteAllText(dir.File("icons-0123456789abcdef.png"), "an earlier build's");
@@ -54,7 +54,7 @@ public class IconAtlasCacheTests
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_written_still_gives_the_painted_atlas()
+    public void AFolderThatCannotBeWrittenStillGivesThePaintedAtlas()
     {
         using var dir = new TempDirectory();
         File.WriteAllText(dir.File("cache"), "a file where the folder would be");

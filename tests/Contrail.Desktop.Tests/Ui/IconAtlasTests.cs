@@ -14,7 +14,7 @@ public class IconAtlasTests
     public static TheoryData<string> Icons() => new(IconShapes.All.Keys);
 
     [Fact]
-    public void Every_known_sprite_is_either_a_shape_or_a_painted_icon()
+    public void EveryKnownSpriteIsEitherAShapeOrAPaintedIcon()
     {
         var painted = Sprites.Known.Except(Shapes).OrderBy(n => n).ToArray();
         Assert.Equal(painted, Atlas.Names.OrderBy(n => n).ToArray());
@@ -22,7 +22,7 @@ public class IconAtlasTests
 
     [Theory]
     [MemberData(nameof(Icons))]
-    public void Each_icon_is_a_solid_glyph_inside_a_clear_margin(string name)
+    public void EachIconIsASolidGlyphInsideAClearMargin(string name)
     {
         int covered = 0;
         for (int y = 0; y < IconAtlas.CellSize; y++)
@@ -38,7 +38,7 @@ public class IconAtlasTests
     }
 
     [Fact]
-    public void No_two_icons_look_alike()
+    public void NoTwoIconsLookAlike()
     {
         var names = Atlas.Names.ToArray();
         for (int a = 0; a < names.Length; a++)

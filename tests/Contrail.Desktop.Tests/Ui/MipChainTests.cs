@@ -9,7 +9,7 @@ public class MipChainTests
     [InlineData(4, 4, 3)]
     [InlineData(3, 1, 2)]
     [InlineData(1, 1, 1)]
-    public void The_chain_runs_down_to_one_pixel(int width, int height, int levels)
+    public void TheChainRunsDownToOnePixel(int width, int height, int levels)
     {
         var chain = MipChain.Build(new byte[width * height * 4], width, height);
         Assert.Equal(levels, chain.Levels);
@@ -19,7 +19,7 @@ public class MipChainTests
     }
 
     [Fact]
-    public void Each_level_is_the_rounded_mean_of_the_blocks_above_it()
+    public void EachLevelIsTheRoundedMeanOfTheBlocksAboveIt()
     {
         // 2x2: one opaque red pixel, one half-transparent white, two clear.
         byte[] pixels = [255, 0, 0, 255, 255, 255, 255, 128, 0, 0, 0, 0, 0, 0, 0, 0];

@@ -42,14 +42,14 @@ public class UiLayerCacheRulesTests
     }
 
     [Fact]
-    public void A_steady_screen_needs_no_repainting_even_when_its_texts_are_new_strings()
+    public void ASteadyScreenNeedsNoRepaintingEvenWhenItsTextsAreNewStrings()
     {
         // Readouts build their strings afresh; the same characters paint the same pixels.
         Assert.Empty(Damage(Hud("550"), Hud(string.Concat("5", "50"))));
     }
 
     [Fact]
-    public void A_changed_readout_repaints_only_around_itself_and_no_part_of_the_screen_twice()
+    public void AChangedReadoutRepaintsOnlyAroundItselfAndNoPartOfTheScreenTwice()
     {
         var parts = Damage(Hud("550"), Hud("560"));
         var part = Assert.Single(parts);
@@ -58,7 +58,7 @@ public class UiLayerCacheRulesTests
     }
 
     [Fact]
-    public void A_moved_label_repaints_where_it_was_and_where_it_is()
+    public void AMovedLabelRepaintsWhereItWasAndWhereItIs()
     {
         var parts = Damage(Hud("550", labelX: 300), Hud("550", labelX: 900));
         Assert.Contains(parts, p => p.X0 <= 300 && p.X1 >= 350);
@@ -69,7 +69,7 @@ public class UiLayerCacheRulesTests
     }
 
     [Fact]
-    public void A_button_fading_in_repaints_it_and_widgets_coming_or_going_repaint_where_they_were_or_are()
+    public void AButtonFadingInRepaintsItAndWidgetsComingOrGoingRepaintWhereTheyWereOrAre()
     {
         Assert.Contains(Damage(Hud("550", buttonAlpha: 100), Hud("550", buttonAlpha: 200)), p => p.Overlaps(new PixelBox(1100, 550, 1240, 690)));
         var fewer = new UiDrawList();
@@ -86,7 +86,7 @@ public class UiLayerCacheRulesTests
     }
 
     [Fact]
-    public void Overlapping_parts_merge_into_one_that_covers_both()
+    public void OverlappingPartsMergeIntoOneThatCoversBoth()
     {
         var parts = new List<PixelBox> { new(0, 0, 100, 100), new(500, 500, 600, 600), new(90, 90, 200, 200), new(190, 10, 300, 95) };
         UiDamage.MergeOverlapping(parts);
@@ -95,7 +95,7 @@ public class UiLayerCacheRulesTests
     }
 
     [Fact]
-    public void The_cache_is_laid_over_every_widget_pixel_once_and_over_little_else()
+    public void TheCacheIsLaidOverEveryWidgetPixelOnceAndOverLittleElse()
     {
         var hud = Hud("550");
         var runs = new List<PixelBox>();
@@ -122,7 +122,7 @@ public class UiLayerCacheRulesTests
     [InlineData(new[] { 1104f, 560f, 1232f, 686f }, new[] { 1088, 544, 1248, 688 })]
     // A panel with a button beside it reaching further down: the rows they share make one run, so three boxes.
     [InlineData(new[] { 20f, 20f, 220f, 80f, 230f, 40f, 300f, 150f }, new[] { 16, 16, 224, 32, 16, 32, 304, 96, 224, 96, 304, 160 })]
-    public void The_tiles_a_widget_covers_are_laid_over_as_few_boxes(float[] widgets, int[] boxes)
+    public void TheTilesAWidgetCoversAreLaidOverAsFewBoxes(float[] widgets, int[] boxes)
     {
         var list = new UiDrawList();
         for (int w = 0; w < widgets.Length; w += 4) Quad(list, widgets[w], widgets[w + 1], widgets[w + 2], widgets[w + 3], 255);

@@ -6,8 +6,8 @@ namespace Contrail.Desktop.Tests.Window;
 /// <summary>The window starts as the Display settings stored it the time before.</summary>
 public class StoredDisplayTests
 {
-    [DisplayFact]
-    public void The_window_opens_at_the_stored_size()
+    [Fact(Skip = Display.Missing, SkipUnless = nameof(Display.IsPresent), SkipType = typeof(Display))]
+    public void TheWindowOpensAtTheStoredSize()
     {
         using var data = new TempDirectory();
         foreach (var (key, value) in new[] { ("contrail.display.width", "1024"), ("contrail.display.height", "576") })

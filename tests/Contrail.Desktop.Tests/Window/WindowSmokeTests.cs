@@ -32,8 +32,8 @@ public class WindowSmokeTests
         public void Dispose() => Raylib.UnloadImage(_image);
     }
 
-    [DisplayFact]
-    public void The_showcase_draws_sky_ground_water_and_widgets_into_the_screenshot()
+    [Fact(Skip = Display.Missing, SkipUnless = nameof(Display.IsPresent), SkipType = typeof(Display))]
+    public void TheShowcaseDrawsSkyGroundWaterAndWidgetsIntoTheScreenshot()
     {
         using var data = new TempDirectory();
         string shot = Path.Combine(data.Path, "shots", "demo.png");
@@ -59,8 +59,8 @@ public class WindowSmokeTests
         Assert.True(play.G > play.R + 60 && play.G > play.B + 30, $"the PLAY button should be green, was {play}");
     }
 
-    [DisplayFact]
-    public void The_game_opens_its_first_scene_and_saves_a_full_size_screenshot()
+    [Fact(Skip = Display.Missing, SkipUnless = nameof(Display.IsPresent), SkipType = typeof(Display))]
+    public void TheGameOpensItsFirstSceneAndSavesAFullSizeScreenshot()
     {
         using var data = new TempDirectory();
         string shot = Path.Combine(data.Path, "first.png");
