@@ -1,4 +1,6 @@
+using Contrail.Engine.Services;
 using Contrail.Engine.Storage;
+using Microsoft.Data.Sqlite;
 
 namespace Contrail.PrefsWriter;
 
@@ -18,4 +20,20 @@ public static class StoreDriver
 
     /// <summary>Every change made before this many frames had ended is on disk.</summary>
     public static long DurableThroughFrame(PreferencesStore store) => store.DurableThroughFrame;
+
+    /// <summary>
+    /// Opens the store in <paramref name="directory"/> on a disk that is full while <paramref name="diskFull"/> says so:
+    /// opening the file then fails as SQLite fails when it has no room, and succeeds once there is room again.
+    /// </summary>
+    public static PreferencesStore OpenOnDisk(string directory, GameLog log, DateTimeOffset now, Func<bool> diskFull) =>
+        PreferencesStore.Open(directory, log, () => now, (string path, out Dictionary<string, PrefValue> values) =>
+        {
+            if (diskFull())
+            {
+                // The 0-byte file a start on a full disk leaves behind.
+                if (!File.Exists(path)) File.WriteAllBytes(path, []);
+                throw new SqliteException("SQLite Error 13: 'database or disk is full'.", 13);
+            }
+            return SqlitePrefsFile.Open(path, out values);
+        });
 }

@@ -13,9 +13,7 @@ public sealed class GameLog : IDisposable
     private readonly object _gate = new();
     private readonly List<LogEntry> _entries = new();
     private readonly List<Action<LogEntry>> _sinks = new();
-    private StreamWriter? _file;
-    private string? _path;
-    private long _fileBytes;
+    private LogFile? _file;
 
     /// <summary>How many lines are kept in memory; older ones are dropped (the file keeps everything).</summary>
     public int MemoryLimit { get; set; } = 10_000;
@@ -50,19 +48,18 @@ public sealed class GameLog : IDisposable
         lock (_gate) _sinks.Add(sink);
     }
 
-    /// <summary>Appends every later line to a file; a file that cannot be opened is reported and skipped.</summary>
+    /// <summary>
+    /// Appends every later line to a file; a file that cannot be opened is reported and skipped, and one that stops
+    /// taking lines (a full disk) never stops the game: see <see cref="LogFile"/>.
+    /// </summary>
     public void WriteToFile(string path)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var writer = Open(path, out long length);
-            lock (_gate)
-            {
-                _file = writer;
-                _path = path;
-                _fileBytes = length;
-            }
+            var file = new LogFile(path, FileLimitBytes);
+            file.Open();
+            lock (_gate) _file = file;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -70,28 +67,10 @@ public sealed class GameLog : IDisposable
         }
     }
 
-    private static StreamWriter Open(string path, out long length)
+    /// <summary>Lines the file could not take yet, kept in memory until it can (0 without a file).</summary>
+    public int LinesHeldForFile
     {
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-        length = stream.Length;
-        return new StreamWriter(stream) { AutoFlush = true };
-    }
-
-    /// <summary>Starts a fresh file once this one is full, keeping the full one beside it (called under the lock).</summary>
-    private void RollOverIfFull()
-    {
-        if (_file == null || _path == null || _fileBytes < FileLimitBytes) return;
-        try
-        {
-            _file.Dispose();
-            File.Move(_path, _path + ".1", overwrite: true);
-            _file = Open(_path, out _fileBytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _file = null; // cannot roll over: stop writing the file rather than grow it without end
-            Console.Error.WriteLine($"warning: the log file {_path} could not be rolled over ({e.Message}); the log goes to the console only.");
-        }
+        get { lock (_gate) return _file?.HeldLines ?? 0; }
     }
 
     public static string Prefix(LogLevel level) => level switch
@@ -109,13 +88,7 @@ public sealed class GameLog : IDisposable
         {
             _entries.Add(entry);
             if (_entries.Count > MemoryLimit) _entries.RemoveRange(0, _entries.Count - MemoryLimit);
-            if (_file != null)
-            {
-                string line = Prefix(level) + text;
-                _file.WriteLine(line);
-                _fileBytes += System.Text.Encoding.UTF8.GetByteCount(line) + 1;
-                RollOverIfFull();
-            }
+            _file?.Append(Prefix(level) + text);
             sinks = _sinks.ToArray();
         }
         foreach (var sink in sinks) sink(entry);
@@ -125,7 +98,7 @@ public sealed class GameLog : IDisposable
     {
         lock (_gate)
         {
-            _file?.Dispose();
+            _file?.Close();
             _file = null;
         }
     }

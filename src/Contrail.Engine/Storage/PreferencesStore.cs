@@ -22,15 +22,20 @@ public sealed class PreferencesStore : IDisposable
 
     private readonly Dictionary<string, PrefValue> _values;
     private readonly HashSet<string> _pending = new(StringComparer.Ordinal);
-    private readonly PrefsFlushWorker? _flush;
+    private PrefsFlushWorker? _flush;
+    private readonly Func<SqlitePrefsFile?>? _reopen;
+    private readonly GameLog? _log;
+    private int _reopenFailures;
     private long _framesEnded;
     private long _retryAtFrame;
     private bool _disposed;
 
-    private PreferencesStore(Dictionary<string, PrefValue> values, PrefsFlushWorker? flush)
+    private PreferencesStore(Dictionary<string, PrefValue> values, PrefsFlushWorker? flush, Func<SqlitePrefsFile?>? reopen = null, GameLog? log = null)
     {
         _values = values;
         _flush = flush;
+        _reopen = reopen;
+        _log = log;
     }
 
     /// <summary>The store's file in its data directory.</summary>
@@ -45,16 +50,22 @@ public sealed class PreferencesStore : IDisposable
     /// <paramref name="wallClock"/>), an error names both paths, and the store starts empty; a file that cannot be
     /// reached at all is left alone and the store works in memory. Either way the game goes on.
     /// </summary>
-    public static PreferencesStore Open(string directory, GameLog log, Func<DateTimeOffset> wallClock)
+    public static PreferencesStore Open(string directory, GameLog log, Func<DateTimeOffset> wallClock) =>
+        Open(directory, log, wallClock, SqlitePrefsFile.Open);
+
+    /// <summary><see cref="Open(string, GameLog, Func{DateTimeOffset})"/> with the file opened by <paramref name="openFile"/>.</summary>
+    internal static PreferencesStore Open(string directory, GameLog log, Func<DateTimeOffset> wallClock, PrefsFileOpener.OpenFile openFile)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(directory);
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(wallClock);
-        var file = PrefsFileOpener.Open(directory, log, wallClock, out var values, out bool unread);
+        var file = PrefsFileOpener.Open(directory, log, wallClock, openFile, out var values, out bool unread, out bool retryWhenRoom);
+        if (file is null && retryWhenRoom)
+            return new PreferencesStore(values, null, () => PrefsFileOpener.Reopen(directory, openFile), log);
         return new PreferencesStore(values, file is null ? null : new PrefsFlushWorker(file, log)) { SavedStoreUnread = unread };
     }
 
-    /// <summary>The file behind the store, or null when it lives in memory only.</summary>
+    /// <summary>The file behind the store, or null when it lives in memory only (for now, on a full disk).</summary>
     public string? FilePath => _flush?.FilePath;
 
     /// <summary>True when a saved store exists that could not be read at all (so none of its progress is here).</summary>
@@ -64,7 +75,7 @@ public sealed class PreferencesStore : IDisposable
     public bool IsPersistent => _flush != null;
 
     /// <summary>Whether some change is not on disk yet (after <see cref="Save"/>: it could not be written).</summary>
-    public bool HasUnsavedChanges => _flush != null && _pending.Count > 0;
+    public bool HasUnsavedChanges => (_flush != null || _reopen != null) && _pending.Count > 0;
 
     /// <summary>Every change made before this many frames had ended is on disk (tests and the crash check read it).</summary>
     internal long DurableThroughFrame { get; private set; }
@@ -116,7 +127,7 @@ public sealed class PreferencesStore : IDisposable
     public void Save()
     {
         ThrowIfDisposed();
-        if (_flush is null) return;
+        if (_flush is null && !TryReopen()) return;
         WaitForFlush();
         if (_pending.Count == 0) return;
         // The main thread waits for this one anyway, so it writes it itself instead of handing it over.
@@ -128,7 +139,7 @@ public sealed class PreferencesStore : IDisposable
     {
         ThrowIfDisposed();
         _framesEnded++;
-        if (_flush is null) return;
+        if (_flush is null && (_framesEnded < _retryAtFrame || _pending.Count == 0 || !TryReopen())) return;
         if (_flush.TakeFinished() is { } finished) Collect(finished);
         if (!_flush.IsIdle || _framesEnded < _retryAtFrame) return;
         if (_pending.Count == 0) DurableThroughFrame = _framesEnded;   // nothing left to write
@@ -139,6 +150,26 @@ public sealed class PreferencesStore : IDisposable
     internal void WaitForFlush()
     {
         if (_flush?.WaitForInFlight() is { } finished) Collect(finished);
+    }
+
+    /// <summary>
+    /// A store that could not be opened for want of room tries its file again; once it opens, every change kept in
+    /// memory is still pending and goes in the next flush. False while there is still no room.
+    /// </summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNullWhen(true, nameof(_flush))]
+    private bool TryReopen()
+    {
+        if (_reopen is null) return false;
+        if (_reopen() is not { } file)
+        {
+            _reopenFailures++;
+            _retryAtFrame = _framesEnded + (1L << Math.Min(_reopenFailures, MaxRetryDelayDoublings));
+            return false;
+        }
+        _flush = new PrefsFlushWorker(file, _log!);
+        _log!.Log($"The preferences store {file.FilePath} could be opened after all; {_pending.Count} change(s) kept in memory are being saved.");
+        _retryAtFrame = 0;
+        return true;
     }
 
     private void Set(string key, PrefValue value)
@@ -153,7 +184,7 @@ public sealed class PreferencesStore : IDisposable
 
     private void MarkPending(string key)
     {
-        if (_flush is not null) _pending.Add(key);
+        if (_flush is not null || _reopen is not null) _pending.Add(key);
     }
 
     // Copies the pending keys' current values (null for a deleted key) so the flush never reads the live store.
@@ -203,6 +234,8 @@ public sealed class PreferencesStore : IDisposable
                 if (_pending.Count > 0) _flush.ReportLostOnShutdown(_pending.Count);
                 _flush.Dispose();
             }
+            else if (_reopen is not null && _pending.Count > 0)
+                _log!.Error($"{_pending.Count} preference change(s) could not be saved before the game closed, because the disk stayed full, and are lost.");
         }
     }
 }

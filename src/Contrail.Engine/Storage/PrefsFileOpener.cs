@@ -11,26 +11,31 @@ namespace Contrail.Engine.Storage;
 /// </summary>
 internal static class PrefsFileOpener
 {
+    /// <summary>How the file itself is opened: SQLite's, or in the tests one that fails as a full disk would.</summary>
+    public delegate SqlitePrefsFile OpenFile(string path, out Dictionary<string, PrefValue> values);
+
     private static readonly string[] CompanionSuffixes = { "-wal", "-shm" };
 
     /// <summary>
     /// The opened file, or null (with an error logged) when the game has to keep its preferences in memory.
     /// <paramref name="unread"/> is true when a saved store exists that could not even be read (the game then
     /// starts with none of it); a store that can be read but not written is read, and only this session's changes
-    /// are lost.
+    /// are lost. <paramref name="retryWhenRoom"/> is true when the file could not be opened only because the disk is
+    /// full and nothing saved is missing from <paramref name="values"/>: opening it again later loses nothing.
     /// </summary>
-    public static SqlitePrefsFile? Open(string directory, GameLog log, Func<DateTimeOffset> wallClock, out Dictionary<string, PrefValue> values,
-        out bool unread)
+    public static SqlitePrefsFile? Open(string directory, GameLog log, Func<DateTimeOffset> wallClock, OpenFile openFile,
+        out Dictionary<string, PrefValue> values, out bool unread, out bool retryWhenRoom)
     {
         string path = Path.Combine(directory, SqlitePrefsFile.FileName);
         values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
         unread = false;
+        retryWhenRoom = false;
         try
         {
             Directory.CreateDirectory(directory);
             try
             {
-                return SqlitePrefsFile.Open(path, out values);
+                return openFile(path, out values);
             }
             catch (UnreadablePrefsFileException unreadable)
             {
@@ -42,14 +47,30 @@ internal static class PrefsFileOpener
                 }
                 log.Error($"The preferences store {path} could not be read ({unreadable.Message}). It was moved aside to {aside}, " +
                     "where it is kept for recovery, and the game goes on with empty preferences.");
-                return SqlitePrefsFile.Open(path, out values);
+                return openFile(path, out values);
             }
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or UnreadablePrefsFileException)
         {
+            bool full = DiskFull.Is(e);
+            if (full && !HoldsAnything(path))
+            {
+                // A first start on a full disk: there is nothing saved to lose, only this session's progress to keep.
+                log.Error($"The preferences store {path} could not be created because the disk is full ({e.Message}); your progress " +
+                    "is kept in memory and saved as soon as there is room.");
+                retryWhenRoom = true;
+                return null;
+            }
             // A store in a read-only place can still be read: the player keeps their progress for this session.
             if (File.Exists(path) && SqlitePrefsFile.TryReadOnly(path, out values))
             {
+                if (full)
+                {
+                    log.Error($"The preferences store {path} cannot be written because the disk is full ({e.Message}); your progress " +
+                        "is loaded, and what you do in this session is kept in memory and saved as soon as there is room.");
+                    retryWhenRoom = true;
+                    return null;
+                }
                 log.Error($"The preferences store {path} can be read but not written ({e.Message}); your progress is loaded, " +
                     "but what you do in this session will not be saved.");
                 return null;
@@ -57,8 +78,38 @@ internal static class PrefsFileOpener
             log.Error($"The preferences store {path} could not be opened ({e.Message}); it was left as it is, " +
                 "and progress made in this session will not be saved.");
             values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-            unread = File.Exists(path) || Directory.Exists(path);
+            unread = HoldsAnything(path);
             return null;
+        }
+    }
+
+    /// <summary>
+    /// Opens the file again for a store that plays on in memory because the disk was full; null, saying nothing, while
+    /// it still cannot be opened. What the file holds was read when the game started, so its rows are not read again.
+    /// </summary>
+    public static SqlitePrefsFile? Reopen(string directory, OpenFile openFile)
+    {
+        try
+        {
+            return openFile(Path.Combine(directory, SqlitePrefsFile.FileName), out _);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or UnreadablePrefsFileException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Whether something is in the store's place: an empty file (left by a start on a full disk) holds nothing.</summary>
+    private static bool HoldsAnything(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            return Directory.Exists(path) || (info.Exists && info.Length > 0);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return true;
         }
     }
 

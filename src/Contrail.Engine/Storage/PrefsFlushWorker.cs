@@ -1,3 +1,4 @@
+using System.Numerics;
 using Contrail.Engine.Services;
 using Microsoft.Data.Sqlite;
 
@@ -70,8 +71,11 @@ internal sealed class PrefsFlushWorker(SqlitePrefsFile file, GameLog log) : IDis
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             _consecutiveFailures++;
-            log.Error($"Could not write {batch.Changes.Count} preference change(s) to {file.FilePath} ({e.Message}); " +
-                $"they stay pending and will be written by a later flush (failed attempt {_consecutiveFailures}).");
+            // A disk that stays full fails every few seconds: the 1st, 2nd, 4th, 8th... failure is logged, so an
+            // hour of it costs a dozen lines, not a thousand.
+            if (BitOperations.IsPow2(_consecutiveFailures))
+                log.Error($"Could not write {batch.Changes.Count} preference change(s) to {file.FilePath} ({e.Message}); " +
+                    $"they stay pending and will be written by a later flush (failed attempt {_consecutiveFailures}).");
             return new FlushOutcome(batch, Written: false);
         }
         if (_consecutiveFailures > 0)
