@@ -1,7 +1,7 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Numerics;
-using System.CommandLine.Parsing;
 using Contrail.Desktop.App;
 using Contrail.Desktop.App.Demo;
 
@@ -201,7 +201,13 @@ internal sealed class ContrailCommands
         return parsed.Invoke(new InvocationConfiguration { Output = _output, Error = _error });
     }
 
-    public ParseResult Parse(string[] args) => Root.Parse(args);
+    public ParseResult Parse(string[] args) => Root.Parse(args, LiteralArguments);
+
+    /// <summary>
+    /// Every argument is taken as written: a leading <c>@</c> names a data directory or a value (<c>--data-dir @saves</c>,
+    /// <c>prefs set note string @hello</c>), never a file of more arguments to read in its place.
+    /// </summary>
+    private static readonly ParserConfiguration LiteralArguments = new() { ResponseFileTokenReplacer = null };
 
     /// <summary>The run the root command's options ask for (the command line must have parsed cleanly).</summary>
     public RunSettings ReadRunSettings(ParseResult parsed)
