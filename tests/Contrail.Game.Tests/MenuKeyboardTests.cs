@@ -163,9 +163,12 @@ public class MenuKeyboardTests
         game.RunSeconds(2);
         if (scene == GameScenes.Mode2)
         {
-            Keys(game, Esc); // the briefing covers the pause button: Esc waits for the fight
+            // The briefing covers the pause button: Esc (or P) puts the briefing away, as its Start does, and
+            // does not pause the fight behind it.
+            Keys(game, Esc);
             Assert.False(gameplaymangerMode2.Instance!.pause.ActiveSelf);
-            Keys(game, Enter); // the briefing's Start
+            if (key == "Back") Assert.False(game.Find("InstructionPanel").ActiveSelf);
+            else Keys(game, Enter); // the briefing's Start
         }
         var (pause, controls) = scene == GameScenes.Mode1
             ? (gameplaymangerMode1.Instance!.pause, gameplaymangerMode1.Instance.cf2panal)

@@ -203,10 +203,12 @@ public sealed class UiSystem
         }
         foreach (var b in _inputButtons)
         {
-            if (b.Shortcut is not { } key || !b.IsActiveAndEnabled || !b.Interactable) continue;
-            // Where a button has the focus, Enter presses that one (which starts on the Submit button anyway).
-            if (key == UiFocus.Submit && Focus.OwnsSubmit) continue;
-            string? second = b.SecondShortcut;
+            if (b.Shortcut == null || !b.IsActiveAndEnabled || !b.Interactable) continue;
+            // Where a button has the focus, Enter presses that one (which starts on the Submit button anyway); a
+            // second key bound beside Enter (an OK that Esc answers too) still presses it.
+            string? key = Heard(b.Shortcut), second = Heard(b.SecondShortcut);
+            if (key == null) (key, second) = (second, null);
+            if (key == null) continue;
             if (input.RawButtonDown(key) || (second != null && input.RawButtonDown(second)))
             {
                 b.SetPressed(true);
@@ -220,6 +222,8 @@ public sealed class UiSystem
             }
         }
     }
+
+    private string? Heard(string? shortcut) => shortcut == UiFocus.Submit && Focus.OwnsSubmit ? null : shortcut;
 
     private void ProcessPointer()
     {

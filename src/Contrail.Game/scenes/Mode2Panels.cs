@@ -14,6 +14,7 @@ public static class Mode2Panels
             UiAnchor.Top, 0, 96, 660, 200, size: 24, color: Palette.TextDim);
         var go = UiKit.Button(card, "StartButton", "Start", UiAnchor.Bottom, 0, -34, 320, 80, Palette.Success, Sprites.Play);
         go.Shortcut = "Submit";
+        go.SecondShortcut = "Back"; // Esc puts the briefing away too: the pause button is one press further
         go.OnClick(start);
         return (screen, go);
     }
@@ -30,7 +31,7 @@ public static class Mode2Panels
         store.buttonsAllInApp.Add(UiKit.Button(card, "BuyUnlimited", "Unlimited", UiAnchor.Top, 140, 170, 260, 76, Palette.Accent, Sprites.Cart)
             .OnClick(() => store.Buy(weapon)));
         UiKit.Button(card, "RestartButton", "Restart", UiAnchor.Bottom, -130, -34, 230, 76, Palette.Accent, Sprites.Restart).OnClick(m.Restart_Btn);
-        UiKit.Button(card, "HomeButton", "Home", UiAnchor.Bottom, 130, -34, 230, 76, Palette.Muted, Sprites.Home).OnClick(m.Home_Btn);
+        UiKit.BackKey(UiKit.Button(card, "HomeButton", "Home", UiAnchor.Bottom, 130, -34, 230, 76, Palette.Muted, Sprites.Home)).OnClick(m.Home_Btn);
         return screen;
     }
 }

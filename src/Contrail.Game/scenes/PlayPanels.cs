@@ -27,7 +27,8 @@ public static class PlayPanels
         UiKit.Image(rewardRow, "Coin", Sprites.Coin, UiAnchor.Left, 12, 0, 40, 40, Palette.Gold);
         UiKit.Label(rewardRow, "Amount", reward, UiAnchor.Left, 62, 0, 220, 44, size: 30, align: TextAlign.Left);
         UiKit.Button(card, "RestartButton", "", UiAnchor.Bottom, -200, -34, 110, 80, Palette.Primary, Sprites.Restart).OnClick(c.Restart);
-        UiKit.Button(card, "HomeButton", "", UiAnchor.Bottom, -70, -34, 110, 80, Palette.Muted, Sprites.Home).OnClick(c.Home);
+        // Esc on a result is the way out of the level, as Home is; Enter goes on.
+        UiKit.BackKey(UiKit.Button(card, "HomeButton", "", UiAnchor.Bottom, -70, -34, 110, 80, Palette.Muted, Sprites.Home)).OnClick(c.Home);
         var next = UiKit.Button(card, "NextButton", "Next", UiAnchor.Bottom, 130, -34, 240, 80, Palette.Accent, Sprites.Next);
         next.DefaultFocus = true;
         next.OnClick(c.Next);
@@ -40,7 +41,7 @@ public static class PlayPanels
         UiKit.Label(card, "Body", "Have another go, or watch a video to skip this level.", UiAnchor.Top, 0, 96, 580, 40, size: 24, color: Palette.TextDim);
         UiKit.Button(card, "SkipButton", "Skip level", UiAnchor.Top, 0, 170, 360, 76, Palette.Success, Sprites.Video).OnClick(c.Skip);
         UiKit.Button(card, "RestartButton", "Retry", UiAnchor.Bottom, -130, -34, 230, 76, Palette.Accent, Sprites.Restart).OnClick(c.Restart).DefaultFocus = true;
-        UiKit.Button(card, "HomeButton", "Home", UiAnchor.Bottom, 130, -34, 230, 76, Palette.Muted, Sprites.Home).OnClick(c.Home);
+        UiKit.BackKey(UiKit.Button(card, "HomeButton", "Home", UiAnchor.Bottom, 130, -34, 230, 76, Palette.Muted, Sprites.Home)).OnClick(c.Home);
         return screen;
     }
 

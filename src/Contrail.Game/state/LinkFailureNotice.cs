@@ -52,6 +52,7 @@ public sealed class LinkFailureNotice : Component
         });
         var ok = UiKit.Button(card, "LinkNoticeOk", "OK", UiAnchor.Bottom, 0, -24, 200, 68, Palette.Accent);
         ok.Shortcut = "Submit";
+        ok.SecondShortcut = "Back"; // Esc closes it too, as every dialog's one way out
         ok.OnClick(notice.Close);
         canvas.SetActive(false);
         host.Scenes.KeepAcrossScenes(notice.Owner);

@@ -93,7 +93,8 @@ public sealed class FullScreenAdView : Component
         _close.Owner.SetActive(_kind == FullScreenAdKind.RewardedVideo);
         if (partner)
         {
-            _skip = OverlayWidgets.Button(canvas, SkipButton, "Skip", UiAnchor.BottomRight, -30, -30, 160, 56, accent, Skip);
+            // The close button stays hidden until the end, so Esc is the skip while it is offered.
+            _skip = OverlayWidgets.Button(canvas, SkipButton, "Skip", UiAnchor.BottomRight, -30, -30, 160, 56, accent, Skip, shortcut: "Back");
             _skip.DefaultFocus = true;
             _skip.Owner.SetActive(false);
         }

@@ -51,6 +51,7 @@ public sealed class SimulatedStore : IStore
         var status = OverlayWidgets.Label(card, "Status", "", UiAnchor.Center, 0, 40, 600, 36, 26f, Colour.Hex(0x0E1A2B));
         Button? buy = null, cancel = null, ok = null;
         ok = OverlayWidgets.Button(card, OkButton, "OK", UiAnchor.Bottom, 0, -30, 200, 56, Colour.Hex(0x2F8FEA), Close, shortcut: "Submit");
+        ok.SecondShortcut = "Back"; // the outcome is read: Esc closes it as Enter does
         ok.Owner.SetActive(false);
         cancel = OverlayWidgets.Button(card, CancelButton, "Cancel", UiAnchor.Bottom, 140, -30, 220, 56, Colour.Hex(0x52637A), Close,
             shortcut: "Back");
