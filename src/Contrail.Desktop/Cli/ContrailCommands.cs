@@ -76,7 +76,7 @@ internal sealed class ContrailCommands
 
     private readonly Option<bool> _offline = new("--offline")
     {
-        Description = "The simulated network is unreachable: no ads, and the remote configuration keeps its in-app defaults",
+        Description = "No network: no ad loads, shows or rewards anything, the connectivity test fails and the remote configuration keeps its in-app defaults; the game plays on",
     };
 
     private readonly Option<string?> _remoteConfig = new("--remote-config")

@@ -41,6 +41,9 @@ public sealed class UiSystem
     /// <summary>The modal canvas that owns the input this frame, or null (decided as the UI handles input).</summary>
     public UiCanvas? ModalCanvas { get; private set; }
 
+    /// <summary>The topmost live modal canvas as things stand now (one opened earlier this frame counts), or null.</summary>
+    public UiCanvas? CurrentModalCanvas() => RefreshWidgets();
+
     /// <summary>
     /// Every live widget in drawing order: canvases by sort order (equal orders in the order they woke), then the
     /// hierarchy depth first. The list is the UI's own and is refilled by the next UI call: read it, do not keep it.

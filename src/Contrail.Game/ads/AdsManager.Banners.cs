@@ -27,10 +27,10 @@ public sealed partial class AdsManager
         bannerRemoteView.Hide();
     }
 
-    /// <summary>Shows the small banner when the network is reachable and ads are not removed.</summary>
+    /// <summary>Shows the small banner when the network is reachable, ads are not removed and the player lets ads interrupt play.</summary>
     public void ShowBannerTop()
     {
-        if (bannerView == null || !Reachable || AdsRemoved) return;
+        if (bannerView == null || !Reachable || !MayInterrupt) return;
         bannerView.Show();
     }
 
@@ -42,10 +42,10 @@ public sealed partial class AdsManager
         bannerView = null;
     }
 
-    /// <summary>Shows the second ("left") banner when the remote switch is exactly "Yes", the network is reachable and ads are not removed.</summary>
+    /// <summary>Shows the second ("left") banner when the remote switch is exactly "Yes", the network is reachable, ads are not removed and the player lets ads interrupt play.</summary>
     public void ShowBannerRemoteTop()
     {
-        if (bannerRemoteView == null || RemoteLeftBanner != "Yes" || !Reachable || AdsRemoved) return;
+        if (bannerRemoteView == null || RemoteLeftBanner != "Yes" || !Reachable || !MayInterrupt) return;
         bannerRemoteView.Show();
     }
 

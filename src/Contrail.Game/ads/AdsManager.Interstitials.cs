@@ -26,25 +26,38 @@ public sealed partial class AdsManager
     public void ShowInterstitialRemote() => ShowInterstitialOf(Slot.Remote);
 
     /// <summary>
-    /// Shows the slot's ad when the network is reachable, the connectivity test passed and ads are not removed
-    /// (else returns silently without a request); logs when it is not ready; in both cases asks for a fresh one.
+    /// Shows the slot's ad when the network is reachable, the connectivity test passed, ads are not removed and
+    /// the player lets ads interrupt play (else returns silently without a request); logs when it is not ready;
+    /// in both cases asks for a fresh one. Nothing shows over another full-screen screen (an ad, a video, a
+    /// dialog): the ad stays loaded for the next call.
     /// </summary>
     private void ShowInterstitialOf(Slot slot)
     {
         if (slot == Slot.Main) InterstitialCalls++;
         else if (slot == Slot.Second) Interstitial1Calls++;
         else InterstitialRemoteCalls++;
-        if (!Reachable || !InternetSpeedChecker.Check || AdsRemoved) return;
+        if (!Reachable || !InternetSpeedChecker.Check || !MayInterrupt) return;
         if (slot == Slot.Remote && RemoteInterstital != "Yes") return;
+        if (Host.Ui.CurrentModalCanvas() is { } covering)
+        {
+            Log.Log($"Interstitial held back: {covering.Owner.Name} is on screen.");
+            return;
+        }
         var ad = SlotAd(slot);
         if (ad != null && ad.CanShowAd())
         {
             Log.Log(slot == Slot.Main ? "Showing interstitial ad." : "Showing interstitial1 ad.");
+            ad.Note = InterstitialNotice.Take(Prefs);
             ad.Show();
         }
+        else if (_lastLoadFailed[(int)slot])
+            // The network had nothing (no fill, no connection): the ad was asked for and simply is not there.
+            Log.Warning(slot == Slot.Main ? "Interstitial ad is not ready yet." : "Interstitial1 ad is not ready yet.");
         else Log.Error(slot == Slot.Main ? "Interstitial ad is not ready yet." : "Interstitial1 ad is not ready yet.");
         RequestInterstitialOf(slot);
     }
+
+    private readonly bool[] _lastLoadFailed = new bool[3];
 
     private void RequestInterstitial() => RequestInterstitialOf(Slot.Main);
 
@@ -60,9 +73,11 @@ public sealed partial class AdsManager
         if (Primary is not { } network) return;
         network.LoadInterstitial(unit, "nimbo-admob-sample", (ad, error) =>
         {
+            _lastLoadFailed[(int)slot] = ad == null || error != null;
             if (ad == null || error != null)
             {
-                Log.Error((slot == Slot.Main ? "interstitial ad failed to load an ad with error : " : "interstitial1 ad failed to load an ad with error : ")
+                // A network without an ad to give is a normal day for an ad network, not a fault of the game.
+                Log.Warning((slot == Slot.Main ? "interstitial ad failed to load an ad with error : " : "interstitial1 ad failed to load an ad with error : ")
                     + (error ?? "no ad"));
                 return;
             }

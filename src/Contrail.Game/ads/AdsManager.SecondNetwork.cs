@@ -58,10 +58,10 @@ public sealed partial class AdsManager : IVideoInitListener, IVideoLoadListener,
     /// <summary>Shows the second network's rewarded placement (no checks: a missing one reports a show failure).</summary>
     public void ShowNimboRewardedVideo() => Second?.Show(nimboAdsRewardedZone, this);
 
-    /// <summary>Shows the second network's interstitial placement unless ads were bought away. Nothing calls it.</summary>
+    /// <summary>Shows the second network's interstitial placement unless ads were bought away or may not interrupt play. Nothing calls it.</summary>
     public void ShowNimboAds()
     {
-        if (AdsRemoved) return;
+        if (!MayInterrupt) return;
         Second?.Show(nimboAdsInterstitialZone, this);
         LoadNimboReward = false;
     }

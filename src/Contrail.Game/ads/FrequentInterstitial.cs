@@ -10,7 +10,9 @@ namespace Corvane.RemoteData;
 /// mutes the game and shows its countdown panel; at the end of the countdown it asks for the remotely switched
 /// interstitial (at most one request every 5 s) and 3 s later puts everything back. The interval and the
 /// countdown come from remote configuration. Its delays run on real time through
-/// <see cref="On0TimeScaleHandler"/>, so it also fires while the game is paused.
+/// <see cref="On0TimeScaleHandler"/>, so it also fires while the game is paused. A player who paid to remove
+/// ads, or chose in Settings that ads come only when asked, meets no countdown; and none starts while another
+/// full-screen screen (an ad, a video, a dialog) is up: the interval starts again once it has closed.
 /// </summary>
 public sealed class FrequentInterstitial : Component
 {
@@ -69,13 +71,28 @@ public sealed class FrequentInterstitial : Component
         listening = false;
         delayToShowFreq = remote.GetSeconds(RemoteConfigParameterName.delayToShowFreq, delayToShowFreq);
         countDownTimeFreq = remote.GetSeconds(RemoteConfigParameterName.countDownTimeFreq, countDownTimeFreq, zeroAllowed: true);
+        // A countdown longer than the time between ads would hide the controls for most of the level (or all of it).
+        if (countDownTimeFreq > delayToShowFreq)
+        {
+            float capped = MathF.Min(CountDownBefShow, delayToShowFreq);
+            Log.Warning($"Remote config: a countdown of {countDownTimeFreq} s is longer than the {delayToShowFreq} s between ads; counting down {capped} s.");
+            countDownTimeFreq = capped;
+        }
         showPanelTimeCount = Now + delayToShowFreq;
     }
 
     protected override void OnFrame()
     {
-        if (counting || showPanelTimeCount >= Now) return;
+        if (counting) return;
+        // Whatever covers the screen now, the player gets a full interval of play after it closes.
+        if (Host.Ui.CurrentModalCanvas() != null)
+        {
+            showPanelTimeCount = MathF.Max(showPanelTimeCount, Now + delayToShowFreq);
+            return;
+        }
+        if (showPanelTimeCount >= Now) return;
         if (Host.Network.Reachability == NetworkReachability.NotReachable || !InternetSpeedChecker.Check) return;
+        if (!AdInterruptions.UnaskedAdsMayShow(Prefs)) return;
         counting = true;
         // Only controls that were up are hidden, so only those come back: a pause or end panel keeps its screen.
         if (hiddenControls == null && LiveControls() is { ActiveSelf: true } controls)
@@ -122,7 +139,8 @@ public sealed class FrequentInterstitial : Component
         if (IsDestroyed) return;
         panelToShow?.SetActive(false);
         Unmute();
-        hiddenControls?.SetActive(true);
+        // A pause or end panel opened during the countdown keeps its screen; its own buttons bring the controls back.
+        if (!PanelOverPlay()) hiddenControls?.SetActive(true);
         hiddenControls = null;
     }
 
@@ -152,6 +170,17 @@ public sealed class FrequentInterstitial : Component
             return gameplaymangerMode2.Instance is { IsDestroyed: false } m2 ? m2.cf2panal : null;
         return gameplaymangerMode1.Instance is { IsDestroyed: false } m1 ? m1.cf2panal : null;
     }
+
+    /// <summary>The live manager's pause, completion, failure or out-of-ammunition panel is up.</summary>
+    private static bool PanelOverPlay()
+    {
+        if (MainMeanumanager.modeSelection == "Mode2")
+            return gameplaymangerMode2.Instance is { IsDestroyed: false } m2
+                && (Up(m2.pause) || Up(m2.mision_comp_panal) || Up(m2.mision_failed) || m2.panals.Any(Up));
+        return gameplaymangerMode1.Instance is { IsDestroyed: false } m1 && (Up(m1.pause) || Up(m1.mision_comp_panal) || Up(m1.mision_failed));
+    }
+
+    private static bool Up(SceneObject? panel) => panel is { IsDestroyed: false, ActiveSelf: true };
 
     private float Now => (float)Host.Clock.RealTimeSinceStartup;
 }

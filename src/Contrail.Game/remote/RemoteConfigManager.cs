@@ -70,14 +70,17 @@ public sealed class RemoteConfigManager : Component
         GetParameter(name) is { } p && p.Value.IsBoolean(out bool value) && value;
 
     /// <summary>
-    /// A time in seconds for a timer, from a double parameter: the getter's value narrowed to float, taken only
-    /// when finite and above zero (or zero, with <paramref name="zeroAllowed"/>); otherwise
+    /// A time in seconds for a timer, from a double parameter: its value narrowed to float, taken only when
+    /// finite and above zero (or zero, with <paramref name="zeroAllowed"/>); otherwise
     /// <paramref name="current"/> is kept and a warning says why. A console can hold "NaN" or "-5" and a timer
-    /// fed that would never fire or fire every frame.
+    /// fed that would never fire or fire every frame. Text that did not parse as a number holds no double (the
+    /// loader logged "Fail parse"): the getter's 1.0 fallback would make a timer of one second, so
+    /// <paramref name="current"/> stays then too.
     /// </summary>
     public float GetSeconds(RemoteConfigParameterName name, float current, bool zeroAllowed = false)
     {
-        float seconds = (float)GetDoubleValue(name);
+        if (GetParameter(name) is not { } parameter || !parameter.Value.IsDouble(out double held)) return current;
+        float seconds = (float)held;
         if (RemoteNumbers.IsUsableSeconds(seconds, zeroAllowed)) return seconds;
         Log.Warning($"Remote config: {name} = {seconds} is not a usable number of seconds; keeping {current}.");
         return current;

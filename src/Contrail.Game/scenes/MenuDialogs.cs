@@ -15,7 +15,7 @@ public static class MenuDialogs
 
     public static SceneObject Settings(SceneObject canvas, MainMeanumanager m, Scene scene, AudioSource click, AudioSource music)
     {
-        var (screen, card) = UiKit.Modal(canvas, "Settings", "Settings", 760, 620);
+        var (screen, card) = UiKit.Modal(canvas, "Settings", "Settings", 760, 690);
         UiKit.Label(card, "SteeringHeading", "Steering", UiAnchor.TopLeft, 40, 96, 300, 36, size: 28, align: TextAlign.Left, color: Palette.Gold);
         for (int i = 0; i < Schemes.Length; i++)
         {
@@ -36,6 +36,8 @@ public static class MenuDialogs
         // The desktop's own pages; the menu builder opens them once they exist.
         UiKit.Button(card, "ControlsButton", "Controls", UiAnchor.TopLeft, 130, 446, 240, 60, Palette.Primary, Sprites.Stick, fontSize: 24).OnClick(click.Play);
         UiKit.Button(card, "DisplayButton", "Display", UiAnchor.TopLeft, 390, 446, 240, 60, Palette.Primary, Sprites.Gear, fontSize: 24).OnClick(click.Play);
+        // The ads are a simulation of a phone's: a desktop player may keep them from interrupting play.
+        SettingsWidgets.Choice(card, "SimulatedAds", "Simulated ads", 524, click, AdInterruptions.Options(), width: 200);
         var back = UiKit.BackKey(UiKit.Button(card, "DoneButton", "Done", UiAnchor.Bottom, 0, -26, 240, 64, Palette.Accent, Sprites.Check));
         back.OnClick(click.Play).OnClick(m.BackAll);
 

@@ -18,7 +18,7 @@ public static class DesktopSettings
     /// <summary>The int keys that are switches, with what they read while absent.</summary>
     public static int DefaultOf(string key) => key switch
     {
-        HideTouch or Ghost => 1,
+        HideTouch or Ghost or AdInterruptions.Key => 1,
         DisplayOptions.VSyncKey => 1,
         _ => 0,
     };

@@ -44,7 +44,7 @@ public sealed class FullScreenAdView : Component
     /// its end; <paramref name="closed"/> once when the overlay goes, with how it ended.
     /// </summary>
     public static FullScreenAdView Open(Contrail.Engine.GameHost host, AdSimulationSettings settings, FullScreenAdKind kind,
-        string unitId, Action? earned, Action<VideoCompletionState>? closed, Action? clicked = null)
+        string unitId, Action? earned, Action<VideoCompletionState>? closed, Action? clicked = null, string? note = null)
     {
         settings.FullScreenShows++;
         settings.LastShown = kind;
@@ -55,6 +55,9 @@ public sealed class FullScreenAdView : Component
         view._earned = earned;
         view._closed = closed;
         view.Build(canvas, unitId, clicked);
+        if (note != null)
+            // Under the close button, where a player looks for the way out.
+            OverlayWidgets.Label(canvas, "AdNote", note, UiAnchor.TopRight, -24, 92, 640, 30, 20f, Colour.Hex(0xB8C4D6)).Align = TextAlign.Right;
         // The game stands still behind a full-screen ad, as an app does behind the ad's own screen on a phone:
         // a fight does not go on while the player cannot see it.
         host.Clock.Suspend();

@@ -14,6 +14,9 @@ public interface IFullScreenAd
     /// <summary>True until the ad has been shown or destroyed.</summary>
     bool CanShowAd();
 
+    /// <summary>A line of the game's own to show under the close button (null: none); set before <see cref="Show"/>.</summary>
+    string? Note { get; set; }
+
     /// <summary>Puts the ad on screen as a modal overlay; an ad that cannot be shown raises <see cref="FailedToOpen"/>.</summary>
     void Show();
 

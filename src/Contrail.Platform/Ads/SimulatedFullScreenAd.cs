@@ -20,11 +20,13 @@ internal sealed class SimulatedFullScreenAd : SimulatedLoadedAd, IFullScreenAd
         }
         Used = true;
         FullScreenAdView.Open(Host, Settings, FullScreenAdKind.Card, UnitId, earned: null,
-            closed: _ => Closed?.Invoke(), clicked: () => Clicked?.Invoke());
+            closed: _ => Closed?.Invoke(), clicked: () => Clicked?.Invoke(), note: Note);
         Opened?.Invoke();
         Impression?.Invoke();
         Paid?.Invoke(PaidMicros, "USD");
     }
+
+    public string? Note { get; set; }
 
     public event Action<long, string>? Paid;
     public event Action? Impression;

@@ -7,8 +7,8 @@ namespace Contrail.Platform.Ads;
 /// The primary ad network on the desktop and in tests. Loads answer after
 /// <see cref="AdSimulationSettings.LoadLatency"/> real seconds through the host's main-thread queue; they fill
 /// when <see cref="AdSimulationSettings.Fill"/> is <see cref="AdFill.Fill"/> and the unit id is not empty
-/// (an empty unit id always fails, so nothing shows before the game has set its units), and otherwise fail
-/// with the network's error text.
+/// (an empty unit id always fails, so nothing shows before the game has set its units) and the host's network
+/// is reachable, and otherwise fail with the network's error text.
 /// </summary>
 public sealed class SimulatedPrimaryAds : IPrimaryAdNetwork
 {
@@ -59,10 +59,13 @@ public sealed class SimulatedPrimaryAds : IPrimaryAdNetwork
         Host.MainThread.PostAfter(_settings.LoadLatency, () =>
         {
             if (string.IsNullOrEmpty(unitId)) answer(false, "Invalid request: the ad unit id is empty.");
+            else if (Offline) answer(false, "Network error: no connection to the ad network.");
             else if (_settings.Fill != AdFill.Fill) answer(false, "No fill: the network had no " + kind + " ad for " + unitId + ".");
             else answer(true, "test response " + (++_responses).ToString(CultureInfo.InvariantCulture) + " for " + unitId);
         }, kind + " ad load");
     }
+
+    internal static bool Offline => Host.Network.Reachability == Contrail.Engine.Services.NetworkReachability.NotReachable;
 
     private static GameHost Host =>
         GameHost.Current ?? throw new InvalidOperationException("The simulated ad network needs a running game host.");

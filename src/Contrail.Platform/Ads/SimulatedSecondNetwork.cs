@@ -5,8 +5,8 @@ namespace Contrail.Platform.Ads;
 /// <summary>
 /// The second ad network on the desktop and in tests. Start-up and loads answer after the shared latency on
 /// the main thread; placements fill unless <see cref="AdSimulationSettings.Fill"/> is
-/// <see cref="AdFill.NoFill"/>. A shown placement is used up until loaded again; showing one that is not
-/// loaded reports a show failure and draws nothing.
+/// <see cref="AdFill.NoFill"/> or the host's network is unreachable. A shown placement is used up until loaded
+/// again; showing one that is not loaded reports a show failure and draws nothing.
 /// </summary>
 public sealed class SimulatedSecondNetwork : ISecondAdNetwork
 {
@@ -29,6 +29,11 @@ public sealed class SimulatedSecondNetwork : ISecondAdNetwork
                 listener.OnInitializationFailed("INVALID_ARGUMENT", "the game id is empty");
                 return;
             }
+            if (SimulatedPrimaryAds.Offline)
+            {
+                listener.OnInitializationFailed("CONNECTION_ERROR", "no connection to the network");
+                return;
+            }
             _ready = true;
             listener.OnInitializationComplete();
         }, "second network start-up");
@@ -39,6 +44,7 @@ public sealed class SimulatedSecondNetwork : ISecondAdNetwork
         Host.MainThread.PostAfter(_settings.LoadLatency, () =>
         {
             if (!_ready) listener.OnAdFailedToLoad(placementId, "NOT_INITIALIZED", "the network has not started");
+            else if (SimulatedPrimaryAds.Offline) listener.OnAdFailedToLoad(placementId, "CONNECTION_ERROR", "no connection to the network");
             else if (_settings.Fill == AdFill.NoFill) listener.OnAdFailedToLoad(placementId, "NO_FILL", "no video for this placement");
             else
             {

@@ -52,13 +52,76 @@ public class ShowGateTests
     [InlineData(Kind.Second, "Interstitial1 ad is not ready yet.", "Showing interstitial1 ad.")]
     public void AShownInterstitialIsNotReadyAgainUntilItsReloadArrives(Kind kind, string notReady, string showing)
     {
-        using var rig = AdsRig.Start(viewer: AdViewer.Player);
+        using var rig = AdsRig.Start();
+        rig.Ads.LoadLatency = 8;
         Show(rig.Manager, kind);
+        rig.Host.RunSeconds(5.5); // watched and closed; its reload is still on the way
+        Assert.Empty(rig.Overlays);
         Show(rig.Manager, kind);
         Assert.Equal(1, rig.CountLog(notReady));
-        rig.Host.RunSeconds(1.2); // the reload of the first show has arrived
+        rig.Host.RunSeconds(3); // the reload of the first show has arrived
         Show(rig.Manager, kind);
         Assert.Equal(2, rig.CountLog(showing));
+    }
+
+    // One full-screen screen at a time: an ad up, a video playing or a dialog open holds every interstitial back,
+    // and the held-back ad stays loaded for the next call.
+    [Theory]
+    [InlineData("interstitial")]
+    [InlineData("video")]
+    [InlineData("dialog")]
+    public void NothingShowsOverAnotherFullScreenScreen(string covering)
+    {
+        using var rig = AdsRig.Start(viewer: AdViewer.Player);
+        switch (covering)
+        {
+            case "interstitial": rig.Manager.ShowInterstitial(); break;
+            case "video": rig.Manager.ShowRewardBasedVideo(1); break;
+            default:
+                var dialog = new Contrail.Engine.Objects.SceneObject("Dialog");
+                dialog.AddComponent<Contrail.Engine.UI.UiCanvas>(c => c.Modal = true);
+                rig.Host.Scenes.Active!.Add(dialog);
+                break;
+        }
+        rig.Host.RunFrame(1 / 60f);
+        int shows = rig.Ads.FullScreenShows;
+        rig.Manager.ShowInterstitial1();
+        rig.Manager.ShowInterstitialRemote();
+        rig.Host.RunFrame(1 / 60f);
+        Assert.Equal(shows, rig.Ads.FullScreenShows);
+        Assert.Equal(covering == "dialog" ? 0 : 1, rig.Overlays.Count);
+        Assert.Equal(2, rig.Host.Log.Entries.Count(e => e.Text.StartsWith("Interstitial held back", StringComparison.Ordinal)));
+    }
+
+    // The network had nothing to give: a warning in the log, never an error.
+    [Fact]
+    public void ANoFillIsAWarning()
+    {
+        using var rig = AdsRig.Start(fill: AdFill.NoFill);
+        rig.Manager.ShowInterstitial();
+        rig.Manager.ShowInterstitialRemote();
+        rig.Host.RunSeconds(2);
+        Assert.DoesNotContain(rig.Host.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.True(rig.Host.Log.Contains("Interstitial1 ad is not ready yet.", LogLevel.Warning));
+        Assert.True(rig.Host.Log.Contains("interstitial ad failed to load an ad with error : No fill", LogLevel.Warning));
+    }
+
+    // Offline nothing loads: no interstitial, no banner, no video of either network, so a video button grants nothing.
+    [Fact]
+    public void OfflineNoAdLoadsAndAVideoButtonEndsInTheSecondNetworksShowFailure()
+    {
+        using var rig = AdsRig.Start(setUp: false);
+        rig.Network.Reachability = NetworkReachability.NotReachable;
+        AdsRig.GiveUnits(rig.Manager);
+        rig.Manager.InitializeAds();
+        rig.Host.RunSeconds(3);
+        rig.Manager.ShowRewardBasedVideo(1);
+        rig.Host.RunSeconds(20);
+        Assert.DoesNotContain(rig.Host.Log.Entries, e => e.Text.Contains("loaded with response", StringComparison.Ordinal) || e.Text.StartsWith("Ad Loaded", StringComparison.Ordinal));
+        Assert.True(rig.Host.Log.Contains("Error showing Ad Unit nimbo_rewarded"));
+        Assert.False(rig.Manager.BannerView!.IsLoaded);
+        Assert.Equal(0, rig.Ads.FullScreenShows);
+        Assert.Equal(0, rig.Manager.RewardsGranted);
     }
 
     [Fact]

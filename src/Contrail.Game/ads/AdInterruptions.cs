@@ -1,0 +1,29 @@
+using Contrail.Engine.Storage;
+
+/// <summary>
+/// The desktop player's choice of whether the simulated ads interrupt play (interstitials, the app-open ad, the
+/// timed countdown and banners) or come only when asked for (a rewarded video the player presses for). It is the
+/// player's own setting, beside the game's keys: it never touches "RemoveAds" or the remote rules, so choosing
+/// "interrupt play" again brings every ad back as it was.
+/// </summary>
+public static class AdInterruptions
+{
+    public const string Key = "contrail.ads.interruptPlay";
+
+    /// <summary>Ads may interrupt play: the stored choice, 1 while absent.</summary>
+    public static bool Allowed(PreferencesStore prefs) => prefs.IsOn(Key);
+
+    /// <summary>Ads nobody asked for may show: not bought away ("RemoveAds" 0) and allowed to interrupt play.</summary>
+    public static bool UnaskedAdsMayShow(PreferencesStore prefs) => prefs.GetInt("RemoveAds") == 0 && Allowed(prefs);
+
+    /// <summary>The Settings choice: "Interrupt play" (as the game was made) or "Only when I ask", which takes down any banner up now.</summary>
+    public static (string, Func<PreferencesStore, bool>, Action<PreferencesStore>)[] Options() =>
+    [
+        ("Interrupt play", Allowed, p => p.SetInt(Key, 1)),
+        ("Only when I ask", p => !Allowed(p), p =>
+        {
+            p.SetInt(Key, 0);
+            AdsManager.Instance.HideAllBannerAds();
+        }),
+    ];
+}

@@ -1,0 +1,114 @@
+using Contrail.Game.Tests.Support;
+using Contrail.Platform.Ads;
+using Corvane.RemoteData;
+
+namespace Contrail.Game.Tests.Ads;
+
+/// <summary>The player's choice of simulated ads that interrupt play or come only when asked.</summary>
+public class AdInterruptionsTests
+{
+    private static GameHarness Launch(AdSimulationSettings ads, int interruptPlay) =>
+        GameHarness.LaunchAt(GameScenes.Consent, p =>
+        {
+            p.SetInt(AdInterruptions.Key, interruptPlay);
+            p.SetInt("coins", 1000);
+        }, ads: ads);
+
+    /// <summary>From consent through the menu, the garage and the mode panel into Mode 1's first level.</summary>
+    private static void PlayIntoALevel(GameHarness game, Action inTheMenu)
+    {
+        ClickOnceUp(game, "AgreeButton");
+        game.RunUntilScene(GameScenes.Menu, 15);
+        game.RunSeconds(4);
+        inTheMenu();
+        foreach (string name in new[] { "PlayButton", "StartButton", "ChooseButton", "Level1" }) ClickOnceUp(game, name);
+        game.RunUntilScene(GameScenes.Mode1, 30);
+    }
+
+    /// <summary>Waits for the button to be on screen with no ad over it (a shown ad is watched to its end), then clicks it.</summary>
+    private static void ClickOnceUp(GameHarness game, string name)
+    {
+        var button = game.Find(name).Require<Contrail.Engine.UI.Button>();
+        Assert.True(game.Host.RunUntil(() => button.IsActiveAndEnabled && button.Interactable
+            && !game.Host.Scenes.FindComponents<FullScreenAdView>().Any(), 30), $"{name} never came up");
+        game.RunSeconds(0.5);
+        game.Click(name);
+    }
+
+    [Fact]
+    public void OnlyWhenAskedNoAdInterruptsButAVideoStillGrantsOnce()
+    {
+        var ads = new AdSimulationSettings { Fill = AdFill.Fill, Viewer = AdViewer.Watch, VideoSeconds = 5 };
+        using var game = Launch(ads, interruptPlay: 0);
+        PlayIntoALevel(game, () =>
+        {
+            game.Click("AddCoins");
+            game.RunSeconds(8);
+        });
+        Assert.Equal(1500, game.Prefs.GetInt("coins"));
+        Assert.Equal(1, ads.FullScreenShows); // the video, and only it
+
+        var timed = game.Find("FrequentInterstitial").Require<FrequentInterstitial>();
+        bool countdown = false;
+        for (int i = 0; i < 120 * 60; i++)
+        {
+            game.Host.RunFrame(1 / 60f);
+            countdown |= timed.PanelShown;
+        }
+        Assert.False(countdown);
+        Assert.Equal(1, ads.FullScreenShows);
+        Assert.Equal(0, game.CountLog("Showing interstitial"));
+        Assert.Empty(game.Host.Scenes.FindComponents<FullScreenAdView>());
+        // The rules of the game are left as they were.
+        Assert.Equal(0, game.Prefs.GetInt("RemoveAds"));
+        Assert.Equal(1500, game.Prefs.GetInt("coins"));
+    }
+
+    [Fact]
+    public void SwitchingBackBringsEveryAdBack()
+    {
+        var ads = new AdSimulationSettings { Fill = AdFill.Fill, Viewer = AdViewer.Watch };
+        using var game = Launch(ads, interruptPlay: 0);
+        PlayIntoALevel(game, () => game.Prefs.SetInt(AdInterruptions.Key, 1));
+        var timed = game.Find("FrequentInterstitial").Require<FrequentInterstitial>();
+        Assert.True(game.Host.RunUntil(() => timed.PanelShown, 60));
+        game.RunSeconds(4);
+        Assert.True(game.CountLog("Showing interstitial") >= 2); // loading bars' ads on the way, and the timed one
+        Assert.True(ads.FullScreenShows >= 2);
+    }
+
+    [Fact]
+    public void ChoosingOnlyWhenAskedTakesDownABannerAndWritesNoRule()
+    {
+        using var rig = AdsRig.Start();
+        rig.Manager.ShowBannerTop();
+        Assert.True(rig.Manager.BannerView!.IsVisible);
+        var (_, _, onlyWhenAsked) = AdInterruptions.Options()[1];
+        onlyWhenAsked(rig.Host.Prefs);
+        Assert.False(rig.Manager.BannerView.IsVisible);
+        rig.Manager.ShowBannerTop();
+        rig.Manager.ShowInterstitial();
+        rig.Host.RunFrame(1 / 60f);
+        Assert.False(rig.Manager.BannerView.IsVisible);
+        Assert.Empty(rig.Overlays);
+        Assert.Equal([AdInterruptions.Key], rig.Host.Prefs.Entries().Select(e => e.Key).Where(k => !k.StartsWith("contrail.ads.notice", StringComparison.Ordinal)));
+    }
+
+    // The first interstitial a player meets says where these ads can be limited; the next ones do not.
+    [Fact]
+    public void TheFirstInterstitialSaysTheAdsCanBeLimitedInSettings()
+    {
+        using var rig = AdsRig.Start();
+        rig.Manager.ShowInterstitial();
+        rig.Host.RunFrame(1 / 60f);
+        Assert.Equal(InterstitialNotice.Text, Note(rig));
+        rig.Host.RunSeconds(7);
+        rig.Manager.ShowInterstitial();
+        rig.Host.RunFrame(1 / 60f);
+        Assert.Single(rig.Overlays);
+        Assert.Null(Note(rig));
+    }
+
+    private static string? Note(AdsRig rig) =>
+        rig.Overlays.Single().Owner.FindDescendant("AdNote")?.Require<Contrail.Engine.UI.Label>().Text;
+}
