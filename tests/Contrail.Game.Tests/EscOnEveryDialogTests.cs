@@ -117,6 +117,8 @@ public class EscOnEveryDialogTests
         }, g => g.Find("EnoughDiamondsPanel"), Dialog.Closed),
         ["purchase successful"] = new(() => { var g = Menu(); GarageContyroller.Instance!.purchase_sucessful.SetActive(true); g.RunSeconds(0.1); return g; },
             g => g.Find("PurchaseSuccessful"), Dialog.Closed),
+        ["spend question"] = new(() => { var g = Menu(); MainMeanumanager.Instance!.AskToConvertDimond(); g.RunSeconds(0.1); return g; },
+            g => g.Find("ConfirmSpend"), Dialog.Closed),
         ["mode 1 pause"] = new(() => { var g = GameHarness.LaunchAt(GameScenes.Mode1); g.RunSeconds(1); g.Key(Esc); return g; },
             g => g.Find("PausePanel"), Dialog.Closed),
         ["mode 1 complete"] = new(() => Mode1Ended(complete: true), g => g.Find("CompletePanel"), Dialog.BackHome),

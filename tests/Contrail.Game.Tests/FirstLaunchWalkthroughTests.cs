@@ -36,7 +36,9 @@ public class FirstLaunchWalkthroughTests
         game.RunSeconds(1.1);
         ClickAt(game, "BuyButton");
         Assert.True(game.Find("EnoughCoinsPanel").ActiveSelf);
-        ClickAt(game, "ConvertButton", within: "EnoughCoinsPanel"); // 50 diamonds become 5000 coins and the panel closes
+        ClickAt(game, "ConvertButton", within: "EnoughCoinsPanel");
+        Assert.Equal(1000, game.Prefs.GetInt("coins")); // the conversion asks first
+        ClickAt(game, SpendConfirmation.ConfirmButtonName, within: "ConfirmSpend"); // 50 diamonds become 5000 coins and the panel closes
         Assert.Equal(6000, game.Prefs.GetInt("coins"));
         Assert.False(game.Find("EnoughCoinsPanel").ActiveSelf);
         ClickAt(game, "PreviousButton");

@@ -58,6 +58,8 @@ public class MenuTests
     {
         using var game = Menu(p => { p.SetInt("Dimonds", 7); p.SetInt("coins", 250); });
         game.Click("ConvertButton");
+        Assert.Equal(250, game.Prefs.GetInt("coins")); // nothing converts before the player says yes
+        game.Click(SpendConfirmation.ConfirmButtonName);
         Assert.Equal(950, game.Prefs.GetInt("coins"));
         Assert.Equal(0, game.Prefs.GetInt("Dimonds"));
         Assert.Equal("950", Manager.totalcoins.Text);

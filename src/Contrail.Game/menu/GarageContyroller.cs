@@ -29,6 +29,8 @@ public sealed class GarageContyroller : Component
     public SceneObject purchase_sucessful = null!;
     public SceneObject EnoughCoinspanel = null!;
     public SceneObject EnoughDimondspanel = null!;
+    /// <summary>Asks before a jet is bought with coins; without one, Buy buys at once.</summary>
+    public SpendConfirmation? confirmation;
 
     public int currentJet;
     public int jetno;
@@ -131,6 +133,23 @@ public sealed class GarageContyroller : Component
         Prefs.SetInt("CurrentJet", currentJet);
         Prefs.SetInt("coins", coins - price);
         MainMeanumanager.Instance?.RefreshBalances();
+    }
+
+    /// <summary>
+    /// The buy button: a jet the player can afford is bought once the confirmation says yes; the free jet and
+    /// one the coins do not cover go straight to <see cref="Buyjet"/>, which spends nothing on them.
+    /// </summary>
+    public void AskToBuyjet()
+    {
+        int price = currentJet >= 0 && currentJet < Prices.Length ? Prices[currentJet] : 0;
+        int coins = Prefs.GetInt("coins");
+        if (confirmation == null || price == 0 || coins < price)
+        {
+            Buyjet();
+            return;
+        }
+        confirmation.Ask($"Buy the {JetModels.Names[currentJet]}?", "Price: " + SpendConfirmation.Coins(price),
+            "Balance after: " + SpendConfirmation.Coins(coins - price), "Buy", Buyjet);
     }
 
     public void EnoughCoinspanelHide() => EnoughCoinspanel.SetActive(false);

@@ -1,6 +1,6 @@
-using Contrail.Engine.Storage;
 using System.Globalization;
 using Contrail.Engine.Objects;
+using Contrail.Engine.Storage;
 using Contrail.Engine.UI;
 using Contrail.Platform.DailyRewards;
 
@@ -346,6 +346,25 @@ public sealed class MainMeanumanager : Component
     public void WatchAdToEarn(int rewardCode) => AdsManager.Instance.ShowRewardBasedVideo(rewardCode);
 
     public void remotead() => AdsManager.Instance.ShowInterstitialRemote();
+
+    /// <summary>
+    /// "To coins" and the garage's Convert: with diamonds to convert, asks first and converts on yes; with none,
+    /// <see cref="convertDimond"/> says so at once.
+    /// </summary>
+    public void AskToConvertDimond()
+    {
+        int diamonds = Prefs.GetInt("Dimonds");
+        var confirmation = GarageContyroller.Instance?.confirmation;
+        if (confirmation == null || diamonds < 1)
+        {
+            convertDimond();
+            return;
+        }
+        long gain = diamonds * 100L;
+        int after = (int)Math.Min(int.MaxValue, Prefs.GetInt("coins") + gain);
+        confirmation.Ask("Convert your diamonds?", $"{SpendConfirmation.Diamonds(diamonds)} for {SpendConfirmation.Coins((int)Math.Min(int.MaxValue, gain))}",
+            $"Balance after: {SpendConfirmation.Coins(after)}, 0 diamonds", "Convert", convertDimond);
+    }
 
     public void convertDimond()
     {

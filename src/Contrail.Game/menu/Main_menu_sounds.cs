@@ -1,6 +1,6 @@
-using Contrail.Engine.Storage;
 using Contrail.Engine.Audio;
 using Contrail.Engine.Objects;
+using Contrail.Engine.Storage;
 using Contrail.Engine.UI;
 
 /// <summary>The menu's music and click, and the settings sliders that store "Music" and "Sound" as they move.</summary>

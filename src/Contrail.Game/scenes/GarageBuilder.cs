@@ -92,7 +92,7 @@ public static class GarageBuilder
         });
         previous.OnClick(controller.Perviousjet);
         next.OnClick(controller.Nextjet);
-        buy.OnClick(controller.Buyjet);
+        buy.OnClick(controller.AskToBuyjet);
         start.OnClick(() => m.ShowMen(m.modeselection_panal));
         return panel;
     }
@@ -105,7 +105,7 @@ public static class GarageBuilder
         var (coins, coinsCard) = Popup(canvas, "EnoughCoinsPanel", Sprites.Coin, Palette.Gold, "Not enough coins",
             "Watch a video for 500 coins,\nor turn your diamonds into coins.");
         UiKit.Button(coinsCard, "WatchButton", "+500", UiAnchor.Bottom, -130, -28, 220, 64, Palette.Success, Sprites.Video).OnClick(() => m.WatchAdToEarn(1));
-        UiKit.Button(coinsCard, "ConvertButton", "Convert", UiAnchor.Bottom, 130, -28, 220, 64, Palette.Primary, Sprites.Diamond).OnClick(m.convertDimond);
+        UiKit.Button(coinsCard, "ConvertButton", "Convert", UiAnchor.Bottom, 130, -28, 220, 64, Palette.Primary, Sprites.Diamond).OnClick(m.AskToConvertDimond);
         CloseButton(coinsCard).OnClick(garage.EnoughCoinspanelHide);
 
         var (gems, gemsCard) = Popup(canvas, "EnoughDiamondsPanel", Sprites.Diamond, Palette.Diamond, "No diamonds to convert",
@@ -116,9 +116,34 @@ public static class GarageBuilder
         var (bought, boughtCard) = Popup(canvas, "PurchaseSuccessful", Sprites.Check, Palette.Success, "Purchase successful!", "It is yours. Enjoy it.");
         UiKit.BackKey(UiKit.Button(boughtCard, "OkButton", "Great", UiAnchor.Bottom, 0, -28, 240, 64, Palette.Accent, Sprites.Check)).OnClick(() => bought.SetActive(false));
 
+        garage.confirmation = SpendQuestion(canvas, scene);
         garage.EnoughCoinspanel = coins;
         garage.EnoughDimondspanel = gems;
         garage.purchase_sucessful = bought;
+    }
+
+    /// <summary>The question before a spend, above the popups (a conversion can start from the not-enough-coins one).</summary>
+    private static SpendConfirmation SpendQuestion(SceneObject canvas, Scene scene)
+    {
+        var (ask, card) = UiKit.Modal(canvas, "ConfirmSpend", "", 640, 360);
+        UiKit.Image(card, "Icon", Sprites.Coin, UiAnchor.Top, 0, 96, 48, 48, Palette.Gold);
+        var price = UiKit.Label(card, "Price", "", UiAnchor.Top, 0, 152, 600, 40, size: 30);
+        var after = UiKit.Label(card, "After", "", UiAnchor.Top, 0, 200, 600, 36, size: 26, color: Palette.TextDim);
+        var yes = UiKit.Button(card, SpendConfirmation.ConfirmButtonName, "Buy", UiAnchor.Bottom, -140, -30, 240, 68, Palette.Success, Sprites.Check);
+        var no = UiKit.BackKey(UiKit.Button(card, SpendConfirmation.CancelButtonName, "Cancel", UiAnchor.Bottom, 140, -30, 240, 68, Palette.Muted,
+            Sprites.Close));
+        no.DefaultFocus = true; // a stray Enter spends nothing
+        var question = scene.Create("SpendConfirmation").AddComponent<SpendConfirmation>(c =>
+        {
+            c.dialog = ask;
+            c.title = card.FindDescendant("Title")!.Require<Label>();
+            c.price = price;
+            c.after = after;
+            c.confirm = yes;
+        });
+        yes.OnClick(question.Confirm);
+        no.OnClick(question.Cancel);
+        return question;
     }
 
     /// <summary>A modal card over a dimmed screen, hidden until shown: returns the screen (to show) and the card (to fill).</summary>

@@ -111,7 +111,7 @@ public static class MenuPanels
         m.totalDimonds = UiKit.Label(gems, "Amount", "0", UiAnchor.Left, 58, 0, 100, 44, size: 30, align: TextAlign.Left);
         UiKit.IconButton(gems, "AddDiamond", Sprites.Video, UiAnchor.Right, -6, 0, 44, Palette.Success).OnClick(() => m.WatchAdToEarn(3));
 
-        UiKit.Button(bar, "ConvertButton", "To coins", UiAnchor.Left, 530, 0, 180, 56, Palette.Primary, Sprites.Swap, fontSize: 22).OnClick(m.convertDimond);
+        UiKit.Button(bar, "ConvertButton", "To coins", UiAnchor.Left, 530, 0, 180, 56, Palette.Primary, Sprites.Swap, fontSize: 22).OnClick(m.AskToConvertDimond);
         UiKit.Button(bar, "DailyButton", "Daily", UiAnchor.Right, -110, 0, 160, 56, Palette.Accent, Sprites.Gift, fontSize: 24).OnClick(m.dailyrewards);
         UiKit.IconButton(bar, "SettingsIcon", Sprites.Gear, UiAnchor.Right, -24, 0, 56, Palette.PanelLight)
             .OnClick(() => { m.MenuParent_panal.SetActive(false); m.sett_panal.SetActive(true); });
