@@ -37,7 +37,7 @@ public static class Mode1Bench
             figures.AtMost($"{prefix}_cpu_per_frame", flight.CpuMs / flight.Frames, "ms", 0.05);
             figures.AtLeast($"{prefix}_times_real_time", flight.TimesRealTime, "x", 300);
         }
-        levels = levels is { Count: > 0 } ? levels : Enumerable.Range(0, Mode1Table.LevelCount).ToList();
+        levels = levels is { Count: > 0 } ? levels : Enumerable.Range(0, LevelLadder.Mode1.Count).ToList();
         var steady = SteadyFlight.Measure("mode1", levels, Gen0WarmUpSeconds, Gen0Frames);
         Console.WriteLine($"mode1: {steady.Frames} frames of flight in {steady.Flights} flights, each from {Gen0WarmUpSeconds:0} s in, {steady.Bytes} bytes allocated");
         figures.AtMost("mode1_gen0_100k", steady.Gen0Collections, "count", 0);

@@ -82,7 +82,7 @@ public static class SoakBench
     private static void NextMode1(GameHost host, GameLaunch.Outcome outcome)
     {
         var m = gameplaymangerMode1.Instance!;
-        Next(host, outcome, gameplaymangerMode1.LevelNo, Mode1Table.LevelCount, "Levels", m.Next_Btn, m.Restart_Btn);
+        Next(host, outcome, gameplaymangerMode1.LevelNo, LevelLadder.Mode1.Count, "Levels", m.Next_Btn, m.Restart_Btn);
     }
 
     private static void NextMode2(GameHost host, GameLaunch.Outcome outcome)

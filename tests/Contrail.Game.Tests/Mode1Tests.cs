@@ -138,7 +138,7 @@ public class Mode1Tests
         game.Click("NextButton");
         Assert.Equal(5, game.Prefs.GetInt("Levels"));
         Assert.False(gameplaymangerMode1.complt);
-        Assert.Equal(7, MainMeanumanager.LoadingadsShowHideCounter);
+        Assert.Equal(SceneSwitch.ReloadLevel, MainMeanumanager.LoadingadsShowHideCounter);
         game.RunUntilScene(GameScenes.Mode1, 1); // still the same scene index
         game.Host.RunUntil(() => gameplaymangerMode1.LevelNo == 5, 5);
         game.Host.RunFrame(1 / 60f);

@@ -183,7 +183,7 @@ public class TouchButtonTests
         game.Host.RunFrame(1 / 60f);
         game.Tap(restart.Require<Button>());
         Assert.True(game.Host.Log.Contains("no scene named \"Example\""));
-        Assert.Equal(7, MainMeanumanager.LoadingadsShowHideCounter);
+        Assert.Equal(SceneSwitch.ReloadLevel, MainMeanumanager.LoadingadsShowHideCounter);
         Assert.True(gameplaymangerMode1.Instance!.Loading.ActiveSelf);
     }
 }

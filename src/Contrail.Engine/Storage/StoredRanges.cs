@@ -38,16 +38,4 @@ public static class StoredRanges
         prefs.SetFloat(key, sound);
         return sound;
     }
-
-    /// <summary>
-    /// Adds to a balance (coins, diamonds) without wrapping: a sum past the int limits stops at the limit rather
-    /// than turning a rich player's purse negative.
-    /// </summary>
-    public static int AddSaturating(this PreferencesStore prefs, string key, int amount)
-    {
-        long sum = (long)prefs.GetInt(key) + amount;
-        int value = (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
-        prefs.SetInt(key, value);
-        return value;
-    }
 }

@@ -55,8 +55,9 @@ public sealed partial class AdsManager
     // Earned may come while the video is still up: the grant does not wait for it to close.
     private void OnUserEarnedReward(string type, double amount)
     {
-        Log.Log(string.Format(CultureInfo.InvariantCulture, "Rewarded ad rewarded the user. Type: {0}, amount: {1}.", type, amount));
+        // The reward is granted and saved before the line that announces it.
         GiveRewardsMine(0);
+        Log.Log(string.Format(CultureInfo.InvariantCulture, "Rewarded ad rewarded the user. Type: {0}, amount: {1}.", type, amount));
         RequestRewardBasedVideo();
     }
 

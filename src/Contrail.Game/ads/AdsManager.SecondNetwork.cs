@@ -50,8 +50,8 @@ public sealed partial class AdsManager : IVideoInitListener, IVideoLoadListener,
     public void OnShowComplete(string placementId, VideoCompletionState state)
     {
         if (placementId != nimboAdsRewardedZone || state != VideoCompletionState.Completed) return;
-        Log.Log("Tobrin Nimbo Ads Rewarded Ad Completed");
         GiveRewardsMine(0);
+        Log.Log("Tobrin Nimbo Ads Rewarded Ad Completed");
         Second?.Load(nimboAdsRewardedZone, this);
     }
 

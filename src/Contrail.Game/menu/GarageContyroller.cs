@@ -1,4 +1,3 @@
-using System.Globalization;
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
 
@@ -35,7 +34,7 @@ public sealed class GarageContyroller : Component
     public int currentJet;
     public int jetno;
 
-    public static string OwnershipKey(int jet) => "UnlockJet" + (jet + 1).ToString(CultureInfo.InvariantCulture);
+    public static string OwnershipKey(int jet) => PrefKeys.JetOwned(jet);
 
     protected override void OnWake() => Instance = this;
 
@@ -45,7 +44,7 @@ public sealed class GarageContyroller : Component
         jetno = 0;
         JetInfoLable[0].SetActive(true);
         Jets[0].SetActive(true);
-        Prefs.SetString("UnlockJet1", "yes");
+        Prefs.SetString(OwnershipKey(0), "yes");
         UnlockAllJets.SetActive(false);
         CheckUnlockedjets();
         purchase_sucessful.SetActive(false);
@@ -98,7 +97,7 @@ public sealed class GarageContyroller : Component
         {
             ShowLocked(false);
             startbtn.Owner.SetActive(true);
-            Prefs.SetInt("CurrentJet", currentJet);
+            Prefs.SetInt(PrefKeys.CurrentJet, currentJet);
         }
         else
         {
@@ -111,15 +110,13 @@ public sealed class GarageContyroller : Component
     {
         if (currentJet == 0)
         {
-            Prefs.SetString("UnlockJet1", "yes");
+            Prefs.SetString(OwnershipKey(0), "yes");
             ShowLocked(false);
             purchase_sucessful.SetActive(true);
-            Prefs.SetInt("CurrentJet", 0);
+            Prefs.SetInt(PrefKeys.CurrentJet, 0);
             return;
         }
-        int price = Prices[currentJet];
-        int coins = Prefs.GetInt("coins");
-        if (coins < price)
+        if (SavedProgress.Of(Prefs).Coins < Prices[currentJet])
         {
             EnoughCoinspanel.SetActive(true);
             ShowLocked(true);
@@ -130,9 +127,9 @@ public sealed class GarageContyroller : Component
         ShowLocked(false);
         startbtn.Owner.SetActive(true);
         purchase_sucessful.SetActive(true);
-        Prefs.SetInt("CurrentJet", currentJet);
-        Prefs.SetInt("coins", coins - price);
-        MainMeanumanager.Instance?.RefreshBalances();
+        Prefs.SetInt(PrefKeys.CurrentJet, currentJet);
+        // The jet, the selection and the price go to disk in one write.
+        SavedProgress.Of(Prefs).TrySpendCoins(Prices[currentJet]);
     }
 
     /// <summary>
@@ -142,7 +139,7 @@ public sealed class GarageContyroller : Component
     public void AskToBuyjet()
     {
         int price = currentJet >= 0 && currentJet < Prices.Length ? Prices[currentJet] : 0;
-        int coins = Prefs.GetInt("coins");
+        int coins = SavedProgress.Of(Prefs).Coins;
         if (confirmation == null || price == 0 || coins < price)
         {
             Buyjet();

@@ -14,7 +14,7 @@ public sealed class LoadingBar : FillingBar
     {
         Instance = this;
         base.OnFirstFrame();
-        if (MainMeanumanager.LoadingadsShowHideCounter is 0 or 1) MainMeanumanager.Instance?.G?.SetActive(false);
+        if (MainMeanumanager.LoadingadsShowHideCounter is SceneSwitch.MenuPanel or SceneSwitch.PlayMode1) MainMeanumanager.Instance?.G?.SetActive(false);
     }
 
     protected override void ShowAd(AdsManager ads) => ads.ShowInterstitial();
@@ -23,11 +23,11 @@ public sealed class LoadingBar : FillingBar
     {
         switch (MainMeanumanager.LoadingadsShowHideCounter)
         {
-            case 0: MainMeanumanager.Instance?.ShowMenu(); break;
-            case 1: Scenes.Load(GameScenes.Mode1); break;
-            case 2: Scenes.Load(GameScenes.Mode2); break;
-            case 6: Scenes.Load(GameScenes.Menu); break;
-            case 7: Scenes.ReloadActive(); break;
+            case SceneSwitch.MenuPanel: MainMeanumanager.Instance?.ShowMenu(); break;
+            case SceneSwitch.PlayMode1: Scenes.Load(GameScenes.Mode1); break;
+            case SceneSwitch.PlayMode2: Scenes.Load(GameScenes.Mode2); break;
+            case SceneSwitch.Menu: Scenes.Load(GameScenes.Menu); break;
+            case SceneSwitch.ReloadLevel: Scenes.ReloadActive(); break;
         }
     }
 }

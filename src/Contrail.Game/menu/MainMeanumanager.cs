@@ -15,7 +15,7 @@ public sealed class MainMeanumanager : Component
     /// <summary>"Mode1" or "Mode2": the mode chosen in the menu (unset until the player picks one).</summary>
     public static string? modeSelection;
 
-    /// <summary>What the loading bar does when full: 0 switch the menu panel, 1 load Mode 1, 2 load Mode 2, 6 load the menu, 7 reload the scene.</summary>
+    /// <summary>What the loading bar does when full: one of the <see cref="SceneSwitch"/> values.</summary>
     public static int LoadingadsShowHideCounter;
 
     /// <summary>1 or 3 keep the loading bar from asking for an interstitial.</summary>
@@ -60,13 +60,13 @@ public sealed class MainMeanumanager : Component
     protected override void OnWake()
     {
         Instance = this;
-        LoadingadsShowHideCounter = 0;
+        LoadingadsShowHideCounter = SceneSwitch.MenuPanel;
         LoadingadsShowAd = 0;
         SeedProgress(Prefs);
     }
 
     /// <summary>Fills in the progress a new player starts with, in this order, never touching a key that exists.</summary>
-    public static void SeedProgress(Contrail.Engine.Storage.PreferencesStore prefs)
+    public static void SeedProgress(PreferencesStore prefs)
     {
         foreach (var (key, value) in Seeds)
             if (!prefs.HasKey(key)) prefs.SetInt(key, value);
@@ -74,13 +74,21 @@ public sealed class MainMeanumanager : Component
 
     private static readonly (string key, int value)[] Seeds =
     {
-        ("Levels", 0), ("unlocklevels", 0), ("LevelsMode2", 0), ("unlocklevelsMode2", 0), ("Controller", 1),
-        ("Dimonds", 50), ("coins", 1000), ("misslie1", 50), ("misslie2", 10),
+        (PrefKeys.Mode1Level, 0), (PrefKeys.Mode1Unlocked, 0), (PrefKeys.Mode2Level, 0), (PrefKeys.Mode2Unlocked, 0), (PrefKeys.Controller, 1),
+        (PrefKeys.Diamonds, 50), (PrefKeys.Coins, 1000), (PrefKeys.Missiles1, 50), (PrefKeys.Missiles2, 10),
     };
 
-    protected override void OnEnabled() => DailyRewardCalendar.PrizeClaimed += OnClaimPrizeDailyRewards;
+    protected override void OnEnabled()
+    {
+        DailyRewardCalendar.PrizeClaimed += OnClaimPrizeDailyRewards;
+        SavedProgress.Of(Prefs).BalancesChanged += RefreshBalances;
+    }
 
-    protected override void OnDisabled() => DailyRewardCalendar.PrizeClaimed -= OnClaimPrizeDailyRewards;
+    protected override void OnDisabled()
+    {
+        DailyRewardCalendar.PrizeClaimed -= OnClaimPrizeDailyRewards;
+        SavedProgress.Of(Prefs).BalancesChanged -= RefreshBalances;
+    }
 
     protected override void OnFirstFrame()
     {
@@ -90,7 +98,7 @@ public sealed class MainMeanumanager : Component
         if (adtoshowvalue == 1) ads.SetActive(true);
         RefreshBalances();
         ShowHighlight();
-        if (Prefs.GetInt("LevelsMode2") > 4 || Prefs.GetInt("Levels") > 4) customaddbtn.SetActive(true);
+        if (LevelLadder.Mode2.Level(Prefs) > 4 || LevelLadder.Mode1.Level(Prefs) > 4) customaddbtn.SetActive(true);
         PaintLevelButtons();
         G = mainmenue_panal;
     }
@@ -98,14 +106,16 @@ public sealed class MainMeanumanager : Component
     /// <summary>Marks the level buttons of both modes up to each mode's highest unlocked level.</summary>
     public void PaintLevelButtons()
     {
-        Unlock(butttonsMode1, Prefs.GetIntWithin("unlocklevels", 0, butttonsMode1.Count - 1, Log));
-        Unlock(butttonsMode2, Prefs.GetIntWithin("unlocklevelsMode2", 0, butttonsMode2.Count - 1, Log));
+        Unlock(butttonsMode1, Prefs.GetIntWithin(LevelLadder.Mode1.UnlockedKey, 0, butttonsMode1.Count - 1, Log));
+        Unlock(butttonsMode2, Prefs.GetIntWithin(LevelLadder.Mode2.UnlockedKey, 0, butttonsMode2.Count - 1, Log));
     }
 
+    /// <summary>The balance labels show the saved balances; runs on the first frame and on every change of a balance.</summary>
     public void RefreshBalances()
     {
-        totalDimonds.Text = Prefs.GetInt("Dimonds").ToString(CultureInfo.InvariantCulture);
-        totalcoins.Text = Prefs.GetInt("coins").ToString(CultureInfo.InvariantCulture);
+        var progress = SavedProgress.Of(Prefs);
+        totalDimonds.Text = progress.Diamonds.ToString(CultureInfo.InvariantCulture);
+        totalcoins.Text = progress.Coins.ToString(CultureInfo.InvariantCulture);
     }
 
     // ---- Panels ----------------------------------------------------------------------------------------
@@ -114,7 +124,7 @@ public sealed class MainMeanumanager : Component
     {
         G?.SetActive(false);
         G = g;
-        LoadingadsShowHideCounter = 0;
+        LoadingadsShowHideCounter = SceneSwitch.MenuPanel;
         Loading_panal.SetActive(true);
     }
 
@@ -196,25 +206,25 @@ public sealed class MainMeanumanager : Component
 
     public void SelectLevelMode1(int level)
     {
-        Prefs.SetInt("Levels", level);
+        Prefs.SetInt(LevelLadder.Mode1.LevelKey, level);
         NextB_Mode1Level();
         LoadingadsShowAd = 4;
     }
 
     public void SelectLevelMode2(int level)
     {
-        Prefs.SetInt("LevelsMode2", level);
+        Prefs.SetInt(LevelLadder.Mode2.LevelKey, level);
         NextB_Mode2Level();
         LoadingadsShowAd = 4;
     }
 
-    public void NextB_Mode1Level() => StartPlay(1);
+    public void NextB_Mode1Level() => StartPlay(SceneSwitch.PlayMode1);
 
-    public void NextB_Mode2Level() => StartPlay(2);
+    public void NextB_Mode2Level() => StartPlay(SceneSwitch.PlayMode2);
 
-    private void StartPlay(int counter)
+    private void StartPlay(int sceneSwitch)
     {
-        LoadingadsShowHideCounter = counter;
+        LoadingadsShowHideCounter = sceneSwitch;
         G?.SetActive(false);
         Loading_panal.SetActive(true);
     }
@@ -227,14 +237,14 @@ public sealed class MainMeanumanager : Component
 
     public void controllSelection(int scheme)
     {
-        Prefs.SetInt("Controller", scheme);
+        Prefs.SetInt(PrefKeys.Controller, scheme);
         ShowHighlight();
     }
 
     private void ShowHighlight()
     {
         foreach (var h in hilighter) h.SetActive(false);
-        int scheme = Prefs.GetIntWithin("Controller", 0, 2, Log, defaultValue: 1);
+        int scheme = Prefs.GetIntWithin(PrefKeys.Controller, 0, 2, Log, defaultValue: 1);
         if (scheme >= 0 && scheme < hilighter.Count) hilighter[scheme].SetActive(true);
     }
 
@@ -333,14 +343,15 @@ public sealed class MainMeanumanager : Component
 
     // ---- Rewards and currencies --------------------------------------------------------------------------
 
+    public const int CoinsPerDiamond = 100;
+
     public void dailyrewards() => dailyreward?.GetChild(0).SetActive(true);
 
     public void OnClaimPrizeDailyRewards(int day)
     {
         int amount = DailyRewardCalendar.Instance?.GetReward(day).Amount ?? 0;
         rwardDoubleUp = amount;
-        Prefs.AddSaturating("coins", amount);
-        RefreshBalances();
+        SavedProgress.Of(Prefs).Add(coins: amount);
     }
 
     public void WatchAdToEarn(int rewardCode) => AdsManager.Instance.ShowRewardBasedVideo(rewardCode);
@@ -353,15 +364,16 @@ public sealed class MainMeanumanager : Component
     /// </summary>
     public void AskToConvertDimond()
     {
-        int diamonds = Prefs.GetInt("Dimonds");
+        var progress = SavedProgress.Of(Prefs);
+        int diamonds = progress.Diamonds;
         var confirmation = GarageContyroller.Instance?.confirmation;
         if (confirmation == null || diamonds < 1)
         {
             convertDimond();
             return;
         }
-        long gain = diamonds * 100L;
-        int after = (int)Math.Min(int.MaxValue, Prefs.GetInt("coins") + gain);
+        long gain = (long)diamonds * CoinsPerDiamond;
+        int after = (int)Math.Min(int.MaxValue, progress.Coins + gain);
         confirmation.Ask("Convert your diamonds?", $"{SpendConfirmation.Diamonds(diamonds)} for {SpendConfirmation.Coins((int)Math.Min(int.MaxValue, gain))}",
             $"Balance after: {SpendConfirmation.Coins(after)}, 0 diamonds", "Convert", convertDimond);
     }
@@ -369,17 +381,7 @@ public sealed class MainMeanumanager : Component
     public void convertDimond()
     {
         var garage = GarageContyroller.Instance;
-        int diamonds = Prefs.GetInt("Dimonds");
-        if (diamonds < 1)
-        {
-            garage?.EnoughDimondspanel.SetActive(true);
-        }
-        else
-        {
-            Prefs.AddSaturating("coins", diamonds * 100);
-            Prefs.SetInt("Dimonds", 0);
-            RefreshBalances();
-        }
+        if (!SavedProgress.Of(Prefs).ConvertDiamonds(CoinsPerDiamond)) garage?.EnoughDimondspanel.SetActive(true);
         garage?.EnoughCoinspanel.SetActive(false);
     }
 

@@ -1,7 +1,7 @@
-using Contrail.Engine.UI;
-using Contrail.Engine.Storage;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
+using Contrail.Engine.Storage;
+using Contrail.Engine.UI;
 
 /// <summary>A checkpoint of the active course: it counts when the player's jet leaves its trigger, once.</summary>
 public sealed class CheckPOints : Component
@@ -15,13 +15,13 @@ public sealed class CheckPOints : Component
     protected override void OnFirstFrame()
     {
         score = 0;
-        remaingsPoints(Prefs.GetIntWithin("Levels", 0, Mode1Table.LevelCount - 1, Log));
+        remaingsPoints(Prefs.GetIntWithin("Levels", 0, LevelLadder.Mode1.Count - 1, Log));
         if (gameplaymangerMode1.Instance is { } manager) manager.scoretxt.Text = NumberTexts.Whole[score];
     }
 
     public void remaingsPoints(int a)
     {
-        if (a >= 0 && a < Mode1Table.LevelCount) score = Mode1Table.Checkpoints[a];
+        if (a >= 0 && a < LevelLadder.Mode1.Count) score = Mode1Table.Checkpoints[a];
     }
 
     protected override void OnTriggerExit(Collider other)

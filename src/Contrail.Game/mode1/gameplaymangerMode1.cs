@@ -1,16 +1,15 @@
-using Contrail.Engine.Storage;
 using System.Globalization;
 using System.Numerics;
 using Contrail.Engine.Audio;
-using Contrail.Engine.Objects;
-using Contrail.Engine.UI;
+using Contrail.Engine.Storage;
 
 /// <summary>
 /// The Mode 1 level manager: sets the level up from the saved progress, owns the win and loss sequences and
-/// their rewards, and serves the pause, completion and failure panels. It never loads a scene itself: it sets
-/// the scene-switch value and shows the loading bar.
+/// their rewards, and serves the pause, completion and failure panels (the leaving, the win's pay and the loss's
+/// steps are the play modes' shared ones). It never loads a scene itself: it sets the scene-switch value and
+/// shows the loading bar.
 /// </summary>
-public sealed class gameplaymangerMode1 : Component
+public sealed class gameplaymangerMode1 : PlayLevelManager
 {
     public static gameplaymangerMode1? Instance;
     /// <summary>The level being played (0 to 19).</summary>
@@ -18,39 +17,31 @@ public sealed class gameplaymangerMode1 : Component
     /// <summary>True from the completion panel until a panel button leaves the level; freezes the countdown.</summary>
     public static bool complt;
 
-    public SceneObject mision_comp_panal = null!;
-    public SceneObject mision_failed = null!;
-    public SceneObject pause = null!;
-    public SceneObject cf2panal = null!;
-    public SceneObject Hide_player_camUi = null!;
-    public SceneObject Loading = null!;
-    public List<SceneObject> Levels = new();
-    public SceneObject Player = null!;
-    public Label scoretxt = null!;
-    public Label LevelNoText = null!;
-    public SceneObject mission_failed_txt = null!;
-    public SceneObject mission_complt_txt = null!;
-    public List<SceneObject> jets = new();
-    public SceneObject missiionCompltNextBtn = null!;
-    public SceneObject hide = null!;
     /// <summary>The completion card's time, best and stars; absent in scenes built without it.</summary>
     public Mode1ResultCard? resultCard;
 
     /// <summary>Respawn point: the start, then the last checkpoint passed.</summary>
     public Vector3 position;
     public Quaternion rotation = Quaternion.Identity;
-    private int faildmissionCounter;
     private float _secondsLeftAtLastRing;
+
+    /// <summary>A course pays coins only; a jet out of time blows up on its fifth child.</summary>
+    private static readonly LevelEndRules CourseRules = new(LevelLadder.Mode1, AdRewards.SkipMode1Level, WinCoins: 500, WinDiamonds: 0,
+        CameraUiAtEnd: false, ExplosionChild: 4);
+
+    protected override LevelEndRules Rules => CourseRules;
+
+    protected override int PlayedLevel => LevelNo;
 
     protected override void OnWake()
     {
         Host.KeepScreenAwake = true;
         Instance = this;
         // Both index the scene's own lists: a stored value out of range is replaced by the nearest one there is.
-        LevelNo = Prefs.GetIntWithin("Levels", 0, Levels.Count - 1, Log);
+        LevelNo = Prefs.GetIntWithin(PrefKeys.Mode1Level, 0, Levels.Count - 1, Log);
         Levels[LevelNo].SetActive(true);
         // An unknown jet becomes the starting one, the only jet every player owns.
-        Player = jets[Prefs.GetIntWithin("CurrentJet", 0, jets.Count - 1, Log, replacement: 0)];
+        Player = jets[Prefs.GetIntWithin(PrefKeys.CurrentJet, 0, jets.Count - 1, Log, replacement: 0)];
         Player.SetActive(true);
     }
 
@@ -63,8 +54,6 @@ public sealed class gameplaymangerMode1 : Component
     }
 
     protected override void OnFrame() => Missionfailed();
-
-    private Airplane Jet => Player.Require<Airplane>();
 
     private AudioSource? EngineSound => Player.GetComponent<AudioSource>();
 
@@ -88,40 +77,8 @@ public sealed class gameplaymangerMode1 : Component
         pause.SetActive(false);
     }
 
-    public void Next_Btn()
-    {
-        Clock.TimeScale = 1f;
-        MainMeanumanager.LoadingadsShowHideCounter = 7;
-        complt = false;
-        ShowLoading();
-        Prefs.SetInt("Levels", Prefs.GetInt("Levels") + 1);
-    }
-
-    public void Restart_Btn()
-    {
-        complt = false;
-        Clock.TimeScale = 1f;
-        MainMeanumanager.LoadingadsShowHideCounter = 7;
-        ShowLoading();
-    }
-
-    public void Home_Btn()
-    {
-        complt = false;
-        MainMeanumanager.adtoshowvalue = 1;
-        MainMeanumanager.LoadingadsShowHideCounter = 6;
-        ShowLoading();
-    }
-
-    public void SkipLevel() => AdsManager.Instance.ShowRewardBasedVideo(0);
-
-    public void showAds() => AdsManager.Instance.ShowInterstitial();
-
-    private void ShowLoading()
-    {
-        hide.SetActive(false);
-        Loading.SetActive(true);
-    }
+    // Leaving always unfreezes the countdown, so the next play's is not frozen.
+    protected override void BeforeLeaving() => complt = false;
 
     // ---- Completion --------------------------------------------------------------------------------------
 
@@ -136,19 +93,11 @@ public sealed class gameplaymangerMode1 : Component
         Schedule(LevelComp, 1.5f);
     }
 
-    public void LevelComp()
+    protected override void OnCompleted()
     {
-        Prefs.AddSaturating("coins", 500);
-        if (Prefs.GetInt("Levels") >= Prefs.GetInt("unlocklevels") && LevelNo < Mode1Table.LevelCount - 1)
-            Prefs.SetInt("unlocklevels", Prefs.GetInt("unlocklevels") + 1);
-        soundscript.Instance?.music.Play();
-        if (Prefs.GetInt("Levels") >= Mode1Table.LevelCount - 1) missiionCompltNextBtn.SetActive(false);
-        Jet.active = false;
-        cf2panal.SetActive(false);
         CheckPOints.score = 0;
         complt = true;
         RecordTheRun();
-        mision_comp_panal.SetActive(true);
     }
 
     /// <summary>
@@ -167,28 +116,15 @@ public sealed class gameplaymangerMode1 : Component
 
     // ---- Failure -----------------------------------------------------------------------------------------
 
-    public void Missionfailed()
+    /// <summary>The countdown clamps at exactly zero when it runs out, so this holds from the first frame after.</summary>
+    protected override bool IsLost => timerMangment.currenttime == 0f;
+
+    protected override void OnFailing()
     {
-        if (timerMangment.currenttime != 0f || faildmissionCounter != 0) return;
         if (EngineSound is { } e) e.Mute = true;
-        cf2panal.SetActive(false);
-        mission_failed_txt.SetActive(true);
-        Hide_player_camUi.SetActive(false);
-        faildmissionCounter++;
-        Player.GetChild(2).SetActive(false);
-        Player.GetChild(4).SetActive(true);
-        soundscript.Instance?.Blast.Play();
-        Jet.active = false;
-        Schedule(invokeOffailed, 1.5f);
     }
 
-    public void invokeOffailed()
-    {
-        soundscript.Instance?.music.Play();
-        Player.GetChild(4).SetActive(false);
-        soundscript.Instance?.Blast.Stop();
-        mision_failed.SetActive(true);
-    }
+    protected override void ClearWreck() => Player.GetChild(CourseRules.ExplosionChild).SetActive(false);
 
     protected override void OnDestroyed()
     {

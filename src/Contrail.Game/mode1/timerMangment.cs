@@ -1,5 +1,5 @@
-using Contrail.Engine.Storage;
 using Contrail.Engine.Objects;
+using Contrail.Engine.Storage;
 using Contrail.Engine.UI;
 
 /// <summary>The Mode 1 countdown: runs while allowed, shows mm:ss (red under 20 s) and settles on exactly 0 when time is up.</summary>
@@ -19,7 +19,7 @@ public sealed class timerMangment : Component
 
     protected override void OnFirstFrame()
     {
-        statingTimeMode1(Prefs.GetIntWithin("Levels", 0, Mode1Table.LevelCount - 1, Log));
+        statingTimeMode1(Prefs.GetIntWithin("Levels", 0, LevelLadder.Mode1.Count - 1, Log));
         currenttime = starttime;
         timrstrt = true;
         // Every whole second the countdown can show, checkpoint bonuses included, made now rather than in flight.
@@ -34,7 +34,7 @@ public sealed class timerMangment : Component
 
     public void statingTimeMode1(int a)
     {
-        if (a >= 0 && a < Mode1Table.LevelCount) starttime = Mode1Table.Seconds[a];
+        if (a >= 0 && a < LevelLadder.Mode1.Count) starttime = Mode1Table.Seconds[a];
     }
 
     protected override void OnFrame()

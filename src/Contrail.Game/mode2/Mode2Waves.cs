@@ -4,7 +4,6 @@
 /// </summary>
 public static class Mode2Waves
 {
-    public const int LevelCount = 25;
     /// <summary>Levels below this have a single wave.</summary>
     public const int FirstLevelWithWaves = 6;
 

@@ -1,8 +1,8 @@
-using Contrail.Engine.Storage;
 using System.Globalization;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Scheduling;
+using Contrail.Engine.Storage;
 using Contrail.Engine.UI;
 using Skarnwing;
 
@@ -10,10 +10,11 @@ using Skarnwing;
 /// The Mode 2 level manager: on wake it picks the level and the jet, places and arms the spawners from the
 /// level's table and refills the ammunition; it then holds the level frozen on the instruction panel. In the
 /// fight it counts the kills reported by the enemies (<see cref="OnHit"/>), sends the reinforcements, completes
-/// or fails the level exactly once, and serves the pause, completion, failure and out-of-ammunition panels. It
-/// never loads a scene itself: it sets the scene-switch value and shows the loading bar.
+/// or fails the level exactly once, and serves the pause, completion, failure and out-of-ammunition panels (the
+/// leaving, the win's pay and the loss's steps are the play modes' shared ones). It never loads a scene itself:
+/// it sets the scene-switch value and shows the loading bar.
 /// </summary>
-public sealed class gameplaymangerMode2 : Component
+public sealed class gameplaymangerMode2 : PlayLevelManager
 {
     /// <summary>The live manager, set on wake, cleared when it is destroyed.</summary>
     public static gameplaymangerMode2? Instance;
@@ -26,28 +27,8 @@ public sealed class gameplaymangerMode2 : Component
 
     /// <summary>The chosen jet's flight model (set on wake from <see cref="Player"/>), turned by the flip.</summary>
     public Airplane? airplane;
-    public SceneObject mision_comp_panal = null!;
-    public SceneObject mision_failed = null!;
-    public SceneObject pause = null!;
-    /// <summary>The on-screen flight controls, hidden whenever the jet must not be flown.</summary>
-    public SceneObject cf2panal = null!;
-    /// <summary>Shown when the level ends either way.</summary>
-    public SceneObject Hide_player_camUi = null!;
-    public SceneObject Loading = null!;
-    /// <summary>One arena per level, all switched off in the scene; children 0 to 3 are spawn points.</summary>
-    public List<SceneObject> Levels = new();
-    /// <summary>The jet being flown, from <see cref="jets"/> on wake.</summary>
-    public SceneObject Player = null!;
     public SceneObject enemySpawner = null!;
     public SceneObject friendSpawner = null!;
-    /// <summary>Shows <see cref="RemainingJets"/>.</summary>
-    public Label scoretxt = null!;
-    public Label LevelNoText = null!;
-    public SceneObject mission_failed_txt = null!;
-    public SceneObject mission_complt_txt = null!;
-    /// <summary>The six jets, all switched off in the scene, by jet number.</summary>
-    public List<SceneObject> jets = new();
-    public SceneObject missiionCompltNextBtn = null!;
     /// <summary>The out-of-ammunition panels by weapon number: 0 gun, 1 rockets, 2 missiles.</summary>
     public List<SceneObject> panals = new();
     /// <summary>The ammunition counter shown after a weapon switch.</summary>
@@ -57,12 +38,9 @@ public sealed class gameplaymangerMode2 : Component
     public SceneObject gameplaypanal = null!;
     /// <summary>The radar panels, hidden until the instruction panel is closed.</summary>
     public List<SceneObject> mapPanal = new();
-    /// <summary>Hidden when the loading bar starts.</summary>
-    public SceneObject hide = null!;
     /// <summary>Hidden when the game is paused.</summary>
     public SceneObject pleaseWaitText = null!;
 
-    private int faildmissionCounter;
     // 1 once the final, respectively the middle, reinforcement has gone out.
     private int a;
     private int b;
@@ -81,8 +59,6 @@ public sealed class gameplaymangerMode2 : Component
     /// <summary>True from the last kill's completion on (the completion banner and panel).</summary>
     public bool IsCompleting => completing;
 
-    private Airplane Jet => Player.Require<Airplane>();
-
     private static int PlayerHp => PlayerHealthShower.instance is { IsDestroyed: false } h ? h.plyerHp : 1;
 
     protected override void OnWake()
@@ -94,12 +70,12 @@ public sealed class gameplaymangerMode2 : Component
         enemySpawnerFlase();
         // Stored indexes out of range are replaced (and said once), so the spawn table, the rewards and the hit
         // points all read the level and jet actually played; an unknown jet becomes the starting one.
-        LevelNo = Prefs.GetIntWithin("LevelsMode2", 0, Levels.Count - 1, Log);
+        LevelNo = Prefs.GetIntWithin(PrefKeys.Mode2Level, 0, Levels.Count - 1, Log);
         Levels[LevelNo].SetActive(true);
         enemySpawner.Transform.Position = Level.GetChild(0).Transform.Position;
         friendSpawner.Transform.Position = Level.GetChild(1).Transform.Position;
         SpawnerEnimes();
-        Player = jets[Prefs.GetIntWithin("CurrentJet", 0, jets.Count - 1, Log, replacement: 0)];
+        Player = jets[Prefs.GetIntWithin(PrefKeys.CurrentJet, 0, jets.Count - 1, Log, replacement: 0)];
         Player.SetActive(true);
         airplane = Player.GetComponent<Airplane>();
     }
@@ -148,7 +124,7 @@ public sealed class gameplaymangerMode2 : Component
         Prefs.SetInt("AiRocket", 100000);
         RemainingJets = 0;
         int level = Prefs.GetInt("LevelsMode2");
-        if (level < 0 || level >= Mode2Waves.LevelCount) return;
+        if (level < 0 || level >= LevelLadder.Mode2.Count) return;
         Ammo();
         var start = Mode2Waves.Starts[level];
         RemainingJets = start.RemainingJets;
@@ -227,7 +203,7 @@ public sealed class gameplaymangerMode2 : Component
             return;
         }
         if (a != 0) return;
-        if (LevelNo < Mode2Waves.FirstLevelWithWaves || LevelNo >= Mode2Waves.LevelCount) return;
+        if (LevelNo < Mode2Waves.FirstLevelWithWaves || LevelNo >= LevelLadder.Mode2.Count) return;
         if (b == 0 && Mode2Waves.Middle(LevelNo) is { } middle && middle.Covers(RemainingJets))
         {
             Send(middle);
@@ -247,52 +223,35 @@ public sealed class gameplaymangerMode2 : Component
         enemyspawner(true, wave.EnemyTotal, wave.Friends, wave.FriendCount);
     }
 
-    /// <summary>The completion: rewards, the unlock, the jet stopped, the completion panel.</summary>
-    public void LevelComp()
+    /// <summary>A won fight pays coins and diamonds; a downed jet blows up on its fourth child.</summary>
+    private static readonly LevelEndRules FightRules = new(LevelLadder.Mode2, AdRewards.SkipMode2Level, WinCoins: 500, WinDiamonds: 3,
+        CameraUiAtEnd: true, ExplosionChild: 3);
+
+    protected override LevelEndRules Rules => FightRules;
+
+    protected override int PlayedLevel => LevelNo;
+
+    /// <summary>The completion's own part: the jet gone, no enemies counted, the warning silent.</summary>
+    protected override void OnCompleted()
     {
-        Prefs.SetInt("coins", Prefs.GetInt("coins") + 500);
-        Prefs.SetInt("Dimonds", Prefs.GetInt("Dimonds") + 3);
-        soundscript.Instance?.music.Play();
-        int last = Mode2Waves.LevelCount - 1;
-        if (Prefs.GetInt("LevelsMode2") >= Prefs.GetInt("unlocklevelsMode2") && LevelNo < last)
-            Prefs.SetInt("unlocklevelsMode2", Prefs.GetInt("unlocklevelsMode2") + 1);
-        if (Prefs.GetInt("LevelsMode2") >= last) missiionCompltNextBtn.SetActive(false);
-        Jet.active = false;
         Player.SetActive(false);
-        cf2panal.SetActive(false);
         RemainingJets = 0;
         MuteWarning(true);
-        mision_comp_panal.SetActive(true);
     }
 
     // ---- Failure -----------------------------------------------------------------------------------------
 
-    /// <summary>Every frame: once the jet's hit points are gone (and the level is not already completing), the failure runs, once.</summary>
-    public void Missionfailed()
+    /// <summary>The jet's hit points are gone, unless the level is already completing.</summary>
+    protected override bool IsLost => PlayerHp == 0 && !completing;
+
+    protected override void OnFailing()
     {
-        if (PlayerHp != 0 || faildmissionCounter != 0 || completing) return;
-        cf2panal.SetActive(false);
-        mission_failed_txt.SetActive(true);
-        Hide_player_camUi.SetActive(true);
-        Player.GetChild(2).SetActive(false);
-        Player.GetChild(3).SetActive(true);
-        soundscript.Instance?.Blast.Play();
-        Jet.active = false;
         SetCollider(false);
         faildmissionstatus = true;
         MuteWarning(true);
-        Schedule(invokeOffailed, 1.5f);
-        faildmissionCounter++;
     }
 
-    /// <summary>1.5 s after the failure: the panel music, the jet gone, the failure panel.</summary>
-    public void invokeOffailed()
-    {
-        soundscript.Instance?.music.Play();
-        Player.SetActive(false);
-        soundscript.Instance?.Blast.Stop();
-        mision_failed.SetActive(true);
-    }
+    protected override void ClearWreck() => Player.SetActive(false);
 
     // ---- Panels ------------------------------------------------------------------------------------------
 
@@ -329,28 +288,6 @@ public sealed class gameplaymangerMode2 : Component
         Clock.TimeScale = 1f;
     }
 
-    /// <summary>The completion panel's next: the loading bar reloads the scene on the next level (never past the last).</summary>
-    public void Next_Btn()
-    {
-        Leave(7);
-        Prefs.SetInt("LevelsMode2", Math.Min(Prefs.GetInt("LevelsMode2") + 1, Mode2Waves.LevelCount - 1));
-    }
-
-    /// <summary>Plays the level again; also the rewarded skip's last step.</summary>
-    public void Restart_Btn() => Leave(7);
-
-    /// <summary>Back to the menu, which shows its ad panel on arrival.</summary>
-    public void Home_Btn()
-    {
-        MainMeanumanager.adtoshowvalue = 1;
-        Leave(6);
-    }
-
-    /// <summary>The failure panel's skip: a rewarded video whose reward moves on to the next level.</summary>
-    public void SkipLevel() => AdsManager.Instance.ShowRewardBasedVideo(2);
-
-    public void showAds() => AdsManager.Instance.ShowInterstitial();
-
     /// <summary>An offer button: a rewarded video with reward code <paramref name="a"/>.</summary>
     public void WAtchAd(int a) => AdsManager.Instance.ShowRewardBasedVideo(a);
 
@@ -383,14 +320,7 @@ public sealed class gameplaymangerMode2 : Component
         if (_show != null) CancelScheduled(_show);
     }
 
-    private void Leave(int sceneSwitch)
-    {
-        CancelPendingFreeze();
-        Clock.TimeScale = 1f;
-        MainMeanumanager.LoadingadsShowHideCounter = sceneSwitch;
-        hide.SetActive(false);
-        Loading.SetActive(true);
-    }
+    protected override void BeforeLeaving() => CancelPendingFreeze();
 
     private void SetCollider(bool on)
     {

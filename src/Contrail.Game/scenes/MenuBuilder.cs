@@ -44,9 +44,9 @@ public static class MenuBuilder
         var garage = GarageBuilder.Panel(menuParent, m, jetsParent, scene);
         m.garage_panal = garage;
         m.modeselection_panal = MenuPanels.Modes(menuParent, m);
-        m.level_selectionMode1_panal = MenuPanels.Levels(menuParent, m, "LevelsMode1", "Mode 1 - Checkpoint courses", 20, 5, m.SelectLevelMode1, m.butttonsMode1);
+        m.level_selectionMode1_panal = MenuPanels.Levels(menuParent, m, "LevelsMode1", "Mode 1 - Checkpoint courses", LevelLadder.Mode1.Count, 5, m.SelectLevelMode1, m.butttonsMode1);
         LevelStars.Add(m.level_selectionMode1_panal, m.butttonsMode1);
-        m.level_selectionMode2_panal = MenuPanels.Levels(menuParent, m, "LevelsMode2", "Mode 2 - Air combat", 25, 5, m.SelectLevelMode2, m.butttonsMode2);
+        m.level_selectionMode2_panal = MenuPanels.Levels(menuParent, m, "LevelsMode2", "Mode 2 - Air combat", LevelLadder.Mode2.Count, 5, m.SelectLevelMode2, m.butttonsMode2);
         menuParent.SetActive(false);
 
         m.topbar = MenuPanels.TopBar(canvas, m);

@@ -17,7 +17,7 @@ public static class Mode1SceneBuilder
 
         var courses = scene.Create("Courses");
         var levels = new List<SceneObject>();
-        for (int level = 0; level < Mode1Table.LevelCount; level++)
+        for (int level = 0; level < LevelLadder.Mode1.Count; level++)
         {
             var course = courses.CreateChild($"Course{level + 1}");
             var rings = CourseLayout.Mode1(level, ground.HeightAt);

@@ -11,7 +11,7 @@ using Skarnwing;
 /// </summary>
 public static class Mode2Arenas
 {
-    public const int Count = 25;
+    public static int Count => LevelLadder.Mode2.Count;
 
     /// <summary>Where the player's jet starts in every arena, and the height fights are fought at.</summary>
     public static readonly Vector3 PlayerStart = new(0f, 800f, -900f);

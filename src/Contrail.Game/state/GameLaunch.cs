@@ -9,9 +9,9 @@ public static class GameLaunch
     /// <summary>Checks a level choice; null when it is fine, else the message to show.</summary>
     public static string? Validate(string mode, int level) => mode switch
     {
-        "mode1" when level < 0 || level >= Mode1Table.LevelCount => $"Mode 1 has levels 0 to {Mode1Table.LevelCount - 1}; {level} is not one of them.",
+        "mode1" when level < 0 || level >= LevelLadder.Mode1.Count => $"Mode 1 has levels 0 to {LevelLadder.Mode1.Last}; {level} is not one of them.",
         "mode1" => null,
-        "mode2" when level < 0 || level > 24 => $"Mode 2 has levels 0 to 24; {level} is not one of them.",
+        "mode2" when level < 0 || level >= LevelLadder.Mode2.Count => $"Mode 2 has levels 0 to {LevelLadder.Mode2.Last}; {level} is not one of them.",
         "mode2" => null,
         "dogfight" => null,
         _ => $"Unknown mode \"{mode}\"; use mode1, mode2 or dogfight.",

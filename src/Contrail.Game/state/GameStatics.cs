@@ -10,7 +10,7 @@ public static class GameStatics
         LoadingAsyncSplsh.Instance = null;
         MainMeanumanager.Instance = null;
         MainMeanumanager.modeSelection = null;
-        MainMeanumanager.LoadingadsShowHideCounter = 0;
+        MainMeanumanager.LoadingadsShowHideCounter = SceneSwitch.MenuPanel;
         MainMeanumanager.LoadingadsShowAd = 0;
         MainMeanumanager.adtoshowvalue = 0;
         LoadingBar.Instance = null;

@@ -10,6 +10,7 @@ using Contrail.Engine.UI;
 public sealed class InappPurchase : Component
 {
     public const int JetCount = 6;
+    public const int CoinPackCoins = 6000;
 
     public static InappPurchase? Instance;
 
@@ -44,8 +45,8 @@ public sealed class InappPurchase : Component
     public void inappRemoveAds()
     {
         AddToAllGame();
-        Prefs.SetString("plyrprfvalue0", "true");
-        Prefs.SetInt("RemoveAds", 1);
+        Prefs.SetString(ProductKey(0), "true");
+        Prefs.SetInt(PrefKeys.RemoveAds, 1);
         Btndisable();
         // A banner already up would otherwise stay for the rest of the session the player paid to be rid of.
         AdsManager.Instance.HideAllBannerAds();
@@ -53,7 +54,7 @@ public sealed class InappPurchase : Component
 
     public void inappUnloackAllJets()
     {
-        Prefs.SetString("plyrprfvalue1", "true");
+        Prefs.SetString(ProductKey(1), "true");
         Btndisable();
         unlockalljets();
         PurchasePopup(false);
@@ -61,9 +62,9 @@ public sealed class InappPurchase : Component
 
     public void inappUnlockAllGame()
     {
-        Prefs.SetString("plyrprfvalue2", "true");
-        Prefs.SetString("plyrprfvalue0", "true");
-        Prefs.SetInt("RemoveAds", 1);
+        Prefs.SetString(ProductKey(2), "true");
+        Prefs.SetString(ProductKey(0), "true");
+        Prefs.SetInt(PrefKeys.RemoveAds, 1);
         Btndisable();
         AdsManager.Instance.HideAllBannerAds();
         unlockalljets();
@@ -74,16 +75,14 @@ public sealed class InappPurchase : Component
 
     public void inappCoinsPack()
     {
-        int coins = Prefs.GetInt("coins") + 6000;
-        Prefs.SetInt("coins", coins);
-        if (LiveInGame.Of(MainMeanumanager.Instance)?.totalcoins is { } label) label.Text = coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        SavedProgress.Of(Prefs).Add(coins: CoinPackCoins);
         PurchasePopup(true);
     }
 
     /// <summary>Every jet owned; the garage checks the jet it shows and the purchase popup opens.</summary>
     public void unlockalljets()
     {
-        Prefs.SetString("plyrprfvalue1", "true");
+        Prefs.SetString(ProductKey(1), "true");
         AddToAllGame();
         Btndisable();
         for (int jet = 0; jet < JetCount; jet++) Prefs.SetString(GarageContyroller.OwnershipKey(jet), "yes");
@@ -91,34 +90,37 @@ public sealed class InappPurchase : Component
         PurchasePopup(true);
     }
 
-    public void unlockLevels() => UnlockAll("unloclAlllevelsbtn", "unlocklevels", AdRewards.Mode1LastLevel, m => m.butttonsMode1);
+    public void unlockLevels() => UnlockAll(PrefKeys.AllMode1LevelsBought, LevelLadder.Mode1, m => m.butttonsMode1);
 
-    public void unlockLevelsMode2() => UnlockAll("unloclAlllevelsMode2btn", "unlocklevelsMode2", AdRewards.Mode2LastLevel, m => m.butttonsMode2);
+    public void unlockLevelsMode2() => UnlockAll(PrefKeys.AllMode2LevelsBought, LevelLadder.Mode2, m => m.butttonsMode2);
 
     /// <summary>Greys out what has been bought and hides the offers that no longer make sense.</summary>
     public void Btndisable()
     {
-        if (Prefs.GetString("unloclAlllevelsbtn") == "true" || Prefs.GetInt("unlocklevels") == AdRewards.Mode1LastLevel) unloclAlllevelsbtn?.SetActive(false);
-        if (Prefs.GetString("unloclAlllevelsMode2btn") == "true" || Prefs.GetInt("unlocklevelsMode2") == AdRewards.Mode2LastLevel)
-            unloclAlllevelsbtnMode2?.SetActive(false);
-        if (Prefs.GetString("plyrprfvalue1") == "true") Button(3)?.Owner.SetActive(false);
+        if (AllBought(PrefKeys.AllMode1LevelsBought, LevelLadder.Mode1)) unloclAlllevelsbtn?.SetActive(false);
+        if (AllBought(PrefKeys.AllMode2LevelsBought, LevelLadder.Mode2)) unloclAlllevelsbtnMode2?.SetActive(false);
+        if (Prefs.GetString(ProductKey(1)) == "true") Button(3)?.Owner.SetActive(false);
         for (int i = 0; i < buttonsAllInApp.Count; i++)
             if (Prefs.GetString(ProductKey(i)) == "true") buttonsAllInApp[i].Interactable = false;
-        if (Prefs.GetInt("Allgame") == 4)
+        if (Prefs.GetInt(PrefKeys.AllGameGrants) == 4)
         {
             if (Button(2) is { } all) all.Interactable = false;
             Button(3)?.Owner.SetActive(false);
         }
     }
 
-    public static string ProductKey(int index) => "plyrprfvalue" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string ProductKey(int index) => PrefKeys.MenuProductBought(index);
 
-    private void UnlockAll(string offerKey, string unlockKey, int last, Func<MainMeanumanager, List<Button>> buttonsOf)
+    // An offer goes once it was bought or once the player has played up to the mode's last level.
+    private bool AllBought(string offerKey, LevelLadder ladder) => Prefs.GetString(offerKey) == "true" || ladder.Unlocked(Prefs) == ladder.Last;
+
+    private void UnlockAll(string offerKey, LevelLadder ladder, Func<MainMeanumanager, List<Button>> buttonsOf)
     {
         AddToAllGame();
         Prefs.SetString(offerKey, "true");
         Btndisable();
-        Prefs.SetInt(unlockKey, last);
+        ladder.UnlockAll(Prefs);
+        int last = ladder.Last;
         if (LiveInGame.Of(MainMeanumanager.Instance) is not { } menu) return;
         var buttons = buttonsOf(menu);
         for (int i = 0; i <= last && i < buttons.Count; i++)
@@ -129,12 +131,9 @@ public sealed class InappPurchase : Component
         if (last < buttons.Count) buttons[last].Sprite = menu.Selectedbutton;
     }
 
-    private void AddToAllGame() => Prefs.SetInt("Allgame", Prefs.GetInt("Allgame") + 1);
+    private void AddToAllGame() => Prefs.SetInt(PrefKeys.AllGameGrants, Prefs.GetInt(PrefKeys.AllGameGrants) + 1);
 
     private Button? Button(int index) => index < buttonsAllInApp.Count ? buttonsAllInApp[index] : null;
 
     private static void PurchasePopup(bool show) => LiveInGame.Of(GarageContyroller.Instance)?.purchase_sucessful?.SetActive(show);
-
-    private static T? Live<T>(T? component) where T : Component =>
-        component is { IsDestroyed: false } c && c.Owner.Host is { } h && ReferenceEquals(h, Contrail.Engine.GameHost.Current) ? c : null;
 }

@@ -15,9 +15,9 @@ public sealed class InappPurchaseMode2 : Component
     /// <summary>The flag, the ammunition key and the product of each weapon.</summary>
     public static readonly (string Flag, string AmmoKey)[] Weapons =
     {
-        ("UnlimitedAmmo_minigun", "Ammo_minigun"),
-        ("UnlimitedAmmo_rocket2", "Ammo_rocket2"),
-        ("UnlimitedAmmo_rocket", "Ammo_rocket"),
+        (PrefKeys.UnlimitedGun, PrefKeys.GunAmmo),
+        (PrefKeys.UnlimitedRockets, PrefKeys.RocketAmmo),
+        (PrefKeys.UnlimitedMissiles, PrefKeys.MissileAmmo),
     };
 
     public const int Unlimited = 9999999;
@@ -48,7 +48,7 @@ public sealed class InappPurchaseMode2 : Component
             if (Prefs.GetString(ProductKey(i)) == "true") buttonsAllInApp[i].Interactable = false;
     }
 
-    public static string ProductKey(int index) => "plyrprfvalueM2" + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string ProductKey(int index) => PrefKeys.Mode2ProductBought(index);
 
     private void Grant(int weapon)
     {

@@ -9,7 +9,7 @@ namespace Contrail.Platform.Store;
 /// <summary>
 /// The store on the desktop and in tests: a modal dialog above everything with the product, its price marked
 /// as simulated, Buy and Cancel. Buy turns the dialog to "Processing" for a moment of real time, then shows the
-/// outcome the knob asks for; a completed purchase calls its grant once. The buttons are named "StoreBuy",
+/// outcome the knob asks for; a completed purchase calls its grant once, before the outcome is logged. The buttons are named "StoreBuy",
 /// "StoreCancel" and "StoreOk", so scripted presses reach them.
 /// </summary>
 public sealed class SimulatedStore : IStore
@@ -80,12 +80,14 @@ public sealed class SimulatedStore : IStore
             };
             ok!.Owner.SetActive(true);
             string id = "test-" + transaction.ToString(CultureInfo.InvariantCulture);
-            host.Log.Log($"Store: {product.Id} {outcome.ToString().ToLowerInvariant()} (transaction {id}).");
+            // The grant is written (and saved by it) before the line that says the purchase completed: a game
+            // killed the moment the player reads "complete" still has what was paid for.
             if (outcome == StoreOutcome.Complete)
             {
                 Completed++;
                 granted();
             }
+            host.Log.Log($"Store: {product.Id} {outcome.ToString().ToLowerInvariant()} (transaction {id}).");
             if (_settings.AutoConfirm) host.MainThread.Post(Close, "store auto-close");
         }
 

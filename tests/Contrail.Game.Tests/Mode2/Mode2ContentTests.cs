@@ -46,7 +46,7 @@ public class Mode2ContentTests
     public void EveryArenaHasItsFourSpawnPointsAndABattleCentre()
     {
         using var game = Start(0, briefed: false);
-        Assert.Equal(Mode2Waves.LevelCount, M.Levels.Count);
+        Assert.Equal(LevelLadder.Mode2.Count, M.Levels.Count);
         foreach (var arena in M.Levels)
         {
             Assert.True(arena.ChildCount >= 4, $"{arena.Name} has {arena.ChildCount} children");

@@ -219,7 +219,7 @@ public class Mode2PlayerTests
         game.Host.RunFrame(1 / 60f);
         Assert.Equal(1f, game.Host.Clock.TimeScale);
         Assert.True(M.Loading.ActiveSelf);
-        Assert.Equal(6, MainMeanumanager.LoadingadsShowHideCounter);
+        Assert.Equal(SceneSwitch.Menu, MainMeanumanager.LoadingadsShowHideCounter);
     }
 
     [Theory]

@@ -9,7 +9,7 @@ public class Mode2WaveTests
     public static TheoryData<int> AllLevels()
     {
         var data = new TheoryData<int>();
-        for (int level = 0; level < Mode2Waves.LevelCount; level++) data.Add(level);
+        for (int level = 0; level < LevelLadder.Mode2.Count; level++) data.Add(level);
         return data;
     }
 
