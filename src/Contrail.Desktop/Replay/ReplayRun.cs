@@ -73,12 +73,12 @@ internal sealed class ReplayRun : IDisposable
         if (_recorder != null)
         {
             var prefs = host.Prefs.Entries().Select(e => (e.Key, Contrail.Engine.Storage.PrefValue.TypeName(e.Value.Type), e.Value.Text)).ToList();
-            _recorder.Begin(host, recorded with { Jet = host.Prefs.GetInt("CurrentJet"), Prefs = prefs, WallClock = host.WallClockNow });
+            _recorder.Begin(host, recorded with { Jet = host.Prefs.GetInt(PrefKeys.CurrentJet), Prefs = prefs, WallClock = host.WallClockNow });
         }
         if (_file is { } file)
         {
             foreach (var (key, type, value) in file.Header.Prefs) host.Prefs.TrySetFromText(key, type, value, out _);
-            host.Prefs.SetInt("CurrentJet", file.Header.Jet);
+            host.Prefs.SetInt(PrefKeys.CurrentJet, file.Header.Jet);
             _player!.Begin(host);
         }
     }

@@ -14,7 +14,7 @@ public static class AdInterruptions
     public static bool Allowed(PreferencesStore prefs) => prefs.IsOn(Key);
 
     /// <summary>Ads nobody asked for may show: not bought away ("RemoveAds" 0) and allowed to interrupt play.</summary>
-    public static bool UnaskedAdsMayShow(PreferencesStore prefs) => prefs.GetInt("RemoveAds") == 0 && Allowed(prefs);
+    public static bool UnaskedAdsMayShow(PreferencesStore prefs) => prefs.GetInt(PrefKeys.RemoveAds) == 0 && Allowed(prefs);
 
     /// <summary>The Settings choice: "Interrupt play" (as the game was made) or "Only when I ask", which takes down any banner up now.</summary>
     public static (string, Func<PreferencesStore, bool>, Action<PreferencesStore>)[] Options() =>

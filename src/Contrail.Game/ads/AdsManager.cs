@@ -103,7 +103,7 @@ public sealed partial class AdsManager : Component
 
     private bool Reachable => Host.Network.Reachability != NetworkReachability.NotReachable;
 
-    private bool AdsRemoved => Prefs.GetInt("RemoveAds") != 0;
+    private bool AdsRemoved => Prefs.GetInt(PrefKeys.RemoveAds) != 0;
 
     /// <summary>Ads that come unasked (interstitials, banners) may show: not bought away, and the player lets them interrupt play.</summary>
     private bool MayInterrupt => AdInterruptions.UnaskedAdsMayShow(Prefs);

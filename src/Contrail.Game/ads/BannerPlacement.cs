@@ -8,9 +8,9 @@ using Contrail.Engine.Services;
 /// </summary>
 public abstract class BannerPlacement : Component
 {
-    protected bool Allowed => Host.Network.Reachability != NetworkReachability.NotReachable && Prefs.GetInt("RemoveAds") != 1;
+    protected bool Allowed => Host.Network.Reachability != NetworkReachability.NotReachable && Prefs.GetInt(PrefKeys.RemoveAds) != 1;
 
-    protected bool AdsKept => Prefs.GetInt("RemoveAds") == 0;
+    protected bool AdsKept => Prefs.GetInt(PrefKeys.RemoveAds) == 0;
 
     protected void SwitchOff()
     {

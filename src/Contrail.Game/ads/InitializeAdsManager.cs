@@ -42,8 +42,8 @@ public sealed class InitializeAdsManager : Component
     /// <summary>Configures the ads manager and starts it, unless "RemoveAds" is 1.</summary>
     public void Start111()
     {
-        if (!Prefs.HasKey("RemoveAds")) Prefs.SetInt("RemoveAds", 0);
-        if (Prefs.GetInt("RemoveAds") == 1) return;
+        if (!Prefs.HasKey(PrefKeys.RemoveAds)) Prefs.SetInt(PrefKeys.RemoveAds, 0);
+        if (Prefs.GetInt(PrefKeys.RemoveAds) == 1) return;
         var ads = AdsManager.Instance;
         ads.Banner_Position = SmallBannerPosition;
         ads.Banner_Remote_Position = SmallBannerRemotePosition;
@@ -63,7 +63,7 @@ public sealed class InitializeAdsManager : Component
         var remote = RemoteConfigManager.Instance;
         ads.RemoteInterstital = remote.GetStringValue(RemoteConfigParameterName.RemoteInterstital);
         ads.RemoteLeftBanner = remote.GetStringValue(RemoteConfigParameterName.RemoteLeftBanner);
-        if (Prefs.GetInt("RemoveAds") != 0) return;
+        if (Prefs.GetInt(PrefKeys.RemoveAds) != 0) return;
         ads.InitializeAds();
         ads.HideAllBannerAds();
     }

@@ -32,7 +32,7 @@ public class Airplane : Component
 
     protected override void OnFirstFrame()
     {
-        if (Owner.GetComponent<AudioSource>() is { } engine) engine.Volume = Prefs.GetFloat("Sound");
+        if (Owner.GetComponent<AudioSource>() is { } engine) engine.Volume = Prefs.GetFloat(PrefKeys.Sound);
         weapon.Init(this);
         under_the_hood = new UnderTheHood(this);
         WeaponControl = Owner.GetComponent<WeaponController>();
@@ -71,7 +71,7 @@ public class Airplane : Component
             var host = airplane.Host;
             var calibration = AirplaneManager.instance?.device_default_rotation ?? Vector3.Zero;
             var raw = host.Input.Acceleration + calibration;
-            int scheme = host.Prefs.GetInt("Controller");
+            int scheme = host.Prefs.GetInt(PrefKeys.Controller);
             if (scheme is 1 or 2)
             {
                 float h = host.Input.GetAxis("Horizontal"), v = host.Input.GetAxis("Vertical");

@@ -14,7 +14,7 @@ public static class PilotControls
     /// </summary>
     public static void Steer(GameHost host, float h, float v)
     {
-        if (host.Prefs.GetInt("Controller") is 1 or 2)
+        if (host.Prefs.GetInt(PrefKeys.Controller) is 1 or 2)
         {
             host.Input.AccelerationOverride = null;
             host.Input.SetTouchAxis("Horizontal", h);

@@ -16,16 +16,16 @@ public sealed class Main_menu_sounds : Component
     protected override void OnFirstFrame()
     {
         Instance = this;
-        if (Prefs.HasKey("Music")) music_load();
+        if (Prefs.HasKey(PrefKeys.Music)) music_load();
         else
         {
-            Prefs.SetFloat("Music", 0.5f);
+            Prefs.SetFloat(PrefKeys.Music, 0.5f);
             music_sldr.SetValueWithoutNotify(0.5f);
         }
-        if (Prefs.HasKey("Sound")) sound_load();
+        if (Prefs.HasKey(PrefKeys.Sound)) sound_load();
         else
         {
-            Prefs.SetFloat("Sound", 0.5f);
+            Prefs.SetFloat(PrefKeys.Sound, 0.5f);
             sound_sldr.SetValueWithoutNotify(0.5f);
         }
         // The sources start at the stored levels even before a slider is touched.
@@ -40,9 +40,9 @@ public sealed class Main_menu_sounds : Component
         music_save();
     }
 
-    public void music_save() => Prefs.SetFloat("Music", music_sldr.Value);
+    public void music_save() => Prefs.SetFloat(PrefKeys.Music, music_sldr.Value);
 
-    public void music_load() => music_sldr.SetValueWithoutNotify(Prefs.GetFloatWithin("Music", 0f, 1f, Log, fallback: 0.5f));
+    public void music_load() => music_sldr.SetValueWithoutNotify(Prefs.GetFloatWithin(PrefKeys.Music, 0f, 1f, Log, fallback: 0.5f));
 
     public void sound_volume()
     {
@@ -50,9 +50,9 @@ public sealed class Main_menu_sounds : Component
         sound_save();
     }
 
-    public void sound_save() => Prefs.SetFloat("Sound", sound_sldr.Value);
+    public void sound_save() => Prefs.SetFloat(PrefKeys.Sound, sound_sldr.Value);
 
-    public void sound_load() => sound_sldr.SetValueWithoutNotify(Prefs.GetFloatWithin("Sound", 0f, 1f, Log, fallback: 0.5f));
+    public void sound_load() => sound_sldr.SetValueWithoutNotify(Prefs.GetFloatWithin(PrefKeys.Sound, 0f, 1f, Log, fallback: 0.5f));
 
     public void Button_click() => click.Play();
 }

@@ -19,7 +19,7 @@ public sealed class controllerSelection : Component
     public void Controller()
     {
         foreach (var h in hilighter) h.SetActive(false);
-        int scheme = Prefs.GetInt("Controller");
+        int scheme = Prefs.GetInt(PrefKeys.Controller);
         if (scheme >= 0 && scheme < hilighter.Count) hilighter[scheme].SetActive(true);
         if (scheme == 1)
         {
@@ -38,20 +38,20 @@ public sealed class controllerSelection : Component
             gameplayControlrBtn.Icon = gameplayControlBtns[0];
             Btns.SetActive(false);
             Joystick.SetActive(false);
-            Prefs.SetInt("Controller", 0);
+            Prefs.SetInt(PrefKeys.Controller, 0);
         }
     }
 
     public void increment()
     {
-        int scheme = Prefs.GetInt("Controller");
-        Prefs.SetInt("Controller", scheme < 2 ? scheme + 1 : 0);
+        int scheme = Prefs.GetInt(PrefKeys.Controller);
+        Prefs.SetInt(PrefKeys.Controller, scheme < 2 ? scheme + 1 : 0);
         Controller();
     }
 
     public void controlerselected(int scheme)
     {
-        Prefs.SetInt("Controller", scheme);
+        Prefs.SetInt(PrefKeys.Controller, scheme);
         Controller();
     }
 }

@@ -15,7 +15,7 @@ public sealed class CheckPOints : Component
     protected override void OnFirstFrame()
     {
         score = 0;
-        remaingsPoints(Prefs.GetIntWithin("Levels", 0, LevelLadder.Mode1.Count - 1, Log));
+        remaingsPoints(Prefs.GetIntWithin(PrefKeys.Mode1Level, 0, LevelLadder.Mode1.Last, Log));
         if (gameplaymangerMode1.Instance is { } manager) manager.scoretxt.Text = NumberTexts.Whole[score];
     }
 

@@ -19,7 +19,7 @@ public sealed class timerMangment : Component
 
     protected override void OnFirstFrame()
     {
-        statingTimeMode1(Prefs.GetIntWithin("Levels", 0, LevelLadder.Mode1.Count - 1, Log));
+        statingTimeMode1(Prefs.GetIntWithin(PrefKeys.Mode1Level, 0, LevelLadder.Mode1.Last, Log));
         currenttime = starttime;
         timrstrt = true;
         // Every whole second the countdown can show, checkpoint bonuses included, made now rather than in flight.

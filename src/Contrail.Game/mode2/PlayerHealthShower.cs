@@ -50,7 +50,7 @@ public sealed class PlayerHealthShower : Component
     /// <summary>The hit points of the jet chosen in the garage: 1000, 1500, 2000, 2500 for jets 0 to 3; jets 4 and 5 keep theirs.</summary>
     public void plyerhealth()
     {
-        switch (Prefs.GetInt("CurrentJet"))
+        switch (Prefs.GetInt(PrefKeys.CurrentJet))
         {
             case 0: plyerHp = 1000; break;
             case 1: plyerHp = 1500; break;

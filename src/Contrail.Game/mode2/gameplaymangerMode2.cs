@@ -120,10 +120,10 @@ public sealed class gameplaymangerMode2 : PlayLevelManager
     /// <summary>The level's set-up: the AI's ammunition, the player's, the enemies to destroy and the first wave.</summary>
     public void SpawnerEnimes()
     {
-        Prefs.SetInt("AiMiniGun", 100000);
-        Prefs.SetInt("AiRocket", 100000);
+        Prefs.SetInt(PrefKeys.AiGunAmmo, 100000);
+        Prefs.SetInt(PrefKeys.AiRocketAmmo, 100000);
         RemainingJets = 0;
-        int level = Prefs.GetInt("LevelsMode2");
+        int level = Prefs.GetInt(PrefKeys.Mode2Level);
         if (level < 0 || level >= LevelLadder.Mode2.Count) return;
         Ammo();
         var start = Mode2Waves.Starts[level];
@@ -134,9 +134,9 @@ public sealed class gameplaymangerMode2 : PlayLevelManager
     /// <summary>Every weapon of the player's gets 9999999 shots; the counter stays hidden.</summary>
     public void Ammo()
     {
-        Prefs.SetInt("Ammo_minigun", 9999999);
-        Prefs.SetInt("Ammo_rocket2", 9999999);
-        Prefs.SetInt("Ammo_rocket", 9999999);
+        Prefs.SetInt(PrefKeys.GunAmmo, 9999999);
+        Prefs.SetInt(PrefKeys.RocketAmmo, 9999999);
+        Prefs.SetInt(PrefKeys.MissileAmmo, 9999999);
         ammocounter.SetActive(false);
     }
 

@@ -3,7 +3,7 @@ using Contrail.Engine.Objects;
 /// <summary>Counts app launches in the preferences ("appLaunchCount"), saved at once.</summary>
 public sealed class UseOfRemoteConfig : Component
 {
-    public const string LaunchCountKey = "appLaunchCount";
+    public const string LaunchCountKey = PrefKeys.LaunchCount;
 
     /// <summary>The launch count after this start.</summary>
     public int appLaunchCount;

@@ -15,8 +15,8 @@ using Skarnwing;
 public static class KitAircraft
 {
     /// <summary>The AI's ammunition keys (shared by every AI launcher), written before a fight.</summary>
-    public const string GunKey = "AiMiniGun";
-    public const string RocketKey = "AiRocket";
+    public const string GunKey = PrefKeys.AiGunAmmo;
+    public const string RocketKey = PrefKeys.AiRocketAmmo;
 
     /// <summary>Which side an aircraft fights on: its targets, the tags its rounds never hurt, its rounds and look.</summary>
     public sealed record Side(string[] Targets, string[] Friends, ObjectTemplate Bullet, ObjectTemplate Missile, Colour Beacon,

@@ -11,9 +11,9 @@ using MorvWeaponSystem;
 /// </summary>
 public static class PlayerArmament
 {
-    public const string GunKey = "Ammo_minigun";
-    public const string RocketKey = "Ammo_rocket2";
-    public const string MissileKey = "Ammo_rocket";
+    public const string GunKey = PrefKeys.GunAmmo;
+    public const string RocketKey = PrefKeys.RocketAmmo;
+    public const string MissileKey = PrefKeys.MissileAmmo;
 
     /// <summary>Arms <paramref name="jet"/>; <paramref name="ammoCounter"/> shows the current weapon's total.</summary>
     public static WeaponController Build(SceneObject jet, Label? ammoCounter = null)

@@ -1,6 +1,6 @@
-using Contrail.Engine.Storage;
 using Contrail.Engine.Audio;
 using Contrail.Engine.Objects;
+using Contrail.Engine.Storage;
 
 /// <summary>The play scene's shared sounds: music, click, checkpoint pickup, explosion, altitude warning and the end-of-level jingle.</summary>
 public sealed class soundscript : Component
@@ -21,9 +21,9 @@ public sealed class soundscript : Component
     protected override void OnWake()
     {
         Instance = this;
-        float sound = Prefs.GetFloatWithin("Sound", 0f, 1f, Log, fallback: 0.5f);
+        float sound = Prefs.GetFloatWithin(PrefKeys.Sound, 0f, 1f, Log, fallback: 0.5f);
         click.Volume = pickup.Volume = Blast.Volume = waring.Volume = Mission_complete_failed.Volume = sound;
-        music.Volume = Prefs.GetFloatWithin("Music", 0f, 1f, Log, fallback: 0.5f);
+        music.Volume = Prefs.GetFloatWithin(PrefKeys.Music, 0f, 1f, Log, fallback: 0.5f);
     }
 
     protected override void OnFirstFrame() => a = true;

@@ -26,7 +26,7 @@ public static class GameLaunch
         LaunchServices.KeepFor(host);
         if (mode == "mode1")
         {
-            host.Prefs.SetInt("Levels", level);
+            host.Prefs.SetInt(PrefKeys.Mode1Level, level);
             MainMeanumanager.modeSelection = "Mode1";
             host.Start(GameScenes.Mode1);
         }
@@ -36,7 +36,7 @@ public static class GameLaunch
         }
         else
         {
-            host.Prefs.SetInt("LevelsMode2", level);
+            host.Prefs.SetInt(PrefKeys.Mode2Level, level);
             MainMeanumanager.modeSelection = "Mode2";
             host.Start(GameScenes.Mode2);
         }

@@ -25,9 +25,9 @@ public sealed class privcyplicy : Component
         click.Volume = 0.5f;
         musicc.Volume = 0.5f;
         // Any stored value counts as consent, so a player who closed the app on this screen is not asked again.
-        Prefs.SetInt("privacy_policy", Prefs.HasKey("privacy_policy") ? 1 : 0);
-        if (!Prefs.HasKey("Music")) Prefs.SetFloat("Music", 0.5f);
-        musicc.Volume = Prefs.GetFloat("Music");
+        Prefs.SetInt(PrefKeys.PrivacyPolicy, Prefs.HasKey(PrefKeys.PrivacyPolicy) ? 1 : 0);
+        if (!Prefs.HasKey(PrefKeys.Music)) Prefs.SetFloat(PrefKeys.Music, 0.5f);
+        musicc.Volume = Prefs.GetFloat(PrefKeys.Music);
     }
 
     protected override void OnFirstFrame()
@@ -35,7 +35,7 @@ public sealed class privcyplicy : Component
         url = GameLinks.PrivacyPolicy;
         // Never cancelled: if the scene is still here 25 s on, the game accepts by itself.
         Schedule(AgreeButton, 25f);
-        if (Prefs.GetInt("privacy_policy") == 1)
+        if (Prefs.GetInt(PrefKeys.PrivacyPolicy) == 1)
         {
             Loading.SetActive(true);
             Schedule(delyit, 0.1f);
@@ -44,7 +44,7 @@ public sealed class privcyplicy : Component
 
     public void AgreeButton()
     {
-        Prefs.SetInt("privacy_policy", 1);
+        Prefs.SetInt(PrefKeys.PrivacyPolicy, 1);
         Loading.SetActive(true);
         levelNo = 1;
         StartSequence(x());
@@ -56,7 +56,7 @@ public sealed class privcyplicy : Component
         Loading.SetActive(true);
         levelNo = 1;
         StartSequence(x());
-        Prefs.SetInt("privacy_policy", 1);
+        Prefs.SetInt(PrefKeys.PrivacyPolicy, 1);
         Host.Links.Open(url);
     }
 

@@ -10,6 +10,6 @@ internal static class EffectSound
     {
         if (clips.Length == 0) return;
         var host = from.Host;
-        host.Audio.PlayClipAtPoint(clips[host.Random.Range(0, clips.Length)], position, host.Prefs.GetFloat("Sound"));
+        host.Audio.PlayClipAtPoint(clips[host.Random.Range(0, clips.Length)], position, host.Prefs.GetFloat(PrefKeys.Sound));
     }
 }

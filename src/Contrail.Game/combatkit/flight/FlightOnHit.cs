@@ -21,7 +21,7 @@ public class FlightOnHit : Component
         string tag = collision.Other.Tag;
         if (tag == AirportTag || System.Array.IndexOf(Tag, tag) < 0) return;
         if (SoundOnHit.Length > 0)
-            Host.Audio.PlayClipAtPoint(SoundOnHit[Host.Random.Range(0, SoundOnHit.Length)], Transform.Position, Prefs.GetFloat("Sound"));
+            Host.Audio.PlayClipAtPoint(SoundOnHit[Host.Random.Range(0, SoundOnHit.Length)], Transform.Position, Prefs.GetFloat(PrefKeys.Sound));
         Root.Send<IApplyDamage, int>(static (r, damage) => r.ApplyDamage(damage), Damage);
     }
 

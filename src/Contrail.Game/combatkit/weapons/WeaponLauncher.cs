@@ -127,7 +127,7 @@ public class WeaponLauncher : WeaponBase
         Owner ??= TargetCone.RootOf(Self);
         _playerJet = Owner.GetComponent<Airplane>();
         audioSource = Self.GetComponent<AudioSource>();
-        if (audioSource != null) audioSource.Volume = Prefs.GetFloat("Sound");
+        if (audioSource != null) audioSource.Volume = Prefs.GetFloat(PrefKeys.Sound);
         if (CrosshairObject != null) crosshair = Scenes.Spawn(CrosshairObject, Transform.Position, Transform.Rotation);
         // The player's overlay is built with the scene, not the first time the pilot picks this weapon mid-fight.
         if (IsPlayerLauncher && Scenes.Active != null)
