@@ -32,7 +32,8 @@ done
 exit_line=$(grep -E '^exit: ' "$out/log" | tail -1) || { echo "window-fps: the run did not finish:" >&2; tail -5 "$out/log" >&2; exit 1; }
 frames=$(sed -E 's/.* frames=([0-9]+).*/\1/' <<<"$exit_line")
 time_s=$(sed -E 's/.* time=([0-9.]+).*/\1/' <<<"$exit_line")
-p95=$(grep -E '^Frame time' "$out/log" | sed -E 's/.* p95 ([0-9.]+) ms.*/\1/')
+# The game's figures are in its log; the terminal has only the exit line, warnings and errors.
+p95=$(grep -E 'Frame time' "$out/data/contrail.log" | tail -1 | sed -E 's/.* p95 ([0-9.]+) ms.*/\1/')
 read -r user sys <"$out/cpu"
 # Targets by llvmpipe's thread count (none given: its default, one per core).
 case $threads in

@@ -10,5 +10,7 @@ seconds=$3
 out=$(mktemp -d)
 dotnet build -c Release src/Contrail.Desktop -o "$out/bin" >/dev/null
 xvfb-run -a -s "-screen 0 1280x720x24" "$out/bin/contrail" --data-dir "$out/data" --start "$mode" --level "$level" --autoplay \
-  --seconds "$seconds" 2>&1 | grep -E '^Frame time'
+  --seconds "$seconds" >/dev/null 2>&1
+# The figure is in the game's log, whose lines start with the time.
+grep -E 'Frame time' "$out/data/contrail.log" | sed -E 's/^.*(Frame time)/\1/'
 rm -rf "$out"

@@ -59,9 +59,19 @@ public sealed partial class BuiltGame : IDisposable
     public Result Play(IEnumerable<string> arguments, bool window = false)
     {
         var args = arguments.ToList();
-        if (window && Environment.GetEnvironmentVariable("DISPLAY") is null or "")
-            return Run("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", Program, .. args], TimeSpan.FromMinutes(2));
-        return Run(Program, args, TimeSpan.FromMinutes(2));
+        // The game's figures (its first frame, its frame times) are in its log file, not on the terminal: the lines
+        // this run added to the data directory's log are read after what it printed.
+        int at = args.IndexOf("--data-dir");
+        string? log = at >= 0 && at + 1 < args.Count ? Path.Combine(args[at + 1], "contrail.log") : null;
+        long before = log != null && File.Exists(log) ? new FileInfo(log).Length : 0;
+        var result = window && Environment.GetEnvironmentVariable("DISPLAY") is null or ""
+            ? Run("xvfb-run", ["-a", "-s", "-screen 0 1280x720x24", Program, .. args], TimeSpan.FromMinutes(2))
+            : Run(Program, args, TimeSpan.FromMinutes(2));
+        if (log == null || !File.Exists(log)) return result;
+        using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        stream.Seek(Math.Min(before, stream.Length), SeekOrigin.Begin);
+        var added = new StreamReader(stream).ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        return result with { Output = [.. result.Output, .. added] };
     }
 
     /// <summary>Whether a window can be shown: a display, or xvfb-run to make one.</summary>

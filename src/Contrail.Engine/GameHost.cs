@@ -30,8 +30,17 @@ public sealed class HostOptions
 
     public IAudioOutput AudioOutput { get; init; } = new SilentAudioOutput();
 
-    /// <summary>Write log lines to standard output/error as well.</summary>
+    /// <summary>
+    /// Write the log's warnings and errors to standard error as well (each warning once: its repeats go to the file
+    /// alone). Everything else goes to the log file only, so a terminal shows what needs a look and nothing more.
+    /// </summary>
     public bool LogToConsole { get; init; }
+
+    /// <summary>The log file; null: contrail.log in <see cref="DataDirectory"/>, or none without one.</summary>
+    public string? LogFile { get; init; }
+
+    /// <summary>Lines that open this run's part of the log file (what ran, with what, where).</summary>
+    public IReadOnlyList<string> LogHeader { get; init; } = [];
 
     /// <summary>
     /// The outside services the game calls (ad networks, remote configuration, the store), registered with their
@@ -55,16 +64,20 @@ public sealed class GameHost : IDisposable
     public GameHost(SceneCatalogue catalogue, HostOptions? options = null)
     {
         Options = options ?? new HostOptions();
+        Clock = new GameClock();
         Log = new GameLog();
-        if (Options.LogToConsole)
-            Log.AddSink(static e => (e.Level == LogLevel.Log ? Console.Out : Console.Error).WriteLine(GameLog.Prefix(e.Level) + e.Text));
-        if (Options.DataDirectory is { } dir)
+        var clock = Clock;
+        var wallClock = Options.WallClock;
+        Log.Stamp = () => LogStamp.Of(wallClock(), clock.RealTimeSinceStartup);
+        if (Options.LogToConsole) Log.AddSink(ConsoleLog.Sink());
+        if (Options.DataDirectory is { } dir) Directory.CreateDirectory(dir);
+        string? logFile = Options.LogFile ?? (Options.DataDirectory is { } d ? Path.Combine(d, "contrail.log") : null);
+        if (logFile != null)
         {
-            Directory.CreateDirectory(dir);
-            Log.WriteToFile(Path.Combine(dir, "contrail.log"));
+            Log.WriteToFile(logFile);
+            foreach (string line in Options.LogHeader) Log.Log(line);
         }
         Failures = new RepeatedFailures(Log);
-        Clock = new GameClock();
         Random = new GameRandom(Options.Seed);
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(Clock, ReportHookFailure);

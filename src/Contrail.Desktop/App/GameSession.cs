@@ -43,7 +43,7 @@ internal static class GameSession
         {
             window = DesktopWindow.Open(vsync: settings.FpsCap != 0, whileOpening: () =>
             {
-                string cache = Path.Combine(settings.DataDirectory, "cache");
+                string cache = settings.CacheDirectory;
                 icons = IconAtlasCache.Start(cache);
                 fonts = FontsAhead.Start(cache);
                 building = Task.Run(() =>
@@ -120,6 +120,9 @@ internal static class GameSession
             UrlOpener = links,
             AudioOutput = audio,
             LogToConsole = true,
+            // A replay saves no progress, but its log is as useful as any run's.
+            LogFile = settings.LogFile,
+            LogHeader = RunHeader.Lines(settings),
         });
         replay?.Begin(host, Replay.ReplayOptions.Header(settings, ads.Viewer, store.AutoConfirm, SkipsBriefings(settings)));
         GameScenes.Install(host);

@@ -39,7 +39,7 @@ internal sealed class ContrailCommands
     {
         HelpName = "DIR",
         Recursive = true,
-        Description = "Where the preferences, the remote console file and the log live (default: ~/.local/share/contrail)",
+        Description = "Where the preferences, the remote console file, the log and the cache live (default: ~/.local/share/contrail, the log in ~/.local/state/contrail, the cache in ~/.cache/contrail)",
     };
 
     private readonly Option<string?> _screenshot = new("--screenshot")
@@ -213,12 +213,18 @@ internal sealed class ContrailCommands
     public RunSettings ReadRunSettings(ParseResult parsed)
     {
         string dataDirectory = ResolveDataDirectory(parsed);
+        bool given = parsed.GetValue(_dataDir) != null;
         return new RunSettings
         {
             Headless = parsed.GetValue(_headless),
             Seconds = parsed.GetValue(_seconds),
             Frames = parsed.GetValue(_frames),
             DataDirectory = dataDirectory,
+            // A data directory given keeps everything together, as it always has; by default the log and the cache
+            // go where the desktop keeps such files.
+            LogFile = Path.Combine(given ? dataDirectory : DataDirectory.DefaultLogDirectory(), "contrail.log"),
+            CacheDirectory = given ? Path.Combine(dataDirectory, "cache") : DataDirectory.DefaultCacheDirectory(),
+            Arguments = parsed.Tokens.Select(t => t.Value).ToArray(),
             Offline = parsed.GetValue(_offline),
             RemoteConfig = parsed.GetValue(_remoteConfig) ?? Path.Combine(dataDirectory, Contrail.Platform.RemoteConfig.RemoteConsoleFile.DefaultFileName),
             Screenshot = parsed.GetValue(_screenshot),

@@ -5,11 +5,29 @@ internal static class DataDirectory
 {
     public static string Default()
     {
-        // On Linux this is $XDG_DATA_HOME or ~/.local/share.
-        string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        // On Linux this is $XDG_DATA_HOME or ~/.local/share, made if a fresh account has none yet.
+        string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         if (string.IsNullOrEmpty(root))
             throw new InvalidOperationException("This account has no user data directory; pass --data-dir DIR to say where the game keeps its files.");
         return Path.Combine(root, "contrail");
+    }
+
+    /// <summary>
+    /// Where the log goes when no <c>--data-dir</c> is given: on Linux the user's state directory ($XDG_STATE_HOME,
+    /// else ~/.local/state), elsewhere the data directory.
+    /// </summary>
+    public static string DefaultLogDirectory() => XdgDirectory("XDG_STATE_HOME", Path.Combine(".local", "state")) ?? Default();
+
+    /// <summary>Where the cached pictures go when no <c>--data-dir</c> is given: $XDG_CACHE_HOME or ~/.cache on Linux.</summary>
+    public static string DefaultCacheDirectory() => XdgDirectory("XDG_CACHE_HOME", ".cache") ?? Path.Combine(Default(), "cache");
+
+    /// <summary>contrail under the variable's directory (only an absolute one counts), else under home's fallback; null off Linux.</summary>
+    private static string? XdgDirectory(string variable, string underHome)
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        if (Environment.GetEnvironmentVariable(variable) is { Length: > 0 } set && Path.IsPathRooted(set)) return Path.Combine(set, "contrail");
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        return string.IsNullOrEmpty(home) ? null : Path.Combine(home, underHome, "contrail");
     }
 
     /// <summary>

@@ -13,6 +13,15 @@ internal sealed record RunSettings
 
     public required string DataDirectory { get; init; }
 
+    /// <summary>The log file: in the data directory when one was given, else in the user's state directory.</summary>
+    public required string LogFile { get; init; }
+
+    /// <summary>The cached pictures (icons, fonts drawn ahead): the data directory's cache folder, else the user's cache directory.</summary>
+    public required string CacheDirectory { get; init; }
+
+    /// <summary>The command line as given, for the log's header.</summary>
+    public IReadOnlyList<string> Arguments { get; init; } = [];
+
     /// <summary>Where to save a PNG of the last frame (window only).</summary>
     public string? Screenshot { get; init; }
 

@@ -2,7 +2,8 @@ namespace Contrail.Engine.Services;
 
 public enum LogLevel { Log, Warning, Error }
 
-public sealed record LogEntry(LogLevel Level, string Text);
+/// <param name="Quiet">For the log file alone: worth finding later, nothing for a terminal now.</param>
+public sealed record LogEntry(LogLevel Level, string Text, bool Quiet = false);
 
 /// <summary>
 /// The game's log: log, warning and error lines to the console and a file, and kept in memory so tests
@@ -14,6 +15,9 @@ public sealed class GameLog : IDisposable
     private readonly List<LogEntry> _entries = new();
     private readonly List<Action<LogEntry>> _sinks = new();
     private LogFile? _file;
+
+    /// <summary>What each line of the file starts with (the time, say); called outside the log's lock. Null: nothing.</summary>
+    public Func<string>? Stamp { get; set; }
 
     /// <summary>How many lines are kept in memory; older ones are dropped (the file keeps everything).</summary>
     public int MemoryLimit { get; set; } = 10_000;
@@ -29,6 +33,12 @@ public sealed class GameLog : IDisposable
     public void Warning(string text) => Write(LogLevel.Warning, text);
 
     public void Error(string text) => Write(LogLevel.Error, text);
+
+    /// <summary>
+    /// A warning for the log file alone: something to find when looking back (an ad network that had no ad to give)
+    /// that needs nobody's attention while the game runs, so it is kept off the terminal.
+    /// </summary>
+    public void QuietWarning(string text) => Write(LogLevel.Warning, text, quiet: true);
 
     public IReadOnlyList<LogEntry> Entries
     {
@@ -80,15 +90,16 @@ public sealed class GameLog : IDisposable
         _ => "",
     };
 
-    private void Write(LogLevel level, string text)
+    private void Write(LogLevel level, string text, bool quiet = false)
     {
-        var entry = new LogEntry(level, text);
+        var entry = new LogEntry(level, text, quiet);
+        string stamp = Volatile.Read(ref _file) != null && Stamp is { } makeStamp ? makeStamp() : "";
         Action<LogEntry>[] sinks;
         lock (_gate)
         {
             _entries.Add(entry);
             if (_entries.Count > MemoryLimit) _entries.RemoveRange(0, _entries.Count - MemoryLimit);
-            _file?.Append(Prefix(level) + text);
+            _file?.Append(stamp + Prefix(level) + text);
             sinks = _sinks.ToArray();
         }
         foreach (var sink in sinks) sink(entry);

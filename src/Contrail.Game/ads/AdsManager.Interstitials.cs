@@ -52,7 +52,7 @@ public sealed partial class AdsManager
         }
         else if (_lastLoadFailed[(int)slot])
             // The network had nothing (no fill, no connection): the ad was asked for and simply is not there.
-            Log.Warning(slot == Slot.Main ? "Interstitial ad is not ready yet." : "Interstitial1 ad is not ready yet.");
+            Log.QuietWarning(slot == Slot.Main ? "Interstitial ad is not ready yet." : "Interstitial1 ad is not ready yet.");
         else Log.Error(slot == Slot.Main ? "Interstitial ad is not ready yet." : "Interstitial1 ad is not ready yet.");
         RequestInterstitialOf(slot);
     }
@@ -77,7 +77,7 @@ public sealed partial class AdsManager
             if (ad == null || error != null)
             {
                 // A network without an ad to give is a normal day for an ad network, not a fault of the game.
-                Log.Warning((slot == Slot.Main ? "interstitial ad failed to load an ad with error : " : "interstitial1 ad failed to load an ad with error : ")
+                Log.QuietWarning((slot == Slot.Main ? "interstitial ad failed to load an ad with error : " : "interstitial1 ad failed to load an ad with error : ")
                     + (error ?? "no ad"));
                 return;
             }

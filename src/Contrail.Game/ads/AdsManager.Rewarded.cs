@@ -44,7 +44,7 @@ public sealed partial class AdsManager
         {
             if (ad == null || error != null)
             {
-                Log.Warning("Rewarded ad failed to load an ad with error : " + (error ?? "no ad"));
+                Log.QuietWarning("Rewarded ad failed to load an ad with error : " + (error ?? "no ad"));
                 return;
             }
             Log.Log("Rewarded ad loaded with response : " + ad.ResponseInfo);

@@ -38,7 +38,7 @@ public sealed class AppopenManager
         {
             if (ad == null || error != null)
             {
-                host.Log.Warning("app open ad failed to load an ad with error : " + (error ?? "no ad"));
+                host.Log.QuietWarning("app open ad failed to load an ad with error : " + (error ?? "no ad"));
                 return;
             }
             host.Log.Log("App open ad loaded with response : " + ad.ResponseInfo);

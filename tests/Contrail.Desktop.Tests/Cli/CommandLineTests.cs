@@ -40,9 +40,19 @@ public class CommandLineTests
             "--offline", "--remote-config", "/tmp/console.json");
         Assert.Equal(new RunSettings
         {
-            Headless = true, Seconds = 2.5, Frames = 30, DataDirectory = "/tmp/somewhere", Seed = -42, Screenshot = "shots/last.png",
-            Offline = true, RemoteConfig = "/tmp/console.json",
+            Headless = true,
+            Seconds = 2.5,
+            Frames = 30,
+            DataDirectory = "/tmp/somewhere",
+            Seed = -42,
+            Screenshot = "shots/last.png",
+            Offline = true,
+            RemoteConfig = "/tmp/console.json",
+            LogFile = "/tmp/somewhere/contrail.log",
+            CacheDirectory = "/tmp/somewhere/cache",
+            Arguments = s.Arguments,
         }, s);
+        Assert.Equal("--headless --seconds 2.5", string.Join(' ', s.Arguments.Take(3)));
     }
 
     [Theory]

@@ -28,7 +28,10 @@ public static class ContrailProcess
     }
 
     /// <summary>Runs the program with some environment variables removed (a machine without a display, say).</summary>
-    public static Result RunWithout(string[] variables, params string[] args)
+    public static Result RunWithout(string[] variables, params string[] args) => RunWith(variables.ToDictionary(v => v, _ => (string?)null), args);
+
+    /// <summary>Runs the program with some environment variables set (a value) or removed (null).</summary>
+    public static Result RunWith(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -36,7 +39,11 @@ public static class ContrailProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var v in variables) start.Environment.Remove(v);
+        foreach (var (name, value) in environment)
+        {
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         start.ArgumentList.Add(ProgramPath());
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;

@@ -93,7 +93,7 @@ public class ShowGateTests
         Assert.Equal(2, rig.Host.Log.Entries.Count(e => e.Text.StartsWith("Interstitial held back", StringComparison.Ordinal)));
     }
 
-    // The network had nothing to give: a warning in the log, never an error.
+    // The network had nothing to give: a quiet warning in the log file, never an error, nothing for the terminal.
     [Fact]
     public void ANoFillIsAWarning()
     {
@@ -104,6 +104,7 @@ public class ShowGateTests
         Assert.DoesNotContain(rig.Host.Log.Entries, e => e.Level == LogLevel.Error);
         Assert.True(rig.Host.Log.Contains("Interstitial1 ad is not ready yet.", LogLevel.Warning));
         Assert.True(rig.Host.Log.Contains("interstitial ad failed to load an ad with error : No fill", LogLevel.Warning));
+        Assert.All(rig.Host.Log.Entries.Where(e => e.Level == LogLevel.Warning), e => Assert.True(e.Quiet, e.Text));
     }
 
     // Offline nothing loads: no interstitial, no banner, no video of either network, so a video button grants nothing.
