@@ -62,7 +62,6 @@ public static class DogfightBench
     private static double Fight(Figures figures, int perSide, double cpuTarget, double speedTarget, bool why)
     {
         var catalogue = new SceneCatalogue().Register(0, "Dogfight", s => DogfightSceneBuilder.Build(s, perSide));
-        GameStatics.ResetForNewProcess();
         using var host = new GameHost(catalogue, new HostOptions { Seed = 5 });
         GameScenes.Install(host);
         host.Start(0);

@@ -49,7 +49,6 @@ public static class Mode1Bench
         Console.WriteLine("level  result    frames  game_s   wall_s   frames_per_wall_s");
         foreach (int level in levels)
         {
-            GameStatics.ResetForNewProcess();
             using var host = new GameHost(GameScenes.Catalogue(), new HostOptions());
             GameScenes.Install(host);
             var clock = Stopwatch.StartNew();

@@ -15,7 +15,6 @@ public static class SoakBench
 {
     public static void Run(double gameMinutes)
     {
-        GameStatics.ResetForNewProcess();
         using var host = new GameHost(GameScenes.Catalogue(), new HostOptions { Seed = 11 });
         GameScenes.Install(host);
         GameLaunch.StartLevel(host, "mode1", 0);

@@ -97,11 +97,12 @@ public sealed class GameHost : IDisposable
             Failures.Summarise(Clock.RealTimeSinceStartup, force: true);
             Prefs.Save();
         };
-        Current = this;
+        GameContext.Enter(this);
+        Services.BindTo(this);
     }
 
-    /// <summary>The host most recently created: the process-wide singletons of the services create themselves in it.</summary>
-    public static GameHost? Current { get; private set; }
+    /// <summary>This game's copies of the values the game keeps in static fields (see <see cref="HostLocal{T}"/>).</summary>
+    public HostLocalSlots Locals { get; } = new();
 
     public HostOptions Options { get; }
     public GameLog Log { get; }
@@ -155,6 +156,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs one frame that covers <paramref name="realSeconds"/> of real time.</summary>
     public void RunFrame(float realSeconds)
     {
+        GameContext.Enter(this);
         Clock.BeginFrame(realSeconds);
         Input.BeginFrame(Clock.UnscaledDeltaTime);
         MainThread.RunDue();
@@ -262,7 +264,6 @@ public sealed class GameHost : IDisposable
             Physics.Dispose();
             Audio.Dispose();
             Log.Dispose();
-            if (ReferenceEquals(Current, this)) Current = null;
         }
     }
 

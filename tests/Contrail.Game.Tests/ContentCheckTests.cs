@@ -29,7 +29,6 @@ public class ContentCheckTests
     [MemberData(nameof(SceneIndexes))]
     public void EverySceneIsWiredCompletely(int buildIndex)
     {
-        GameStatics.ResetForNewProcess();
         using var host = new GameHost(GameScenes.Catalogue(), new HostOptions { RethrowHookFailures = true });
         GameScenes.Install(host);
         host.Start(buildIndex);
@@ -135,12 +134,12 @@ internal static class ContentCheck
     {
         var found = new List<string>();
         foreach (var obj in objects)
-        foreach (var component in obj.Components)
-        {
-            if (authored(component)) CheckReferences(scene, component, found, templates);
-            CheckSprites(component, found);
-            CheckClips(host, component, found);
-        }
+            foreach (var component in obj.Components)
+            {
+                if (authored(component)) CheckReferences(scene, component, found, templates);
+                CheckSprites(component, found);
+                CheckClips(host, component, found);
+            }
         foreach (var p in found) problems.Add(prefix + p);
     }
 

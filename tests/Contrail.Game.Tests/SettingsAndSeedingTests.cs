@@ -75,7 +75,6 @@ public class ControllerSelectionTests
 
     private static Rig Build(int savedScheme)
     {
-        GameStatics.ResetForNewProcess();
         controllerSelection? sel = null;
         SceneObject? btns = null, stick = null;
         var highlights = new List<SceneObject>();

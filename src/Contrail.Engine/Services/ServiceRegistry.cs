@@ -36,4 +36,11 @@ public sealed class ServiceRegistry
     }
 
     public bool Has<T>() where T : class => _services.ContainsKey(typeof(T));
+
+    /// <summary>Tells each service that needs it which game it serves (once per service, however many types it answers for).</summary>
+    internal void BindTo(GameHost host)
+    {
+        foreach (var service in _services.Values.Distinct())
+            if (service is IHostBound bound) bound.BindTo(host);
+    }
 }

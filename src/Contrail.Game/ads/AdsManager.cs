@@ -4,7 +4,7 @@ using Contrail.Engine.Services;
 using Contrail.Platform.Ads;
 
 /// <summary>
-/// The one process-wide ad component every screen asks for ads: two small banners, three interstitials, a
+/// The game's one ad component every screen asks for ads: two small banners, three interstitials, a
 /// rewarded video, and the second network's videos as the rewarded fallback. Its unit ids and positions are
 /// filled in by <see cref="InitializeAdsManager"/> once remote configuration has arrived, which then calls
 /// <see cref="InitializeAds"/>. Every request returns at once and never fails towards the caller; whether
@@ -17,13 +17,16 @@ public sealed partial class AdsManager : Component
     public const string RewardedPlacement = "nimbo_rewarded";
     public const string InterstitialPlacement = "nimbo_interstitial";
 
-    private static AdsManager? instance;
+    private static AdsManager? instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly HostLocal<AdsManager?> s_instance = new();
 
-    /// <summary><see cref="InitializeAds"/> has run in this process.</summary>
-    public static bool isInitialized;
+    /// <summary><see cref="InitializeAds"/> has run in this game.</summary>
+    public static bool isInitialized { get => s_isInitialized.Value; set => s_isInitialized.Value = value; }
+    private static readonly HostLocal<bool> s_isInitialized = new();
 
     /// <summary>Never set or read; kept as the game declares it.</summary>
-    public static bool Donereward;
+    public static bool Donereward { get => s_donereward.Value; set => s_donereward.Value = value; }
+    private static readonly HostLocal<bool> s_donereward = new();
 
     // Settings, filled by the ads start-up before InitializeAds: anchors are 0 top, 1 bottom, 2 top-left,
     // 3 top-right, 4 bottom-left, 5 bottom-right, 6 centre.
@@ -55,21 +58,13 @@ public sealed partial class AdsManager : Component
         get
         {
             // A manager of an earlier game in this process (tests run several) does not count.
-            if (instance is { IsDestroyed: false } live && ReferenceEquals(live.Owner.Host, GameHost.Current)) return live;
-            var host = GameHost.Current ?? throw new InvalidOperationException("AdsManager needs a running game host.");
+            if (instance is { IsDestroyed: false } live && ReferenceEquals(live.Owner.Host, GameContext.Host)) return live;
+            var host = GameContext.Host ?? throw new InvalidOperationException("AdsManager needs a running game host.");
             var obj = new SceneObject("AdsManager");
             instance = obj.AddComponent<AdsManager>();
             host.Scenes.KeepAcrossScenes(obj);
             return instance;
         }
-    }
-
-    /// <summary>Forgets the process-wide state (a new game in the same process).</summary>
-    public static void ResetStatics()
-    {
-        instance = null;
-        isInitialized = false;
-        Donereward = false;
     }
 
     // A game that ended lets go of its manager, so the next game in this process starts without it.

@@ -8,7 +8,8 @@ using Contrail.Platform.Ads;
 /// </summary>
 public sealed class AppopenManager
 {
-    private static AppopenManager? instance;
+    private static AppopenManager? instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly HostLocal<AppopenManager?> s_instance = new();
 
     public string AdmobAppOpenID = "";
 
@@ -18,8 +19,6 @@ public sealed class AppopenManager
     private IFullScreenAd? appOpenAd;
 
     public static AppopenManager Instance => instance ??= new AppopenManager();
-
-    public static void ResetStatics() => instance = null;
 
     public bool IsAdAvailable => appOpenAd != null;
 
@@ -31,7 +30,7 @@ public sealed class AppopenManager
             appOpenAd.Destroy();
             appOpenAd = null;
         }
-        if (GameHost.Current is not { } host) return;
+        if (GameContext.Host is not { } host) return;
         host.Log.Log("Loading the app open ad.");
         if (!host.Services.TryGet<IPrimaryAdNetwork>(out var network)) return;
         network.LoadAppOpen(AdmobAppOpenID, (ad, error) =>
@@ -53,7 +52,7 @@ public sealed class AppopenManager
     /// <summary>Attaches the logging handlers; closing or failing to open loads the next ad.</summary>
     public void RegisterEventHandlers(IFullScreenAd ad)
     {
-        var log = GameHost.Current?.Log;
+        var log = GameContext.Host?.Log;
         ad.Paid += (value, currency) => log?.Log($"App open ad paid {value} {currency}.");
         ad.Impression += () => log?.Log("App open ad recorded an impression.");
         ad.Clicked += () => log?.Log("App open ad was clicked.");

@@ -153,14 +153,14 @@ public sealed class FrequentInterstitial : Component
     protected override void OnDestroyed()
     {
         Unmute();
-        if (listening && GameHost.Current != null) RemoteConfigManager.Instance.RemoveListener(OnRemoteConfigLoad);
+        if (listening && GameContext.Host != null) RemoteConfigManager.Instance.RemoveListener(OnRemoteConfigLoad);
     }
 
     private void Unmute()
     {
         if (!muted) return;
         muted = false;
-        if (GameHost.Current is { } host) host.Audio.MasterVolume = 1f;
+        if (GameContext.Host is { } host) host.Audio.MasterVolume = 1f;
     }
 
     /// <summary>The flight controls of the live manager of the mode being played.</summary>

@@ -1,3 +1,4 @@
+using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Corvane.RemoteData;
 
@@ -30,7 +31,8 @@ public sealed class InitializeAdsManager : Component
     /// <summary>Declared by the game and never used: the live values come from remote configuration.</summary>
     public const string RemoteInterstitial = "Yes", RemoteLeftBanner = "No";
     public const int adsTime = 50;
-    public static string RemoteBannerString = "";
+    public static string RemoteBannerString { get => s_remoteBannerString.Value; set => s_remoteBannerString.Value = value; }
+    private static readonly HostLocal<string> s_remoteBannerString = new("");
 
     protected override void OnEnabled() => RemoteConfigManager.Instance.AddListener(OnRemoteConfigLoad);
 

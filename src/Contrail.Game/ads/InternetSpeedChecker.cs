@@ -1,3 +1,4 @@
+using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Scheduling;
 
@@ -13,7 +14,8 @@ public sealed class InternetSpeedChecker : Component
     public const string DefaultTestServerURL = "https://connectivity.contrail-game.net/generate_204";
 
     /// <summary>The outcome of the last completed test; false until one completes.</summary>
-    public static bool Check;
+    public static bool Check { get => s_check.Value; set => s_check.Value = value; }
+    private static readonly HostLocal<bool> s_check = new();
 
     public string testServerURL = DefaultTestServerURL;
 

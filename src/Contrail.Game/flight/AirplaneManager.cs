@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Engine;
 using Contrail.Engine.Mathematics;
 using Contrail.Engine.Objects;
 
@@ -8,7 +9,8 @@ using Contrail.Engine.Objects;
 /// </summary>
 public sealed class AirplaneManager : Component
 {
-    public static AirplaneManager? instance;
+    public static AirplaneManager? instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly HostLocal<AirplaneManager?> s_instance = new();
 
     public Airplane? airplane;
     /// <summary>World down minus the acceleration measured at calibration.</summary>

@@ -1,10 +1,12 @@
+using Contrail.Engine;
 using Contrail.Engine.Audio;
 
 /// <summary>Hold to boost: extra thrust and the booster engine sound while held.</summary>
 public sealed class BtnJet : TouchButton
 {
     /// <summary>True while the boost button is held (read by the booster flame and speed readout).</summary>
-    public static bool booster;
+    public static bool booster { get => s_booster.Value; set => s_booster.Value = value; }
+    private static readonly HostLocal<bool> s_booster = new();
 
     public string boost = GameClips.EngineBoost;
     public string noboost = GameClips.Engine;

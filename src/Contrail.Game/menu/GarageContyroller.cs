@@ -1,3 +1,5 @@
+using System.Globalization;
+using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
 
@@ -7,7 +9,8 @@ using Contrail.Engine.UI;
 /// </summary>
 public sealed class GarageContyroller : Component
 {
-    public static GarageContyroller? Instance;
+    public static GarageContyroller? Instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly HostLocal<GarageContyroller?> s_instance = new();
 
     /// <summary>Price in coins per jet; jet 0 is free.</summary>
     public static readonly int[] Prices = { 0, 7000, 12000, 15000, 20000, 25000 };

@@ -1,10 +1,12 @@
+using Contrail.Engine;
 /// <summary>
 /// The scene-switching bar of the menu and the play scenes: asks for an interstitial half way (unless
 /// suppressed) and when full does what <see cref="MainMeanumanager.LoadingadsShowHideCounter"/> says.
 /// </summary>
 public sealed class LoadingBar : FillingBar
 {
-    public static LoadingBar? Instance;
+    public static LoadingBar? Instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly HostLocal<LoadingBar?> s_instance = new();
 
     protected override float AdThreshold => 0.5f;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Storage;
 using Contrail.Engine.UI;
@@ -10,19 +11,24 @@ using Contrail.Platform.DailyRewards;
 /// </summary>
 public sealed class MainMeanumanager : Component
 {
-    public static MainMeanumanager? Instance;
+    public static MainMeanumanager? Instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly HostLocal<MainMeanumanager?> s_instance = new();
 
     /// <summary>"Mode1" or "Mode2": the mode chosen in the menu (unset until the player picks one).</summary>
-    public static string? modeSelection;
+    public static string? modeSelection { get => s_modeSelection.Value; set => s_modeSelection.Value = value; }
+    private static readonly HostLocal<string?> s_modeSelection = new();
 
     /// <summary>What the loading bar does when full: one of the <see cref="SceneSwitch"/> values.</summary>
-    public static int LoadingadsShowHideCounter;
+    public static int LoadingadsShowHideCounter { get => s_loadingadsShowHideCounter.Value; set => s_loadingadsShowHideCounter.Value = value; }
+    private static readonly HostLocal<int> s_loadingadsShowHideCounter = new(SceneSwitch.MenuPanel);
 
     /// <summary>1 or 3 keep the loading bar from asking for an interstitial.</summary>
-    public static int LoadingadsShowAd;
+    public static int LoadingadsShowAd { get => s_loadingadsShowAd.Value; set => s_loadingadsShowAd.Value = value; }
+    private static readonly HostLocal<int> s_loadingadsShowAd = new();
 
     /// <summary>1 once the player has gone home from a level; never reset.</summary>
-    public static int adtoshowvalue;
+    public static int adtoshowvalue { get => s_adtoshowvalue.Value; set => s_adtoshowvalue.Value = value; }
+    private static readonly HostLocal<int> s_adtoshowvalue = new();
 
     public SceneObject mainmenue_panal = null!;
     public SceneObject modeselection_panal = null!;

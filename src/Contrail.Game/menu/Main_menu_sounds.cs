@@ -1,3 +1,4 @@
+using Contrail.Engine;
 using Contrail.Engine.Audio;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Storage;
@@ -6,7 +7,8 @@ using Contrail.Engine.UI;
 /// <summary>The menu's music and click, and the settings sliders that store "Music" and "Sound" as they move.</summary>
 public sealed class Main_menu_sounds : Component
 {
-    public static Main_menu_sounds? Instance;
+    public static Main_menu_sounds? Instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly HostLocal<Main_menu_sounds?> s_instance = new();
 
     public AudioSource click = null!;
     public AudioSource musicc = null!;

@@ -1,3 +1,4 @@
+using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Storage;
@@ -7,7 +8,8 @@ using Contrail.Engine.UI;
 public sealed class CheckPOints : Component
 {
     /// <summary>Checkpoints still to pass in the current level, shared by all checkpoints.</summary>
-    public static int score;
+    public static int score { get => s_score.Value; set => s_score.Value = value; }
+    private static readonly HostLocal<int> s_score = new();
 
     /// <summary>What passing a ring adds to the countdown.</summary>
     public const float SecondsPerRing = 5f;

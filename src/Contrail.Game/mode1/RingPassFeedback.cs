@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.UI;
@@ -11,7 +12,8 @@ using Contrail.Engine.UI;
 /// </summary>
 public sealed class RingPassFeedback : Component
 {
-    public static RingPassFeedback? Instance;
+    public static RingPassFeedback? Instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly HostLocal<RingPassFeedback?> s_instance = new();
 
     public const float FlashSeconds = 0.45f;
     public const float FlashGrowth = 0.35f;

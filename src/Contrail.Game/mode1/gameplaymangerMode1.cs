@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Contrail.Engine;
 using Contrail.Engine.Audio;
+using Contrail.Engine.Objects;
 using Contrail.Engine.Storage;
+using Contrail.Engine.UI;
 
 /// <summary>
 /// The Mode 1 level manager: sets the level up from the saved progress, owns the win and loss sequences and
@@ -11,11 +14,14 @@ using Contrail.Engine.Storage;
 /// </summary>
 public sealed class gameplaymangerMode1 : PlayLevelManager
 {
-    public static gameplaymangerMode1? Instance;
+    public static gameplaymangerMode1? Instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly HostLocal<gameplaymangerMode1?> s_instance = new();
     /// <summary>The level being played (0 to 19).</summary>
-    public static int LevelNo;
+    public static int LevelNo { get => s_levelNo.Value; set => s_levelNo.Value = value; }
+    private static readonly HostLocal<int> s_levelNo = new();
     /// <summary>True from the completion panel until a panel button leaves the level; freezes the countdown.</summary>
-    public static bool complt;
+    public static bool complt { get => s_complt.Value; set => s_complt.Value = value; }
+    private static readonly HostLocal<bool> s_complt = new();
 
     /// <summary>The completion card's time, best and stars; absent in scenes built without it.</summary>
     public Mode1ResultCard? resultCard;

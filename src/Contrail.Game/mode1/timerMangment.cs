@@ -1,3 +1,4 @@
+using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Storage;
 using Contrail.Engine.UI;
@@ -6,9 +7,11 @@ using Contrail.Engine.UI;
 public sealed class timerMangment : Component
 {
     /// <summary>Seconds left; the manager's failure test waits for exactly 0.</summary>
-    public static float currenttime;
+    public static float currenttime { get => s_currenttime.Value; set => s_currenttime.Value = value; }
+    private static readonly HostLocal<float> s_currenttime = new();
     /// <summary>The countdown runs only while true (pause clears it).</summary>
-    public static bool timrstrt = true;
+    public static bool timrstrt { get => s_timrstrt.Value; set => s_timrstrt.Value = value; }
+    private static readonly HostLocal<bool> s_timrstrt = new(true);
 
     public float starttime;
     public Label currenttimtxt = null!;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
 using TransformT = Contrail.Engine.Objects.Transform;
@@ -11,7 +12,8 @@ using TransformT = Contrail.Engine.Objects.Transform;
 public sealed class Distance : Component
 {
     /// <summary>The live readout, set on wake; the booster flame recolours its speed.</summary>
-    public static Distance? Instance;
+    public static Distance? Instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly HostLocal<Distance?> s_instance = new();
 
     public const float WarningBelow = 500f;
     public static readonly Colour Normal = Colour.White;

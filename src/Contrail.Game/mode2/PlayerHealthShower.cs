@@ -1,3 +1,4 @@
+using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
 using Contrail.Engine.UI;
@@ -11,7 +12,8 @@ using MorvWeaponSystem;
 public sealed class PlayerHealthShower : Component
 {
     /// <summary>The live component, set on wake.</summary>
-    public static PlayerHealthShower? instance;
+    public static PlayerHealthShower? instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly HostLocal<PlayerHealthShower?> s_instance = new();
 
     public static readonly Colour Healthy = Colour.Hex(0x35B05A);
     public static readonly Colour Hurt = Colour.Hex(0xFFD23F);

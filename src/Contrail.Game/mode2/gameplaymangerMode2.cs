@@ -1,4 +1,5 @@
 using System.Globalization;
+using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Scheduling;
@@ -17,13 +18,17 @@ using Skarnwing;
 public sealed class gameplaymangerMode2 : PlayLevelManager
 {
     /// <summary>The live manager, set on wake, cleared when it is destroyed.</summary>
-    public static gameplaymangerMode2? Instance;
+    public static gameplaymangerMode2? Instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly HostLocal<gameplaymangerMode2?> s_instance = new();
     /// <summary>The level being played (0 to 24), from "LevelsMode2" on wake.</summary>
-    public static int LevelNo;
+    public static int LevelNo { get => s_levelNo.Value; set => s_levelNo.Value = value; }
+    private static readonly HostLocal<int> s_levelNo = new();
     /// <summary>Enemies still to destroy; set on wake, lowered by every enemy's death.</summary>
-    public static int RemainingJets;
+    public static int RemainingJets { get => s_remainingJets.Value; set => s_remainingJets.Value = value; }
+    private static readonly HostLocal<int> s_remainingJets = new();
     /// <summary>True from the moment the player is shot down until the next wake; silences the altitude warning.</summary>
-    public static bool faildmissionstatus;
+    public static bool faildmissionstatus { get => s_faildmissionstatus.Value; set => s_faildmissionstatus.Value = value; }
+    private static readonly HostLocal<bool> s_faildmissionstatus = new();
 
     /// <summary>The chosen jet's flight model (set on wake from <see cref="Player"/>), turned by the flip.</summary>
     public Airplane? airplane;

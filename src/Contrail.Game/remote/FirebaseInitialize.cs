@@ -1,3 +1,4 @@
+using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Contrail.Platform.RemoteConfig;
 using Corvane.Quality;
@@ -12,10 +13,17 @@ public sealed class FirebaseInitialize : Component
 {
     public const float RetrySeconds = 10f;
 
-    private static FirebaseInitialize? sInstance;
+    private static FirebaseInitialize? sInstance { get => s_sInstance.Value; set => s_sInstance.Value = value; }
+    private static readonly HostLocal<FirebaseInitialize?> s_sInstance = new();
 
     /// <summary>Raised on the thread that finished an available check; subscribers stay and must not touch scene state.</summary>
-    public static event InitializeAction? OnFirebaseInitialize;
+    public static event InitializeAction? OnFirebaseInitialize
+    {
+        add => s_onFirebaseInitialize.Value += value;
+        remove => s_onFirebaseInitialize.Value -= value;
+    }
+
+    private static readonly HostLocal<InitializeAction?> s_onFirebaseInitialize = new();
 
     // Written by the check's completion, which may run on a worker thread; read every frame.
     private volatile int dependencyStatus = (int)DependencyStatus.UnavailableOther;
@@ -27,7 +35,7 @@ public sealed class FirebaseInitialize : Component
         get
         {
             if (HostSingleton.IsLive(sInstance)) return sInstance;
-            foreach (var found in Contrail.Engine.GameHost.Current?.Scenes.FindComponents<FirebaseInitialize>(true) ?? [])
+            foreach (var found in Contrail.Engine.GameContext.Host?.Scenes.FindComponents<FirebaseInitialize>(true) ?? [])
                 if (!found.IsDestroyed) return found;
             return null;
         }
@@ -50,7 +58,7 @@ public sealed class FirebaseInitialize : Component
                 log.Error(string.Format("Could not resolve all Firebase dependencies: {0}", status));
                 return;
             }
-            OnFirebaseInitialize?.Invoke();
+            s_onFirebaseInitialize.Value?.Invoke();
         }, TaskContinuationOptions.ExecuteSynchronously);
     }
 
@@ -82,6 +90,6 @@ public sealed class FirebaseInitialize : Component
     internal static void ResetStatics()
     {
         sInstance = null;
-        OnFirebaseInitialize = null;
+        s_onFirebaseInitialize.Value = null;
     }
 }

@@ -1,3 +1,4 @@
+using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Contrail.Platform.RemoteConfig;
 using Corvane.Quality;
@@ -12,10 +13,17 @@ namespace Corvane.RemoteData;
 /// </summary>
 public sealed class FirebaseInitializer : Component
 {
-    private static FirebaseInitializer? sInstance;
+    private static FirebaseInitializer? sInstance { get => s_sInstance.Value; set => s_sInstance.Value = value; }
+    private static readonly HostLocal<FirebaseInitializer?> s_sInstance = new();
 
     /// <summary>Subscribers hear the end of the check once and are then dropped; subscribing later calls nothing (ask <see cref="isInitialized"/> first).</summary>
-    public static event InitializeAction? OnFirebaseInitialize;
+    public static event InitializeAction? OnFirebaseInitialize
+    {
+        add => s_onFirebaseInitialize.Value += value;
+        remove => s_onFirebaseInitialize.Value -= value;
+    }
+
+    private static readonly HostLocal<InitializeAction?> s_onFirebaseInitialize = new();
 
     private volatile int dependencyStatus = (int)DependencyStatus.UnavailableOther;
     private float lastCheckTime;
@@ -23,7 +31,7 @@ public sealed class FirebaseInitializer : Component
     private Task<DependencyStatus>? _check;
 
     /// <summary>The live initializer, created if needed (main thread).</summary>
-    public static FirebaseInitializer Instance => HostSingleton.Resolve(ref sInstance, "FirebaseInitializer", static live => live.WakeStep());
+    public static FirebaseInitializer Instance => HostSingleton.Resolve(ref s_sInstance.Ref, "FirebaseInitializer", static live => live.WakeStep());
 
     /// <summary>Start-up time plus 10 s of real time; kept for the package's callers, nothing waits on it.</summary>
     public float LastCheckTime => lastCheckTime;
@@ -61,8 +69,8 @@ public sealed class FirebaseInitializer : Component
         if (_check is not { IsCompleted: true } || isInitialized()) return;
         _ = _check.Exception; // a failed check counts as finished; nothing to rethrow
         dependencyStatus = (int)DependencyStatus.Available;
-        var subscribers = OnFirebaseInitialize;
-        OnFirebaseInitialize = null;
+        var subscribers = s_onFirebaseInitialize.Value;
+        s_onFirebaseInitialize.Value = null;
         if (subscribers == null) return;
         ListenerList<InitializeAction>.CallEach(subscribers.GetInvocationList().Cast<InitializeAction>(), static s => s(), Log, nameof(FirebaseInitializer));
     }
@@ -75,6 +83,6 @@ public sealed class FirebaseInitializer : Component
     internal static void ResetStatics()
     {
         sInstance = null;
-        OnFirebaseInitialize = null;
+        s_onFirebaseInitialize.Value = null;
     }
 }

@@ -11,7 +11,7 @@ internal static class HostSingleton
 {
     /// <summary>Not destroyed, and in a scene of the game running now.</summary>
     public static bool IsLive(Component? component) =>
-        component is { IsDestroyed: false } && GameHost.Current is { } host && ReferenceEquals(component.Owner.Host, host);
+        component is { IsDestroyed: false } && GameContext.Host is { } host && ReferenceEquals(component.Owner.Host, host);
 
     /// <summary>
     /// An <c>Instance</c> getter: the live one in <paramref name="slot"/>, else one found or made (see
@@ -29,7 +29,7 @@ internal static class HostSingleton
     public static T FindOrCreate<T>(T? current, string objectName) where T : Component, new()
     {
         if (IsLive(current)) return current!;
-        var host = GameHost.Current ?? throw new InvalidOperationException($"{typeof(T).Name} needs a running game host.");
+        var host = GameContext.Host ?? throw new InvalidOperationException($"{typeof(T).Name} needs a running game host.");
         foreach (var found in host.Scenes.FindComponents<T>(includeInactive: true))
             if (!found.IsDestroyed) return found;
         var obj = new SceneObject(objectName);

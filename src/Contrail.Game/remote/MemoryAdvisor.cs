@@ -1,4 +1,5 @@
 using System.Globalization;
+using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Contrail.Platform.DeviceMemory;
 using Corvane.RemoteData;
@@ -26,8 +27,10 @@ public sealed class MemoryAdvisor : Component
     public const string MemAdvisorMB = "MemAdvisorMB";
     public const string ADVISOR_SDKs = "AdvisorSDKs";
 
-    private static MemoryAdvisor? sInstance;
-    private static readonly ListenerList<MemoryStateChanged> onMemoryStateChanged = new();
+    private static MemoryAdvisor? sInstance { get => s_sInstance.Value; set => s_sInstance.Value = value; }
+    private static readonly HostLocal<MemoryAdvisor?> s_sInstance = new();
+    private static ListenerList<MemoryStateChanged> onMemoryStateChanged => s_onMemoryStateChanged.Value;
+    private static readonly HostLocal<ListenerList<MemoryStateChanged>> s_onMemoryStateChanged = new(static () => new());
 
     public int[] advisorSDKs = { 33, 32, 31, 30, 29, 28, 27, 26, 25, 24, 23, 22 };
     public double criticalHeap = 0.2;
@@ -40,7 +43,7 @@ public sealed class MemoryAdvisor : Component
     private IDeviceMemoryBridge? _bridge;
 
     /// <summary>The live advisor, created if needed (main thread).</summary>
-    public static MemoryAdvisor Instance => HostSingleton.Resolve(ref sInstance, "MemoryAdvisor", static live => live.WakeStep());
+    public static MemoryAdvisor Instance => HostSingleton.Resolve(ref s_sInstance.Ref, "MemoryAdvisor", static live => live.WakeStep());
 
     /// <summary>The last computed state; with <paramref name="recalculate"/>, computed now first.</summary>
     public MemoryState GetMemoryState(bool recalculate)

@@ -1,3 +1,4 @@
+using Contrail.Engine;
 using Contrail.Engine.Objects;
 
 namespace Corvane.Quality;
@@ -9,8 +10,10 @@ namespace Corvane.Quality;
 /// </summary>
 public sealed class On0TimeScaleHandler : Component
 {
-    private static On0TimeScaleHandler? sInstance;
-    private static bool isAwakeDone;
+    private static On0TimeScaleHandler? sInstance { get => s_sInstance.Value; set => s_sInstance.Value = value; }
+    private static readonly HostLocal<On0TimeScaleHandler?> s_sInstance = new();
+    private static bool isAwakeDone { get => s_isAwakeDone.Value; set => s_isAwakeDone.Value = value; }
+    private static readonly HostLocal<bool> s_isAwakeDone = new();
 
     private readonly object _gate = new();
     private readonly List<TimeScaleHandlerData> runnables = new();
@@ -20,7 +23,7 @@ public sealed class On0TimeScaleHandler : Component
     private TimeScaleHandlerData? objUpd;
 
     /// <summary>The live handler, created if needed. Use it first on the main thread (creating it touches the scene).</summary>
-    public static On0TimeScaleHandler Instance => HostSingleton.Resolve(ref sInstance, "On0TimeScaleHandler", static live => live.WakeStep());
+    public static On0TimeScaleHandler Instance => HostSingleton.Resolve(ref s_sInstance.Ref, "On0TimeScaleHandler", static live => live.WakeStep());
 
     /// <summary>Entries waiting (due time fixed or not).</summary>
     public int Pending

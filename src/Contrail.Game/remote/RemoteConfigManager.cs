@@ -1,3 +1,4 @@
+using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Corvane.Quality;
 using Corvane.RemoteData.Adapters;
@@ -17,8 +18,10 @@ public sealed class RemoteConfigManager : Component
     public const double DefaultDoubleParameter = 1.0;
     public const string DefaultStringParameter = "";
 
-    private static RemoteConfigManager? sInstance;
-    private static readonly ListenerList<RemoteConfigLoadedAction> onRemoteConfigLoaded = new();
+    private static RemoteConfigManager? sInstance { get => s_sInstance.Value; set => s_sInstance.Value = value; }
+    private static readonly HostLocal<RemoteConfigManager?> s_sInstance = new();
+    private static ListenerList<RemoteConfigLoadedAction> onRemoteConfigLoaded => s_onRemoteConfigLoaded.Value;
+    private static readonly HostLocal<ListenerList<RemoteConfigLoadedAction>> s_onRemoteConfigLoaded = new(static () => new());
 
     private readonly RemoteConfigParameter[] defaultParameters =
     {
@@ -38,7 +41,7 @@ public sealed class RemoteConfigManager : Component
     private bool isAwakeDone;
 
     /// <summary>The live manager; the first use creates it and starts loading. Main thread.</summary>
-    public static RemoteConfigManager Instance => HostSingleton.Resolve(ref sInstance, "RemoteConfigManager", static live => live.WakeStep());
+    public static RemoteConfigManager Instance => HostSingleton.Resolve(ref s_sInstance.Ref, "RemoteConfigManager", static live => live.WakeStep());
 
     /// <summary>Values have been delivered at least once (it never turns false again).</summary>
     public bool IsLoaded { get; private set; }

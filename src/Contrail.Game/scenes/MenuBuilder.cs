@@ -11,10 +11,10 @@ public static class MenuBuilder
     /// <summary>Web pages the menu links to: privacy policy, developer page, rating page, and the four sibling games.</summary>
     public static class Links
     {
-        public static string DeveloperPage { get; set; } = "https://www.example.com/contrail/developer";
-        public static string RatePage { get; set; } = "https://www.example.com/contrail/rate";
+        public static string DeveloperPage { get; } = "https://www.example.com/contrail/developer";
+        public static string RatePage { get; } = "https://www.example.com/contrail/rate";
         /// <summary>All four cross-promoted games point at the Quellmor store page for now.</summary>
-        public static string SiblingGame { get; set; } = "https://www.example.com/quellmor";
+        public static string SiblingGame { get; } = "https://www.example.com/quellmor";
     }
 
     public static void Build(Scene scene)

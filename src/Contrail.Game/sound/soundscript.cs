@@ -1,3 +1,4 @@
+using Contrail.Engine;
 using Contrail.Engine.Audio;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Storage;
@@ -5,7 +6,8 @@ using Contrail.Engine.Storage;
 /// <summary>The play scene's shared sounds: music, click, checkpoint pickup, explosion, altitude warning and the end-of-level jingle.</summary>
 public sealed class soundscript : Component
 {
-    public static soundscript? Instance;
+    public static soundscript? Instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly HostLocal<soundscript?> s_instance = new();
 
     public AudioSource music = null!;
     public AudioSource click = null!;

@@ -70,7 +70,6 @@ public static class GameLaunch
     public static GameHost PilotedLevel(string mode, int level, string? consolePath = null, string? dataDirectory = null,
         bool rethrowHookFailures = false, bool human = false)
     {
-        GameStatics.ResetForNewProcess();
         var network = ServiceSimulations.Network();
         var services = new Contrail.Engine.Services.ServiceRegistry();
         ServiceSimulations.Register(services, network, consolePath);

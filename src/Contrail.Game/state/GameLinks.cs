@@ -5,5 +5,5 @@
 public static class GameLinks
 {
     /// <summary>The privacy policy page (the consent screen's read-more and the menu's privacy link).</summary>
-    public static string PrivacyPolicy { get; set; } = "https://www.example.com/contrail/privacy";
+    public static string PrivacyPolicy { get; } = "https://www.example.com/contrail/privacy";
 }

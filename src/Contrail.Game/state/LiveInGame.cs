@@ -8,5 +8,5 @@ using Contrail.Engine.Objects;
 public static class LiveInGame
 {
     public static T? Of<T>(T? component) where T : Component =>
-        component is { IsDestroyed: false } c && c.Owner.Host is { } h && ReferenceEquals(h, GameHost.Current) ? c : null;
+        component is { IsDestroyed: false } c && c.Owner.Host is { } h && ReferenceEquals(h, GameContext.Host) ? c : null;
 }

@@ -1,10 +1,12 @@
+using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
 
 /// <summary>The start-up loading bar: fills at 0.15 a second (about 6.7 s from empty) while the loading view is shown.</summary>
 public sealed class LoadingAsyncSplsh : Component
 {
-    public static LoadingAsyncSplsh? Instance;
+    public static LoadingAsyncSplsh? Instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly HostLocal<LoadingAsyncSplsh?> s_instance = new();
 
     public UiImage loadingibarfill = null!;
     public Slider slderjet = null!;

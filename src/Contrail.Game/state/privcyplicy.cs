@@ -1,3 +1,4 @@
+using Contrail.Engine;
 using Contrail.Engine.Audio;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Scheduling;
@@ -8,7 +9,8 @@ using Contrail.Engine.Scheduling;
 /// </summary>
 public sealed class privcyplicy : Component
 {
-    public static privcyplicy? Instance;
+    public static privcyplicy? Instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly HostLocal<privcyplicy?> s_instance = new();
 
     /// <summary>The loading view; carries the bar. Hidden until loading starts.</summary>
     public SceneObject Loading = null!;

@@ -1,3 +1,4 @@
+using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
 
@@ -12,7 +13,8 @@ public sealed class InappPurchase : Component
     public const int JetCount = 6;
     public const int CoinPackCoins = 6000;
 
-    public static InappPurchase? Instance;
+    public static InappPurchase? Instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly HostLocal<InappPurchase?> s_instance = new();
 
     /// <summary>Store buttons: 0 remove ads, 1 all jets, 2 all game, 3 a further offer that goes once all jets are bought.</summary>
     public List<Button> buttonsAllInApp = new();

@@ -1,3 +1,4 @@
+using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
 
@@ -7,7 +8,8 @@ using Contrail.Engine.UI;
 /// </summary>
 public sealed class InappPurchaseMode2 : Component
 {
-    public static InappPurchaseMode2? Instance;
+    public static InappPurchaseMode2? Instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly HostLocal<InappPurchaseMode2?> s_instance = new();
 
     /// <summary>Store buttons: 0 unlimited gun, 1 unlimited rockets, 2 unlimited missiles.</summary>
     public List<Button> buttonsAllInApp = new();

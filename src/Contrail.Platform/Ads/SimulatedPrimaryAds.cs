@@ -1,5 +1,6 @@
 using System.Globalization;
 using Contrail.Engine;
+using Contrail.Engine.Services;
 
 namespace Contrail.Platform.Ads;
 
@@ -10,7 +11,7 @@ namespace Contrail.Platform.Ads;
 /// (an empty unit id always fails, so nothing shows before the game has set its units) and the host's network
 /// is reachable, and otherwise fail with the network's error text.
 /// </summary>
-public sealed class SimulatedPrimaryAds : IPrimaryAdNetwork
+public sealed class SimulatedPrimaryAds : IPrimaryAdNetwork, IHostBound
 {
     private readonly AdSimulationSettings _settings;
     private int _responses;
@@ -65,8 +66,14 @@ public sealed class SimulatedPrimaryAds : IPrimaryAdNetwork
         }, kind + " ad load");
     }
 
-    internal static bool Offline => Host.Network.Reachability == Contrail.Engine.Services.NetworkReachability.NotReachable;
+    /// <summary>Whether <paramref name="host"/>'s network is down: no network of the simulation loads anything then.</summary>
+    internal static bool IsOffline(GameHost host) => host.Network.Reachability == Contrail.Engine.Services.NetworkReachability.NotReachable;
 
-    private static GameHost Host =>
-        GameHost.Current ?? throw new InvalidOperationException("The simulated ad network needs a running game host.");
+    private bool Offline => IsOffline(Host);
+
+    private GameHost? _host;
+
+    public void BindTo(GameHost host) => _host = host;
+
+    private GameHost Host => _host ?? throw new InvalidOperationException("The simulated ad network needs a running game host.");
 }

@@ -1,4 +1,5 @@
 using Contrail.Engine;
+using Contrail.Engine.Services;
 
 namespace Contrail.Platform.Ads;
 
@@ -8,7 +9,7 @@ namespace Contrail.Platform.Ads;
 /// <see cref="AdFill.NoFill"/> or the host's network is unreachable. A shown placement is used up until loaded
 /// again; showing one that is not loaded reports a show failure and draws nothing.
 /// </summary>
-public sealed class SimulatedSecondNetwork : ISecondAdNetwork
+public sealed class SimulatedSecondNetwork : ISecondAdNetwork, IHostBound
 {
     private readonly AdSimulationSettings _settings;
     private readonly HashSet<string> _loaded = new(StringComparer.Ordinal);
@@ -29,7 +30,7 @@ public sealed class SimulatedSecondNetwork : ISecondAdNetwork
                 listener.OnInitializationFailed("INVALID_ARGUMENT", "the game id is empty");
                 return;
             }
-            if (SimulatedPrimaryAds.Offline)
+            if (SimulatedPrimaryAds.IsOffline(Host))
             {
                 listener.OnInitializationFailed("CONNECTION_ERROR", "no connection to the network");
                 return;
@@ -44,7 +45,7 @@ public sealed class SimulatedSecondNetwork : ISecondAdNetwork
         Host.MainThread.PostAfter(_settings.LoadLatency, () =>
         {
             if (!_ready) listener.OnAdFailedToLoad(placementId, "NOT_INITIALIZED", "the network has not started");
-            else if (SimulatedPrimaryAds.Offline) listener.OnAdFailedToLoad(placementId, "CONNECTION_ERROR", "no connection to the network");
+            else if (SimulatedPrimaryAds.IsOffline(Host)) listener.OnAdFailedToLoad(placementId, "CONNECTION_ERROR", "no connection to the network");
             else if (_settings.Fill == AdFill.NoFill) listener.OnAdFailedToLoad(placementId, "NO_FILL", "no video for this placement");
             else
             {
@@ -67,6 +68,9 @@ public sealed class SimulatedSecondNetwork : ISecondAdNetwork
         listener.OnShowStart(placementId);
     }
 
-    private static GameHost Host =>
-        GameHost.Current ?? throw new InvalidOperationException("The simulated ad network needs a running game host.");
+    private GameHost? _host;
+
+    public void BindTo(GameHost host) => _host = host;
+
+    private GameHost Host => _host ?? throw new InvalidOperationException("The simulated ad network needs a running game host.");
 }

@@ -1,6 +1,7 @@
-using Contrail.Engine.Storage;
 using System.Globalization;
+using Contrail.Engine;
 using Contrail.Engine.Objects;
+using Contrail.Engine.Storage;
 using Contrail.Engine.UI;
 
 namespace Contrail.Platform.DailyRewards;
@@ -17,11 +18,23 @@ public sealed class DailyRewardCalendar : Component
     public const string TimedRewardsTimeKey = "TimedRewardsTime";
     public const string Tag = "DailyReward";
 
-    /// <summary>Raised for every claim, with the claimed day (1-based). Process-wide: subscribers unsubscribe themselves.</summary>
-    public static event Action<int>? PrizeClaimed;
+    /// <summary>Raised for every claim, with the claimed day (1-based). One per game: subscribers unsubscribe themselves.</summary>
+    public static event Action<int>? PrizeClaimed
+    {
+        add => s_prizeClaimed.Value += value;
+        remove => s_prizeClaimed.Value -= value;
+    }
 
-    /// <summary>The live calendar, or null when no scene has one.</summary>
-    public static DailyRewardCalendar? Instance { get; private set; }
+    private static readonly HostLocal<Action<int>?> s_prizeClaimed = new();
+
+    /// <summary>The game's live calendar, or null when no scene has one.</summary>
+    public static DailyRewardCalendar? Instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
+
+    private static readonly HostLocal<DailyRewardCalendar?> s_instance = new();
 
     /// <summary>Coins per day, day 1 first.</summary>
     public int[] Prizes { get; set; } = { 100, 200, 300, 400, 500, 750, 1000 };
@@ -85,7 +98,7 @@ public sealed class DailyRewardCalendar : Component
         Prefs.SetString(TimedRewardsTimeKey, new DateTimeOffset(now.Date.AddDays(1), now.Offset).ToString("o", CultureInfo.InvariantCulture));
         Log.Log($"Daily reward: day {day} claimed ({GetReward(day).Amount})");
         DoubleUpButton?.SetActive(true);
-        PrizeClaimed?.Invoke(day);
+        s_prizeClaimed.Value?.Invoke(day);
         Refresh();
         return true;
     }

@@ -11,7 +11,7 @@ namespace Contrail.Platform.RemoteConfig;
 /// file once; it fails with a network error while the network is unreachable, and softly (no exception
 /// towards the game, defaults stay) when the dependencies are unavailable or the file is malformed.
 /// </summary>
-public sealed class SimulatedRemoteConfig : IRemoteConfigService
+public sealed class SimulatedRemoteConfig : IRemoteConfigService, IHostBound
 {
     private readonly object _gate = new();
     private readonly RemoteConsoleFile _console;
@@ -27,6 +27,11 @@ public sealed class SimulatedRemoteConfig : IRemoteConfigService
         _console = console;
         _network = network;
     }
+
+    // Fetches may complete on a worker, which reads the log through this.
+    private volatile GameHost? _host;
+
+    public void BindTo(GameHost host) => _host = host;
 
     /// <summary>Real seconds from the call until the dependency check completes.</summary>
     public double DependencyLatency { get; set; } = 0.2;
@@ -125,7 +130,7 @@ public sealed class SimulatedRemoteConfig : IRemoteConfigService
     private string? Fetch(out Dictionary<string, string>? values)
     {
         values = null;
-        var log = GameHost.Current?.Log;
+        var log = _host?.Log;
         if (_network.Reachability == NetworkReachability.NotReachable)
         {
             log?.Warning("Remote config: fetch failed with a network error (offline); the in-app defaults stay.");
@@ -155,8 +160,32 @@ public sealed class SimulatedRemoteConfig : IRemoteConfigService
     /// <summary>Runs <paramref name="complete"/> after real seconds, on the main thread or a worker.</summary>
     private void Later(double seconds, string what, Action complete)
     {
-        var host = GameHost.Current ?? throw new InvalidOperationException("The simulated remote configuration needs a running game host.");
-        Action run = CompleteOnWorkerThread ? () => Task.Run(complete) : complete;
+        var host = _host ?? throw new InvalidOperationException("The simulated remote configuration needs a running game host.");
+        Action run = CompleteOnWorkerThread ? () => StartOnWorker(complete) : complete;
         host.MainThread.PostAfter(seconds, run, what);
+    }
+
+    private readonly List<Task> _workers = new();
+
+    private void StartOnWorker(Action complete)
+    {
+        var task = Task.Run(complete);
+        lock (_workers) _workers.Add(task);
+    }
+
+    /// <summary>
+    /// Waits, in real time, until every completion started on a worker so far has run (tests: what it handed to the
+    /// main thread is then waiting for the next frame, however slow the machine); false if one is still running at
+    /// <paramref name="timeout"/>.
+    /// </summary>
+    public bool WaitForWorkers(TimeSpan timeout)
+    {
+        Task[] started;
+        lock (_workers)
+        {
+            started = _workers.ToArray();
+            _workers.RemoveAll(static t => t.IsCompleted);
+        }
+        return Task.WaitAll(started, timeout);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Contrail.Engine;
 using Contrail.Engine.Objects;
+using Contrail.Engine.Services;
 using Contrail.Engine.UI;
 using Contrail.Platform.Ads;
 
@@ -12,7 +13,7 @@ namespace Contrail.Platform.Store;
 /// outcome the knob asks for; a completed purchase calls its grant once, before the outcome is logged. The buttons are named "StoreBuy",
 /// "StoreCancel" and "StoreOk", so scripted presses reach them.
 /// </summary>
-public sealed class SimulatedStore : IStore
+public sealed class SimulatedStore : IStore, IHostBound
 {
     public const string BuyButton = "StoreBuy";
     public const string CancelButton = "StoreCancel";
@@ -24,6 +25,10 @@ public sealed class SimulatedStore : IStore
 
     public SimulatedStore(StoreSimulationSettings settings) => _settings = settings;
 
+    private GameHost? _host;
+
+    public void BindTo(GameHost host) => _host = host;
+
     public StoreSimulationSettings Settings => _settings;
 
     public bool IsPurchasing => _dialog is { IsDestroyed: false };
@@ -33,7 +38,7 @@ public sealed class SimulatedStore : IStore
 
     public bool Purchase(StoreProduct product, Action granted)
     {
-        var host = GameHost.Current ?? throw new InvalidOperationException("The simulated store needs a running game host.");
+        var host = _host ?? throw new InvalidOperationException("The simulated store needs a running game host.");
         if (IsPurchasing)
         {
             host.Log.Warning($"Store: a purchase is already in progress; {product.Title} was not started.");

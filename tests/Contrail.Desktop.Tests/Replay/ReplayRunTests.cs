@@ -87,7 +87,6 @@ public sealed class ReplayRunTests : IDisposable
 
     private string RunInProcess(IFrameStage? stage, params string[] args)
     {
-        GameStatics.ResetForNewProcess();
         var output = new StringWriter();
         var error = new StringWriter();
         var commands = new ContrailCommands(output, error);
@@ -101,7 +100,6 @@ public sealed class ReplayRunTests : IDisposable
 
     private string Replay(string file)
     {
-        GameStatics.ResetForNewProcess();
         var output = new StringWriter();
         var error = new StringWriter();
         Assert.True(ContrailCommands.Run(["--headless", "--replay", file, "--data-dir", _temp.File("replay")], output, error) == 0, error.ToString());

@@ -11,7 +11,6 @@ public class AdsStartUpTests
 {
     private static GameHost StartedIn(string mode, Action<Contrail.Engine.Storage.PreferencesStore>? saved = null)
     {
-        GameStatics.ResetForNewProcess();
         var network = ServiceSimulations.Network();
         var services = new ServiceRegistry();
         ServiceSimulations.Register(services, network, consolePath: null, new AdSimulationSettings { Fill = AdFill.Fill });

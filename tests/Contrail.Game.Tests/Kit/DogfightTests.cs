@@ -14,7 +14,9 @@ public class DogfightTests
     /// <summary>Records every death in the order it happens, and fails a life that dies twice.</summary>
     private sealed class Obituary : Component, IOnDead, IPooled
     {
-        public static readonly List<string> Deaths = new();
+        /// <summary>The deaths of this game's fight, in order.</summary>
+        public static List<string> Deaths => s_deaths.Value;
+        private static readonly HostLocal<List<string>> s_deaths = new(static () => new List<string>());
         private bool _deadThisLife;
 
         public void OnDead()
@@ -37,7 +39,6 @@ public class DogfightTests
 
     private static GameHost Arena(int perSide, int seed)
     {
-        Obituary.Deaths.Clear();
         var enemies = new[] { Recorded("Bandit", KitModels.Bandit, KitAircraft.Enemies), Recorded("Striker", KitModels.Striker, KitAircraft.Enemies) };
         var friends = new[] { Recorded("Escort", KitModels.Escort, KitAircraft.Wingmen) };
         return MiniScene.Run(s => DogfightSceneBuilder.Build(s, perSide, enemies, friends),
@@ -62,7 +63,7 @@ public class DogfightTests
     }
 
     [Fact]
-    public void TwoFightsWithTheSameSeedLoseTheSameAircraftOnTheSameFrames()
+    public async Task TwoFightsWithTheSameSeedLoseTheSameAircraftOnTheSameFrames()
     {
         List<string> Fight(int seed)
         {
@@ -71,8 +72,9 @@ public class DogfightTests
             return Obituary.Deaths.ToList();
         }
 
-        var first = Fight(7);
-        var second = Fight(7);
+        // Side by side on two threads: each game keeps its own state, so neither may disturb the other's fight.
+        var fights = await Task.WhenAll(Task.Run(() => Fight(7)), Task.Run(() => Fight(7)));
+        var (first, second) = (fights[0], fights[1]);
         Assert.NotEmpty(first);
         Assert.Equal(first, second);
     }

@@ -8,7 +8,6 @@ public class CombatPilotTests
 {
     private static GameHost Launch(int level)
     {
-        GameStatics.ResetForNewProcess();
         var host = new GameHost(GameScenes.Catalogue(), new HostOptions { RethrowHookFailures = true });
         GameScenes.Install(host);
         GameLaunch.StartLevel(host, "mode2", level);

@@ -241,7 +241,6 @@ public class Mode2PlayerTests
     [Fact]
     public void AHeadlessRunEndsWithTheOutcomeAndTheJetsHealth()
     {
-        GameStatics.ResetForNewProcess();
         using var host = new GameHost(GameScenes.Catalogue(), new HostOptions { RethrowHookFailures = true });
         GameScenes.Install(host);
         GameLaunch.StartLevel(host, "mode2", 0);

@@ -67,8 +67,9 @@ public class DeliveryTimingTests
         int mainThread = Environment.CurrentManagedThreadId;
         var threads = new List<int>();
         rig.Manager.AddListener(() => threads.Add(Environment.CurrentManagedThreadId));
-        // The worker may take a moment in real time: the virtual clock keeps stepping until the hand-over lands.
-        Assert.True(rig.Host.RunUntil(() => threads.Count > 0, 30));
+        // Before each frame the workers started so far have finished, however long that takes in real time, so the
+        // hand-over is waiting for the frame after the one that started its worker, on a loaded machine too.
+        Assert.True(rig.Host.RunUntil(() => rig.Remote.WaitForWorkers(TimeSpan.FromSeconds(30)) && threads.Count > 0, 30));
         Assert.Equal(new[] { mainThread }, threads);
     }
 }

@@ -27,7 +27,6 @@ public class LaunchServicesTests
     [InlineData("dogfight")]
     public void ARunStartedInALevelLoadsItTheSameWay(string mode)
     {
-        GameStatics.ResetForNewProcess();
         var network = ServiceSimulations.Network();
         var services = new ServiceRegistry();
         ServiceSimulations.Register(services, network, consolePath: null);

@@ -1,2 +1,2 @@
-// The game keeps process-wide statics (as the shipped game does), so its tests run one at a time.
-[assembly: Xunit.v3.Parallelization(Mode = Xunit.Sdk.ParallelMode.None)]
+// Each game keeps its own copy of the statics the rules declare, so the tests run side by side, one class per core.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

@@ -34,7 +34,6 @@ public sealed class GameHarness : IDisposable
         Contrail.Engine.Services.INetwork? network = null, Contrail.Platform.Ads.AdSimulationSettings? ads = null, string? consolePath = null,
         Contrail.Platform.Store.StoreSimulationSettings? store = null, Contrail.Engine.Audio.IAudioOutput? audio = null)
     {
-        GameStatics.ResetForNewProcess();
         var links = new RecordingUrlOpener();
         network ??= ServiceSimulations.Network();
         var services = new ServiceRegistry();

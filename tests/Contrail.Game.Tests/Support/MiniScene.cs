@@ -9,7 +9,6 @@ public static class MiniScene
 {
     public static GameHost Run(Action<Scene> build, HostOptions? options = null)
     {
-        GameStatics.ResetForNewProcess();
         var host = new GameHost(new SceneCatalogue().Register(0, "Mini", build).Register(1, "Other", _ => { }),
             options ?? new HostOptions { RethrowHookFailures = true });
         GameScenes.Install(host);

@@ -1,3 +1,4 @@
+using Contrail.Engine;
 using Contrail.Engine.Objects;
 
 namespace Skarnwing;
@@ -9,7 +10,8 @@ namespace Skarnwing;
 public class AIFinderPool : Component
 {
     /// <summary>The scene's finder, reached by every AI pilot; none until one has started.</summary>
-    public static AIFinderPool? AIPool;
+    public static AIFinderPool? AIPool { get => s_aIPool.Value; set => s_aIPool.Value = value; }
+    private static readonly HostLocal<AIFinderPool?> s_aIPool = new();
 
     public Dictionary<string, TargetCollector> TargetList = new();
     /// <summary>The most lists refreshed in one frame so far.</summary>

@@ -1,13 +1,15 @@
 using System.Numerics;
+using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Templates;
 
 namespace MorvWeaponSystem;
 
-/// <summary>The process-wide way to the scene's pool manager (none when the scene has none), and the kit's spawn and removal through it.</summary>
+/// <summary>The game's way to the scene's pool manager (none when the scene has none), and the kit's spawn and removal through it.</summary>
 public static class WeaponSystem
 {
-    public static ObjectPoolManager? Pool;
+    public static ObjectPoolManager? Pool { get => s_pool.Value; set => s_pool.Value = value; }
+    private static readonly HostLocal<ObjectPoolManager?> s_pool = new();
 
     /// <summary>The scene's pool manager while it is still there.</summary>
     public static ObjectPoolManager? LivePool => Pool is { IsDestroyed: false } p && p.Owner.Scene is { IsLoaded: true } ? p : null;

@@ -1,3 +1,4 @@
+using Contrail.Engine;
 using Contrail.Engine.Objects;
 
 namespace Skarnwing;
@@ -11,7 +12,8 @@ public class EnemySpawner : AircraftSpawner
     /// <summary>Cap on live aircraft with the tag, and the spawn total at which the spawner stops.</summary>
     public int enemyCount = 10;
     /// <summary>0: a spawner that reaches its count switches itself off and sets this to 1; 1: it stays on.</summary>
-    public static int emp;
+    public static int emp { get => s_emp.Value; set => s_emp.Value = value; }
+    private static readonly HostLocal<int> s_emp = new();
 
     public EnemySpawner() : base("Enemy") { }
 

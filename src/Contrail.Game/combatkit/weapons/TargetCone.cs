@@ -58,7 +58,9 @@ public static class TargetCone
             IsPresent(candidate) && (_exclude == null || !candidate.IsSelfOrDescendantOf(_exclude)) && Cosine(_from, _forward, position) >= _minCosine;
     }
 
-    private static readonly Dictionary<string, TagGrid> Grids = new(System.StringComparer.Ordinal);
+    // One table per game: the grids hold the objects they sorted.
+    private static Dictionary<string, TagGrid> Grids => s_grids.Value;
+    private static readonly Contrail.Engine.HostLocal<Dictionary<string, TagGrid>> s_grids = new(static () => new(System.StringComparer.Ordinal));
 
     private static TagGrid GridOf(string tag)
     {
@@ -71,9 +73,6 @@ public static class TargetCone
     {
         foreach (var tag in tags) GridOf(tag);
     }
-
-    /// <summary>Lets go of the objects the searches sorted (between games in one process).</summary>
-    internal static void ResetGrids() => Grids.Clear();
 
     /// <summary>The top of <paramref name="obj"/>'s hierarchy (the aircraft a launcher or part belongs to).</summary>
     public static SceneObject RootOf(SceneObject obj)

@@ -1,6 +1,7 @@
 using System.Collections.Generic;
 using System.Globalization;
 using System.Numerics;
+using Contrail.Engine;
 using Contrail.Engine.Audio;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
@@ -20,7 +21,8 @@ namespace MorvWeaponSystem;
 public class WeaponLauncher : WeaponBase
 {
     /// <summary>1 while an out-of-ammunition panel opened by a launcher is up; the ammunition rewards put it back to 0. Survives scene loads.</summary>
-    public static int a;
+    public static int a { get => s_a.Value; set => s_a.Value = value; }
+    private static readonly HostLocal<int> s_a = new();
 
     /// <summary>True only for the controller's current launcher (set every frame).</summary>
     public bool OnActive;

@@ -38,7 +38,7 @@ public sealed class FirebaseRemoteAdapter
     {
         onRemoteConfigLoaded = onLoaded;
         this.defaultValues = defaultValues;
-        var host = GameHost.Current ?? throw new InvalidOperationException("The remote configuration needs a running game host.");
+        var host = GameContext.Host ?? throw new InvalidOperationException("The remote configuration needs a running game host.");
         _log = host.Log;
         _service = host.Services.TryGet<IRemoteConfigService>(out var service) ? service : null;
         // The hand-over queue must exist before any worker thread can finish a fetch.
