@@ -90,6 +90,9 @@ public sealed class AudioSystem : IDisposable
     private readonly Stack<Voice> _spareVoices = new();
     private readonly List<int> _ended = new();
 
+    /// <summary>Voices kept, sounding or spare (diagnostics: it must not grow from one level to the next).</summary>
+    public int VoicesKept => _voices.Count + _spareVoices.Count;
+
     // Voices that pooled objects built ahead of a fight may have sounding at once, one per sound source on them.
     private int _roomFor;
 
@@ -105,6 +108,14 @@ public sealed class AudioSystem : IDisposable
         _ended.EnsureCapacity(_roomFor);
         _spareVoices.EnsureCapacity(_roomFor);
         while (_spareVoices.Count + _voices.Count < _roomFor) _spareVoices.Push(new Voice());
+    }
+
+    /// <summary>A pooled object built parked with <paramref name="sources"/> sound sources was destroyed: its voices' room goes.</summary>
+    internal void GiveBackVoices(int sources)
+    {
+        if (sources <= 0) return;
+        _roomFor = Math.Max(0, _roomFor - sources);
+        while (_spareVoices.Count > 0 && _spareVoices.Count + _voices.Count > _roomFor) _spareVoices.Pop();
     }
 
     internal void Update(float realSeconds)

@@ -50,6 +50,9 @@ public abstract class Collider : Component, IRosterEntry
     /// <summary>The shape this collider last had on a body, kept for its return (pooled objects come and go).</summary>
     internal ColliderShape? SpareShape { get; set; }
 
+    /// <summary>The world keeps room in its tables for this shape, built parked, until its object is destroyed.</summary>
+    internal bool HoldsParkedRoom { get; set; }
+
     private int _rosterSlot = -1;
 
     // Only the shapes the physics world knows how to build derive from this.

@@ -305,6 +305,7 @@ public sealed class PhysicsWorld : IDisposable
             var body = new PhysicsBody(_world, rb.Owner, rb);
             body.Park();
             rb.ParkedBody = body;
+            rb.HoldsParkedRoom = true;
             _parkedBodies++;
         }
         _bodyScratch.Clear();
@@ -316,13 +317,18 @@ public sealed class PhysicsWorld : IDisposable
             c.World ??= this;
             c.SpareShape = new ColliderShape(c, home, ShapeParams.Describe(c, home.Owner));
             home.MakeRoomForSpareShape();
+            c.HoldsParkedRoom = true;
             _parkedShapes++;
         }
         _colliderScratch.Clear();
         MakeRoomForParked();
     }
 
-    // Bodies and shapes built parked so far: each may join the world at a fight's peak, all at once.
+    /// <summary>Bodies and shapes the world keeps room for, built parked (diagnostics: it must not grow from one level to the next).</summary>
+    public int ParkedRoomKept => _parkedBodies + _parkedShapes;
+
+    // Bodies and shapes built parked whose objects are still there: each may join the world at a fight's peak, all
+    // at once. A destroyed object gives its room back, or every level loaded would add its pools' room for good.
     private int _parkedBodies, _parkedShapes;
 
     /// <summary>Sizes the world's tables for every parked body and shape in play at once, so a peak grows none of them.</summary>
@@ -350,6 +356,7 @@ public sealed class PhysicsWorld : IDisposable
         var components = root.Components;
         for (int i = 0; i < components.Count; i++)
         {
+            GiveBackParkedRoom(components[i]);
             switch (components[i])
             {
                 case Rigidbody { Body: null, ParkedBody: { } parked } rb:
@@ -363,6 +370,20 @@ public sealed class PhysicsWorld : IDisposable
         }
         var children = root.Children;
         for (int i = 0; i < children.Count; i++) ReleaseParked(children[i]);
+    }
+
+    private void GiveBackParkedRoom(Component component)
+    {
+        if (component is Rigidbody { HoldsParkedRoom: true } rb)
+        {
+            rb.HoldsParkedRoom = false;
+            _parkedBodies--;
+        }
+        else if (component is Collider { HoldsParkedRoom: true } c)
+        {
+            c.HoldsParkedRoom = false;
+            _parkedShapes--;
+        }
     }
 
     private void SyncCollider(Collider c)

@@ -180,6 +180,9 @@ public sealed class Rigidbody : Component
     /// <summary>The solver body kept, shapeless and still, while the component is switched off (see PhysicsBody.Park).</summary>
     internal PhysicsBody? ParkedBody { get; set; }
 
+    /// <summary>The world keeps room in its tables for this body, built parked, until its object is destroyed.</summary>
+    internal bool HoldsParkedRoom { get; set; }
+
     /// <summary>The world this component enlisted with (kept so OnDestroyed can reach it after the scene let go).</summary>
     internal PhysicsWorld? World { get; set; }
 

@@ -11,6 +11,8 @@ namespace Contrail.Engine.Pooling;
 internal sealed class TemplatePool
 {
     private readonly List<SceneObject> _parked = new();
+    // Objects built ahead of need, with the sound sources each was given room for: the room goes when they do.
+    private readonly Dictionary<SceneObject, int> _roomHeld = new();
     private Vector3 _templateScale = Vector3.One;
     private bool _builtOnce;
 
@@ -55,7 +57,9 @@ internal sealed class TemplatePool
             Scene.Host.Lifecycle.ReserveFor(obj);
             Scene.Tags.ReserveFor(obj);
             Scene.Host.Scheduler.MakeRoomFor(CallsPerObject);
-            Scene.Host.Audio.MakeRoomForVoices(CountSoundSources(obj));
+            int sources = CountSoundSources(obj);
+            Scene.Host.Audio.MakeRoomForVoices(sources);
+            _roomHeld[obj] = sources;
             TellPrewarmed(obj);
             obj.IsParked = true;
             _parked.Add(obj);
@@ -110,6 +114,11 @@ internal sealed class TemplatePool
     public void Forget(SceneObject obj)
     {
         Scene.Host.Physics.ReleaseParked(obj);
+        if (_roomHeld.Remove(obj, out int sources))
+        {
+            Scene.Host.Scheduler.GiveBackRoom(CallsPerObject);
+            Scene.Host.Audio.GiveBackVoices(sources);
+        }
         if (obj.IsParked) _parked.Remove(obj);
         else LiveCount--;
         obj.IsParked = false;

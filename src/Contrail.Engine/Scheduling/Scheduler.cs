@@ -37,6 +37,9 @@ public sealed class Scheduler
         }
     }
 
+    /// <summary>Call records kept, waiting or spare (diagnostics: it must not grow from one level to the next).</summary>
+    public int RecordsKept => _calls.Count + _spare.Count;
+
     // Calls that pooled objects built ahead of a fight may have waiting at once (a round's timed return and its fuse).
     private int _roomFor;
 
@@ -51,6 +54,16 @@ public sealed class Scheduler
         _due.EnsureCapacity(_roomFor);
         _spare.EnsureCapacity(_roomFor);
         while (_spare.Count + _calls.Count < _roomFor) _spare.Push(new ScheduledEntry());
+    }
+
+    /// <summary>
+    /// A pooled object built parked was destroyed: its <paramref name="calls"/> leave the room kept, and spare records
+    /// past what is left go, so levels loaded one after another do not pile up records for pools long gone.
+    /// </summary>
+    internal void GiveBackRoom(int calls)
+    {
+        _roomFor = Math.Max(0, _roomFor - calls);
+        while (_spare.Count > 0 && _spare.Count + _calls.Count > _roomFor) _spare.Pop();
     }
 
     internal ScheduledCall Schedule(Component owner, Action operation, float seconds, float? interval)
