@@ -99,29 +99,18 @@ public static class GameLaunch
     }
 
     /// <summary>Whether the level being played has been completed or failed (its end panel is open).</summary>
-    public static Outcome Result()
+    public static Outcome Result() => LiveLevelManager() switch
     {
-        if (gameplaymangerMode1.Instance is { IsDestroyed: false } m1)
-        {
-            if (m1.mision_comp_panal.ActiveSelf) return Outcome.Complete;
-            if (m1.mision_failed.ActiveSelf) return Outcome.Failed;
-        }
-        if (gameplaymangerMode2.Instance is { IsDestroyed: false } m2)
-        {
-            if (m2.mision_comp_panal.ActiveSelf) return Outcome.Complete;
-            if (m2.mision_failed.ActiveSelf) return Outcome.Failed;
-        }
-        return Outcome.Playing;
-    }
+        { mision_comp_panal.ActiveSelf: true } => Outcome.Complete,
+        { mision_failed.ActiveSelf: true } => Outcome.Failed,
+        _ => Outcome.Playing,
+    };
 
     /// <summary>
     /// Whether the level's outcome is settled: an end panel is open, or the completion text is up (the last ring
     /// flown, the last enemy down) with the panel on its way. What follows is the level ending, not flight.
     /// </summary>
-    public static bool Decided() =>
-        Result() != Outcome.Playing
-        || gameplaymangerMode1.Instance is { IsDestroyed: false } m1 && m1.mission_complt_txt.ActiveSelf
-        || gameplaymangerMode2.Instance is { IsDestroyed: false } m2 && m2.mission_complt_txt.ActiveSelf;
+    public static bool Decided() => Result() != Outcome.Playing || LiveLevelManager() is { mission_complt_txt.ActiveSelf: true };
 
     /// <summary>
     /// Plays the level again from its end panel, as the panel's restart button does, and returns once the new
@@ -129,15 +118,13 @@ public static class GameLaunch
     /// </summary>
     public static bool Restart(GameHost host, double maxSeconds = 60)
     {
-        var before = LiveLevelManager();
-        if (before is gameplaymangerMode1 one) one.Restart_Btn();
-        else if (before is gameplaymangerMode2 two) two.Restart_Btn();
-        else return false;
+        if (LiveLevelManager() is not { } before) return false;
+        before.Restart_Btn();
         return host.RunUntil(() => LiveLevelManager() is { } now && !ReferenceEquals(now, before) && Result() == Outcome.Playing, maxSeconds);
     }
 
     /// <summary>The level being played's manager (Mode 1's or Mode 2's), or null outside a level.</summary>
-    private static Contrail.Engine.Objects.Component? LiveLevelManager() =>
+    private static PlayLevelManager? LiveLevelManager() =>
         gameplaymangerMode1.Instance is { IsDestroyed: false } m1 ? m1
         : gameplaymangerMode2.Instance is { IsDestroyed: false } m2 ? m2 : null;
 

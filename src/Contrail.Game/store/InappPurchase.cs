@@ -92,9 +92,9 @@ public sealed class InappPurchase : Component
         PurchasePopup(true);
     }
 
-    public void unlockLevels() => UnlockAll(PrefKeys.AllMode1LevelsBought, LevelLadder.Mode1, m => m.butttonsMode1);
+    public void unlockLevels() => UnlockAll(PrefKeys.AllMode1LevelsBought, LevelLadder.Mode1);
 
-    public void unlockLevelsMode2() => UnlockAll(PrefKeys.AllMode2LevelsBought, LevelLadder.Mode2, m => m.butttonsMode2);
+    public void unlockLevelsMode2() => UnlockAll(PrefKeys.AllMode2LevelsBought, LevelLadder.Mode2);
 
     /// <summary>Greys out what has been bought and hides the offers that no longer make sense.</summary>
     public void Btndisable()
@@ -116,21 +116,14 @@ public sealed class InappPurchase : Component
     // An offer goes once it was bought or once the player has played up to the mode's last level.
     private bool AllBought(string offerKey, LevelLadder ladder) => Prefs.GetString(offerKey) == "true" || ladder.Unlocked(Prefs) == ladder.Last;
 
-    private void UnlockAll(string offerKey, LevelLadder ladder, Func<MainMeanumanager, List<Button>> buttonsOf)
+    // The menu repaints its level buttons from the stored unlocks, now at the mode's last level.
+    private void UnlockAll(string offerKey, LevelLadder ladder)
     {
         AddToAllGame();
         Prefs.SetString(offerKey, "true");
         Btndisable();
         ladder.UnlockAll(Prefs);
-        int last = ladder.Last;
-        if (LiveInGame.Of(MainMeanumanager.Instance) is not { } menu) return;
-        var buttons = buttonsOf(menu);
-        for (int i = 0; i <= last && i < buttons.Count; i++)
-        {
-            buttons[i].Sprite = menu.Unlockbutton;
-            buttons[i].Interactable = true;
-        }
-        if (last < buttons.Count) buttons[last].Sprite = menu.Selectedbutton;
+        LiveInGame.Of(MainMeanumanager.Instance)?.PaintLevelButtons();
     }
 
     private void AddToAllGame() => Prefs.SetInt(PrefKeys.AllGameGrants, Prefs.GetInt(PrefKeys.AllGameGrants) + 1);
