@@ -39,9 +39,16 @@ internal sealed class DisplayApplier(PreferencesStore prefs, FramePacer pacer, i
 
     private static void Resize(int width, int height)
     {
+        int monitor = Raylib.GetCurrentMonitor();
+        // A size saved on a bigger screen is held to this one, so the window never runs off it.
+        int screenW = Raylib.GetMonitorWidth(monitor), screenH = Raylib.GetMonitorHeight(monitor);
+        if (screenW > 0 && screenH > 0)
+        {
+            width = Math.Min(width, screenW);
+            height = Math.Min(height, screenH);
+        }
         if (Raylib.GetScreenWidth() == width && Raylib.GetScreenHeight() == height) return;
         Raylib.SetWindowSize(width, height);
-        int monitor = Raylib.GetCurrentMonitor();
         int left = Math.Max(0, (Raylib.GetMonitorWidth(monitor) - width) / 2);
         int top = Math.Max(0, (Raylib.GetMonitorHeight(monitor) - height) / 2);
         Raylib.SetWindowPosition(left, top);

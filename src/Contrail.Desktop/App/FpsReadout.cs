@@ -5,12 +5,17 @@ using Raylib_cs;
 namespace Contrail.Desktop.App;
 
 /// <summary>
-/// The frame-rate readout in the window's top left corner, over every scene. It counts frames and writes its
-/// text four times a second, so showing it costs no string a frame.
+/// The frame-rate readout at the top of the window, just right of the middle, over every scene: the one stretch
+/// of the top edge that no screen puts a button or counter on (the menu's bar, the play scenes' timer and
+/// counters leave it free). It counts frames and writes its text four times a second, so showing it costs no
+/// string a frame.
 /// </summary>
 internal sealed class FpsReadout
 {
     private const double Interval = 0.25;
+
+    /// <summary>Canvas units from the middle of the top edge to the readout's left side: past the centred timer and counters.</summary>
+    private const float RightOfCentre = 150f;
     private readonly Stopwatch _watch = Stopwatch.StartNew();
     private int _frames;
     private string _text = "-- fps";
@@ -25,11 +30,15 @@ internal sealed class FpsReadout
             _frames = 0;
             _watch.Restart();
         }
-        // Readable on a big window too: it grows with the window like the interface does.
-        int size = Math.Max(16, Raylib.GetScreenHeight() / 40);
+        // Laid out on the interface's own 1280x720 canvas and scaled with it, so it keeps its place and size.
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        float scale = Math.Min(w / 1280f, h / 720f);
+        int size = Math.Max(20, (int)(30 * scale));
         int width = Raylib.MeasureText(_text, size);
-        Raylib.DrawRectangle(0, 0, width + size * 2 / 3, size + size / 2, new Color(0, 0, 0, 170));
-        Raylib.DrawText(_text, size / 3, size / 4, size, new Color(140, 255, 150, 255));
+        int pad = size / 3;
+        int x = w / 2 + (int)(RightOfCentre * scale), y = (int)(22 * scale);
+        Raylib.DrawRectangleRounded(new Rectangle(x, y, width + pad * 2, size + pad * 2 - 2), 0.4f, 6, new Color(6, 12, 20, 200));
+        Raylib.DrawText(_text, x + pad, y + pad, size, new Color(140, 255, 150, 255));
     }
 
     /// <summary>Starts counting afresh when the readout is switched on, so it never shows a stale figure.</summary>

@@ -60,6 +60,7 @@ internal sealed class WindowStage : IFrameStage
         if (!_readDevices) return;
         if (_focus.Update(_window.IsFocused) is { } paused) host.SetAppPaused(paused);
         host.Ui.SetScreenSize(_window.Width, _window.Height);
+        host.Ui.MonitorSize = _window.MonitorSize;
         _input.Read(host.Input.Devices, host.Ui, _window.Width, _window.Height);
         AfterDevicesRead?.Invoke();
     }

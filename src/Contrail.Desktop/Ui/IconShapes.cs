@@ -145,7 +145,40 @@ internal static class IconShapes
                 Segment(p, V(-0.62f, 0.3f), V(0.3f, 0.3f), 0.09f), Polygon(p, V(0.2f, 0.62f), V(0.78f, 0.3f), V(0.2f, -0.02f)),
                 Segment(p, V(0.62f, -0.3f), V(-0.3f, -0.3f), 0.09f), Polygon(p, V(-0.2f, 0.02f), V(-0.78f, -0.3f), V(-0.2f, -0.62f)))),
         ],
+        // A U-turn: up, over and back down, the arrow at the end.
+        [Sprites.UTurn] =
+        [
+            new(p => Union(
+                Segment(p, V(-0.4f, -0.62f), V(-0.4f, 0.1f), 0.11f),
+                Arc(p, V(0, 0.1f), 0.4f, 0.11f, 0, 180),
+                Segment(p, V(0.4f, 0.1f), V(0.4f, -0.2f), 0.11f),
+                Polygon(p, V(0.1f, -0.22f), V(0.7f, -0.22f), V(0.4f, -0.72f)) - 0.02f)),
+        ],
+        // Back to the last ring: a checkpoint ring with an arrow pointing back inside it.
+        [Sprites.Respawn] =
+        [
+            new(p => Ring(p, Vector2.Zero, 0.66f, 0.1f), 0.85f),
+            new(p => Polygon(p, V(0.26f, 0.3f), V(-0.3f, 0), V(0.26f, -0.3f)) - 0.03f),
+        ],
+        // A missile flying up and to the right: body, nose and tail fins.
+        [Sprites.Missile] = [new(p => Missile(p))],
+        [Sprites.HomingMissile] =
+        [
+            new(p => Arc(p, V(0.05f, -0.75f), 0.72f, 0.07f, 110, 175), 0.7f),
+            new(p => 0.7f * Missile((p - V(0.24f, 0.24f)) / 0.7f)),
+        ],
     };
+
+    private static float Missile(Vector2 p)
+    {
+        const float c = 0.70710677f;
+        var q = new Vector2(p.X * c + p.Y * c, -p.X * c + p.Y * c);
+        return Union(
+            Box(q, V(-0.08f, 0), V(0.5f, 0.13f), 0.06f),
+            Polygon(q, V(0.4f, 0.13f), V(0.86f, 0), V(0.4f, -0.13f)),
+            Polygon(q, V(-0.62f, 0.1f), V(-0.3f, 0.1f), V(-0.74f, 0.44f)),
+            Polygon(q, V(-0.62f, -0.1f), V(-0.74f, -0.44f), V(-0.3f, -0.1f))) - 0.02f;
+    }
 
     private static float Star(Vector2 p, float outer, float inner)
     {

@@ -43,6 +43,12 @@ public static class Sprites
     public const string ChevronUp = "chevron_up";
     public const string ChevronDown = "chevron_down";
     public const string ChevronRight = "chevron_right";
+    /// <summary>Play buttons that must not look alike: the about-turn, the return to the last ring, the weapon switch.</summary>
+    public const string UTurn = "u_turn";
+    public const string Respawn = "respawn";
+    public const string Missile = "missile";
+    /// <summary>The homing missile: a missile on a curving track.</summary>
+    public const string HomingMissile = "homing_missile";
     /// <summary>Level buttons: locked (grey with a padlock), open, and the highest open one (gold).</summary>
     public const string LevelLocked = "level_locked";
     public const string LevelOpen = "level_open";
@@ -52,6 +58,6 @@ public static class Sprites
     {
         None, Rounded, Pill, Circle, Ring, Gradient, Lock, Coin, Diamond, Star, Play, Pause, Home, Restart, Next,
         Back, Close, Gear, Arrow, Plane, Check, Cart, Gift, Video, Shield, Trophy, Stick, Crosshair, LockOn, TargetLocked, Fire, Boost, Swap, ChevronUp, ChevronDown, ChevronRight,
-        LevelLocked, LevelOpen, LevelCurrent,
+        UTurn, Respawn, Missile, HomingMissile, LevelLocked, LevelOpen, LevelCurrent,
     };
 }

@@ -27,6 +27,12 @@ public sealed class UiSystem
     /// <summary>Window pixels per canvas unit.</summary>
     public float Scale { get; private set; } = 1f;
 
+    /// <summary>
+    /// The pixels of the screen the window is on (the desktop sets it every frame); null headless or while
+    /// unknown, when nothing is held back for not fitting.
+    /// </summary>
+    public (int Width, int Height)? MonitorSize { get; set; }
+
     /// <summary>Tells the UI the window size in pixels (the desktop calls this every frame).</summary>
     public void SetScreenSize(int width, int height)
     {

@@ -4,8 +4,8 @@ using Contrail.Engine.UI;
 /// <summary>Cycles through the jet's three weapons and keeps the icons of this button and the fire button in step.</summary>
 public sealed class BtnSwitchWeapon : TouchButton
 {
-    /// <summary>Weapon icons in the order of the jet's weapon list.</summary>
-    public List<string> sprit = new() { Sprites.Crosshair, Sprites.Fire, Sprites.Star };
+    /// <summary>Weapon icons in the order of the jet's weapon list: the gun's sight, a rocket, a homing missile.</summary>
+    public List<string> sprit = new() { Sprites.Crosshair, Sprites.Missile, Sprites.HomingMissile };
     public SceneObject firebtn = null!;
     public int a;
 

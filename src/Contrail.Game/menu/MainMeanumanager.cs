@@ -360,7 +360,16 @@ public sealed class MainMeanumanager : Component
         SavedProgress.Of(Prefs).Add(coins: amount);
     }
 
-    public void WatchAdToEarn(int rewardCode) => AdsManager.Instance.ShowRewardBasedVideo(rewardCode);
+    /// <summary>What a video button says when there is no video to show.</summary>
+    public const string NoVideoText = "No video available now";
+
+    public void WatchAdToEarn(int rewardCode)
+    {
+        AdsManager.Instance.ShowRewardBasedVideo(rewardCode);
+        // Nothing came up (no network, or neither network has a video loaded): say so rather than leave the
+        // press unanswered. The simulated networks open their video at once when they have one.
+        if (!Host.Scenes.FindComponents<Contrail.Platform.Ads.FullScreenAdView>().Any()) MenuToast.Instance?.Show(NoVideoText);
+    }
 
     public void remotead() => AdsManager.Instance.ShowInterstitialRemote();
 

@@ -48,7 +48,9 @@ public static class ConsentSceneBuilder
         var agree = UiKit.Button(consent, "AgreeButton", "Agree", UiAnchor.Bottom, 170, -30, 280, 70, Palette.Success, Sprites.Check);
         agree.DefaultFocus = true;
 
-        var loading = UiKit.Screen(canvas, "Loading", Palette.Shade);
+        // Opaque: on a later launch the consent card is still laid out under it and must not show through.
+        var loading = UiKit.Screen(canvas, "Loading", Colour.Hex(0x08111C));
+        UiKit.Label(loading, "LoadingTitle", "CONTRAIL", UiAnchor.Top, 0, 56, 900, 110, size: 96, color: Palette.Text, shadow: true);
         UiKit.Label(loading, "LoadingLabel", "Loading...", UiAnchor.Center, 0, 150, 600, 50, size: 34, shadow: true);
         var fill = UiKit.Bar(loading, "Bar", UiAnchor.Center, 0, 210, 720, 34, Palette.Accent);
         var slider = loading.CreateChild("JetSlider").AddComponent<Slider>(s =>

@@ -21,7 +21,11 @@ public static class DisplayPage
             Text: string.Create(CultureInfo.InvariantCulture, $"{s.Width} x {s.Height}"),
             IsChosen: (Func<PreferencesStore, bool>)(p => DisplayOptions.Read(p) is var o && o.Width == s.Width && o.Height == s.Height),
             Choose: (Action<PreferencesStore>)(p => { p.SetInt(DisplayOptions.WidthKey, s.Width); p.SetInt(DisplayOptions.HeightKey, s.Height); }))).ToArray();
-        SettingsWidgets.Choice(card, "WindowSize", "Window size", top + step, click, sizes, width: 190);
+        var sizeChoice = SettingsWidgets.Choice(card, "WindowSize", "Window size", top + step, click, sizes, width: 190);
+        sizeChoice.Owner.AddComponent<WindowSizesThatFit>(f =>
+        {
+            for (int i = 0; i < sizes.Length; i++) f.Options.Add((sizeChoice.Options[i].Button, DisplayOptions.WindowSizes[i]));
+        });
 
         var caps = DisplayOptions.FrameCaps.Select(c => (c == 0 ? "Uncapped" : c.ToString(CultureInfo.InvariantCulture), c)).ToArray();
         SettingsWidgets.Choice(card, "FrameCap", "Frame cap", top + 2 * step, click,

@@ -38,8 +38,8 @@ public static class FlightControlsBuilder
 
         var fire = Action(panel, "FireButton", Sprites.Crosshair, UiAnchor.BottomRight, -40, -40, 130, Palette.Danger, "Fire");
         var boost = Action(panel, "BoostButton", Sprites.Boost, UiAnchor.BottomRight, -190, -30, 100, Palette.Accent, "Boost");
-        var swap = Action(panel, "SwitchWeaponButton", Sprites.Fire, UiAnchor.BottomRight, -60, -190, 84, Palette.Primary, "SwitchWeapon");
-        var reset = Action(panel, "ResetButton", Sprites.Restart, UiAnchor.BottomRight, -190, -150, 72, Palette.PanelLight, null);
+        var swap = Action(panel, "SwitchWeaponButton", Sprites.Missile, UiAnchor.BottomRight, -60, -190, 84, Palette.Primary, "SwitchWeapon");
+        var reset = Action(panel, "ResetButton", Sprites.Respawn, UiAnchor.BottomRight, -190, -150, 72, Palette.PanelLight, null);
         var restart = Action(panel, "RestartButton", Sprites.Home, UiAnchor.TopRight, -110, 110, 64, Palette.PanelLight, null);
         restart.Owner.SetActive(false); // the pause panel restarts a level; this button stays for the scenes that want it
 

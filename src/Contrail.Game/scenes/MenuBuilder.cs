@@ -63,11 +63,26 @@ public static class MenuBuilder
         calendar.GetChild(0).GetChild(DailyRewardWindow.DoubleUpIndex).Require<Button>().OnClick(() => m.WatchAdToEarn(7));
         GarageBuilder.Popups(canvas, m, scene);
         MenuStore.Build(scene, canvas, m);
+        Toast(canvas, scene);
         m.Loading_panal = LoadingPanels.Switching(canvas);
         m.loadingBar2 = OpeningBar(canvas);
 
         // A settings page closes back to the Settings panel first; the menu's own back steps know no pages.
         scene.Create("BackKey").AddComponent<BackKey>(b => b.OnBack = () => { if (!settingsPages.Back()) m.BackAll(); });
+    }
+
+    /// <summary>The short notices line, above every menu panel and dialog and clear of the ad strip; it takes no clicks.</summary>
+    private static void Toast(SceneObject canvas, Scene scene)
+    {
+        var box = UiKit.Panel(canvas, "Toast", UiAnchor.Bottom, 0, -96, 640, 60, Palette.PanelDark.WithAlpha(0.94f), outline: true, corner: 30);
+        box.Require<Panel>().BlocksPointer = false;
+        var text = UiKit.Label(box, "Text", "", UiAnchor.Stretch, 0, 0, 0, 0, size: 26, color: Palette.Gold);
+        box.SetActive(false);
+        scene.Create("MenuToast").AddComponent<MenuToast>(t =>
+        {
+            t.box = box;
+            t.text = text;
+        });
     }
 
     private static SceneObject OpeningBar(SceneObject canvas)

@@ -40,22 +40,25 @@ public static class MenuPanels
         var panel = UiKit.Screen(parent, "ModeSelection");
         panel.Require<Panel>().BlocksPointer = false;
         UiKit.Label(panel, "Heading", "Choose a mode", UiAnchor.Top, 0, 100, 900, 70, size: 56, shadow: true);
-        ModeCard(panel, "Mode1Card", -300, "Mode 1", "Checkpoint courses", "Fly through every ring before\nthe countdown runs out.\n20 levels", Sprites.Ring,
+        ModeCard(panel, "Mode1Card", -300, "Mode 1", "Checkpoint courses", "Fly through every ring before\nthe countdown runs out.", "20 levels", Sprites.Ring,
             () => m.modeselectionnBtn("Mode1"));
-        ModeCard(panel, "Mode2Card", 300, "Mode 2", "Air combat", "Shoot down every wave of enemies\nwith gun, rockets and missiles.\n25 levels", Sprites.Crosshair,
+        ModeCard(panel, "Mode2Card", 300, "Mode 2", "Air combat", "Shoot down every wave of enemies\nwith gun, rockets and missiles.", "25 levels", Sprites.Crosshair,
             () => m.modeselectionnBtn("Mode2"));
         BackButton(panel, m);
         panel.SetActive(false);
         return panel;
     }
 
-    private static void ModeCard(SceneObject panel, string name, float x, string title, string subtitle, string body, string icon, Action choose)
+    private static void ModeCard(SceneObject panel, string name, float x, string title, string subtitle, string body, string levels, string icon,
+        Action choose)
     {
-        var card = UiKit.Panel(panel, name, UiAnchor.Center, x, 40, 500, 380, Palette.PanelDark, outline: true, corner: 26);
+        var card = UiKit.Panel(panel, name, UiAnchor.Center, x, 50, 500, 410, Palette.PanelDark, outline: true, corner: 26);
         UiKit.Image(card, "Icon", icon, UiAnchor.Top, 0, 26, 90, 90, Palette.Accent);
         UiKit.Label(card, "Title", title, UiAnchor.Top, 0, 122, 460, 50, size: 44);
         UiKit.Label(card, "Subtitle", subtitle, UiAnchor.Top, 0, 170, 460, 34, size: 26, color: Palette.Gold);
-        UiKit.Label(card, "Body", body, UiAnchor.Top, 0, 212, 460, 90, size: 21, color: Palette.TextDim);
+        UiKit.Label(card, "Body", body, UiAnchor.Top, 0, 210, 460, 56, size: 21, color: Palette.TextDim);
+        // The level count has a line of its own, well clear of the Select button under it.
+        UiKit.Label(card, "LevelCount", levels, UiAnchor.Top, 0, 272, 460, 30, size: 22, color: Palette.Text);
         UiKit.Button(card, "ChooseButton", "Select", UiAnchor.Bottom, 0, -22, 240, 64, Palette.Accent, Sprites.Play).OnClick(choose);
     }
 
@@ -90,6 +93,7 @@ public static class MenuPanels
             b.OnClick(() => select(level));
             buttons.Add(b);
         }
+        panel.AddComponent<LockedLevelHint>(h => h.buttons = buttons);
         BackButton(panel, m);
         panel.SetActive(false);
         return panel;

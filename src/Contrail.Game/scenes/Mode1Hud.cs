@@ -1,5 +1,5 @@
-using Contrail.Engine.Input.Bindings;
 using System.Numerics;
+using Contrail.Engine.Input.Bindings;
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
 
@@ -46,7 +46,10 @@ public static class Mode1Hud
         // Under the level, clear of the steering in the bottom left: the rings sit at different heights.
         var flight = FlightReadoutPanel.Build(root, UiAnchor.TopLeft, 24, 92, 200);
 
-        var distance = UiKit.Label(root, "Distance", "", UiAnchor.Top, 0, 96, 300, 36, size: 26, color: Palette.Text, shadow: true);
+        // On a dark backing of its own: white text alone is lost against a pale sky.
+        var distancePill = UiKit.Panel(root, "DistancePill", UiAnchor.Top, 0, 96, 150, 40, Palette.PanelDark.WithAlpha(0.8f), corner: 20);
+        distancePill.Require<Panel>().BlocksPointer = false;
+        var distance = UiKit.Label(distancePill, "Distance", "", UiAnchor.Stretch, 0, 0, 0, 0, size: 26, color: Palette.Text);
         var pause = UiKit.IconButton(root, "PauseButton", Sprites.Pause, UiAnchor.TopRight, -24, 20, 64, Palette.PanelDark);
         pause.Shortcut = "Back";
         pause.SecondShortcut = InputActions.Pause;

@@ -44,7 +44,7 @@ public static class Mode1SceneBuilder
         var completeBanner = PlayPanels.Banner(canvas, "CompleteBanner", "COURSE COMPLETE!", Palette.Success);
         var manager = scene.Create("Mode1Manager").AddComponent<gameplaymangerMode1>();
         var choices = new PlayPanels.Choices(manager.Next_Btn, manager.Restart_Btn, manager.Home_Btn, manager.Resume_Btn, manager.SkipLevel);
-        var (complete, next) = PlayPanels.Complete(canvas, choices, "+500", Mode1ResultPanel.ExtraHeight);
+        var (complete, next) = PlayPanels.Complete(canvas, choices, LevelLadder.Mode1.Count, "+500", extraHeight: Mode1ResultPanel.ExtraHeight);
         manager.resultCard = Mode1ResultPanel.Build(complete);
         var camera = ChaseCamera(scene);
 

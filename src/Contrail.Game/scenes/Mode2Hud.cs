@@ -54,7 +54,7 @@ public static class Mode2Hud
         pause.Shortcut = "Back";
         pause.SecondShortcut = InputActions.Pause;
         // A quick about-turn: the flip swings the heading round to the left.
-        var flip = UiKit.IconButton(root, "FlipButton", Sprites.Restart, UiAnchor.Right, -40, 40, 72, Palette.Primary.WithAlpha(0.85f));
+        var flip = UiKit.IconButton(root, "FlipButton", Sprites.UTurn, UiAnchor.Right, -40, 40, 72, Palette.Primary.WithAlpha(0.85f));
         return new Hud(root, level, enemies, health, altitude, altitudeIcon, speed, speedIcon, warning, weapon, magazine, counter, pause, hint, radarSlot, flip);
     }
 }

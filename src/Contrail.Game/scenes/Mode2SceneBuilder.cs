@@ -74,7 +74,7 @@ public static class Mode2SceneBuilder
         var completeBanner = PlayPanels.Banner(canvas, "CompleteBanner", "MISSION COMPLETE!", Palette.Success);
         var manager = scene.Create("Mode2Manager").AddComponent<gameplaymangerMode2>();
         var choices = new PlayPanels.Choices(manager.Next_Btn, manager.Restart_Btn, manager.Home_Btn, manager.Resume_Btn, manager.SkipLevel);
-        var (complete, next) = PlayPanels.Complete(canvas, choices, "+500  +3 gems");
+        var (complete, next) = PlayPanels.Complete(canvas, choices, LevelLadder.Mode2.Count, "+500", "+3 diamonds");
         manager.mision_comp_panal = complete;
         manager.mision_failed = PlayPanels.Failed(canvas, choices, "Shot down!");
         manager.pause = PlayPanels.Pause(canvas, choices);

@@ -18,20 +18,38 @@ public static class PlayPanels
         return screen;
     }
 
-    /// <summary>The completion card; <paramref name="extraHeight"/> makes room above the buttons for a mode's own lines.</summary>
-    public static (SceneObject panel, SceneObject next) Complete(SceneObject canvas, Choices c, string reward, float extraHeight = 0f)
+    /// <summary>
+    /// The completion card of a mode of <paramref name="levels"/> levels: the coins won and, when
+    /// <paramref name="diamonds"/> is given, the diamonds; <paramref name="extraHeight"/> makes room above the
+    /// buttons for a mode's own lines.
+    /// </summary>
+    public static (SceneObject panel, SceneObject next) Complete(SceneObject canvas, Choices c, int levels, string coins, string? diamonds = null,
+        float extraHeight = 0f)
     {
         var (screen, card) = UiKit.Modal(canvas, "CompletePanel", "Level complete!", 640, 440 + extraHeight);
         UiKit.Image(card, "Trophy", Sprites.Trophy, UiAnchor.Top, 0, 86, 90, 90, Palette.Gold);
-        var rewardRow = UiKit.Panel(card, "Reward", UiAnchor.Top, 0, 190, 300, 56, Palette.PanelLight, corner: 28);
-        UiKit.Image(rewardRow, "Coin", Sprites.Coin, UiAnchor.Left, 12, 0, 40, 40, Palette.Gold);
-        UiKit.Label(rewardRow, "Amount", reward, UiAnchor.Left, 62, 0, 220, 44, size: 30, align: TextAlign.Left);
-        UiKit.Button(card, "RestartButton", "", UiAnchor.Bottom, -200, -34, 110, 80, Palette.Primary, Sprites.Restart).OnClick(c.Restart);
+        var rewardRow = UiKit.Panel(card, "Reward", UiAnchor.Top, 0, 190, diamonds == null ? 300 : 440, 56, Palette.PanelLight, corner: 28);
+        UiKit.Image(rewardRow, "Coin", Sprites.Coin, UiAnchor.Left, 16, 0, 40, 40, Palette.Gold);
+        UiKit.Label(rewardRow, "Amount", coins, UiAnchor.Left, 64, 0, 120, 44, size: 30, align: TextAlign.Left);
+        if (diamonds != null)
+        {
+            UiKit.Image(rewardRow, "Diamond", Sprites.Diamond, UiAnchor.Left, 180, 0, 40, 40, Palette.Diamond);
+            UiKit.Label(rewardRow, "Diamonds", diamonds, UiAnchor.Left, 228, 0, 200, 44, size: 30, align: TextAlign.Left);
+        }
+        var restart = UiKit.Button(card, "RestartButton", "", UiAnchor.Bottom, -200, -34, 110, 80, Palette.Primary, Sprites.Restart).OnClick(c.Restart);
         // Esc on a result is the way out of the level, as Home is; Enter goes on.
-        UiKit.BackKey(UiKit.Button(card, "HomeButton", "", UiAnchor.Bottom, -70, -34, 110, 80, Palette.Muted, Sprites.Home)).OnClick(c.Home);
+        var home = UiKit.BackKey(UiKit.Button(card, "HomeButton", "", UiAnchor.Bottom, -70, -34, 110, 80, Palette.Muted, Sprites.Home)).OnClick(c.Home);
         var next = UiKit.Button(card, "NextButton", "Next", UiAnchor.Bottom, 130, -34, 240, 80, Palette.Accent, Sprites.Next);
         next.DefaultFocus = true;
         next.OnClick(c.Next);
+        screen.AddComponent<LastLevelCard>(l =>
+        {
+            l.next = next.Owner;
+            l.title = card.FindDescendant("Title")!.Require<Label>();
+            l.others = new List<Button> { restart, home };
+            l.usual = "Level complete!";
+            l.last = $"All {levels} levels complete!";
+        });
         return (screen, next.Owner);
     }
 

@@ -80,7 +80,7 @@ public static class DailyRewardWindow
 
         var claim = window.CreateChild("ClaimButton").AddComponent<Button>(b =>
         {
-            b.Place(UiAnchor.Center, -150, 150, 260, 70);
+            b.Place(UiAnchor.Center, 0, 150, 260, 70);
             b.Text = "Claim";
             b.Color = style.Accent;
             b.Icon = Sprites.Gift;
@@ -90,7 +90,7 @@ public static class DailyRewardWindow
         var doubleUp = window.CreateChild("DoubleUpButton");
         doubleUp.AddComponent<Button>(b =>
         {
-            b.Place(UiAnchor.Center, 150, 150, 260, 70);
+            b.Place(UiAnchor.Center, ClaimRowLayout.PairOffset, 150, 260, 70);
             b.Text = "Double it";
             b.Color = style.Secondary.Scale(1.6f);
             b.Icon = Sprites.Video;
@@ -107,6 +107,11 @@ public static class DailyRewardWindow
         });
         close.OnClick(() => window.SetActive(false));
 
+        root.AddComponent<ClaimRowLayout>(l =>
+        {
+            l.claim = claim;
+            l.doubleUp = doubleUp;
+        });
         calendar.DayTiles = tiles;
         calendar.ClaimButton = claim;
         calendar.StatusLabel = status;
