@@ -164,8 +164,8 @@ internal static class IconShapes
         [Sprites.Missile] = [new(p => Missile(p))],
         [Sprites.HomingMissile] =
         [
-            new(p => Arc(p, V(0.05f, -0.75f), 0.72f, 0.07f, 110, 175), 0.7f),
-            new(p => 0.7f * Missile((p - V(0.24f, 0.24f)) / 0.7f)),
+            new(p => Arc(p, V(0.05f, -0.66f), 0.62f, 0.1f, 105, 172), 0.7f),
+            new(p => 0.8f * Missile((p - V(0.12f, 0.12f)) / 0.8f)),
         ],
     };
 
@@ -174,10 +174,10 @@ internal static class IconShapes
         const float c = 0.70710677f;
         var q = new Vector2(p.X * c + p.Y * c, -p.X * c + p.Y * c);
         return Union(
-            Box(q, V(-0.08f, 0), V(0.5f, 0.13f), 0.06f),
-            Polygon(q, V(0.4f, 0.13f), V(0.86f, 0), V(0.4f, -0.13f)),
-            Polygon(q, V(-0.62f, 0.1f), V(-0.3f, 0.1f), V(-0.74f, 0.44f)),
-            Polygon(q, V(-0.62f, -0.1f), V(-0.74f, -0.44f), V(-0.3f, -0.1f))) - 0.02f;
+            Box(q, V(-0.08f, 0), V(0.5f, 0.18f), 0.08f),
+            Polygon(q, V(0.38f, 0.18f), V(0.88f, 0), V(0.38f, -0.18f)),
+            Polygon(q, V(-0.64f, 0.12f), V(-0.22f, 0.12f), V(-0.74f, 0.5f)),
+            Polygon(q, V(-0.64f, -0.12f), V(-0.74f, -0.5f), V(-0.22f, -0.12f))) - 0.02f;
     }
 
     private static float Star(Vector2 p, float outer, float inner)

@@ -10,7 +10,9 @@ public sealed class MenuToast : Component
 {
     public const float ShownFor = 2.5f;
 
-    public static MenuToast? Instance;
+    private static readonly Contrail.Engine.HostLocal<MenuToast?> s_instance = new();
+
+    public static MenuToast? Instance { get => s_instance.Value; set => s_instance.Value = value; }
 
     public SceneObject box = null!;
     public Label text = null!;

@@ -54,16 +54,26 @@ internal static class DemoHud
     /// <summary>Every sprite the renderer knows, in white on a dark board, to check they all read at this size.</summary>
     private static void SpriteBoard(SceneObject canvas)
     {
-        var board = Add<Panel>(canvas, "Sprites", p => { p.Color = Ink; p.CornerRadius = 16; p.Place(UiAnchor.Left, 24, 40, 344, 300); });
         var names = Sprites.Known.Where(n => n != Sprites.None).OrderBy(n => n, StringComparer.Ordinal).ToArray();
+        // Eight to a row, so a growing set stays on its board and clear of the buttons below.
+        const int columns = 8;
+        const float step = 44f, icon = 36f, pad = 16f;
+        int rows = (names.Length + columns - 1) / columns;
+        var board = Add<Panel>(canvas, "Sprites", p =>
+        {
+            p.Color = Ink;
+            p.CornerRadius = 16;
+            p.Place(UiAnchor.Left, 24, 20, 2 * pad + (columns - 1) * step + icon, 2 * pad + (rows - 1) * step + icon);
+        });
         for (int i = 0; i < names.Length; i++)
         {
             string name = names[i];
+            int cell = i;
             Add<UiImage>(board.Owner, name, img =>
             {
                 img.Sprite = name;
                 img.Color = name == Sprites.Gradient ? Colour.Hex(0x3FA9F5) : Colour.White;
-                img.Place(UiAnchor.TopLeft, 16 + i % 6 * 54, 16 + i / 6 * 56, 42, 42);
+                img.Place(UiAnchor.TopLeft, pad + cell % columns * step, pad + cell / columns * step, icon, icon);
             });
         }
     }
