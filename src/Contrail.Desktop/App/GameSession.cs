@@ -108,7 +108,7 @@ internal static class GameSession
             Viewer = settings.AdViewer ?? (settings.Headless ? Contrail.Platform.Ads.AdViewer.Watch : Contrail.Platform.Ads.AdViewer.Player),
         };
         var store = new Contrail.Platform.Store.StoreSimulationSettings { Outcome = settings.Store, AutoConfirm = recorded?.StoreAutoConfirm ?? settings.Headless };
-        ServiceSimulations.Register(services, network, replay?.RemoteConfig(settings.RemoteConfig) ?? settings.RemoteConfig, ads, store);
+        ServiceSimulations.Register(services, network, replay?.RemoteConsole(settings.RemoteConfig) ?? new(settings.RemoteConfig), ads, store);
         var host = new GameHost(catalogue, new HostOptions
         {
             Network = network,

@@ -71,9 +71,9 @@ internal static class ReplayOptions
         }
     }
 
-    private static string? ReadIfThere(string path)
-    {
-        try { return File.Exists(path) ? File.ReadAllText(path) : null; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-    }
+    /// <summary>The console text the run will read, read as the run reads it, or null when there is none it can use.</summary>
+    private static string? ReadIfThere(string path) =>
+        Contrail.Engine.Storage.PlainFiles.KindOf(path) == Contrail.Engine.Storage.PathKind.Missing
+            ? null
+            : Contrail.Platform.RemoteConfig.RemoteConsoleFile.ReadText(path, out _);
 }

@@ -15,7 +15,6 @@ internal sealed class ReplayRun : IDisposable
     private readonly ReplayRecorder? _recorder;
     private readonly ReplayPlayer? _player;
     private readonly ReplayFile? _file;
-    private readonly string? _remoteConfigCopy;
     private GameHost? _host;
 
     private ReplayRun(ReplayRecorder recorder) => _recorder = recorder;
@@ -24,11 +23,6 @@ internal sealed class ReplayRun : IDisposable
     {
         _file = file;
         _player = new ReplayPlayer(file.Frames, keepPace);
-        if (file.Header.RemoteConfig is { } text)
-        {
-            _remoteConfigCopy = Path.Combine(Path.GetTempPath(), $"contrail-replay-remote-{Environment.ProcessId}.json");
-            File.WriteAllText(_remoteConfigCopy, text);
-        }
     }
 
     /// <summary>The recording or playback the settings ask for, or null for an ordinary run.</summary>
@@ -44,8 +38,9 @@ internal sealed class ReplayRun : IDisposable
     /// <summary>The frame clock the loop should ask.</summary>
     public IFrameTimer Timer(IFrameTimer own) => (IFrameTimer?)_player ?? _recorder ?? own;
 
-    /// <summary>The remote console file the run should read (a copy of the recorded one when playing back).</summary>
-    public string RemoteConfig(string own) => Playing ? _remoteConfigCopy ?? Path.Combine(Path.GetTempPath(), "contrail-replay-no-remote-config.json") : own;
+    /// <summary>The remote console the run should read: playing back, the recorded text, handed over in memory.</summary>
+    public Contrail.Platform.RemoteConfig.RemoteConsoleFile RemoteConsole(string own) =>
+        _file is { } file ? Contrail.Platform.RemoteConfig.RemoteConsoleFile.Recorded(file.Header.RemoteConfig) : new(own);
 
     /// <summary>Playing back, the clock on the wall moves with the game's own clock from the recorded start.</summary>
     public Func<DateTimeOffset>? WallClock => _file is { } file
@@ -101,6 +96,5 @@ internal sealed class ReplayRun : IDisposable
     public void Dispose()
     {
         _recorder?.Dispose();
-        if (_remoteConfigCopy != null) File.Delete(_remoteConfigCopy);
     }
 }

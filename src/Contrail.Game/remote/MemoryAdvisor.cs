@@ -1,6 +1,7 @@
 using System.Globalization;
 using Contrail.Engine;
 using Contrail.Engine.Objects;
+using Contrail.Engine.Services;
 using Contrail.Platform.DeviceMemory;
 using Corvane.RemoteData;
 
@@ -96,7 +97,7 @@ public sealed class MemoryAdvisor : Component
         {
             if (!int.TryParse(piece.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int level))
             {
-                Log.Warning($"MemoryAdvisor: {ADVISOR_SDKs} \"{sdks}\" holds \"{piece}\", not an API level; the levels before it are used.");
+                Log.Warning($"MemoryAdvisor: {ADVISOR_SDKs} \"{SafeText.Of(sdks)}\" holds \"{SafeText.Of(piece)}\", not an API level; the levels before it are used.");
                 break;
             }
             levels.Add(level);
@@ -124,7 +125,7 @@ public sealed class MemoryAdvisor : Component
             }
         }
         if (bad != null)
-            Log.Warning($"MemoryAdvisor: {MemAdvisorMB} \"{limits}\" holds \"{bad}\" where a number belongs; the thresholds before it are used.");
+            Log.Warning($"MemoryAdvisor: {MemAdvisorMB} \"{SafeText.Of(limits)}\" holds \"{SafeText.Of(bad)}\" where a number belongs; the thresholds before it are used.");
     }
 
     private static string Piece(string[] pieces, int i) => i < pieces.Length ? pieces[i] : "(nothing)";

@@ -30,9 +30,14 @@ public static class ServiceSimulations
     /// its knobs can be set.
     /// </summary>
     public static SimulatedRemoteConfig Register(ServiceRegistry services, INetwork network, string? consolePath,
+        AdSimulationSettings? ads = null, StoreSimulationSettings? store = null) =>
+        Register(services, network, new RemoteConsoleFile(consolePath), ads, store);
+
+    /// <summary>The same with the console given whole (a replay's, held in memory).</summary>
+    public static SimulatedRemoteConfig Register(ServiceRegistry services, INetwork network, RemoteConsoleFile console,
         AdSimulationSettings? ads = null, StoreSimulationSettings? store = null)
     {
-        var remote = new SimulatedRemoteConfig(new RemoteConsoleFile(consolePath), network);
+        var remote = new SimulatedRemoteConfig(console, network);
         services.Register<IRemoteConfigService>(remote);
         ads ??= new AdSimulationSettings { Fill = AdFill.NoFill };
         services.Register(ads);

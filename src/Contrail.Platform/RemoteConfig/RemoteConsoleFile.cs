@@ -1,5 +1,8 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
+using Contrail.Engine.Services;
+using Contrail.Engine.Storage;
 
 namespace Contrail.Platform.RemoteConfig;
 
@@ -24,25 +27,71 @@ public sealed class RemoteConsoleFile
 
     public RemoteConsoleFile(string? path) => Path = path;
 
-    /// <summary>The file, or null for a console with nothing set (tests and runs without a data directory).</summary>
+    private RemoteConsoleFile(string? path, string? recorded, bool isRecorded) : this(path)
+    {
+        _recorded = recorded;
+        _isRecorded = isRecorded;
+    }
+
+    /// <summary>
+    /// A console whose text is already in memory (a replay's recorded console; null: there was none), so nothing is
+    /// read from disk: no file another user could plant stands between the recording and its playback.
+    /// </summary>
+    public static RemoteConsoleFile Recorded(string? text) => new(null, text, isRecorded: true);
+
+    private readonly string? _recorded;
+    private readonly bool _isRecorded;
+
+    /// <summary>The file, or null for a console with nothing set (tests and runs without a data directory) or one held in memory.</summary>
     public string? Path { get; }
 
-    /// <summary>Reads the file now (the service reads it once per fetch).</summary>
+    /// <summary>How the fetch's log lines name this console.</summary>
+    public string Source => Path ?? (_isRecorded && _recorded != null ? "the replay's recorded console" : "an empty console");
+
+    /// <summary>
+    /// Reads the file now (the service reads it once per fetch). Only an ordinary file is read, and at most
+    /// <see cref="MaxBytes"/> and one byte of it: a FIFO or a device in its place is a failed fetch, not a hang.
+    /// </summary>
     public RemoteConsoleRead Read()
     {
-        if (Path == null || !File.Exists(Path)) return new RemoteConsoleRead(new Dictionary<string, string>(), null);
-        string text;
+        if (_isRecorded) return _recorded == null ? Empty() : Parse(_recorded, Source);
+        if (Path == null || PlainFiles.KindOf(Path) == PathKind.Missing) return Empty();
+        return ReadText(Path, out string? problem) is { } text ? Parse(text, Path) : new RemoteConsoleRead(null, problem);
+    }
+
+    /// <summary>
+    /// The text of the console file at <paramref name="path"/>, or null with <paramref name="problem"/> saying why it
+    /// cannot be used: not an ordinary file, larger than <see cref="MaxBytes"/>, unreadable or not UTF-8.
+    /// </summary>
+    public static string? ReadText(string path, out string? problem)
+    {
+        problem = null;
+        if (PlainFiles.NotAFile(path) is { } why)
+        {
+            problem = $"{path} cannot be read ({why})";
+            return null;
+        }
         try
         {
-            if (new FileInfo(Path).Length > MaxBytes) return new RemoteConsoleRead(null, $"{Path} is larger than {MaxBytes} bytes");
-            text = File.ReadAllText(Path);
+            byte[] bytes = PlainFiles.ReadAtMost(path, MaxBytes, out bool tooLarge);
+            if (!tooLarge) return Utf8.GetString(bytes);
+            problem = $"{path} is larger than {MaxBytes} bytes";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new RemoteConsoleRead(null, $"{Path} cannot be read ({e.Message})");
+            problem = $"{path} cannot be read ({e.Message})";
         }
-        return Parse(text, Path);
+        catch (DecoderFallbackException)
+        {
+            problem = $"{path} is not UTF-8 text";
+        }
+        return null;
     }
+
+    // Bytes that are not UTF-8 make the file malformed rather than turning quietly into replacement characters.
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private static RemoteConsoleRead Empty() => new(new Dictionary<string, string>(), null);
 
     /// <summary>Reads console text; <paramref name="source"/> names it in the complaint.</summary>
     public static RemoteConsoleRead Parse(string text, string source)
@@ -64,14 +113,19 @@ public sealed class RemoteConsoleFile
                     _ => null,
                 };
                 if (value == null)
-                    return new RemoteConsoleRead(null, $"{source}: the value of \"{property.Name}\" is not text, a number or a boolean");
+                    return new RemoteConsoleRead(null, $"{source}: the value of \"{SafeText.Of(property.Name)}\" is not text, a number or a boolean");
                 values[property.Name] = value;
             }
             return new RemoteConsoleRead(values, null);
         }
         catch (JsonException e)
         {
-            return new RemoteConsoleRead(null, $"{source} is not valid JSON ({e.Message})");
+            return new RemoteConsoleRead(null, $"{source} is not valid JSON ({SafeText.Of(e.Message, 200)})");
+        }
+        catch (InvalidOperationException)
+        {
+            // A string escape that is half of a surrogate pair ("\ud800") parses but is no text: reading it throws.
+            return new RemoteConsoleRead(null, $"{source} holds a key or value that is not valid Unicode (half of a surrogate pair)");
         }
     }
 

@@ -150,11 +150,21 @@ public sealed class SimulatedRemoteConfig : IRemoteConfigService, IHostBound
             return read.Problem;
         }
         values = new Dictionary<string, string>(read.Values!, StringComparer.Ordinal);
-        string from = _console.Path ?? "an empty console";
+        string from = _console.Source;
         log?.Log(values.Count == 0
             ? $"Remote config: fetched no values from {from}; the in-app defaults apply."
-            : $"Remote config: fetched {string.Join(", ", values.Keys.Order(StringComparer.Ordinal))} from {from}.");
+            : $"Remote config: fetched {KeyList(values.Keys)} from {from}.");
         return null;
+    }
+
+    // The console is anyone's file: a key is quoted short and printable, and a console of thousands of keys names a few.
+    private const int KeysNamed = 20;
+
+    private static string KeyList(IEnumerable<string> keys)
+    {
+        var sorted = keys.Order(StringComparer.Ordinal).ToList();
+        string named = string.Join(", ", sorted.Take(KeysNamed).Select(k => SafeText.Of(k)));
+        return sorted.Count > KeysNamed ? $"{named} and {sorted.Count - KeysNamed} more" : named;
     }
 
     /// <summary>Runs <paramref name="complete"/> after real seconds, on the main thread or a worker.</summary>

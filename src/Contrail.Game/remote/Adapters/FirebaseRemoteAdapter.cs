@@ -126,7 +126,7 @@ public sealed class FirebaseRemoteAdapter
             }
             catch (Exception e)
             {
-                _log?.Error($"Remote config error while parsing {parameter.ParameterName}," + " with value: " + text
+                _log?.Error($"Remote config error while parsing {parameter.ParameterName}," + " with value: " + Contrail.Engine.Services.SafeText.Of(text)
                     + $" to type {parameter.ParameterType} exception:\n{e.Message}");
             }
         }
