@@ -45,7 +45,7 @@ public class FirstLaunchWalkthroughTests
         game.RunSeconds(1.1);
         ClickAt(game, "StartButton");
         game.RunSeconds(3.6);
-        ClickAt(game, "ChooseButton"); // the first card is Mode 1
+        ClickAt(game, "ChooseMode1Button"); // the first card is Mode 1
         game.RunSeconds(3.6);
         Assert.True(game.Find("LevelsMode1").ActiveInHierarchy);
         Assert.False(game.Find("LevelsMode1").FindDescendant("Level2")!.Require<Button>().Interactable);

@@ -104,7 +104,7 @@ public class MenuKeyboardTests
     [Fact]
     public void EscStepsBackThroughTheMenuPanelsOneAtATime()
     {
-        using var game = Menu("PlayButton", "StartButton", "ChooseButton");
+        using var game = Menu("PlayButton", "StartButton", "ChooseMode1Button");
         Assert.True(Manager.level_selectionMode1_panal.ActiveInHierarchy);
 
         Keys(game, Esc);

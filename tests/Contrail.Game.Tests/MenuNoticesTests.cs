@@ -20,7 +20,7 @@ public class MenuNoticesTests
 
     private static void ToMode1Levels(GameHarness game)
     {
-        foreach (var button in new[] { "PlayButton", "StartButton", "ChooseButton" })
+        foreach (var button in new[] { "PlayButton", "StartButton", "ChooseMode1Button" })
         {
             game.Click(button);
             game.RunSeconds(3.6);
@@ -93,7 +93,7 @@ public class MenuNoticesTests
         var c = game.Find(card);
         var count = RectOf(c.FindDescendant("LevelCount")!);
         var body = RectOf(c.FindDescendant("Body")!);
-        var select = RectOf(c.FindDescendant("ChooseButton")!);
+        var select = RectOf(c.FindDescendant("Choose" + card.Replace("Card", "", StringComparison.Ordinal) + "Button")!);
         Assert.True(count.Bottom + 10 <= select.Y, $"the level count {count} crowds Select {select}");
         Assert.True(body.Bottom <= count.Y, $"the text {body} runs into the level count {count}");
     }

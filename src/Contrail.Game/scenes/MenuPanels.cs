@@ -59,7 +59,9 @@ public static class MenuPanels
         UiKit.Label(card, "Body", body, UiAnchor.Top, 0, 210, 460, 56, size: 21, color: Palette.TextDim);
         // The level count has a line of its own, well clear of the Select button under it.
         UiKit.Label(card, "LevelCount", levels, UiAnchor.Top, 0, 272, 460, 30, size: 22, color: Palette.Text);
-        UiKit.Button(card, "ChooseButton", "Select", UiAnchor.Bottom, 0, -22, 240, 64, Palette.Accent, Sprites.Play).OnClick(choose);
+        // One name a card ("ChooseMode1Button", "ChooseMode2Button"), so a press by name reaches the mode it names.
+        UiKit.Button(card, "Choose" + name.Replace("Card", "", StringComparison.Ordinal) + "Button", "Select", UiAnchor.Bottom, 0, -22, 240, 64,
+            Palette.Accent, Sprites.Play).OnClick(choose);
     }
 
     /// <summary>A grid of level buttons, all laid out locked; the manager opens the unlocked ones.</summary>

@@ -50,9 +50,19 @@ public sealed class ScriptedPresses : Component
         }
     }
 
-    private void Press(string name, double when)
+    /// <summary>
+    /// Names buttons had before they were told apart, and the button each now means: both mode cards' buttons were
+    /// "ChooseButton", and a player who pressed it meant the first card's, Mode 1.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, string> FormerNames = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        string label = name + "@" + when.ToString(CultureInfo.InvariantCulture);
+        ["ChooseButton"] = "ChooseMode1Button",
+    };
+
+    private void Press(string pressed, double when)
+    {
+        string label = pressed + "@" + when.ToString(CultureInfo.InvariantCulture);
+        string name = FormerNames.GetValueOrDefault(pressed, pressed);
         Button? target = null;
         foreach (var widget in Host.Ui.WidgetsInDrawOrder())
             if (widget is Button { Interactable: true } b && b.Owner.Name == name) target = b;

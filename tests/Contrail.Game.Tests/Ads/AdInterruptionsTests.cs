@@ -21,7 +21,7 @@ public class AdInterruptionsTests
         game.RunUntilScene(GameScenes.Menu, 15);
         game.RunSeconds(4);
         inTheMenu();
-        foreach (string name in new[] { "PlayButton", "StartButton", "ChooseButton", "Level1" }) ClickOnceUp(game, name);
+        foreach (string name in new[] { "PlayButton", "StartButton", "ChooseMode1Button", "Level1" }) ClickOnceUp(game, name);
         game.RunUntilScene(GameScenes.Mode1, 30);
     }
 
