@@ -13,6 +13,7 @@ public static partial class CommandLineRunBench
 {
     private const int Runs = 3;
     private const double FrameCostRatio = 1.5;
+    private const int SlicesBesideARun = 25;
 
     public static readonly (string Mode, int Level, double TimesRealTime)[] Levels = [("mode2", 24, 300), ("mode1", 19, 300)];
 
@@ -24,23 +25,32 @@ public static partial class CommandLineRunBench
             if (game == null)
             {
                 figures.Skipped($"{prefix}_ms_per_frame", "ms", $"<{FrameCostRatio}x_settled");
-                figures.Skipped($"{prefix}_times_real_time", "x", $">{speed}");
+                figures.SkippedRateOfReference($"{prefix}_times_real_time", new ReferenceClock().QuietWallMs, speed);
                 continue;
             }
-            var settled = LevelFlight.Settled(mode, level);
-            // The middle of a few runs: one process's figure is at the mercy of whatever else the machine is doing.
-            var runs = Enumerable.Range(0, Runs)
-                .Select(i => game.Play(["--headless", "--start", mode, "--level", level.ToString(CultureInfo.InvariantCulture), "--autoplay",
-                    "--data-dir", Path.Combine(game.Folder, $"cli-{mode}-{level}-{i}")]))
-                .OrderBy(r => r.WallSeconds).ToList();
+            // The middle of a few runs, each beside a settled flight and slices of the reference: one process's
+            // figure is at the mercy of whatever else the machine is doing, and so are the ones it is judged by.
+            var reference = new ReferenceClock();
+            var runs = new List<BuiltGame.Result>();
+            var settledMs = new List<double>();
+            for (int i = 0; i < Runs; i++)
+            {
+                reference.Slices(SlicesBesideARun);
+                runs.Add(game.Play(["--headless", "--start", mode, "--level", level.ToString(CultureInfo.InvariantCulture), "--autoplay",
+                    "--data-dir", Path.Combine(game.Folder, $"cli-{mode}-{level}-{i}")]));
+                reference.Slices(SlicesBesideARun);
+                settledMs.Add(LevelFlight.Settled(mode, level).MsPerFrame);
+            }
+            runs.Sort((a, b) => a.WallSeconds.CompareTo(b.WallSeconds));
+            settledMs.Sort();
             var run = runs[Runs / 2];
             var exit = run.Output.Select(line => ExitLine().Match(line)).LastOrDefault(m => m.Success);
             figures.AtLeast($"{prefix}_complete", exit?.Groups["result"].Value == "complete" ? 1 : 0, "bool", 1);
             if (exit == null) continue;
             double gameSeconds = double.Parse(exit.Groups["time"].Value, CultureInfo.InvariantCulture);
             long frames = long.Parse(exit.Groups["frames"].Value, CultureInfo.InvariantCulture);
-            figures.AtMost($"{prefix}_ms_per_frame", (run.WallSeconds * 1000 - (run.FirstFrameMs ?? 0)) / frames, "ms", FrameCostRatio * settled.MsPerFrame);
-            figures.AtLeast($"{prefix}_times_real_time", gameSeconds / run.WallSeconds, "x", speed);
+            figures.AtMost($"{prefix}_ms_per_frame", (run.WallSeconds * 1000 - (run.FirstFrameMs ?? 0)) / frames, "ms", FrameCostRatio * settledMs[Runs / 2]);
+            figures.AtLeastOfReference($"{prefix}_times_real_time", gameSeconds / run.WallSeconds, "x", reference.WallMs, reference.QuietWallMs, speed);
         }
     }
 

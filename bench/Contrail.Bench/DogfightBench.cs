@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Contrail.Engine;
 using Contrail.Engine.Scenes;
 using Skarnwing;
@@ -67,14 +66,19 @@ public static class DogfightBench
         host.Start(0);
         host.RunSeconds(FormUpSeconds);
 
-        var process = Process.GetCurrentProcess();
-        var cpuBefore = process.TotalProcessorTime;
-        long startTicks = Stopwatch.GetTimestamp();
+        // A second of the fight, then a slice of the reference, and again: load that comes and goes hits both.
+        var reference = new ReferenceClock();
+        var work = new WorkClock();
         long framesBefore = host.Clock.FrameCount;
-        host.RunSeconds(MeasuredSeconds);
-        double wallSeconds = Stopwatch.GetElapsedTime(startTicks).TotalSeconds;
-        process.Refresh();
-        double cpuMs = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds;
+        for (int second = 0; second < MeasuredSeconds; second++)
+        {
+            reference.Slice();
+            work.Start();
+            host.RunSeconds(1);
+            work.Stop();
+        }
+        double wallSeconds = work.WallMs / 1000;
+        double cpuMs = work.CpuMs;
         long frames = host.Clock.FrameCount - framesBefore;
 
         using var types = why ? new AllocationTypes() : null;
@@ -97,10 +101,11 @@ public static class DogfightBench
         string prefix = $"dogfight_{perSide}v{perSide}";
         Console.WriteLine($"{prefix}: {flying} aircraft flying at the end, {bullets} rounds and missiles in the air, {enemiesDown} enemies and {friendsDown} wingmen down since the fight began");
         double cpuPerFrame = cpuMs / frames;
-        figures.AtMost($"{prefix}_cpu_per_frame", cpuPerFrame, "ms", cpuTarget);
+        figures.Info($"{prefix}_reference_cpu", reference.CpuMs, "ms");
+        figures.AtMostOfReference($"{prefix}_cpu_per_frame", cpuPerFrame, "ms", reference.CpuMs, reference.QuietCpuMs, cpuTarget);
         figures.AtMost($"{prefix}_allocated_per_frame", bytes / (double)allocationFrames, "bytes", 0);
         figures.AtMost($"{prefix}_gen0_collections", collections, "count", 0);
-        figures.AtLeast($"{prefix}_times_real_time", MeasuredSeconds / wallSeconds, "x", speedTarget);
+        figures.AtLeastOfReference($"{prefix}_times_real_time", MeasuredSeconds / wallSeconds, "x", reference.WallMs, reference.QuietWallMs, speedTarget);
         figures.AtLeast($"{prefix}_kills", enemiesDown + friendsDown, "count", 1);
         return cpuPerFrame;
     }

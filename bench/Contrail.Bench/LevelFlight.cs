@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Contrail.Engine;
 using Contrail.Engine.Services;
 
@@ -20,30 +19,31 @@ public static class LevelFlight
         public double TimesRealTime => GameSeconds / WallSeconds;
     }
 
-    public static Flight Fly(string mode, int level, string dataDirectory)
+    /// <param name="reference">Timed between every second of the frames, outside the flight's own times; a new one when none is given.</param>
+    public static Flight Fly(string mode, int level, string dataDirectory, ReferenceClock? reference = null)
     {
-        var process = Process.GetCurrentProcess();
-        var cpuBefore = process.TotalProcessorTime;
-        var clock = Stopwatch.StartNew();
+        reference ??= new ReferenceClock();
+        var work = new WorkClock();
+        work.Start();
         using (var host = GameLaunch.PilotedLevel(mode, level, dataDirectory: dataDirectory))
         {
-            var built = clock.Elapsed;
-            host.RunUntil(() => GameLaunch.Result() != GameLaunch.Outcome.Playing, 1200);
-            var wall = clock.Elapsed;
-            process.Refresh();
-            return new Flight(GameLaunch.Result(), host.Clock.FrameCount, host.Clock.RealTimeSinceStartup, wall.TotalSeconds, (wall - built).TotalSeconds,
-                (process.TotalProcessorTime - cpuBefore).TotalMilliseconds);
+            work.Stop();
+            double builtMs = work.WallMs;
+            Interleaved.RunUntil(host, () => GameLaunch.Result() != GameLaunch.Outcome.Playing, 1200, reference, work);
+            return new Flight(GameLaunch.Result(), host.Clock.FrameCount, host.Clock.RealTimeSinceStartup, work.WallMs / 1000,
+                (work.WallMs - builtMs) / 1000, work.CpuMs);
         }
     }
 
     /// <summary>The level flown once to settle the process (the JIT, the pools), then once measured.</summary>
-    public static Flight Settled(string mode, int level)
+    /// <param name="reference">Timed between every second of the measured flight.</param>
+    public static Flight Settled(string mode, int level, ReferenceClock? reference = null)
     {
         string data = Path.Combine(Path.GetTempPath(), $"contrail-bench-{Environment.ProcessId}-{mode}-{level}");
         try
         {
             Fly(mode, level, data);
-            return Fly(mode, level, data);
+            return Fly(mode, level, data, reference);
         }
         finally
         {

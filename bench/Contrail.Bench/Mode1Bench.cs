@@ -31,11 +31,13 @@ public static class Mode1Bench
     {
         foreach (int level in levels is { Count: > 0 } ? levels : [19])
         {
-            var flight = LevelFlight.Settled("mode1", level);
+            var reference = new ReferenceClock();
+            var flight = LevelFlight.Settled("mode1", level, reference);
             string prefix = $"mode1_level{level}";
             figures.AtLeast($"{prefix}_complete", flight.Outcome == GameLaunch.Outcome.Complete ? 1 : 0, "bool", 1);
-            figures.AtMost($"{prefix}_cpu_per_frame", flight.CpuMs / flight.Frames, "ms", 0.05);
-            figures.AtLeast($"{prefix}_times_real_time", flight.TimesRealTime, "x", 300);
+            figures.Info($"{prefix}_reference_cpu", reference.CpuMs, "ms");
+            figures.AtMostOfReference($"{prefix}_cpu_per_frame", flight.CpuMs / flight.Frames, "ms", reference.CpuMs, reference.QuietCpuMs, 0.05);
+            figures.AtLeastOfReference($"{prefix}_times_real_time", flight.TimesRealTime, "x", reference.WallMs, reference.QuietWallMs, 300);
         }
         levels = levels is { Count: > 0 } ? levels : Enumerable.Range(0, LevelLadder.Mode1.Count).ToList();
         var steady = SteadyFlight.Measure("mode1", levels, Gen0WarmUpSeconds, Gen0Frames);

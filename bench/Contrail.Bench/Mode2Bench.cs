@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Contrail.Engine;
 
 namespace Contrail.Bench;
@@ -31,18 +30,20 @@ public static class Mode2Bench
     public static void AddFigures(Figures figures, int level = 24, bool why = false)
     {
         using var types = why ? new AllocationTypes() : null;
-        var outcome = Fly(level, types, out long frames, out double gameSeconds, out int health, out double wall, out double cpuMs, out long bytes);
+        var reference = new ReferenceClock();
+        var outcome = Fly(level, types, reference, out long frames, out double gameSeconds, out int health, out double wall, out double cpuMs, out long bytes);
         types?.Print();
 
         string prefix = $"mode2_level{level}";
         Console.WriteLine($"{prefix}: {outcome} after {gameSeconds:0.0} s of game time, {frames} frames, health {health}");
         figures.AtLeast($"{prefix}_won", outcome == GameLaunch.Outcome.Complete ? 1 : 0, "bool", 1);
-        figures.AtMost($"{prefix}_cpu_per_frame", cpuMs / frames, "ms", 0.5);
+        figures.Info($"{prefix}_reference_cpu", reference.CpuMs, "ms");
+        figures.AtMostOfReference($"{prefix}_cpu_per_frame", cpuMs / frames, "ms", reference.CpuMs, reference.QuietCpuMs, 0.5);
         // The whole level's, its ad breaks included: the simulated ad network makes each ad it loads (the ad, its
         // answer and its texts) as a real one does, a few hundred bytes a break. Play itself is held to nothing
         // by the steady figure below.
         figures.AtMost($"{prefix}_allocated_per_frame", bytes / (double)frames, "bytes", AdBreakBudget);
-        figures.AtLeast($"{prefix}_times_real_time", gameSeconds / wall, "x", 30);
+        figures.AtLeastOfReference($"{prefix}_times_real_time", gameSeconds / wall, "x", reference.WallMs, reference.QuietWallMs, 30);
 
         var steady = SteadyFlight.Measure("mode2", new[] { level }, Gen0WarmUpSeconds, Gen0Frames);
         Console.WriteLine($"mode2: {steady.Frames} frames of combat in {steady.Flights} flights of level {level}, each from {Gen0WarmUpSeconds:0} s in, {steady.Bytes} bytes allocated");
@@ -50,7 +51,7 @@ public static class Mode2Bench
         figures.AtMost("mode2_steady_allocated_per_frame", steady.Bytes / (double)steady.Frames, "bytes", 0);
     }
 
-    private static GameLaunch.Outcome Fly(int level, AllocationTypes? types, out long frames, out double gameSeconds, out int health,
+    private static GameLaunch.Outcome Fly(int level, AllocationTypes? types, ReferenceClock reference, out long frames, out double gameSeconds, out int health,
         out double wall, out double cpuMs, out long bytes)
     {
         // As the program starts it, ads and all: this figure is the whole level's, breaks in play included. It is
@@ -60,17 +61,17 @@ public static class Mode2Bench
         host.RunUntil(() => GameLaunch.Result() != GameLaunch.Outcome.Playing, 1200);
         GameLaunch.Restart(host);
         host.RunSeconds(SettleSeconds); // the briefing closed and the first wave on its way
-        var process = Process.GetCurrentProcess();
-        var cpuBefore = process.TotalProcessorTime;
         types?.Start();
-        var clock = Stopwatch.StartNew(); // made before the count starts: the bench's own clock is not the level's allocation
+        // Made before the count starts: the bench's own clocks are not the level's allocation.
+        var work = new WorkClock();
+        reference.Slice();
+        Func<bool> ended = () => GameLaunch.Result() != GameLaunch.Outcome.Playing;
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         long start = host.Clock.FrameCount;
         double gameStart = host.Clock.RealTimeSinceStartup;
-        host.RunUntil(() => GameLaunch.Result() != GameLaunch.Outcome.Playing, 1200);
-        wall = clock.Elapsed.TotalSeconds;
-        process.Refresh();
-        cpuMs = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds;
+        Interleaved.RunUntil(host, ended, 1200, reference, work);
+        wall = work.WallMs / 1000;
+        cpuMs = work.CpuMs;
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         frames = host.Clock.FrameCount - start;
         gameSeconds = host.Clock.RealTimeSinceStartup - gameStart;

@@ -53,22 +53,36 @@ public static class PhysicsBench
         }
         BulletHits.Reset();
 
+        var reference = new ReferenceClock();
+        var work = new WorkClock();
+        reference.Slice(); // its arrays built and both clocks' first calls made before the count
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
-        clock.Restart();
-        for (int i = 0; i < MeasuredSteps; i++) host.RunFrame(GameClock.FixedStep);
-        double totalMs = clock.Elapsed.TotalMilliseconds;
+        for (int i = 0; i < MeasuredSteps; i++)
+        {
+            if (i % Interleaved.FramesBetweenSlices == 0) reference.Slice();
+            work.Start();
+            host.RunFrame(GameClock.FixedStep);
+            work.Stop();
+        }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
 
-        double msPerStep = totalMs / MeasuredSteps;
         Console.WriteLine($"physics: {Aircraft} aircraft ({Aircraft / 2} kinematic, {Aircraft / 2} dynamic), {Bullets} swept bullets, {Towers} static towers{(ground ? ", over hills" : "")}");
-        Console.WriteLine(warm ? $"  Warm()                         {warmMs,9:F2} ms" : "  Warm()                           skipped");
-        Console.WriteLine($"  first frame (join, first step) {firstStepMs,9:F2} ms");
-        Console.WriteLine($"  slowest of the next {WarmSteps} frames {slowestEarlyMs,9:F2} ms");
-        Console.WriteLine($"  frame with one physics step    {msPerStep,9:F3} ms   ({1000.0 / msPerStep:F0} steps/s over {MeasuredSteps} steps)");
-        Console.WriteLine($"  allocated per step             {bytes / (double)MeasuredSteps,9:F0} bytes   ({GC.CollectionCount(0) - gcBefore} gen-0 collections)");
-        Console.WriteLine($"  bullet hits while measured     {BulletHits.Count,9}");
+        var figures = new Figures();
+        if (warm) figures.Info("warm", warmMs, "ms");
+        figures.Info("first_frame", firstStepMs, "ms");
+        figures.Info($"slowest_of_next_{WarmSteps}_frames", slowestEarlyMs, "ms");
+        figures.Info("reference_wall", reference.WallMs, "ms");
+        figures.AtMostOfReference("step_frame", work.WallMs / MeasuredSteps, "ms", reference.WallMs, reference.QuietWallMs, StepTargetMs);
+        // No target: these bullets are bare bodies put back by hand, not the game's prewarmed rounds; it is for comparing runs.
+        figures.Info("allocated_per_step", bytes / (double)MeasuredSteps, "bytes");
+        figures.AtMost("gen0_collections", GC.CollectionCount(0) - gcBefore, "count", 0);
+        figures.AtLeast("bullet_hits", BulletHits.Count, "count", 1);
+        figures.Summary();
     }
+
+    /// <summary>A frame with one step may cost at most this on a quiet machine: the population scene's frame, which holds a step, has a millisecond.</summary>
+    private const double StepTargetMs = 1;
 
     /// <summary>Rolling hills under the whole fight, high enough that the low jets fly among their tops.</summary>
     private static void Hills(Scene scene)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Contrail.Engine;
 using Contrail.Engine.Objects;
@@ -45,70 +44,89 @@ public static class PopulationBench
 
         using var types = why ? new AllocationTypes() : null;
         types?.Start();
-        // Made before the count starts: the bench's own list is not the scene's allocation.
+        // Made before the count starts: the bench's own list and clocks are not the scene's allocation.
         var spikes = new List<string>();
-        var clock = Stopwatch.StartNew();
+        var reference = new ReferenceClock();
+        var work = new WorkClock();
+        reference.Slice(); // its arrays built and both clocks' first calls made before the count
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
         for (int i = 0; i < MeasuredFrames; i++)
         {
+            if (i % FramesBetweenSlices == 0) reference.Slice();
             long b0 = GC.GetAllocatedBytesForCurrentThread();
+            work.Start();
             host.RunFrame(1f / 60f);
+            work.Stop();
             long d = GC.GetAllocatedBytesForCurrentThread() - b0;
             if (why && d > 0 && spikes.Count < 15) spikes.Add($"  frame {i}: {d} bytes");
         }
         foreach (var line in spikes) Console.WriteLine(line);
-        double frameMicroseconds = clock.Elapsed.TotalMilliseconds * 1000.0 / MeasuredFrames;
+        double frameMicroseconds = work.WallMs * 1000.0 / MeasuredFrames;
         double bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (double)MeasuredFrames;
         int collections = GC.CollectionCount(0) - gcBefore;
         types?.Print();
 
         int live = host.Scenes.Pools.LiveCount(Bullet);
         Console.WriteLine($"population: {Aircraft} aircraft with 4 parts each, {live} pooled bullets in the air, {Towers} static towers");
-        figures.AtMost("frame_time", frameMicroseconds, "us", 1000);
+        figures.Info("reference_wall", reference.WallMs, "ms");
+        figures.AtMostOfReference("frame_time", frameMicroseconds, "us", reference.WallMs, reference.QuietWallMs, 1000);
         figures.AtMost("allocated_per_frame", bytesPerFrame, "bytes", 0);
         figures.AtMost("gen0_collections", collections, "count", 0);
         figures.AtLeast("bullets_in_air", live, "count", 250);
-        figures.AtMost("tag_count", TimeTagCount(host), "ns", 100);
-        figures.AtMost("tag_collect", TimeTagCollect(host), "ns", 1000);
-        figures.AtMost("pool_cycle", TimePoolCycle(host), "us", 20);
+        // Each call is far shorter than the reference, so each is judged by a batch of calls against it.
+        Calls(figures, "tag_count", 100, TagCountCalls, reference, () => TagCounts(host, TagCountCalls / Batches));
+        Calls(figures, "tag_collect", 1000, TagCollectCalls, reference, () => TagCollects(host, TagCollectCalls / Batches));
+        Calls(figures, "pool_cycle", 20_000, PoolCycles, reference, () => PoolCycle(host, PoolCycles / Batches));
     }
 
-    private static double TimeTagCount(GameHost host)
+    private const int FramesBetweenSlices = 50;
+    private const int Batches = 20;
+    private const int TagCountCalls = 200_000, TagCollectCalls = 100_000, PoolCycles = 20_000;
+
+    /// <summary>
+    /// Times <paramref name="calls"/> calls in batches with a reference slice between each two, and prints the time a
+    /// call (information) and the whole count's against the reference (the target: <paramref name="nsTarget"/> a call).
+    /// </summary>
+    private static void Calls(Figures figures, string name, double nsTarget, int calls, ReferenceClock reference, Action batch)
     {
-        const int calls = 200_000;
+        var work = new WorkClock();
+        for (int i = 0; i < Batches; i++)
+        {
+            reference.Slice();
+            work.Start();
+            batch();
+            work.Stop();
+        }
+        figures.Info(name, work.WallMs * 1e6 / calls, "ns");
+        figures.AtMostOfReference($"{name}_{calls / 1000}k", work.WallMs, "ms", reference.WallMs, reference.QuietWallMs, nsTarget * calls / 1e6);
+    }
+
+    private static void TagCounts(GameHost host, int calls)
+    {
         int sum = 0;
-        var clock = Stopwatch.StartNew();
         for (int i = 0; i < calls; i++) sum += host.Scenes.CountWithTag((i & 1) == 0 ? "Enemy" : "Friendly");
-        double ns = clock.Elapsed.TotalMilliseconds * 1e6 / calls;
         GC.KeepAlive(sum);
-        return ns;
     }
 
-    private static double TimeTagCollect(GameHost host)
+    private static readonly List<SceneObject> Collected = new(64);
+
+    private static void TagCollects(GameHost host, int calls)
     {
-        const int calls = 100_000;
-        var into = new List<SceneObject>(64);
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < calls; i++) host.Scenes.CollectWithTag((i & 1) == 0 ? "Enemy" : "Friendly", into);
-        return clock.Elapsed.TotalMilliseconds * 1e6 / calls;
+        for (int i = 0; i < calls; i++) host.Scenes.CollectWithTag((i & 1) == 0 ? "Enemy" : "Friendly", Collected);
     }
 
     /// <summary>One bullet returned and rented again, as a gun does each shot once its pool is warm.</summary>
-    private static double TimePoolCycle(GameHost host)
+    private static void PoolCycle(GameHost host, int cycles)
     {
-        const int cycles = 20_000;
         var pools = host.Scenes.Pools;
         var shot = pools.Rent(Bullet, new Vector3(0f, 2000f, 0f), Quaternion.Identity);
-        var clock = Stopwatch.StartNew();
         for (int i = 0; i < cycles; i++)
         {
             pools.Return(shot);
             shot = pools.Rent(Bullet, new Vector3(0f, 2000f, i * 0.01f), Quaternion.Identity);
         }
-        double us = clock.Elapsed.TotalMilliseconds * 1000.0 / cycles;
         pools.Return(shot);
-        return us;
     }
 
     private static readonly ObjectTemplate Bullet = new("Bullet", o =>

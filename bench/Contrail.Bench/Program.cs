@@ -23,6 +23,9 @@ switch (args.FirstOrDefault())
         Mode2Bench.Run(args.Skip(1).FirstOrDefault(a => int.TryParse(a, out _)) is { } levelArg
             ? int.Parse(levelArg, System.Globalization.CultureInfo.InvariantCulture) : 24, why: args.Contains("--why"));
         return 0;
+    case "reference":
+        ReferenceBench.Run(args.Skip(1).FirstOrDefault() is { } threads ? int.Parse(threads, System.Globalization.CultureInfo.InvariantCulture) : 1);
+        return 0;
     case "report":
         ReportBench.Run();
         return 0;

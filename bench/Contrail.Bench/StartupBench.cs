@@ -9,28 +9,32 @@ public static class StartupBench
 {
     private const int Runs = 5;
     private const double TargetMs = 300;
+    private const int SlicesBesideAStart = 25;
 
     public static void AddFigures(Figures figures, BuiltGame? game)
     {
         if (game == null || !BuiltGame.CanShowWindow())
         {
-            figures.Skipped("startup_first_frame", "ms", $"<{TargetMs}");
+            figures.SkippedOfReference("startup_first_frame", "ms", new ReferenceClock().QuietWallMs, TargetMs);
             return;
         }
         string[] arguments = ["--data-dir", Path.Combine(game.Folder, "startup"), "--frames", "2"];
         game.Play(arguments, window: true);
         var times = new List<double>();
+        var reference = new ReferenceClock();
         for (int i = 0; i < Runs; i++)
         {
+            reference.Slices(SlicesBesideAStart);
             if (game.Play(arguments, window: true).FirstFrameMs is { } ms) times.Add(ms);
         }
+        reference.Slices(SlicesBesideAStart);
         if (times.Count == 0)
         {
-            figures.Skipped("startup_first_frame", "ms", $"<{TargetMs}");
+            figures.SkippedOfReference("startup_first_frame", "ms", new ReferenceClock().QuietWallMs, TargetMs);
             return;
         }
         times.Sort();
-        figures.AtMost("startup_first_frame", times[times.Count / 2], "ms", TargetMs);
-        figures.AtMost("startup_first_frame_best", times[0], "ms", TargetMs);
+        figures.AtMostOfReference("startup_first_frame", times[times.Count / 2], "ms", reference.WallMs, reference.QuietWallMs, TargetMs);
+        figures.AtMostOfReference("startup_first_frame_best", times[0], "ms", reference.WallMs, reference.QuietWallMs, TargetMs);
     }
 }

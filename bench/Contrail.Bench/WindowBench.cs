@@ -16,9 +16,12 @@ public static class WindowBench
 
     private static readonly (string Mode, int Level)[] Levels = [("mode1", 19), ("mode2", 24)];
 
-    /// <summary>Thread counts (null: llvmpipe's default) and the targets a skipped run is printed with.</summary>
-    private static readonly (string? Threads, string Fps, string Cpu, string P95)[] Threads =
-        [(null, ">142", "<26", "<16.7"), ("4", ">112", "<21", "<16.7"), ("2", ">117", "<13", "<33")];
+    /// <summary>Thread counts (null: llvmpipe's default, one a core) and each figure's target on a quiet machine.</summary>
+    private static readonly (string? Threads, double Fps, double Cpu, double P95)[] Threads =
+        [(null, 142, 26, 16.7), ("4", 112, 21, 16.7), ("2", 117, 13, 33)];
+
+    /// <summary>Slices of the reference, on as many threads as the renderer has, before each run and after the last.</summary>
+    private const int SlicesBesideARun = 40;
 
     /// <param name="game">The game built for the report, measured instead of a build of the script's own; null: the script builds it.</param>
     public static void AddFigures(Figures figures, string? repository, BuiltGame? game)
@@ -30,25 +33,32 @@ public static class WindowBench
             foreach (var (threads, fps, cpu, p95) in Threads)
             {
                 figures.Prefix = $"window_{mode}_level{level}_threads{threads ?? "default"}_";
-                int taken = 0;
+                var measured = new List<FigureLine>();
+                var reference = new ReferenceClock(threads is null ? Environment.ProcessorCount : int.Parse(threads, CultureInfo.InvariantCulture));
                 if (runnable)
                 {
                     string[] arguments = [script!, mode, level.ToString(CultureInfo.InvariantCulture), Seconds.ToString(CultureInfo.InvariantCulture), .. threads is null ? Array.Empty<string>() : [threads]];
-                    var measured = new List<FigureLine>();
                     for (int run = 0; run < Runs; run++)
+                    {
+                        reference.Slices(SlicesBesideARun);
                         foreach (var line in BuiltGame.Run("bash", arguments, TimeSpan.FromMinutes(3), environment).Output)
                             if (FigureLine.TryParse(line, out var figure)) measured.Add(figure);
-                    foreach (var runs in measured.GroupBy(f => f.Name))
-                    {
-                        figures.Take(runs.First() with { Value = Middle(runs.Select(f => f.Value)) });
-                        taken++;
                     }
+                    reference.Slices(SlicesBesideARun);
                 }
-                if (taken == 0)
+                double? Measured(string name) => measured.Where(f => f.Name == name).Select(f => f.Value).ToList() is { Count: > 0 } values ? Middle(values) : null;
+                if (Measured("fps") is { } fpsMeasured && Measured("cpu_per_frame") is { } cpuMeasured && Measured("frame_work_p95") is { } p95Measured)
                 {
-                    figures.Skipped("fps", "frames/s", fps);
-                    figures.Skipped("cpu_per_frame", "ms", cpu);
-                    figures.Skipped("frame_work_p95", "ms", p95);
+                    figures.Info("reference_wall", reference.WallMs, "ms");
+                    figures.AtLeastOfReference("fps", fpsMeasured, "frames/s", reference.WallMs, reference.QuietWallMs, fps);
+                    figures.AtMostOfReference("cpu_per_frame", cpuMeasured, "ms", reference.CpuMs, reference.QuietCpuMs, cpu);
+                    figures.AtMostOfReference("frame_work_p95", p95Measured, "ms", reference.WallMs, reference.QuietWallMs, p95);
+                }
+                else
+                {
+                    figures.SkippedRateOfReference("fps", reference.QuietWallMs, fps);
+                    figures.SkippedOfReference("cpu_per_frame", "ms", reference.QuietCpuMs, cpu);
+                    figures.SkippedOfReference("frame_work_p95", "ms", reference.QuietWallMs, p95);
                 }
                 figures.Prefix = "";
             }
