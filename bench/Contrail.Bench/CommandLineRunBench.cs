@@ -11,7 +11,7 @@ namespace Contrail.Bench;
 /// </summary>
 public static partial class CommandLineRunBench
 {
-    private const int Runs = 3;
+    private const int Runs = 5;
     private const double FrameCostRatio = 1.5;
     private const int SlicesBesideARun = 25;
 
@@ -28,8 +28,10 @@ public static partial class CommandLineRunBench
                 figures.SkippedRateOfReference($"{prefix}_times_real_time", new ReferenceClock().QuietWallMs, speed);
                 continue;
             }
-            // The middle of a few runs, each beside a settled flight and slices of the reference: one process's
-            // figure is at the mercy of whatever else the machine is doing, and so are the ones it is judged by.
+            // A few runs, each beside a settled flight and slices of the reference: one process's figure is at the
+            // mercy of whatever else the machine is doing, and so are the ones it is judged by. The frames' cost is
+            // the quickest run's against the quickest settled flight's (a busy moment only ever adds time); the
+            // whole process's speed is the middle run's, against the reference.
             var reference = new ReferenceClock();
             var runs = new List<BuiltGame.Result>();
             var settledMs = new List<double>();
@@ -44,12 +46,13 @@ public static partial class CommandLineRunBench
             runs.Sort((a, b) => a.WallSeconds.CompareTo(b.WallSeconds));
             settledMs.Sort();
             var run = runs[Runs / 2];
+            var quickest = runs[0];
             var exit = run.Output.Select(line => ExitLine().Match(line)).LastOrDefault(m => m.Success);
             figures.AtLeast($"{prefix}_complete", exit?.Groups["result"].Value == "complete" ? 1 : 0, "bool", 1);
             if (exit == null) continue;
             double gameSeconds = double.Parse(exit.Groups["time"].Value, CultureInfo.InvariantCulture);
             long frames = long.Parse(exit.Groups["frames"].Value, CultureInfo.InvariantCulture);
-            figures.AtMost($"{prefix}_ms_per_frame", (run.WallSeconds * 1000 - (run.FirstFrameMs ?? 0)) / frames, "ms", FrameCostRatio * settledMs[Runs / 2]);
+            figures.AtMost($"{prefix}_ms_per_frame", (quickest.WallSeconds * 1000 - (quickest.FirstFrameMs ?? 0)) / frames, "ms", FrameCostRatio * settledMs[0]);
             figures.AtLeastOfReference($"{prefix}_times_real_time", gameSeconds / run.WallSeconds, "x", reference.WallMs, reference.QuietWallMs, speed);
         }
     }

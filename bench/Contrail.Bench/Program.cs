@@ -30,6 +30,6 @@ switch (args.FirstOrDefault())
         ReportBench.Run();
         return 0;
     default:
-        Console.Error.WriteLine("usage: Contrail.Bench report | population [--why] | dogfight [--why] [--size PER_SIDE] | soak [GAME_MINUTES] | physics [--no-warm] [--ground] | mode1 [LEVEL...] | mode2 [LEVEL] [--why]");
+        Console.Error.WriteLine("usage: Contrail.Bench report | reference [THREADS] | population [--why] | dogfight [--why] [--size PER_SIDE] | soak [GAME_MINUTES] | physics [--no-warm] [--ground] | mode1 [LEVEL...] | mode2 [LEVEL] [--why]");
         return 1;
 }
