@@ -47,6 +47,28 @@ public sealed class ReplayRunTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_temp.File("elsewhere"), "prefs.db")));
     }
 
+    /// <summary>
+    /// A recording made with no remote console plays back with none, whatever files the replaying machine has: a
+    /// console left in its temporary folder (anyone may write there) changes nothing.
+    /// </summary>
+    [Fact]
+    public void ARecordingWithoutAConsoleReadsNoneOfTheMachinesFilesWhenPlayedBack()
+    {
+        string file = _temp.File("level0.replay");
+        var recorded = ContrailProcess.Run("--headless", "--start", "mode1", "--level", "0", "--autoplay", "--seed", "5",
+            "--data-dir", _temp.File("player"), "--record", file);
+        Assert.True(recorded.ExitCode == 0, recorded.Error);
+
+        string machineTemp = _temp.File("machine-temp");
+        Directory.CreateDirectory(machineTemp);
+        foreach (var name in new[] { "contrail-replay-no-remote-config.json", "remote-config.json" })
+            File.WriteAllText(Path.Combine(machineTemp, name), """{ "currenttime": "1" }""");
+        var replayed = ContrailProcess.RunWith(new Dictionary<string, string?> { ["TMPDIR"] = machineTemp },
+            "--headless", "--replay", file, "--data-dir", _temp.File("elsewhere"));
+        Assert.True(replayed.ExitCode == 0, replayed.Error);
+        Assert.Equal(recorded.OutputLines[^1], replayed.OutputLines[^1]);
+    }
+
     [Fact(Skip = Display.Missing, SkipUnless = nameof(Display.IsPresent), SkipType = typeof(Display))]
     public void ARunInTheWindowAtItsOwnFrameTimesReplaysHeadlessToTheSameExitLine()
     {
