@@ -79,6 +79,7 @@ public sealed class GameHost : IDisposable
         }
         Failures = new RepeatedFailures(Log);
         Random = new GameRandom(Options.Seed);
+        Hierarchy = new HierarchyEvents();
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(Clock, ReportHookFailure);
         Sequences = new SequenceRunner(Clock, ReportHookFailure);
@@ -112,6 +113,9 @@ public sealed class GameHost : IDisposable
     public GameClock Clock { get; }
     public GameRandom Random { get; }
     public Lifecycle Lifecycle { get; }
+
+    /// <summary>Raised as this game's object trees change (the UI listens).</summary>
+    public HierarchyEvents Hierarchy { get; }
     public Scheduler Scheduler { get; }
     public SequenceRunner Sequences { get; }
     public SceneManager Scenes { get; }

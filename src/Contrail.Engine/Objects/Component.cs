@@ -175,6 +175,6 @@ public abstract class Component
     internal void MarkDestroyed()
     {
         IsDestroyed = true;
-        if (UI.Widget.ShapesTrees(this)) UI.Widget.TreeChanged();
+        if (_owner is { Host: { } host } owner) host.Hierarchy.Raise(HierarchyChange.ComponentDestroyed, owner, this);
     }
 }

@@ -103,7 +103,7 @@ public sealed class Lifecycle
     private void ActivateComponent(Component c)
     {
         if (c.IsDestroyed || !c.Owner.IsLive) return;
-        NoteUiChange(c);
+        _host.Hierarchy.Raise(HierarchyChange.ComponentSwitched, c.Owner, c);
         if (!c.Woken)
         {
             c.Woken = true;
@@ -122,12 +122,6 @@ public sealed class Lifecycle
         QueueStart(c);
     }
 
-    /// <summary>The UI keeps its widget lists until a widget or canvas comes, goes or switches.</summary>
-    private void NoteUiChange(Component c)
-    {
-        if (c is UI.Widget or UI.UiCanvas) _host.Ui.MarkChanged();
-    }
-
     private void QueueStart(Component c)
     {
         if (!c.Enabled || c.Started || c.AwaitingStart) return;
@@ -138,7 +132,7 @@ public sealed class Lifecycle
     private void DisableComponent(Component c)
     {
         // Before the test below: a switched-off button on an object going dark leaves the UI's lists too.
-        NoteUiChange(c);
+        if (c.OwnerOrNull is { } owner) _host.Hierarchy.Raise(HierarchyChange.ComponentSwitched, owner, c);
         if (!c.EnabledDelivered) return;
         c.EnabledDelivered = false;
         Guard(c, LifeHook.Disabled);
@@ -465,7 +459,7 @@ public sealed class Lifecycle
     private void FinishComponent(Component c)
     {
         if (c.IsDestroyed) return;
-        NoteUiChange(c);
+        if (c.OwnerOrNull is { } owner) _host.Hierarchy.Raise(HierarchyChange.ComponentSwitched, owner, c);
         c.AwaitingStart = false;
         _host.Scheduler.DropFor(c);
         _host.Sequences.StopAll(c);

@@ -158,10 +158,11 @@ public sealed class SceneObject
 
         bool isLive = IsLive;
         TagIndex.Refresh(this, withDescendants: true); // liveness or scene may have changed
-        UI.Widget.TreeChanged();
+        // A live object moved changes the order of what it holds (the UI draws and hears its widgets in that order).
+        var change = wasLive || isLive ? HierarchyChange.LiveObjectMoved : HierarchyChange.Moved;
+        host?.Hierarchy.Raise(change, this);
+        if (_scene?.Host is { } now && !ReferenceEquals(now, host)) now.Hierarchy.Raise(change, this);
         host ??= _scene?.Host;
-        // A live object moved changes the order the UI draws and hears its widgets in, if it has any.
-        if (wasLive || isLive) host!.Ui.MarkChanged();
         if (wasLive != isLive) host!.Lifecycle.OnHierarchyActiveChanged(this, isLive);
     }
 
@@ -192,7 +193,7 @@ public sealed class SceneObject
         component.Attach(this);
         configure?.Invoke(component);
         _components.Add(component);
-        if (UI.Widget.ShapesTrees(component)) UI.Widget.TreeChanged();
+        _scene?.Host.Hierarchy.Raise(HierarchyChange.ComponentAdded, this, component);
         if (IsLive) _scene!.Host.Lifecycle.OnComponentAdded(component);
         return component;
     }
@@ -339,7 +340,7 @@ public sealed class SceneObject
         if (Parent != null) Parent._children.Remove(this);
         else _scene?.RemoveRoot(this);
         Parent = null;
-        UI.Widget.TreeChanged();
+        _scene?.Host.Hierarchy.Raise(HierarchyChange.Moved, this);
         RefreshActiveInHierarchy();
         SetSceneRecursive(null);
         TagIndex.Refresh(this, withDescendants: true);

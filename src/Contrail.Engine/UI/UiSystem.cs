@@ -16,7 +16,34 @@ public sealed class UiSystem
     private Button? _pressed;
     private Slider? _dragging;
 
-    internal UiSystem(GameHost host) => _host = host;
+    internal UiSystem(GameHost host)
+    {
+        _host = host;
+        host.Hierarchy.Changed += OnHierarchyChanged;
+    }
+
+    /// <summary>Counts the changes of the trees that can change which widget lies above another (see <see cref="Widget"/>).</summary>
+    internal int TreeVersion { get; private set; }
+
+    private void OnHierarchyChanged(HierarchyChange change, SceneObject obj, Component? component)
+    {
+        switch (change)
+        {
+            case HierarchyChange.Moved:
+                TreeVersion++;
+                break;
+            case HierarchyChange.LiveObjectMoved:
+                TreeVersion++;
+                _changed = true;
+                break;
+            case HierarchyChange.ComponentAdded or HierarchyChange.ComponentDestroyed:
+                if (Widget.ShapesTrees(component!)) TreeVersion++;
+                break;
+            default: // switched: the lists hold only live widgets and canvases
+                if (Widget.ShapesTrees(component!)) _changed = true;
+                break;
+        }
+    }
 
     /// <summary>The keyboard and gamepad focus of the topmost screen.</summary>
     public UiFocus Focus { get; } = new();

@@ -66,11 +66,13 @@ public abstract class Widget : Component
 
     private Rect ParentRect(Vector2 canvasSize)
     {
-        int tree = _treeChanges;
-        if (_parentFoundAt != tree)
+        var ui = OwnerOrNull?.Host?.Ui;
+        if (ui == null) _parent = FindParentWidget(); // out of a scene nobody tells it of changes: looked up each time
+        else if (!ReferenceEquals(_parentFoundIn, ui) || _parentFoundAt != ui.TreeVersion)
         {
             _parent = FindParentWidget();
-            _parentFoundAt = tree;
+            _parentFoundIn = ui;
+            _parentFoundAt = ui.TreeVersion;
         }
         return _parent?.RectOn(canvasSize) ?? new Rect(0, 0, canvasSize.X, canvasSize.Y);
     }
@@ -86,15 +88,11 @@ public abstract class Widget : Component
         return null;
     }
 
-    // Every rectangle asks for its parent's, so the walk up to the nearest widget is kept until the trees change:
-    // any object moved, or a widget or canvas added or destroyed, anywhere (counted for every host alike, so a
-    // change in one only makes the others look again).
-    private static int _treeChanges;
+    // Every rectangle asks for its parent's, so the walk up to the nearest widget is kept until the host's UI hears
+    // that its trees changed: any object moved, or a widget or canvas added or destroyed.
     private Widget? _parent;
-    private int _parentFoundAt = -1;
-
-    /// <summary>Some object moved, or a widget or canvas came or went: parents are looked up again.</summary>
-    internal static void TreeChanged() => Interlocked.Increment(ref _treeChanges);
+    private UiSystem? _parentFoundIn;
+    private int _parentFoundAt;
 
     /// <summary>Whether adding or destroying <paramref name="c"/> can change which widget lies above another.</summary>
     internal static bool ShapesTrees(Component c) => c is Widget or UiCanvas;
