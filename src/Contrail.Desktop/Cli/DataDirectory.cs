@@ -39,7 +39,8 @@ internal static class DataDirectory
         try
         {
             string? path = Path.GetFullPath(dir);
-            if (File.Exists(path) || Directory.Exists(path)) return false;
+            // A directory behind one the user may not search is there as far as anyone can tell: its own error says why.
+            if (Contrail.Engine.Storage.PlainFiles.KindOf(path) != Contrail.Engine.Storage.PathKind.Missing) return false;
             for (path = Path.GetDirectoryName(path); path != null; path = Path.GetDirectoryName(path))
             {
                 if (File.Exists(path)) return false;
@@ -69,7 +70,15 @@ internal static class DataDirectory
     {
         try
         {
-            if (File.Exists(dir)) return $"the data directory {dir} is a file, not a directory; pass --data-dir with a directory.";
+            switch (Contrail.Engine.Storage.PlainFiles.KindOf(dir))
+            {
+                case Contrail.Engine.Storage.PathKind.Regular or Contrail.Engine.Storage.PathKind.Other:
+                    return $"the data directory {dir} is a file, not a directory; pass --data-dir with a directory.";
+                case Contrail.Engine.Storage.PathKind.Unreachable:
+                    return $"the data directory {dir} cannot be used (permission denied on the way to it); pass --data-dir with a directory the game may write.";
+            }
+            if (Contrail.Engine.Storage.PreferencesStore.DirectoryTooLong(dir) is { } tooLong)
+                return $"the data directory {dir[..Math.Min(dir.Length, 80)]}... cannot be used: {tooLong}; pass a shorter --data-dir.";
             Directory.CreateDirectory(dir);
             return null;
         }

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Contrail.Engine.Storage;
 
 /// <summary>What is at a path, as far as reading it safely goes.</summary>
-public enum PathKind { Missing, Regular, Directory, Other }
+public enum PathKind { Missing, Regular, Directory, Other, Unreachable }
 
 /// <summary>
 /// Files the game reads that someone else may have put in place (a replay, the remote console, the store). Only
@@ -14,11 +14,15 @@ public enum PathKind { Missing, Regular, Directory, Other }
 public static class PlainFiles
 {
     /// <summary>What <paramref name="path"/> names (links followed); a type the system will not say counts as ordinary.</summary>
+    /// <remarks>
+    /// <see cref="PathKind.Unreachable"/>: something on the way may not be searched (permission denied), so whether
+    /// anything is there cannot be told; the system's own checks would call that missing.
+    /// </remarks>
     public static PathKind KindOf(string path)
     {
+        if (OperatingSystem.IsLinux() && LinuxKind(path) is { } known) return known;
         if (Directory.Exists(path)) return PathKind.Directory;
-        if (!File.Exists(path)) return PathKind.Missing;
-        return OperatingSystem.IsLinux() && LinuxFileType(path) is { } type && type != RegularType ? PathKind.Other : PathKind.Regular;
+        return File.Exists(path) ? PathKind.Regular : PathKind.Missing;
     }
 
     /// <summary>Why <paramref name="path"/> is not an ordinary file to read, in words for a message; null when it is.</summary>
@@ -27,6 +31,7 @@ public static class PlainFiles
         PathKind.Regular => null,
         PathKind.Missing => "there is no such file",
         PathKind.Directory => "it is a directory",
+        PathKind.Unreachable => "permission denied on the way to it",
         _ => "it is not a regular file (a FIFO, a socket or a device)",
     };
 
@@ -67,18 +72,33 @@ public static class PlainFiles
     private const uint TypeWanted = 0x1;
     private const int ModeOffset = 28;
 
-    private static ushort? LinuxFileType(string path)
+    private const ushort DirectoryType = 0x4000;
+    private const int NoSuchEntry = 2, PermissionDenied = 13, NotADirectory = 20;
+
+    /// <summary>The kind statx reports, or null when it cannot say (no statx in the C library, another failure).</summary>
+    private static PathKind? LinuxKind(string path)
     {
         var record = new byte[256];
         try
         {
-            if (statx(AtCurrentDirectory, path, 0, TypeWanted, record) != 0) return null;
+            if (statx(AtCurrentDirectory, path, 0, TypeWanted, record) != 0)
+                return Marshal.GetLastPInvokeError() switch
+                {
+                    NoSuchEntry or NotADirectory => PathKind.Missing,
+                    PermissionDenied => PathKind.Unreachable,
+                    _ => null,
+                };
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return null; // a C library without statx: the type cannot be told, as before
+            return null; // a C library without statx: the system's own checks decide, as before
         }
-        return (ushort)(BitConverter.ToUInt16(record, ModeOffset) & TypeMask);
+        return (BitConverter.ToUInt16(record, ModeOffset) & TypeMask) switch
+        {
+            RegularType => PathKind.Regular,
+            DirectoryType => PathKind.Directory,
+            _ => PathKind.Other,
+        };
     }
 
 #pragma warning disable SYSLIB1054 // LibraryImport would need unsafe code in this project for one call

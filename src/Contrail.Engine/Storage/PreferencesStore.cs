@@ -38,6 +38,9 @@ public sealed class PreferencesStore : IDisposable
         _log = log;
     }
 
+    /// <summary>Why <paramref name="directory"/> is too long a path to keep the store in, or null when it is not.</summary>
+    public static string? DirectoryTooLong(string directory) => SqlitePrefsFile.PathTooLong(directory);
+
     /// <summary>The store's file in its data directory.</summary>
     public const string FileName = SqlitePrefsFile.FileName;
 

@@ -33,6 +33,14 @@ internal static class PrefsFileOpener
         try
         {
             Directory.CreateDirectory(directory);
+            if (PlainFiles.KindOf(path) == PathKind.Other)
+            {
+                // SQLite would wait for ever on a FIFO and read a device as garbage: like a directory there, it is left alone.
+                log.Error($"The preferences store {path} could not be opened (it is not a regular file: a FIFO, a socket or a device); " +
+                    "it was left as it is, and progress made in this session will not be saved.");
+                unread = true;
+                return null;
+            }
             try
             {
                 return openFile(path, out values);

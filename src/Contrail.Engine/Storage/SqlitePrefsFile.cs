@@ -55,7 +55,8 @@ internal sealed class SqlitePrefsFile : IDisposable
     {
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
-            DataSource = path,
+            // A full path, so a directory named like "file:saves" is never read as a URI.
+            DataSource = Path.GetFullPath(path),
             Mode = SqliteOpenMode.ReadWriteCreate,
             // A pooled connection would keep the file open after Dispose, and the file may have to be moved aside.
             Pooling = false,
@@ -98,7 +99,7 @@ internal sealed class SqlitePrefsFile : IDisposable
     /// </summary>
     public static bool TryReadOnly(string path, out Dictionary<string, PrefValue> values)
     {
-        foreach (string source in new[] { path, new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1" })
+        foreach (string source in new[] { Path.GetFullPath(path), FileUri(path) + "?immutable=1" })
         {
             try
             {
@@ -116,6 +117,32 @@ internal sealed class SqlitePrefsFile : IDisposable
         }
         values = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
         return false;
+    }
+
+    /// <summary>
+    /// The file's URI with every segment escaped, so a name such as <c>%41</c>, <c>a?b</c> or <c>#1</c> stays that name
+    /// (the system's URI builder would read <c>%41</c> as an escaped "A").
+    /// </summary>
+    internal static string FileUri(string path)
+    {
+        var segments = Path.GetFullPath(path).Split(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar);
+        string joined = string.Join('/', segments.Select(Uri.EscapeDataString));
+        return "file:" + (joined.StartsWith('/') ? "//" + joined : "///" + joined);
+    }
+
+    /// <summary>
+    /// SQLite opens no file whose path (with its "-journal" companion's suffix) reaches this many bytes: such a
+    /// store would never be written, so the directory is refused before the game starts.
+    /// </summary>
+    public const int MaxPathBytes = 512;
+
+    /// <summary>Why a store in <paramref name="directory"/> could not be kept, for a path that is too long; else null.</summary>
+    public static string? PathTooLong(string directory)
+    {
+        int bytes = System.Text.Encoding.UTF8.GetByteCount(Path.GetFullPath(Path.Combine(directory, FileName + "-journal")));
+        if (bytes < MaxPathBytes) return null;
+        int room = MaxPathBytes - 1 - (FileName.Length + "-journal".Length + 1);
+        return $"its full path is {bytes - FileName.Length - "-journal".Length - 1} bytes long, and the preferences store needs one of at most {room}";
     }
 
     /// <summary>Writes the changes in one transaction: all of them land, or none.</summary>
