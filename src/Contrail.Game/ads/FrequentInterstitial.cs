@@ -100,6 +100,7 @@ public sealed class FrequentInterstitial : Component
             hiddenControls = controls;
             controls.SetActive(false);
         }
+        Log.Log($"Timed interstitial: countdown of {countDownTimeFreq} s.");
         panelToShow?.SetActive(true);
         Host.Audio.MasterVolume = 0f;
         muted = true;

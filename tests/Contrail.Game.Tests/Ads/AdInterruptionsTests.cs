@@ -112,3 +112,24 @@ public class AdInterruptionsTests
     private static string? Note(AdsRig rig) =>
         rig.Overlays.Single().Owner.FindDescendant("AdNote")?.Require<Contrail.Engine.UI.Label>().Text;
 }
+
+/// <summary>A full-screen ad never covers a dialog the player has just opened.</summary>
+public class AdOverDialogTests
+{
+    [Fact]
+    public void TheReadMoreAddressDialogIsNotCoveredByAnAd()
+    {
+        var ads = new AdSimulationSettings { Fill = AdFill.Fill, Viewer = AdViewer.Player };
+        using var game = GameHarness.LaunchAt(GameScenes.Consent, ads: ads);
+        game.Links.FailWith = "no browser";
+        game.RunSeconds(1);
+        game.Click("ReadMoreButton");
+        Assert.NotNull(game.Host.Ui.CurrentModalCanvas());
+        int shows = ads.FullScreenShows;
+        game.RunSeconds(30); // Read more also goes on to the menu, whose opening bar asks for an interstitial
+        Assert.Equal(GameScenes.Menu, game.SceneIndex);
+        Assert.NotNull(game.Host.Ui.CurrentModalCanvas());
+        Assert.Equal(shows, ads.FullScreenShows);
+        Assert.True(game.CountLog("Interstitial held back") >= 1);
+    }
+}
