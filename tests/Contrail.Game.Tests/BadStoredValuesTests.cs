@@ -46,6 +46,22 @@ public class BadStoredValuesTests
         Assert.DoesNotContain(game.Host.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MinValue)]
+    public void ASteeringSchemeOutOfRangeIsRepairedByTheMenuToTheTiltPlayReadsItAs(int stored)
+    {
+        using var game = GameHarness.LaunchAt(GameScenes.Menu, p => p.SetInt("Controller", stored));
+        game.Host.RunSeconds(2);
+        Assert.Equal(0, game.Prefs.GetInt("Controller"));
+        var highlights = MainMeanumanager.Instance!.hilighter;
+        Assert.True(highlights[0].ActiveSelf);
+        Assert.All(highlights.Skip(1), h => Assert.False(h.ActiveSelf));
+        Assert.Single(game.Host.Log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("\"Controller\""));
+    }
+
     [Fact]
     public void ABalanceNearTheLimitStopsAtTheLimitInsteadOfTurningNegative()
     {

@@ -250,7 +250,8 @@ public sealed class MainMeanumanager : Component
     private void ShowHighlight()
     {
         foreach (var h in hilighter) h.SetActive(false);
-        int scheme = Prefs.GetIntWithin(PrefKeys.Controller, 0, 2, Log, defaultValue: 1);
+        // Out of range is repaired to what play reads it as: anything but 1 or 2 steers by tilt there.
+        int scheme = Prefs.GetIntWithin(PrefKeys.Controller, 0, 2, Log, defaultValue: 1, replacement: 0);
         if (scheme >= 0 && scheme < hilighter.Count) hilighter[scheme].SetActive(true);
     }
 
