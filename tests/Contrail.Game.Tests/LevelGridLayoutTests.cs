@@ -7,11 +7,11 @@ namespace Contrail.Game.Tests;
 
 public class LevelGridLayoutTests
 {
-    private static readonly Vector2 Canvas = new(1280, 720);
+    private static readonly Vector2 Canvas = Layout.Canvas;
 
-    private static Rect RectOf(SceneObject o) => o.Require<Widget>().RectOn(Canvas);
+    private static Rect RectOf(SceneObject o) => Layout.RectOf(o);
 
-    private static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+    private static bool Overlap(Rect a, Rect b) => Layout.Overlap(a, b);
 
     [Theory]
     [InlineData("LevelsMode1", 20)]

@@ -11,7 +11,11 @@ using Contrail.Engine.UI;
 /// </summary>
 public static class ControlsPage
 {
-    private const float RowHeight = 35f;
+    /// <summary>Each action's row: as tall as fits every action into the card, and no taller than is comfortable.</summary>
+    private static float RowHeight => MathF.Min(35f, (CardHeight - 60f) / InputActions.All.Count);
+
+    /// <summary>Both cards: under the title, ending with room for the status line above the ad strip.</summary>
+    private const float CardTop = 90f, CardHeight = 530f;
 
     public static SceneObject Build(Scene scene, SceneObject canvas, SettingsPages pages, AudioSource click)
     {
@@ -19,7 +23,7 @@ public static class ControlsPage
         var (overlay, capture) = CaptureOverlay(scene, page, click);
         var panel = page.AddComponent<BindingsPanel>(p => p.Capture = capture);
 
-        var table = UiKit.Panel(page, "Bindings", UiAnchor.TopLeft, 24, 96, 816, 560, Palette.PanelDark, outline: true, corner: 20);
+        var table = UiKit.Panel(page, "Bindings", UiAnchor.TopLeft, 24, CardTop, 816, CardHeight, Palette.PanelDark, outline: true, corner: 20);
         Heading(table, "ActionHeading", "Action", 20, 180);
         Heading(table, "KeyboardHeading", "Keyboard", 200, 340);
         Heading(table, "GamepadHeading", "Gamepad (left stick steers)", 550, 260);
@@ -35,19 +39,19 @@ public static class ControlsPage
             Row(table, panel, BindingDevice.Gamepad, action, 550, 150, y, click);
         }
 
-        var side = UiKit.Panel(page, "Flight", UiAnchor.TopRight, -24, 96, 404, 560, Palette.PanelDark, outline: true, corner: 20);
+        var side = UiKit.Panel(page, "Flight", UiAnchor.TopRight, -24, CardTop, 404, CardHeight, Palette.PanelDark, outline: true, corner: 20);
         const float x = 262f, wide = 230f;
         SettingsWidgets.Toggle(side, "InvertPitch", "Invert pitch", DesktopSettings.InvertPitch, 22, click, x, wide);
         SensitivityRow(side, 84);
         SettingsWidgets.Toggle(side, "HideTouch", "Hide on-screen controls\nwith keyboard or pad", DesktopSettings.HideTouch, 192, click, x, wide, captionSize: 20);
         SettingsWidgets.Toggle(side, "Ghost", "Ghost in Mode 1", DesktopSettings.Ghost, 262, click, x, wide);
-        UiKit.Label(side, "MouseFlight", "Tilt (mouse flight)", UiAnchor.TopLeft, 30, 330, 350, 32, size: 23, color: Palette.Gold, align: TextAlign.Left);
+        UiKit.Label(side, "MouseFlight", "Tilt (mouse flight)", UiAnchor.TopLeft, 30, 316, 350, 32, size: 23, color: Palette.Gold, align: TextAlign.Left);
         UiKit.Label(side, "MouseFlightHow", "The jet follows the mouse: move it\naway from the centre to bank and pitch.\nChoose Tilt under Steering to fly so.",
-            UiAnchor.TopLeft, 30, 366, 350, 84, size: 19, color: Palette.TextDim, align: TextAlign.Left);
+            UiAnchor.TopLeft, 30, 350, 350, 84, size: 19, color: Palette.TextDim, align: TextAlign.Left);
         UiKit.Button(side, "DefaultsButton", "Defaults", UiAnchor.Bottom, 0, -24, 220, 56, Palette.Primary, Sprites.Restart, fontSize: 22)
             .OnClick(click.Play).OnClick(panel.RestoreDefaults);
 
-        panel.Status = UiKit.Label(page, "Status", "", UiAnchor.Bottom, 0, -16, 1200, 36, size: 22, color: Palette.Gold);
+        panel.Status = UiKit.Label(page, "Status", "", UiAnchor.TopLeft, 40, CardTop + CardHeight + 2, 1200, 28, size: 22, color: Palette.Gold);
         overlay.SetActive(false);
         return page;
     }

@@ -20,7 +20,8 @@ public static class LoadingPanels
             s.FillColor = Colour.Clear;
             s.HandleColor = Palette.Text;
         });
-        UiKit.Label(screen, "Tip", tip, UiAnchor.Bottom, 0, -40, 1000, 34, size: 22, color: Palette.TextDim);
+        // Between the bar and the ad strip, which a banner may take.
+        UiKit.Label(screen, "Tip", tip, UiAnchor.Center, 0, 254, 1000, 34, size: 22, color: Palette.TextDim);
         return (screen, fill, slider);
     }
 

@@ -15,30 +15,31 @@ public static class MenuDialogs
 
     public static SceneObject Settings(SceneObject canvas, MainMeanumanager m, Scene scene, AudioSource click, AudioSource music)
     {
-        var (screen, card) = UiKit.Modal(canvas, "Settings", "Settings", 760, 690);
-        UiKit.Label(card, "SteeringHeading", "Steering", UiAnchor.TopLeft, 40, 96, 300, 36, size: 28, align: TextAlign.Left, color: Palette.Gold);
+        // Laid out to end above the ad strip: a banner may show under the menu.
+        var (screen, card) = UiKit.Modal(canvas, "Settings", "Settings", 760, 620, titleY: 14f, y: -36f);
+        UiKit.Label(card, "SteeringHeading", "Steering", UiAnchor.TopLeft, 40, 76, 300, 36, size: 28, align: TextAlign.Left, color: Palette.Gold);
         for (int i = 0; i < Schemes.Length; i++)
         {
             int scheme = i;
             var (name, icon, caption) = Schemes[i];
-            var highlight = UiKit.Panel(card, name + "Highlight", UiAnchor.TopLeft, 34 + i * 232, 140, 228, 108, Palette.Accent.WithAlpha(0.9f), corner: 22);
+            var highlight = UiKit.Panel(card, name + "Highlight", UiAnchor.TopLeft, 34 + i * 232, 114, 228, 100, Palette.Accent.WithAlpha(0.9f), corner: 22);
             highlight.Require<Panel>().BlocksPointer = false;
             highlight.SetActive(false);
             m.hilighter.Add(highlight);
-            UiKit.Button(card, name + "Button", caption, UiAnchor.TopLeft, 40 + i * 232, 146, 216, 96, Palette.PanelLight, icon)
+            UiKit.Button(card, name + "Button", caption, UiAnchor.TopLeft, 40 + i * 232, 120, 216, 88, Palette.PanelLight, icon)
                 .OnClick(click.Play).OnClick(() => m.controllSelection(scheme));
         }
         // On the desktop there is no phone to tilt: the mouse stands in for it.
         UiKit.Label(card, "MouseFlight", "Tilt (mouse flight): the jet follows the mouse:\nmove it away from the centre to bank and pitch.",
-            UiAnchor.TopLeft, 40, 252, 680, 50, size: 19, color: Palette.TextDim, align: TextAlign.Left);
-        var musicSlider = SliderRow(card, "Music", Sprites.Play, 318);
-        var soundSlider = SliderRow(card, "Sound", Sprites.Star, 378);
+            UiAnchor.TopLeft, 40, 220, 680, 50, size: 19, color: Palette.TextDim, align: TextAlign.Left);
+        var musicSlider = SliderRow(card, "Music", Sprites.Play, 280);
+        var soundSlider = SliderRow(card, "Sound", Sprites.Star, 334);
         // The desktop's own pages; the menu builder opens them once they exist.
-        UiKit.Button(card, "ControlsButton", "Controls", UiAnchor.TopLeft, 130, 446, 240, 60, Palette.Primary, Sprites.Stick, fontSize: 24).OnClick(click.Play);
-        UiKit.Button(card, "DisplayButton", "Display", UiAnchor.TopLeft, 390, 446, 240, 60, Palette.Primary, Sprites.Gear, fontSize: 24).OnClick(click.Play);
+        UiKit.Button(card, "ControlsButton", "Controls", UiAnchor.TopLeft, 130, 394, 240, 58, Palette.Primary, Sprites.Stick, fontSize: 24).OnClick(click.Play);
+        UiKit.Button(card, "DisplayButton", "Display", UiAnchor.TopLeft, 390, 394, 240, 58, Palette.Primary, Sprites.Gear, fontSize: 24).OnClick(click.Play);
         // The ads are a simulation of a phone's: a desktop player may keep them from interrupting play.
-        SettingsWidgets.Choice(card, "SimulatedAds", "Simulated ads", 524, click, AdInterruptions.Options(), width: 200);
-        var back = UiKit.BackKey(UiKit.Button(card, "DoneButton", "Done", UiAnchor.Bottom, 0, -26, 240, 64, Palette.Accent, Sprites.Check));
+        SettingsWidgets.Choice(card, "SimulatedAds", "Simulated ads", 470, click, AdInterruptions.Options(), width: 200);
+        var back = UiKit.BackKey(UiKit.Button(card, "DoneButton", "Done", UiAnchor.Bottom, 0, -22, 240, 60, Palette.Accent, Sprites.Check));
         back.OnClick(click.Play).OnClick(m.BackAll);
 
         var sounds = scene.Find("Audio")!.AddComponent<Main_menu_sounds>(s =>

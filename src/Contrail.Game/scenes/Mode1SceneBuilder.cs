@@ -39,9 +39,6 @@ public static class Mode1SceneBuilder
         // On the flight HUD, so the last ring's popup goes with it when the completion banner takes over.
         RingFeedbackBuilder.Build(scene, hud.Root);
 
-        // The banners come before the panels, so an end panel opening on top of its banner covers it.
-        var failedBanner = PlayPanels.Banner(canvas, "FailedBanner", "TIME UP!", Palette.Danger);
-        var completeBanner = PlayPanels.Banner(canvas, "CompleteBanner", "COURSE COMPLETE!", Palette.Success);
         var manager = scene.Create("Mode1Manager").AddComponent<gameplaymangerMode1>();
         var choices = new PlayPanels.Choices(manager.Next_Btn, manager.Restart_Btn, manager.Home_Btn, manager.Resume_Btn, manager.SkipLevel);
         var (complete, next) = PlayPanels.Complete(canvas, choices, LevelLadder.Mode1.Count, "+500", extraHeight: Mode1ResultPanel.ExtraHeight);
@@ -51,6 +48,9 @@ public static class Mode1SceneBuilder
         manager.mision_comp_panal = complete;
         manager.mision_failed = PlayPanels.Failed(canvas, choices, "Time is up!");
         manager.pause = PlayPanels.Pause(canvas, choices);
+        // The banners come after the panels: once a result panel opens they move up above its card.
+        var failedBanner = PlayPanels.Banner(canvas, "FailedBanner", "TIME UP!", Palette.Danger, manager.mision_failed, complete, manager.pause);
+        var completeBanner = PlayPanels.Banner(canvas, "CompleteBanner", "COURSE COMPLETE!", Palette.Success, manager.mision_failed, complete, manager.pause);
         PlayAds.Build(scene, canvas);
         var loading = LoadingPanels.Switching(canvas); // last, so it covers whichever panel started it
         manager.cf2panal = controls.Panel;

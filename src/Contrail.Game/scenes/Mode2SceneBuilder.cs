@@ -69,15 +69,15 @@ public static class Mode2SceneBuilder
         var endShade = UiKit.Screen(canvas, "EndShade", Colour.Black.WithAlpha(0.3f));
         endShade.Require<Panel>().BlocksPointer = false;
         endShade.SetActive(false);
-        // The banners come before the panels, so an end panel opening on top of its banner covers it.
-        var failedBanner = PlayPanels.Banner(canvas, "FailedBanner", "SHOT DOWN!", Palette.Danger);
-        var completeBanner = PlayPanels.Banner(canvas, "CompleteBanner", "MISSION COMPLETE!", Palette.Success);
         var manager = scene.Create("Mode2Manager").AddComponent<gameplaymangerMode2>();
         var choices = new PlayPanels.Choices(manager.Next_Btn, manager.Restart_Btn, manager.Home_Btn, manager.Resume_Btn, manager.SkipLevel);
         var (complete, next) = PlayPanels.Complete(canvas, choices, LevelLadder.Mode2.Count, "+500", "+3 diamonds");
         manager.mision_comp_panal = complete;
         manager.mision_failed = PlayPanels.Failed(canvas, choices, "Shot down!");
         manager.pause = PlayPanels.Pause(canvas, choices);
+        // The banners come after the panels: once a result panel opens they move up above its card.
+        var failedBanner = PlayPanels.Banner(canvas, "FailedBanner", "SHOT DOWN!", Palette.Danger, manager.mision_failed, complete, manager.pause);
+        var completeBanner = PlayPanels.Banner(canvas, "CompleteBanner", "MISSION COMPLETE!", Palette.Success, manager.mision_failed, complete, manager.pause);
         var store = scene.Create("InappPurchaseMode2").AddComponent<InappPurchaseMode2>();
         manager.panals = new List<SceneObject>
         {

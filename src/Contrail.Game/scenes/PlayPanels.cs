@@ -63,12 +63,21 @@ public static class PlayPanels
         return screen;
     }
 
-    /// <summary>A big banner across the middle of the screen, hidden until the moment it marks.</summary>
-    public static SceneObject Banner(SceneObject canvas, string name, string text, Colour colour)
+    /// <summary>
+    /// A big banner across the middle of the screen, hidden until the moment it marks; once one of
+    /// <paramref name="panels"/> opens it moves to the top, above the panel (see <see cref="BannerDock"/>). Build
+    /// it after the panels, so it draws over them.
+    /// </summary>
+    public static SceneObject Banner(SceneObject canvas, string name, string text, Colour colour, params SceneObject[] panels)
     {
         var banner = UiKit.Panel(canvas, name, UiAnchor.Center, 0, -120, 900, 120, colour, corner: 30);
         banner.Require<Panel>().BlocksPointer = false;
-        UiKit.Label(banner, "Text", text, UiAnchor.Stretch, 0, 0, 0, 0, size: 64, shadow: true);
+        var label = UiKit.Label(banner, "Text", text, UiAnchor.Stretch, 0, 0, 0, 0, size: 64, shadow: true);
+        banner.AddComponent<BannerDock>(d =>
+        {
+            d.panels = panels.ToList();
+            d.text = label;
+        });
         banner.SetActive(false);
         return banner;
     }

@@ -4,6 +4,15 @@ using Contrail.Engine.UI;
 /// <summary>Builders for the game's standard widgets, so every screen shares one look.</summary>
 public static class UiKit
 {
+    /// <summary>
+    /// The strip along the bottom edge that an ad banner may take: screens that can sit under a banner keep
+    /// their last line above it.
+    /// </summary>
+    public const float AdStripHeight = 70f;
+
+    /// <summary>The lowest canvas row such a screen may use (on the 720-high reference canvas).</summary>
+    public const float AboveAdStrip = UiCanvas.ReferenceHeight - AdStripHeight;
+
     /// <summary>A root canvas object.</summary>
     public static SceneObject Canvas(string name, int sortOrder = 0)
     {
@@ -125,10 +134,11 @@ public static class UiKit
     }
 
     /// <summary>A hidden full-screen overlay that dims the screen, with a titled card in the middle: returns the overlay (to show) and the card (to fill).</summary>
-    public static (SceneObject screen, SceneObject card) Modal(SceneObject canvas, string name, string title, float w, float h, float titleY = 24f)
+    public static (SceneObject screen, SceneObject card) Modal(SceneObject canvas, string name, string title, float w, float h, float titleY = 24f,
+        float y = 0f)
     {
         var screen = Screen(canvas, name, Palette.Shade);
-        var card = Panel(screen, "Card", UiAnchor.Center, 0, 0, w, h, Palette.PanelDark, outline: true, corner: 24);
+        var card = Panel(screen, "Card", UiAnchor.Center, 0, y, w, h, Palette.PanelDark, outline: true, corner: 24);
         Label(card, "Title", title, UiAnchor.Top, 0, titleY, w - 40, 56, size: 42);
         screen.SetActive(false);
         return (screen, card);
