@@ -164,15 +164,15 @@ public sealed class GameHost : IDisposable
         Clock.BeginFrame(realSeconds);
         Input.BeginFrame(Clock.UnscaledDeltaTime);
         MainThread.RunDue();
-        Lifecycle.RunFirstFrames();
+        Lifecycle.Passes.RunFirstFrames();
         RunPhysicsSteps();
         Ui.ProcessInput();
-        Lifecycle.RunFrame();
+        Lifecycle.Passes.RunFrame();
         Scheduler.RunDue();
         Sequences.RunFrame();
-        Lifecycle.RunLateFrame();
+        Lifecycle.Passes.RunLateFrame();
         Audio.Update(Clock.UnscaledDeltaTime);
-        Lifecycle.FlushDestroyed();
+        Lifecycle.Destruction.Flush();
         Scenes.EndOfFrame();
         Prefs.EndOfFrame();
         Failures.Summarise(Clock.RealTimeSinceStartup);
@@ -209,7 +209,7 @@ public sealed class GameHost : IDisposable
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
-        Lifecycle.BroadcastAppPause(paused);
+        Lifecycle.Passes.BroadcastAppPause(paused);
     }
 
     /// <summary>Asks the program to end after this frame.</summary>
@@ -243,7 +243,7 @@ public sealed class GameHost : IDisposable
             Clock.EnterPhysicsStep();
             try
             {
-                Lifecycle.RunPhysicsStep();
+                Lifecycle.Passes.RunPhysicsStep();
                 Physics.Step(GameClock.FixedStep);
             }
             finally { Clock.ExitPhysicsStep(); }

@@ -62,7 +62,7 @@ public partial class ButtonNamesTableTests
             using var game = GameHarness.LaunchAt(index);
             game.Host.RunFrames(2);
             var active = game.Host.Scenes.Active!;
-            var buttons = active.FindComponents<Button>(true).ToList();
+            var buttons = active.FindByWalk<Button>(includeInactive: true).ToList();
             // Screens with the very same buttons (the three out-of-ammunition panels) share a row.
             foreach (var same in buttons.GroupBy(b => ScreenOf(b.Owner)).Select(g => (Screen: g.Key, Names: g.Select(b => b.Owner.Name).ToList()))
                 .GroupBy(g => string.Join(",", g.Names)))
@@ -83,7 +83,7 @@ public partial class ButtonNamesTableTests
         FullScreenAdView.Open(host, ads, FullScreenAdKind.RewardedVideo, "unit", null, null);
         FullScreenAdView.Open(host, ads, FullScreenAdKind.PartnerVideo, "unit", null, null);
         host.Services.Get<IStore>().Purchase(new StoreProduct("p", "Product", "$1", Consumable: true), () => { });
-        var kept = host.Scenes.Persistent.FindComponents<Button>(true).ToList();
+        var kept = host.Scenes.Persistent.FindByWalk<Button>(includeInactive: true).ToList();
         return kept.GroupBy(b => TopOf(b.Owner) is var top && top.GetComponent<FullScreenAdView>() is { } view
             ? view.Kind switch { FullScreenAdKind.Card => "interstitial", FullScreenAdKind.RewardedVideo => "rewarded video", _ => "partner video" }
             : top.Name == "StoreDialog" ? "store dialog" : top.Name)

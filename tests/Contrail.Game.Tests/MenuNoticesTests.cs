@@ -53,10 +53,10 @@ public class MenuNoticesTests
             ads: new AdSimulationSettings { Fill = AdFill.Fill, Viewer = AdViewer.Watch });
         game.RunUntilScene(GameScenes.Menu, 15);
         var addCoins = game.Find("AddCoins").Require<Button>();
-        Assert.True(game.Host.RunUntil(() => addCoins.IsActiveAndEnabled && !game.Host.Scenes.FindComponents<FullScreenAdView>().Any(), 30));
+        Assert.True(game.Host.RunUntil(() => addCoins.IsActiveAndEnabled && !game.Host.Scenes.FindInIndex<FullScreenAdView>().Any(), 30));
         game.RunSeconds(3);
         game.Click("AddCoins");
-        Assert.NotEmpty(game.Host.Scenes.FindComponents<FullScreenAdView>());
+        Assert.NotEmpty(game.Host.Scenes.FindInIndex<FullScreenAdView>());
         Assert.False(Toast(game).ActiveSelf);
     }
 

@@ -23,7 +23,7 @@ internal sealed class GroundAhead
     public static GroundAhead For(GameHost host)
     {
         var pieces = new List<(Terrain, int, List<MeshData[]>)>();
-        foreach (var terrain in host.Scenes.FindComponents<Terrain>())
+        foreach (var terrain in host.Scenes.FindInIndex<Terrain>())
         {
             if (terrain.Heights == null) continue;
             try

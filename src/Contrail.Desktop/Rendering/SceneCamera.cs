@@ -9,7 +9,7 @@ namespace Contrail.Desktop.Rendering;
 internal static class SceneCamera
 {
     public static CameraView? Active(GameHost host) =>
-        host.Scenes.FindComponents<CameraView>().Where(c => c.IsActiveAndEnabled).MaxBy(c => c.Priority);
+        host.Scenes.FindInIndex<CameraView>().Where(c => c.IsActiveAndEnabled).MaxBy(c => c.Priority);
 
     public static Camera3D ToRaylib(CameraView view)
     {

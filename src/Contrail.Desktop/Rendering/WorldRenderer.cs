@@ -47,7 +47,7 @@ internal sealed class WorldRenderer : IDisposable
         // blending is off: blended, the software renderer reads back and mixes every pixel they cover only to
         // get their own colour again.
         _batcher.Clear();
-        foreach (var shape in host.Scenes.FindComponents<MeshShape>())
+        foreach (var shape in host.Scenes.FindInIndex<MeshShape>())
             if (shape.IsActiveAndEnabled) _batcher.Add(shape, frustum, quality);
         Rlgl.DisableColorBlend();
         DrawBatches(translucent: false);
@@ -80,7 +80,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         _shader.SetSurface(Surface.Lit);
         _ground.Clear();
-        foreach (var terrain in host.Scenes.FindComponents<Terrain>())
+        foreach (var terrain in host.Scenes.FindInIndex<Terrain>())
         {
             if (!terrain.IsActiveAndEnabled) continue;
             // Placed at the object's position only, exactly where Terrain.HeightAt expects the ground.
@@ -97,7 +97,7 @@ internal sealed class WorldRenderer : IDisposable
     private void DrawWater(GameHost host)
     {
         var plane = UnitMesh(ShapeKind.Plane, 0f);
-        foreach (var water in host.Scenes.FindComponents<Water>())
+        foreach (var water in host.Scenes.FindInIndex<Water>())
         {
             if (!water.IsActiveAndEnabled) continue;
             var at = Handedness.ToRaylib(water.Transform.Position);

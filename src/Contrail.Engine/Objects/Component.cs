@@ -164,7 +164,7 @@ public abstract class Component
     public void Destroy()
     {
         if (IsDestroyed) return;
-        if (_owner?.Host is { } host) host.Lifecycle.RequestDestroy(this);
+        if (_owner?.Host is { } host) host.Lifecycle.Destruction.Request(this);
         else MarkDestroyed();
     }
 

@@ -305,7 +305,7 @@ public sealed class SceneObject
     public void Destroy()
     {
         if (IsDestroyed || IsDestroyPending) return;
-        if (_scene is { } scene) scene.Host.Lifecycle.RequestDestroy(this);
+        if (_scene is { } scene) scene.Host.Lifecycle.Destruction.Request(this);
         else DestroyDetached();
     }
 

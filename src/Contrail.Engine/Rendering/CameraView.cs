@@ -59,7 +59,7 @@ public sealed class CameraView : Component
     public static CameraView? Main(GameHost host)
     {
         var cameras = host.Scenes.ScratchCameras;
-        host.Scenes.CollectComponents(cameras);
+        host.Scenes.CollectFromIndex(cameras);
         CameraView? best = null;
         foreach (var c in cameras)
             if (c.IsActiveAndEnabled && (best == null || c.Priority > best.Priority)) best = c;

@@ -121,7 +121,7 @@ public sealed class Scene
     /// Every component of the type on any object of the scene (including inactive ones when asked), depth first,
     /// gathered into one list by a plain walk: a scene of thousands of objects costs one list, not an iterator an object.
     /// </summary>
-    public IEnumerable<T> FindComponents<T>(bool includeInactive = false) where T : class
+    public IEnumerable<T> FindByWalk<T>(bool includeInactive = false) where T : class
     {
         var found = new List<T>();
         foreach (var root in _roots.ToArray()) Gather(root, includeInactive, found);

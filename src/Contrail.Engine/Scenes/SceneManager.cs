@@ -106,29 +106,29 @@ public sealed class SceneManager
         Persistent.Tags.AppendTo(tag, into);
     }
 
+    /// <summary>Every live component of the type (woken, on an active object of a loaded scene), read from the engine's index: cheap, in wake order.</summary>
+    public IEnumerable<T> FindInIndex<T>() where T : class =>
+        _host.Lifecycle.Index.Woken<T>().Where(static c => c is Component { OwnerOrNull.ActiveInHierarchy: true, OwnerOrNull.Scene.IsLoaded: true });
+
     /// <summary>
-    /// Every component of the type in the active scene and among the kept objects: live ones from the engine's
-    /// index (cheap, in wake order), or with <paramref name="includeInactive"/> every one found by walking the scenes.
+    /// Every component of the type in the active scene, then among the kept objects, found by walking their trees
+    /// (including inactive objects when asked, and components not yet woken): the cost grows with the scenes.
     /// </summary>
-    public IEnumerable<T> FindComponents<T>(bool includeInactive = false) where T : class
-    {
-        if (includeInactive)
-            return (Active?.FindComponents<T>(true) ?? Enumerable.Empty<T>()).Concat(Persistent.FindComponents<T>(true));
-        return _host.Lifecycle.Woken<T>().Where(static c => c is Component { OwnerOrNull.ActiveInHierarchy: true, OwnerOrNull.Scene.IsLoaded: true });
-    }
+    public IEnumerable<T> FindByWalk<T>(bool includeInactive = false) where T : class =>
+        (Active?.FindByWalk<T>(includeInactive) ?? Enumerable.Empty<T>()).Concat(Persistent.FindByWalk<T>(includeInactive));
 
     /// <summary>A list the camera lookup reuses, so finding the main camera every frame allocates nothing.</summary>
     internal List<Rendering.CameraView> ScratchCameras { get; } = new();
 
     /// <summary>
     /// Clears <paramref name="into"/> and fills it with the live components of the type (as
-    /// <see cref="FindComponents{T}"/> without includeInactive finds them); returns their number. Allocates
-    /// nothing once the list has grown to size, so it suits a search made every frame.
+    /// <see cref="FindInIndex{T}"/> finds them, from the index); returns their number. Allocates nothing once the
+    /// list has grown to size, so it suits a search made every frame.
     /// </summary>
-    public int CollectComponents<T>(List<T> into) where T : class
+    public int CollectFromIndex<T>(List<T> into) where T : class
     {
         into.Clear();
-        _host.Lifecycle.AppendLive(into);
+        _host.Lifecycle.Index.AppendLive(into);
         return into.Count;
     }
 
@@ -192,10 +192,10 @@ public sealed class SceneManager
         foreach (var scene in new[] { Active, Persistent })
         {
             if (scene == null) continue;
-            foreach (var root in scene.Roots.ToArray()) _host.Lifecycle.DestroyObject(root);
+            foreach (var root in scene.Roots.ToArray()) _host.Lifecycle.Destruction.DestroyObject(root);
             scene.IsLoaded = false;
         }
-        _host.Lifecycle.FlushDestroyed();
+        _host.Lifecycle.Destruction.Flush();
         _background.Clear();
     }
 
@@ -204,9 +204,9 @@ public sealed class SceneManager
         if (Active is { } old)
         {
             SceneUnloading?.Invoke(old);
-            foreach (var root in old.Roots.ToArray()) _host.Lifecycle.DestroyObject(root);
+            foreach (var root in old.Roots.ToArray()) _host.Lifecycle.Destruction.DestroyObject(root);
             old.IsLoaded = false;
-            _host.Lifecycle.FlushDestroyed();
+            _host.Lifecycle.Destruction.Flush();
             // What the old scene reserved room for is gone with it; the new scene reserves its own.
             _host.Lifecycle.ForgetReservations();
         }

@@ -112,8 +112,8 @@ public sealed class UiSystem
     private UiCanvas? RefreshWidgets()
     {
         if (!_changed) return _modal;
-        _host.Scenes.CollectComponents(_buttons);
-        _host.Scenes.CollectComponents(_canvases);
+        _host.Scenes.CollectFromIndex(_buttons);
+        _host.Scenes.CollectFromIndex(_canvases);
         _canvases.RemoveAll(static c => !c.IsActiveAndEnabled);
         // Insertion sort: stable, so canvases of equal order keep their wake order, and there are only a few.
         for (int i = 1; i < _canvases.Count; i++)

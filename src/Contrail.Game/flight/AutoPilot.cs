@@ -16,7 +16,7 @@ public sealed class AutoPilot : Component
     private Terrain? _ground;
     private readonly List<CourseRing> _rings = new();
 
-    protected override void OnFirstFrame() => _ground = Scenes.FindComponents<Terrain>().FirstOrDefault();
+    protected override void OnFirstFrame() => _ground = Scenes.FindInIndex<Terrain>().FirstOrDefault();
 
     protected override void OnFrame()
     {

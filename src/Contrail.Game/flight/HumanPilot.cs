@@ -30,7 +30,7 @@ public sealed class HumanPilot : Component
     /// <summary>The human pilot of this run, if one is flying.</summary>
     public static HumanPilot? Find(GameHost host)
     {
-        foreach (var kept in host.Scenes.FindComponents<HumanPilot>()) return kept;
+        foreach (var kept in host.Scenes.FindInIndex<HumanPilot>()) return kept;
         return null;
     }
 
@@ -42,7 +42,7 @@ public sealed class HumanPilot : Component
             LetGo();
             return;
         }
-        if (_ground == null || _ground.Owner.IsDestroyed) _ground = Scenes.FindComponents<Terrain>().FirstOrDefault();
+        if (_ground == null || _ground.Owner.IsDestroyed) _ground = Scenes.FindInIndex<Terrain>().FirstOrDefault();
         var target = CourseRing.NextLive(Host, _rings);
         if (target == null)
         {

@@ -369,7 +369,7 @@ public sealed class MainMeanumanager : Component
         AdsManager.Instance.ShowRewardBasedVideo(rewardCode);
         // Nothing came up (no network, or neither network has a video loaded): say so rather than leave the
         // press unanswered. The simulated networks open their video at once when they have one.
-        if (!Host.Scenes.FindComponents<Contrail.Platform.Ads.FullScreenAdView>().Any()) MenuToast.Instance?.Show(NoVideoText);
+        if (!Host.Scenes.FindInIndex<Contrail.Platform.Ads.FullScreenAdView>().Any()) MenuToast.Instance?.Show(NoVideoText);
     }
 
     public void remotead() => AdsManager.Instance.ShowInterstitialRemote();

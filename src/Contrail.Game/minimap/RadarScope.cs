@@ -132,7 +132,7 @@ public sealed class RadarScope : Component
         if (--_framesToCentreSearch > 0) return null;
         _framesToCentreSearch = 30;
         // From the engine's index of live components, not a walk of the scene: the search repeats while there is none.
-        Scenes.CollectComponents(_centres);
+        Scenes.CollectFromIndex(_centres);
         foreach (var found in _centres)
             if (ReferenceEquals(found.Owner.Scene, Scenes.Active)) { _centre = found; break; }
         _centres.Clear();

@@ -15,7 +15,7 @@ public sealed class CourseRing : Component
     /// </summary>
     public static CourseRing? NextLive(GameHost host, List<CourseRing> rings)
     {
-        host.Scenes.CollectComponents(rings);
+        host.Scenes.CollectFromIndex(rings);
         CourseRing? best = null;
         foreach (var r in rings)
             if (!r.Owner.IsDestroyPending && (best == null || r.order < best.order)) best = r;

@@ -35,7 +35,7 @@ public sealed class FirebaseInitialize : Component
         get
         {
             if (HostSingleton.IsLive(sInstance)) return sInstance;
-            foreach (var found in Contrail.Engine.GameContext.Host?.Scenes.FindComponents<FirebaseInitialize>(true) ?? [])
+            foreach (var found in Contrail.Engine.GameContext.Host?.Scenes.FindByWalk<FirebaseInitialize>(includeInactive: true) ?? [])
                 if (!found.IsDestroyed) return found;
             return null;
         }

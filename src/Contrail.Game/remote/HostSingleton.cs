@@ -30,7 +30,7 @@ internal static class HostSingleton
     {
         if (IsLive(current)) return current!;
         var host = GameContext.Host ?? throw new InvalidOperationException($"{typeof(T).Name} needs a running game host.");
-        foreach (var found in host.Scenes.FindComponents<T>(includeInactive: true))
+        foreach (var found in host.Scenes.FindByWalk<T>(includeInactive: true))
             if (!found.IsDestroyed) return found;
         var obj = new SceneObject(objectName);
         var made = obj.AddComponent<T>();

@@ -30,7 +30,7 @@ public class AdInterruptionsTests
     {
         var button = game.Find(name).Require<Contrail.Engine.UI.Button>();
         Assert.True(game.Host.RunUntil(() => button.IsActiveAndEnabled && button.Interactable
-            && !game.Host.Scenes.FindComponents<FullScreenAdView>().Any(), 30), $"{name} never came up");
+            && !game.Host.Scenes.FindInIndex<FullScreenAdView>().Any(), 30), $"{name} never came up");
         game.RunSeconds(0.5);
         game.Click(name);
     }
@@ -58,7 +58,7 @@ public class AdInterruptionsTests
         Assert.False(countdown);
         Assert.Equal(1, ads.FullScreenShows);
         Assert.Equal(0, game.CountLog("Showing interstitial"));
-        Assert.Empty(game.Host.Scenes.FindComponents<FullScreenAdView>());
+        Assert.Empty(game.Host.Scenes.FindInIndex<FullScreenAdView>());
         // The rules of the game are left as they were.
         Assert.Equal(0, game.Prefs.GetInt("RemoveAds"));
         Assert.Equal(1500, game.Prefs.GetInt("coins"));

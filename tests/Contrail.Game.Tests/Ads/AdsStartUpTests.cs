@@ -59,7 +59,7 @@ public class AdsStartUpTests
         using var host = StartedIn("mode1");
         host.RunFrame(1 / 60f);
         // The throwing listener goes first, ahead of the ads start-up's.
-        var startUp = host.Scenes.FindComponents<InitializeAdsManager>().Single();
+        var startUp = host.Scenes.FindInIndex<InitializeAdsManager>().Single();
         var remote = RemoteConfigManager.Instance;
         Assert.False(remote.IsLoaded);
         remote.RemoveListener(startUp.OnRemoteConfigLoad);
@@ -80,7 +80,7 @@ public class AdsStartUpTests
         ads.ShowBannerTop();
         ads.ShowBannerRemoteTop();
         Assert.True(ads.BannerView!.IsVisible && ads.BannerRemoteView!.IsVisible);
-        host.Scenes.FindComponents<InitializeAdsManager>().Single().OnRemoteConfigLoad();
+        host.Scenes.FindInIndex<InitializeAdsManager>().Single().OnRemoteConfigLoad();
         host.RunSeconds(1.1);
         Assert.Equal("No", ads.RemoteLeftBanner);
         Assert.False(ads.BannerView.IsVisible || ads.BannerRemoteView.IsVisible);

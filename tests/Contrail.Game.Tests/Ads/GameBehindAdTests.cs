@@ -21,7 +21,7 @@ public class GameBehindAdTests
         Assert.True(rig.Host.Clock.RealTimeSinceStartup - realTime >= 6 - 1e-6);
         Assert.Equal(1f, rig.Host.Clock.TimeScale); // the game's own pause setting is left alone
 
-        rig.Overlays.Single().Host.Scenes.FindComponents<Contrail.Engine.UI.Button>()
+        rig.Overlays.Single().Host.Scenes.FindInIndex<Contrail.Engine.UI.Button>()
             .Single(b => b.Owner.Name == FullScreenAdView.CloseButton).Click();
         rig.Host.RunSeconds(1);
         Assert.Empty(rig.Overlays);

@@ -81,7 +81,7 @@ public class TimedInterstitialTests
         for (int i = 0; i < 90 * 60; i++)
         {
             level.Game.Host.RunFrame(1 / 60f);
-            most = Math.Max(most, level.Game.Host.Scenes.FindComponents<FullScreenAdView>().Count());
+            most = Math.Max(most, level.Game.Host.Scenes.FindInIndex<FullScreenAdView>().Count());
         }
         Assert.Equal(1, most);
         Assert.Equal(1, level.Ads.FullScreenShows);

@@ -56,7 +56,7 @@ public class AIControllerTests
             MiniScene.Add<Asker>(s, "Asker");
         });
         host.RunFrames(4);
-        var answers = host.Scenes.FindComponents<Asker>().Single().Answers;
+        var answers = host.Scenes.FindInIndex<Asker>().Single().Answers;
         // The finder registers on its first frame, before the asker's first request in the same frame.
         Assert.Equal(new int?[] { null, 1, 1, 1 }, answers);
         Assert.Equal(1, AIFinderPool.AIPool!.TargetTypeCount);
@@ -149,7 +149,7 @@ public class AIControllerTests
         }, finder: false);
         host.RunSeconds(2);
         Assert.Equal(2, host.Log.Entries.Count(e => e.Level == Contrail.Engine.Services.LogLevel.Error && e.Text.Contains("AI manager")));
-        Assert.All(host.Scenes.FindComponents<CountingWeapons>(), w => Assert.Equal(0, w.Shots));
+        Assert.All(host.Scenes.FindInIndex<CountingWeapons>(), w => Assert.Equal(0, w.Shots));
     }
 
     [Theory]

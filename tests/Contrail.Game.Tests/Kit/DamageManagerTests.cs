@@ -81,7 +81,7 @@ public class DamageManagerTests
         host.RunFrames(5);
         var diedAt = wreck!.Transform.Position;
         wreck.Require<DamageManager>().ApplyDamage(100);
-        var boom = host.Scenes.FindComponents<Rigidbody>().Single(rb => rb.Owner.Name == "Boom");
+        var boom = host.Scenes.FindInIndex<Rigidbody>().Single(rb => rb.Owner.Name == "Boom");
         Assert.Equal(diedAt, boom.Transform.Position);
         Assert.Equal(60f, boom.Velocity.Z, 3);
     }

@@ -60,9 +60,9 @@ public class Mode2ArenaTests
         var ground = GroundOf(Mode2Arenas.Build(level));
         float highest = float.NegativeInfinity;
         for (float x = -Mode2Arenas.BattleRadius; x <= Mode2Arenas.BattleRadius; x += 20f)
-        for (float z = -Mode2Arenas.BattleRadius; z <= Mode2Arenas.BattleRadius; z += 20f)
-            if (x * x + z * z <= Mode2Arenas.BattleRadius * Mode2Arenas.BattleRadius)
-                highest = MathF.Max(highest, ground.HeightAt(new Vector3(x, 0, z)));
+            for (float z = -Mode2Arenas.BattleRadius; z <= Mode2Arenas.BattleRadius; z += 20f)
+                if (x * x + z * z <= Mode2Arenas.BattleRadius * Mode2Arenas.BattleRadius)
+                    highest = MathF.Max(highest, ground.HeightAt(new Vector3(x, 0, z)));
         Assert.InRange(highest, 0f, 350f);
         Assert.True(WarningLine - highest >= 150f);
     }
@@ -104,6 +104,6 @@ public class Mode2ArenaTests
         Assert.True(host.Physics.Raycast(Mode2Arenas.BattleCentre, -Vector3.UnitY, out var hit, 2000f, 1 << PhysicsLayers.Ground));
         Assert.Equal("Scene", hit.Object.Tag);
         Assert.InRange(hit.Point.Y, -0.01f, 350f);
-        Assert.Single(host.Scenes.Active!.FindComponents<BattleCenter>());
+        Assert.Single(host.Scenes.Active!.FindByWalk<BattleCenter>());
     }
 }

@@ -227,9 +227,9 @@ internal sealed class ContactTracker
     private void DeliverTo(Collider receiver, ContactHook hook, Collider other, Collision? collision)
     {
         var obj = receiver.Owner;
-        _lifecycle.DeliverContact(obj, hook, other, collision);
+        _lifecycle.Contacts.Deliver(obj, hook, other, collision);
         var bodyObject = receiver.AttachedRigidbody?.Owner;
-        if (bodyObject is not null && !ReferenceEquals(bodyObject, obj)) _lifecycle.DeliverContact(bodyObject, hook, other, collision);
+        if (bodyObject is not null && !ReferenceEquals(bodyObject, obj)) _lifecycle.Contacts.Deliver(bodyObject, hook, other, collision);
     }
 
     private static ref ContactData.Contact ContactSlot(ref ContactData data, int index)

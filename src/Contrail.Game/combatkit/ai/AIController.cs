@@ -57,7 +57,7 @@ public class AIController : Component, IPooled
         flight = Owner.GetComponent<FlightSystem>();
         if (flight != null) flight.AutoPilot = true;
         timestatetemp = 0f;
-        if (CenterOfBattle == null && Scenes.CollectComponents(_centers) > 0) CenterOfBattle = _centers[0];
+        if (CenterOfBattle == null && Scenes.CollectFromIndex(_centers) > 0) CenterOfBattle = _centers[0];
         _centers.Clear();
     }
 

@@ -7,7 +7,7 @@ public class WeaponSystemManager : Component
 {
     protected override void OnWake()
     {
-        WeaponSystem.Pool = Owner.GetComponent<ObjectPoolManager>() ?? Scenes.FindComponents<ObjectPoolManager>().FirstOrDefault();
+        WeaponSystem.Pool = Owner.GetComponent<ObjectPoolManager>() ?? Scenes.FindInIndex<ObjectPoolManager>().FirstOrDefault();
     }
 
     protected override void OnDestroyed()

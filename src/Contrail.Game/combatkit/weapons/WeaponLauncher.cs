@@ -142,7 +142,7 @@ public class WeaponLauncher : WeaponBase
     /// <summary>The lock label's texts for every aircraft the scene's spawners can send.</summary>
     private void PrepareLabels(LauncherOverlay overlay)
     {
-        foreach (var spawner in Scenes.FindComponents<Skarnwing.AircraftSpawner>())
+        foreach (var spawner in Scenes.FindInIndex<Skarnwing.AircraftSpawner>())
             foreach (var template in spawner.Objectman) overlay.Prepare(template.Name, DistanceLock);
     }
 
