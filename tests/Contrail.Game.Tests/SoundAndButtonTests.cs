@@ -82,8 +82,26 @@ public class TouchButtonTests
     {
         var game = GameHarness.LaunchAt(GameScenes.Mode1, p => p.SetInt("Controller", 1));
         MainMeanumanager.modeSelection = mode;
+        // A course has nothing to shoot and hides its weapon buttons; these tests arm the jet, so they show them.
+        ShowWeaponButtons(game);
         game.Host.RunFrame(1 / 60f);
         return (game, gameplaymangerMode1.Instance!.Player.Require<Airplane>());
+    }
+
+    internal static void ShowWeaponButtons(GameHarness game)
+    {
+        game.Find("FireButton").SetActive(true);
+        game.Find("SwitchWeaponButton").SetActive(true);
+    }
+
+    [Fact]
+    public void ACourseHidesTheFireAndWeaponButtonsAndKeepsBoost()
+    {
+        using var game = GameHarness.LaunchAt(GameScenes.Mode1);
+        game.Host.RunFrame(1 / 60f);
+        Assert.False(game.Find("FireButton").ActiveSelf);
+        Assert.False(game.Find("SwitchWeaponButton").ActiveSelf);
+        Assert.True(game.Find("BoostButton").ActiveSelf);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ internal sealed class DeviceReader(PreferencesStore prefs)
     /// <summary>The actions that reach the game as virtual buttons of the same name; the steering ones become the axes.</summary>
     private static readonly string[] ButtonActions =
     [
-        InputActions.Fire, InputActions.Boost, InputActions.SwitchWeapon, InputActions.Back, InputActions.Submit,
+        InputActions.Fire, InputActions.Boost, InputActions.SwitchWeapon, InputActions.TargetNext, InputActions.Back, InputActions.Submit,
         InputActions.MenuUp, InputActions.MenuDown, InputActions.MenuLeft, InputActions.MenuRight, InputActions.Pause,
     ];
 

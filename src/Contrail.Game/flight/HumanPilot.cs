@@ -66,6 +66,11 @@ public sealed class HumanPilot : Component
     /// <summary>Writes the held keys again after something cleared the devices before the frame (the window's device reader).</summary>
     public void PressAgain()
     {
+        if (Owner.GetComponent<HumanCombatPilot>() is { Enabled: true } combat)
+        {
+            combat.standby = standby;
+            combat.PressAgain();
+        }
         if (!_holding || standby) return;
         var (steer, pitch, boost) = _brain.KeysAt(Host.Clock.RealTimeSinceStartup);
         if (Host.Input.Steering.InvertPitch) pitch = -pitch;

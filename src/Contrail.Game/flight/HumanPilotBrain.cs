@@ -27,10 +27,6 @@ public sealed class HumanPilotBrain
     /// <summary>One decision: which keys go down and for how long (a hold longer than the time to the next decision is held through).</summary>
     public readonly record struct Decision(double At, double SawAt, int Steer, double SteerUntil, int Pitch, double PitchUntil, bool Boost);
 
-    // A pulse of d seconds from the centre (rise 0.3 s, return 0.12 s) averages 9.33 d² of full deflection over
-    // a quarter second; longer than that the key is simply held.
-    private const float PulseArea = 2.333f;
-
     private readonly Sight[] _seen = new Sight[128];
     private int _count, _next;
 
@@ -103,16 +99,7 @@ public sealed class HumanPilotBrain
         return new Decision(now, seen.Time, steer, steerFor, pitchKey, pitchFor, boost);
     }
 
-    /// <summary>The key and how long to hold it to give an average deflection of <paramref name="wanted"/> until the next decision.</summary>
-    private (int Key, double Until) Press(float wanted, double now)
-    {
-        float size = MathF.Abs(wanted);
-        if (size < 0.02f) return (0, now);
-        int key = MathF.Sign(wanted);
-        float hold = MathF.Sqrt(size * DecisionSeconds / PulseArea);
-        // Past a quarter second's pulse the key stays down until the next look.
-        return hold >= DecisionSeconds * 0.9f ? (key, now + DecisionSeconds * 2) : (key, now + hold);
-    }
+    private (int Key, double Until) Press(float wanted, double now) => KeyPulse.For(wanted, now, DecisionSeconds);
 
     /// <summary>The sight nearest before or at <paramref name="time"/>, or null when none is that old.</summary>
     private Sight? SeenAt(double time)

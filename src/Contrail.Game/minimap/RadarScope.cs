@@ -24,6 +24,23 @@ public sealed class RadarScope : Component
     /// <summary>The battle centre's marker (shown while an active <see cref="BattleCenter"/> exists).</summary>
     public UiImage CentreMarker = null!;
 
+    /// <summary>The tick on the rim that points to the nearest enemy (shown with the height cues).</summary>
+    public UiImage? Needle;
+
+    /// <summary>
+    /// Whether blips show height: an aircraft more than <see cref="HeightBand"/> above the jet is an up chevron, one
+    /// below it a down chevron, one about level a dot; and the rim's needle points to the nearest enemy.
+    /// </summary>
+    public bool HeightCues = true;
+
+    /// <summary>Units of height difference within which an aircraft counts as level with the jet.</summary>
+    public const float HeightBand = 60f;
+
+    private readonly List<HeightCue> _cues = new();
+    private readonly List<bool> _enemy = new();
+    private float _nearestEnemy;
+    private Vector2 _nearestAt;
+
     private readonly List<UiImage> _markers = new();
     private readonly List<SceneObject?> _tracked = new();
     private readonly List<SceneObject> _found = new(PreparedMarkers);
@@ -59,6 +76,19 @@ public sealed class RadarScope : Component
         return length > radius ? at * (radius / length) : at;
     }
 
+    /// <summary>
+    /// Writes the blips shown and the needle's bearing (degrees clockwise from the nose) into <paramref name="picture"/>.
+    /// </summary>
+    public void Describe(CombatPicture picture, bool aids)
+    {
+        picture.RadarRange = Range;
+        picture.RadarRadius = Radius;
+        for (int i = 0; i < _shown; i++)
+            picture.Blips.Add(new CombatPicture.Blip(_enemy[i] ? Side.Enemy : Side.Friend, _markers[i].Position, _cues[i]));
+        if (aids && Needle is { Owner.ActiveSelf: true } needle)
+            picture.NearestBearing = MathF.Atan2(needle.Position.X, -needle.Position.Y) * 180f / MathF.PI;
+    }
+
     /// <summary>Markers made with the radar: a wave bigger than any before it then finds its markers waiting, not made mid-fight.</summary>
     public const int PreparedMarkers = 32;
 
@@ -78,12 +108,20 @@ public sealed class RadarScope : Component
         if (jet != null && forward.X * forward.X + forward.Z * forward.Z < 1e-6f) return;
 
         _shown = 0;
+        _nearestEnemy = float.MaxValue;
         if (jet != null)
         {
             var me = jet.Transform.Position;
             Show("Enemy", EnemyColour, me, forward);
             Show("Friendly", FriendColour, me, forward);
         }
+        bool needle = HeightCues && _nearestEnemy < float.MaxValue && Needle != null;
+        if (needle)
+        {
+            var rim = _nearestAt.LengthSquared() > 1e-6f ? Vector2.Normalize(_nearestAt) : new Vector2(0f, -1f);
+            Needle!.Position = rim * (Radius + 6f);
+        }
+        if (Needle != null && Needle.Owner.ActiveSelf != needle) Needle.Owner.SetActive(needle);
         for (int i = _shown; i < _markers.Count; i++)
         {
             if (_markers[i].Owner.ActiveSelf) _markers[i].Owner.SetActive(false);
@@ -102,9 +140,21 @@ public sealed class RadarScope : Component
         {
             if (target.IsDestroyPending) continue;
             var marker = Marker(_shown);
+            var offset = target.Transform.Position - me;
+            var cue = !HeightCues ? HeightCue.Level : offset.Y > HeightBand ? HeightCue.Above : offset.Y < -HeightBand ? HeightCue.Below : HeightCue.Level;
             marker.Color = colour;
-            marker.Position = Place(target.Transform.Position - me, forward, Range, Radius);
+            marker.Position = Place(offset, forward, Range, Radius);
+            marker.Sprite = cue switch { HeightCue.Above => Sprites.ChevronUp, HeightCue.Below => Sprites.ChevronDown, _ => Sprites.Circle };
+            marker.Size = new Vector2(cue == HeightCue.Level ? 12f : 18f);
             if (!marker.Owner.ActiveSelf) marker.Owner.SetActive(true);
+            bool enemy = tag == "Enemy";
+            if (enemy && offset.LengthSquared() < _nearestEnemy)
+            {
+                _nearestEnemy = offset.LengthSquared();
+                _nearestAt = marker.Position;
+            }
+            _cues[_shown] = cue;
+            _enemy[_shown] = enemy;
             _tracked[_shown++] = target;
         }
     }
@@ -120,6 +170,8 @@ public sealed class RadarScope : Component
             });
             _markers.Add(image);
             _tracked.Add(null);
+            _cues.Add(HeightCue.Level);
+            _enemy.Add(false);
         }
         return _markers[index];
     }

@@ -43,7 +43,7 @@ public sealed class CheckpointGuide : Component
         }
         var canvas = Host.Ui.CanvasSize;
         var (screen, inFront) = camera!.WorldToScreen(Target!.Transform.Position, canvas.X / canvas.Y);
-        bool onScreen = inFront && screen.X is > 0.04f and < 0.96f && screen.Y is > 0.08f and < 0.92f;
+        bool onScreen = ScreenEdge.IsOnScreen(screen, inFront);
         float distance = Vector3.Distance(camera.Transform.Position, Target.Transform.Position);
         // In steps of 10 m: steadier to read at speed; the texts come from a table, so a new step allocates nothing.
         long tens = (long)MathF.Round(distance / 10f);
@@ -59,16 +59,9 @@ public sealed class CheckpointGuide : Component
             marker.Size = new Vector2(size, size);
             return;
         }
-        // Off the screen: point from the middle towards it, out at the edge of a box clear of the top bar.
-        // A ring behind the camera means "turn round": the arrow goes to the side it is nearer.
-        var d = screen - new Vector2(0.5f);
-        if (!inFront) d = new Vector2(d.X >= 0 ? 1f : -1f, 0f);
-        if (d.LengthSquared() < 1e-6f) d = new Vector2(1f, 0f);
-        var half = new Vector2(0.44f, 0.30f);
-        float scale = MathF.Min(half.X / Math.Max(MathF.Abs(d.X), 1e-6f), half.Y / Math.Max(MathF.Abs(d.Y), 1e-6f));
-        edgeArrow.Position = (new Vector2(0.5f, 0.52f) + d * scale) * canvas;
-        edgeArrow.Sprite = MathF.Abs(d.X) * half.Y >= MathF.Abs(d.Y) * half.X
-            ? (d.X > 0 ? Sprites.ChevronRight : Sprites.Back)
-            : (d.Y > 0 ? Sprites.ChevronDown : Sprites.ChevronUp);
+        // Off the screen: an arrow at the edge points the way.
+        var d = ScreenEdge.Direction(screen, inFront);
+        edgeArrow.Position = ScreenEdge.Place(d) * canvas;
+        edgeArrow.Sprite = ScreenEdge.Chevron(d);
     }
 }

@@ -7,7 +7,7 @@ public sealed class CollisonDetection : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var obj = other.Owner;
-        if (obj.Tag == "Player" && PlayerHealthShower.instance is { } health) health.plyerHp = 0;
+        if (obj.Tag == "Player" && PlayerHealthShower.instance is { } health) health.CrashIntoGround();
         Log.Log("cccc" + obj.Tag);
     }
 

@@ -6,7 +6,7 @@ public sealed class CollisonDetection1 : Component
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Owner.Tag == "Scene" && PlayerHealthShower.instance is { } health) health.plyerHp = 0;
+        if (other.Owner.Tag == "Scene" && PlayerHealthShower.instance is { } health) health.CrashIntoGround();
     }
 
     /// <summary>Stops the flip animation of the level's jet; the flip animation calls it when it ends.</summary>

@@ -53,6 +53,12 @@ public sealed class Distance : Component
     /// <summary>True while the warning is on.</summary>
     public bool IsWarning => a == 1;
 
+    /// <summary>The altitude readout as shown: whole units over the sea.</summary>
+    public int ShownHeight => float.IsFinite(Height) ? (int)MathF.Round(Height, MidpointRounding.AwayFromZero) : 0;
+
+    /// <summary>The speed readout as shown (ten to a unit a second).</summary>
+    public int ShownSpeed => float.IsFinite(speed) ? (int)MathF.Round(speed * 10f, MidpointRounding.AwayFromZero) : 0;
+
     protected override void OnFrame()
     {
         if (player == null) return;

@@ -26,6 +26,12 @@ public sealed class PlayerHealthShower : Component
     /// <summary>Smoke and fire on the jet, hidden while the bar is healthy.</summary>
     public List<SceneObject> damageEffects = new();
 
+    /// <summary>What brought the hit points to 0 (None while the jet flies): the failure banner and panel say it.</summary>
+    public DeathReason deathReason;
+
+    /// <summary>The jet touching the sea rather than land counts as this near the surface.</summary>
+    public const float SeaSurface = 8f;
+
     private float temp;
     private float temp2;
 
@@ -78,20 +84,47 @@ public sealed class PlayerHealthShower : Component
                 break;
             case "Enemy":
             case "Friendly":
+                Crash(DeathReason.CollidedWithAircraft);
+                break;
             case "Scene":
-                plyerHp = 0;
+                CrashIntoGround();
                 break;
         }
+    }
+
+    /// <summary>The jet flew into the ground or, at the surface, the sea.</summary>
+    public void CrashIntoGround() =>
+        Crash(Transform.Position.Y < SeaSurface ? DeathReason.CrashedIntoSea : DeathReason.CrashedIntoGround);
+
+    /// <summary>The hit points go to 0 at once for <paramref name="reason"/>, and the bar shows it; a jet already down keeps its first reason.</summary>
+    public void Crash(DeathReason reason)
+    {
+        if (plyerHp > 0 || deathReason == DeathReason.None) deathReason = reason;
+        plyerHp = 0;
+        ShowEmpty();
+    }
+
+    private void ShowEmpty()
+    {
+        if (img == null || img.IsDestroyed) return;
+        Bar.FillAmount = 0f;
+        healthimagupdate();
     }
 
     /// <summary>Takes <paramref name="damage"/> off the hit points (not below 0) and damage / 1000 off the bar.</summary>
     public void TakeDamage(int damage)
     {
+        bool flying = plyerHp > 0;
         plyerHp = Math.Max(0, plyerHp - damage);
         temp = damage;
         temp2 = damage / 1000f;
         Bar.FillAmount -= temp2;
         healthimagupdate();
+        if (flying && plyerHp == 0)
+        {
+            deathReason = DeathReason.ShotDown;
+            ShowEmpty();
+        }
     }
 
     /// <summary>The bar's colour and the effects from the fill: green from 0.4, yellow 0.2 to 0.39 with the first effect, red below 0.2 with all.</summary>

@@ -64,6 +64,10 @@ public sealed class gameplaymangerMode2 : PlayLevelManager
     /// <summary>True from the last kill's completion on (the completion banner and panel).</summary>
     public bool IsCompleting => completing;
 
+    /// <summary>What destroyed the jet (shot down when nothing more is known).</summary>
+    public static DeathReason DeathCause =>
+        PlayerHealthShower.instance is { IsDestroyed: false, deathReason: not DeathReason.None } h ? h.deathReason : DeathReason.ShotDown;
+
     private static int PlayerHp => PlayerHealthShower.instance is { IsDestroyed: false } h ? h.plyerHp : 1;
 
     protected override void OnWake()
@@ -251,6 +255,8 @@ public sealed class gameplaymangerMode2 : PlayLevelManager
 
     protected override void OnFailing()
     {
+        // The banner and the panel say what happened: shot down, a collision, or a crash.
+        DeathNotice.Show(mission_failed_txt, mision_failed, DeathCause);
         SetCollider(false);
         faildmissionstatus = true;
         MuteWarning(true);

@@ -36,6 +36,9 @@ public static class Mode1SceneBuilder
         hide.Require<Panel>().BlocksPointer = false;
         var hud = Mode1Hud.Build(hide);
         var controls = FlightControlsBuilder.Build(hide, scene);
+        // A course has nothing to shoot: its fire and weapon buttons would only promise a fight that never comes.
+        controls.Fire.Owner.SetActive(false);
+        controls.Switch.Owner.SetActive(false);
         // On the flight HUD, so the last ring's popup goes with it when the completion banner takes over.
         RingFeedbackBuilder.Build(scene, hud.Root);
 

@@ -31,7 +31,7 @@ public static class Mode2Aircraft
     private static Slider Bar(SceneObject aircraft, Colour fill)
     {
         var canvas = aircraft.CreateChild("HealthBar");
-        canvas.AddComponent<UiCanvas>(c => c.SortOrder = 1);
+        canvas.AddComponent<UiCanvas>(c => c.SortOrder = WorldMarkerLayers.HealthBars);
         return canvas.CreateChild("Bar").AddComponent<Slider>(s =>
         {
             s.AnchorMin = s.AnchorMax = Vector2.Zero;

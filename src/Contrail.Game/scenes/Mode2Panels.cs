@@ -1,17 +1,23 @@
+using Contrail.Engine.Input.Bindings;
 using Contrail.Engine.Objects;
+using Contrail.Engine.Storage;
 using Contrail.Engine.UI;
 
 /// <summary>The panels of the combat scene beyond the shared ones: the level's briefing and the out-of-ammunition offers.</summary>
 public static class Mode2Panels
 {
     /// <summary>The briefing that opens every level with the game frozen; its button (or Enter) starts the fight.</summary>
-    public static (SceneObject panel, Button start) Instruction(SceneObject canvas, Action start)
+    public static (SceneObject panel, Button start) Instruction(SceneObject canvas, Action start, PreferencesStore prefs)
     {
-        var (screen, card) = UiKit.Modal(canvas, "InstructionPanel", "Air combat", 720, 460);
+        var (screen, card) = UiKit.Modal(canvas, "InstructionPanel", "Air combat", 860, 520);
         screen.SetActive(true);
-        UiKit.Label(card, "Body", "Shoot down every enemy aircraft.\nMore arrive as the first fall; blue wingmen may help.\n" +
-            "Fire, switch weapons (gun, rockets, homing missiles) and boost\nwith the buttons on the right. Stay above 500!",
-            UiAnchor.Top, 0, 96, 660, 200, size: 24, color: Palette.TextDim);
+        string Key(string action) => KeyWords.For(prefs, action);
+        UiKit.Label(card, "Body", "Shoot down every enemy aircraft. More arrive as the first fall; blue wingmen may help.\n" +
+            $"Steer {Key(InputActions.SteerLeft)} and {Key(InputActions.SteerRight)};  nose down (push) {Key(InputActions.PitchUp)};  nose up (pull) {Key(InputActions.PitchDown)}\n" +
+            $"Fire {Key(InputActions.Fire)};  switch weapon {Key(InputActions.SwitchWeapon)};  boost {Key(InputActions.Boost)};  next target {Key(InputActions.TargetNext)}\n" +
+            "Red arrows at the edge point to enemies off the screen, the radar's chevrons to those above or below.\n" +
+            "Put the crosshair on the yellow lead ring to hit with the gun; missiles lock as the ring closes.\nStay above 500!",
+            UiAnchor.Top, 0, 90, 820, 280, size: 21, color: Palette.TextDim);
         var go = UiKit.Button(card, "StartButton", "Start", UiAnchor.Bottom, 0, -34, 320, 80, Palette.Success, Sprites.Play);
         go.Shortcut = "Submit";
         go.SecondShortcut = "Back"; // Esc puts the briefing away too: the pause button is one press further

@@ -85,7 +85,7 @@ public static class Mode2SceneBuilder
             Mode2Panels.OutOfAmmo(canvas, 1, "rockets", 5, manager, store),
             Mode2Panels.OutOfAmmo(canvas, 2, "missiles", 6, manager, store),
         };
-        var (instruction, _) = Mode2Panels.Instruction(canvas, manager.instructionpanaloff);
+        var (instruction, _) = Mode2Panels.Instruction(canvas, manager.instructionpanaloff, scene.Host.Prefs);
         PlayAds.Build(scene, canvas);
         var loading = LoadingPanels.Switching(canvas); // last, so it covers whichever panel started it
 
@@ -123,6 +123,12 @@ public static class Mode2SceneBuilder
         {
             w.weaponName = hud.Weapon;
             w.magazine = hud.Magazine;
+        });
+
+        scene.Create("CombatSight").AddComponent<CombatSight>(c =>
+        {
+            c.radar = radar.Require<RadarScope>();
+            c.health = hud.Health;
         });
 
         var camera = ChaseCamera(scene);

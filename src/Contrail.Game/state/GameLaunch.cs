@@ -55,9 +55,16 @@ public static class GameLaunch
         var pilot = new SceneObject("AutoPilot");
         pilot.AddComponent<PilotSeat>();
         HumanPilot? person = null;
-        if (human) person = pilot.AddComponent<HumanPilot>();
-        else pilot.AddComponent<AutoPilot>();
-        pilot.AddComponent<CombatPilot>(c => c.Enabled = false);
+        if (human)
+        {
+            person = pilot.AddComponent<HumanPilot>();
+            pilot.AddComponent<HumanCombatPilot>(c => c.Enabled = false);
+        }
+        else
+        {
+            pilot.AddComponent<AutoPilot>();
+            pilot.AddComponent<CombatPilot>(c => c.Enabled = false);
+        }
         host.Scenes.KeepAcrossScenes(pilot);
         return person;
     }

@@ -57,7 +57,7 @@ public class LockAndOverlayTests
         Assert.Same(bandit, seeker.target);
     }
 
-    private static SceneObject? Overlay(GameHost host) => host.Scenes.Active!.Roots.FirstOrDefault(r => r.Name == "WeaponOverlay");
+    private static SceneObject? Overlay(GameHost host, string name = "WeaponOverlay") => host.Scenes.Active!.Roots.FirstOrDefault(r => r.Name == name);
 
     [Fact]
     public void ThePlayersLauncherShowsCrosshairLockMarkerAndLabel()
@@ -68,12 +68,13 @@ public class LockAndOverlayTests
         var overlay = Overlay(host);
         Assert.NotNull(overlay);
         Assert.True(overlay!.ActiveSelf);
-        Assert.True(overlay.FindDescendant("Crosshair")!.ActiveSelf);
+        var crosshair = Overlay(host, "CrosshairOverlay")!.FindDescendant("Crosshair")!;
+        Assert.True(crosshair.ActiveSelf);
         Assert.True(overlay.FindDescendant("TargetLocked")!.ActiveSelf);
         Assert.True(overlay.FindDescendant("LockOn")!.ActiveSelf);
-        Assert.Equal("Bandit 150m.", overlay.FindDescendant("TargetLabel")!.Require<Label>().Text);
+        Assert.Equal("Bandit 150 m", overlay.FindDescendant("TargetLabel")!.Require<Label>().Text);
         // The crosshair sits near the aim point's place on the screen: straight ahead of the jet, near the middle.
-        var cross = overlay.FindDescendant("Crosshair")!.Require<UiImage>().Position;
+        var cross = crosshair.Require<UiImage>().Position;
         Assert.InRange(cross.X, 600f, 680f);
     }
 

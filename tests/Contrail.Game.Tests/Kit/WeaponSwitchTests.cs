@@ -16,6 +16,7 @@ public class WeaponSwitchTests
             p.SetInt("Ammo_rocket2", 100);
             p.SetInt("Ammo_rocket", 100);
         });
+        Contrail.Game.Tests.TouchButtonTests.ShowWeaponButtons(game);
         game.Host.RunFrame(1 / 60f);
         var jet = gameplaymangerMode1.Instance!.Player;
         var keys = new[] { "Ammo_minigun", "Ammo_rocket2", "Ammo_rocket" };

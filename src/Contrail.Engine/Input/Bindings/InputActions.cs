@@ -15,6 +15,7 @@ public static class InputActions
     public const string Fire = "Fire";
     public const string Boost = "Boost";
     public const string SwitchWeapon = "SwitchWeapon";
+    public const string TargetNext = "TargetNext";
     public const string Back = "Back";
     public const string Submit = "Submit";
     public const string MenuUp = "MenuUp";
@@ -23,7 +24,7 @@ public static class InputActions
     public const string MenuRight = "MenuRight";
     public const string Pause = "Pause";
 
-    public static readonly IReadOnlyList<string> Flight = [SteerLeft, SteerRight, PitchUp, PitchDown, Fire, Boost, SwitchWeapon, Pause, Back];
+    public static readonly IReadOnlyList<string> Flight = [SteerLeft, SteerRight, PitchUp, PitchDown, Fire, Boost, SwitchWeapon, TargetNext, Pause, Back];
 
     public static readonly IReadOnlyList<string> Menu = [Back, Submit, MenuUp, MenuDown, MenuLeft, MenuRight];
 
@@ -39,9 +40,11 @@ public static class InputActions
     {
         SteerLeft => "Steer left",
         SteerRight => "Steer right",
-        PitchUp => "Pitch up",
-        PitchDown => "Pitch down",
+        // The up key pushes the stick forward, as on a real stick: the nose goes down.
+        PitchUp => "Nose down (push)",
+        PitchDown => "Nose up (pull)",
         SwitchWeapon => "Switch weapon",
+        TargetNext => "Next target",
         Submit => "Confirm",
         MenuUp => "Menu up",
         MenuDown => "Menu down",

@@ -21,7 +21,9 @@ internal sealed class LauncherOverlay
     private const float CrosshairFollow = 0.2f;
 
     private readonly SceneObject _root;
+    private readonly SceneObject _crosshairRoot;
     private readonly UiImage _crosshair;
+    private readonly UiImage _ring;
     private readonly UiImage _locked;
     private readonly Label _label;
     private readonly List<UiImage> _lockOn = new();
@@ -31,16 +33,22 @@ internal sealed class LauncherOverlay
 
     public LauncherOverlay(GameHost host)
     {
+        // Under the HUD and every panel: the crosshair lowest, the lock marks over the aircraft's health bars.
         _root = host.Scenes.Active!.Create("WeaponOverlay");
-        _root.AddComponent<UiCanvas>(c => c.SortOrder = 5);
-        _crosshair = Marker("Crosshair", 64f);
-        _locked = Marker("TargetLocked", 72f);
+        _root.AddComponent<UiCanvas>(c => c.SortOrder = WorldMarkerLayers.LockRing);
+        _crosshairRoot = host.Scenes.Active!.Create("CrosshairOverlay");
+        _crosshairRoot.AddComponent<UiCanvas>(c => c.SortOrder = WorldMarkerLayers.Crosshair);
+        _crosshair = Marker(_crosshairRoot, "Crosshair", 64f);
+        _ring = Marker(_root, "LockRing", 72f);
+        _ring.Sprite = Sprites.Ring;
+        _ring.Color = Colour.Hex(0xFFD23F);
+        _locked = Marker(_root, "TargetLocked", 72f);
         _locked.Color = Colour.Hex(0xFF4A3D);
         _label = _root.CreateChild("TargetLabel").AddComponent<Label>(l =>
         {
             l.AnchorMin = l.AnchorMax = Vector2.Zero;
             l.Pivot = new Vector2(0f, 0.5f);
-            l.Size = new Vector2(200f, 30f);
+            l.Size = new Vector2(220f, 30f);
             l.FontSize = 20f;
             l.Align = TextAlign.Left;
             l.Shadow = true;
@@ -72,22 +80,28 @@ internal sealed class LauncherOverlay
         }
     }
 
+    /// <summary>The ring that closes on the aircraft being locked, shown until the lock is made.</summary>
+    public UiImage LockRing => _ring;
+
     public void Hide()
     {
         if (!_root.IsDestroyed) _root.SetActive(false);
+        if (!_crosshairRoot.IsDestroyed) _crosshairRoot.SetActive(false);
         _crosshairPlaced = false;
     }
 
     public void Dispose()
     {
         if (!_root.IsDestroyed) _root.Destroy();
+        if (!_crosshairRoot.IsDestroyed) _crosshairRoot.Destroy();
     }
 
     /// <summary>Places everything for this frame from the launcher's state. Called from the launcher's late frame.</summary>
     public void Draw(WeaponLauncher launcher, CameraView camera, List<SceneObject> scratch)
     {
-        if (_root.IsDestroyed) return;
+        if (_root.IsDestroyed || _crosshairRoot.IsDestroyed) return;
         _root.SetActive(true);
+        _crosshairRoot.SetActive(true);
         var canvas = launcher.Host.Ui.CanvasSize;
         float aspect = canvas.X / canvas.Y;
 
@@ -107,6 +121,8 @@ internal sealed class LauncherOverlay
 
         bool hud = launcher.Seeker && launcher.ShowHUD;
         int used = 0;
+        SceneObject? candidate = null;
+        float candidateDistance = float.MaxValue;
         if (hud)
         {
             foreach (var tag in launcher.TargetTag)
@@ -119,11 +135,24 @@ internal sealed class LauncherOverlay
                     var m = LockOnMarker(used++);
                     m.Sprite = launcher.TargetLockOnTexture;
                     m.Position = at;
+                    float d = Vector3.Distance(launcher.Transform.Position, obj.Transform.Position);
+                    if (ReferenceEquals(obj, launcher.preferred)) d = -1f;
+                    if (d < candidateDistance) (candidate, candidateDistance) = (obj, d);
                 }
             }
             scratch.Clear();
         }
         for (int i = used; i < _lockOn.Count; i++) _lockOn[i].Owner.SetActive(false);
+
+        // The lock being made: a ring closing on the aircraft it will lock, from wide to the locked marker's size.
+        Vector2 ringAt = default;
+        bool ring = hud && CombatAids.Shown && launcher.target == null && candidate != null && OnScreen(camera, candidate, aspect, canvas, out ringAt);
+        _ring.Owner.SetActive(ring);
+        if (ring)
+        {
+            _ring.Position = ringAt;
+            _ring.Size = new Vector2(72f + (1f - launcher.LockProgress) * 150f);
+        }
 
         var target = launcher.target;
         Vector2 lockedAt = default;
@@ -160,8 +189,11 @@ internal sealed class LauncherOverlay
     public void Prepare(string name, float lockDistance) => LabelTexts(name, lockDistance);
 
     // Apart from the lookup, so the lambda's capture of the name is made only when a table is built, not on every call.
-    private static NumberTexts BuildLabelTexts(string name, long last) =>
-        new(0, last, d => name + " " + d.ToString(CultureInfo.InvariantCulture) + "m.");
+    private static NumberTexts BuildLabelTexts(string name, long last)
+    {
+        var readable = AircraftClass.Of(name);
+        return new(0, last, d => readable + " " + d.ToString(CultureInfo.InvariantCulture) + " m");
+    }
 
     private readonly Dictionary<string, NumberTexts> _labelTexts = new(StringComparer.Ordinal);
 
@@ -177,14 +209,14 @@ internal sealed class LauncherOverlay
 
     private UiImage LockOnMarker(int index)
     {
-        while (_lockOn.Count <= index) _lockOn.Add(Marker("LockOn", 56f));
+        while (_lockOn.Count <= index) _lockOn.Add(Marker(_root, "LockOn", 56f));
         var m = _lockOn[index];
         m.Owner.SetActive(true);
         return m;
     }
 
-    private UiImage Marker(string name, float size) =>
-        _root.CreateChild(name).AddComponent<UiImage>(i =>
+    private static UiImage Marker(SceneObject root, string name, float size) =>
+        root.CreateChild(name).AddComponent<UiImage>(i =>
         {
             i.AnchorMin = i.AnchorMax = Vector2.Zero;
             i.Pivot = new Vector2(0.5f, 0.5f);

@@ -101,6 +101,15 @@ public class WeaponLauncher : WeaponBase
     /// <summary>Next muzzle point in <see cref="MissileOuter"/>.</summary>
     public int currentOuter;
 
+    /// <summary>The enemy the player chose with the target key: locked first when it is in the cone.</summary>
+    public SceneObject? preferred;
+
+    /// <summary>How far the lock has come, 0 to 1: the time since the last unlock over <see cref="TimeToLock"/>, 1 while locked.</summary>
+    public float LockProgress => target != null ? 1f : System.Math.Clamp((Now - timetolockcount) / System.Math.Max(TimeToLock, 1e-3f), 0f, 1f);
+
+    /// <summary>Whether the player's overlay shows this launcher's crosshair (at <see cref="crosshairPos"/>).</summary>
+    public bool CrosshairShown => _overlay is { IsShown: true } o && o.Crosshair.Owner.ActiveSelf;
+
     private WeaponController? _controller;
     private Airplane? _playerJet;
     private LauncherOverlay? _overlay;
@@ -314,6 +323,11 @@ public class WeaponLauncher : WeaponBase
     private void LockOn()
     {
         bool timeUp = timetolockcount + TimeToLock < Now;
+        if (timeUp && TargetCone.IsPresent(preferred) && IsLockable(preferred!))
+        {
+            target = preferred;
+            return;
+        }
         foreach (var tag in TargetTag)
         {
             if (Host.Scenes.CountWithTag(tag) == 0) continue;

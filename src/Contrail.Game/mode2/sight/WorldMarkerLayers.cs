@@ -1,0 +1,12 @@
+/// <summary>
+/// The draw order of the marks laid over the world, from the bottom: the crosshair, the enemy markers (with the edge
+/// arrows and the lead indicator), the aircraft's health bars, the lock ring and label. All sit below the scene's own
+/// canvas (order 0), so the HUD, the banners and every panel cover them.
+/// </summary>
+public static class WorldMarkerLayers
+{
+    public const int Crosshair = -40;
+    public const int EnemyMarkers = -30;
+    public const int HealthBars = -20;
+    public const int LockRing = -10;
+}
