@@ -6,7 +6,8 @@ namespace Contrail.Game.Tests.Mode2;
 /// <summary>The built-in combat pilot against the real levels, started as the headless program starts them.</summary>
 public class CombatPilotTests
 {
-    private static GameHost Launch(int level)
+    /// <summary>A combat level started as the headless program starts it, its hook failures thrown.</summary>
+    internal static GameHost Launch(int level)
     {
         var host = new GameHost(GameScenes.Catalogue(), new HostOptions { RethrowHookFailures = true });
         GameScenes.Install(host);

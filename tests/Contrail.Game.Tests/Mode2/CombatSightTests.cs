@@ -13,9 +13,9 @@ namespace Contrail.Game.Tests.Mode2;
 public class CombatSightTests
 {
     /// <summary>Level 0's enemy, held still by hand: its pilot and engine switched off, so the test places it.</summary>
-    private static (GameHarness Game, SceneObject Enemy) Fight()
+    private static (GameHarness Game, SceneObject Enemy) Fight(bool aids = true)
     {
-        var game = Start(0);
+        var game = Start(0, _ => CombatAids.Shown = aids);
         var enemy = WaitForEnemies(game, 1)[0];
         if (enemy.GetComponent<AIController>() is { } ai) ai.Enabled = false;
         if (enemy.GetComponent<FlightSystem>() is { } flight) flight.Enabled = false;
@@ -135,24 +135,16 @@ public class CombatSightTests
     [Fact]
     public void WithTheAidsOffThePictureHoldsNoArrowLeadOrHeight()
     {
-        CombatAids.Shown = false;
-        try
-        {
-            var (game, enemy) = Fight();
-            using var _ = game;
-            Place(game, enemy, new Vector3(150f, 0f, -400f));
-            var picture = Sight(game).Picture;
-            Assert.DoesNotContain(picture.Contacts, c => !c.OnScreen);
-            Place(game, enemy, new Vector3(0f, 300f, 500f));
-            picture = Sight(game).Picture;
-            Assert.Null(picture.Lead);
-            Assert.Null(picture.NearestBearing);
-            Assert.All(picture.Blips, b => Assert.Equal(HeightCue.Level, b.Height));
-            Assert.All(picture.Contacts, c => Assert.Equal(-1, c.Distance));
-        }
-        finally
-        {
-            CombatAids.Shown = true;
-        }
+        var (game, enemy) = Fight(aids: false);
+        using var _ = game;
+        Place(game, enemy, new Vector3(150f, 0f, -400f));
+        var picture = Sight(game).Picture;
+        Assert.DoesNotContain(picture.Contacts, c => !c.OnScreen);
+        Place(game, enemy, new Vector3(0f, 300f, 500f));
+        picture = Sight(game).Picture;
+        Assert.Null(picture.Lead);
+        Assert.Null(picture.NearestBearing);
+        Assert.All(picture.Blips, b => Assert.Equal(HeightCue.Level, b.Height));
+        Assert.All(picture.Contacts, c => Assert.Equal(-1, c.Distance));
     }
 }

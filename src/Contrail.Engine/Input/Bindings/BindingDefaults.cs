@@ -34,7 +34,7 @@ public static class BindingDefaults
         [InputActions.Fire] = ["A"],
         [InputActions.Boost] = ["RB"],
         [InputActions.SwitchWeapon] = ["Y"],
-        [InputActions.TargetNext] = ["LB"],
+        [InputActions.TargetNext] = ["RT"],
         [InputActions.Back] = ["B"],
         [InputActions.Submit] = ["A"],
         [InputActions.MenuUp] = ["DpadUp"],

@@ -1,3 +1,5 @@
+using Contrail.Engine;
+
 /// <summary>
 /// Whether the combat screen shows its aids: enemy markers with their distance, edge arrows, the lead indicator,
 /// the radar's height cues and needle, and the closing lock ring. On in every game; a test turns them off to
@@ -5,5 +7,11 @@
 /// </summary>
 public static class CombatAids
 {
-    public static bool Shown = true;
+    private static readonly HostLocal<bool> s_shown = new(true);
+
+    public static bool Shown
+    {
+        get => s_shown.Value;
+        set => s_shown.Value = value;
+    }
 }
