@@ -112,7 +112,7 @@ public class CombatSightTests
         var picture = Sight(game).Picture;
         var blip = Assert.Single(picture.Blips, b => b.Side == Side.Enemy);
         Assert.Equal(cue, blip.Height);
-        var radar = game.Host.Scenes.FindComponents<RadarScope>().Single();
+        var radar = game.Host.Scenes.FindInIndex<RadarScope>().Single();
         Assert.Equal(sprite, radar.MarkerOf(enemy)!.Sprite);
         // The needle points to the nearest enemy: ahead, so at the top of the rim.
         Assert.InRange(picture.NearestBearing!.Value, -10f, 10f);

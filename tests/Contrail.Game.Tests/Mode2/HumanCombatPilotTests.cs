@@ -92,7 +92,7 @@ public class HumanCombatPilotTests
             Assert.All(host.Input.Devices.DigitalAxes.Values, v => Assert.Contains(v, new[] { -1f, 0f, 1f }));
             Assert.DoesNotContain(host.Input.Devices.Axes, a => a.Value != 0f);
         }
-        Assert.Null(host.Scenes.FindComponents<CombatPilot>().FirstOrDefault());
+        Assert.Null(host.Scenes.FindInIndex<CombatPilot>().FirstOrDefault());
     }
 
     [Theory]

@@ -63,7 +63,7 @@ public sealed class CombatSight : Component
     /// <summary>The live sight of the combat level, or null.</summary>
     public static CombatSight? Find(Contrail.Engine.GameHost host)
     {
-        foreach (var s in host.Scenes.FindComponents<CombatSight>()) return s;
+        foreach (var s in host.Scenes.FindInIndex<CombatSight>()) return s;
         return null;
     }
 
