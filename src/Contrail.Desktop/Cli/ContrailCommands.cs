@@ -305,6 +305,14 @@ internal sealed class ContrailCommands
             _error.WriteLine("contrail: --screenshot needs the window; drop --headless to take one.");
             return UsageError;
         }
+        // A replay saves nothing and keeps no log in the data directory: only a run that plays on it takes it.
+        using var held = settings.Replay is null ? DataDirectoryLock.Take(settings.DataDirectory, out _) : null;
+        if (settings.Replay is null && held is null)
+        {
+            _error.WriteLine($"contrail: another copy of the game is running with the data directory {settings.DataDirectory}; " +
+                "quit it first, or pass another --data-dir (two copies would each save over the other's progress).");
+            return UsageError;
+        }
         try
         {
             return GameSession.Run(settings, _output, _error);

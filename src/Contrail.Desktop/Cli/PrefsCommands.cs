@@ -53,6 +53,9 @@ internal sealed class PrefsCommands
     /// <summary><c>list</c> or <c>get</c> on a data directory that does not exist.</summary>
     public const int MissingDataDirectory = 1;
 
+    /// <summary><c>set</c> while the game runs on the same data directory.</summary>
+    public const int GameRunning = 1;
+
     /// <summary><c>set</c> that would change a key's type without <c>--force</c>.</summary>
     public const int RetypeRefused = 2;
 
@@ -70,6 +73,15 @@ internal sealed class PrefsCommands
         {
             _error.WriteLine("contrail: " + badDirectory);
             return 2;
+        }
+        // A running game writes its own copy of the progress at the end of its frames: a change made beside it
+        // would be written over, so it is refused while the game holds the directory. Reading is harmless.
+        using var held = writes ? DataDirectoryLock.Take(dir, out _) : null;
+        if (writes && held is null)
+        {
+            _error.WriteLine($"contrail: the game is running with the data directory {dir}, and would write over the change; " +
+                "nothing was written (quit the game first).");
+            return GameRunning;
         }
         // A store that was never written reads as empty without being created.
         using var store = !writes && DataDirectory.HasNoStore(dir) ? PreferencesStore.InMemory() : PreferencesStore.Open(dir, log, static () => DateTimeOffset.Now);
