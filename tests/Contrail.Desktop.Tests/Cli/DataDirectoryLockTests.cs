@@ -71,13 +71,16 @@ public sealed class DataDirectoryLockTests : IDisposable
         using var game = Process.Start(start)!;
         try
         {
+            // The store is opened after the lock is taken: once it is there, the game holds the directory. (Trying
+            // the lock before that could take it from under the starting game, which would then refuse.)
             var deadline = DateTime.UtcNow.AddSeconds(30);
-            while (DataDirectoryLock.Take(data, out bool busy) is { } free)
+            while (!File.Exists(Path.Combine(data, "prefs.db")))
             {
-                free.Dispose(); // not taken yet: the game is still starting
-                Assert.False(game.HasExited, "the game ended before it took the data directory");
-                Assert.True(DateTime.UtcNow < deadline, "the game never took the data directory");
+                Assert.False(game.HasExited, "the game ended before it opened its store");
+                Assert.True(DateTime.UtcNow < deadline, "the game never opened its store");
             }
+            Assert.Null(DataDirectoryLock.Take(data, out bool busy));
+            Assert.True(busy);
         }
         finally
         {
