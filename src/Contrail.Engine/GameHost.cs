@@ -89,6 +89,12 @@ public sealed class GameHost : IDisposable
         Input = new InputSystem();
         Audio = new AudioSystem(Options.AudioOutput, Log);
         Audio.Listener = () => CameraView.Main(this)?.Transform.Position;
+        // Each keeps room for switched-off trees in what it holds; told in this order.
+        PoolRoom.Register(Physics);
+        PoolRoom.Register(Lifecycle);
+        PoolRoom.Register(Scenes);
+        PoolRoom.Register(Scheduler);
+        PoolRoom.Register(Audio);
         Ui = new UiSystem(this);
         Network = Options.Network;
         MainThread = new MainThreadQueue(() => Clock.RealTimeSinceStartup, ReportCallbackFailure);
@@ -113,6 +119,9 @@ public sealed class GameHost : IDisposable
     public GameClock Clock { get; }
     public GameRandom Random { get; }
     public Lifecycle Lifecycle { get; }
+
+    /// <summary>The parts that keep room for switched-off trees (pooled objects built ahead, panels shown later).</summary>
+    public PoolRoom PoolRoom { get; } = new();
 
     /// <summary>Raised as this game's object trees change (the UI listens).</summary>
     public HierarchyEvents Hierarchy { get; }

@@ -260,4 +260,40 @@ public class PoolTests
         // The five never handed out woke no component, so no destroy hook took their bodies out.
         Assert.Equal(before, host.Physics.SolverBodyCount);
     }
+
+    /// <summary>A part of the engine as the pools see it: told of room to make and give back, and nothing more.</summary>
+    private sealed class RoomLedger : IPoolRoomKeeper
+    {
+        public readonly List<string> Heard = new();
+        public void MakeRoom(SceneObject tree, RoomReason reason) => Heard.Add($"make {tree.Name} {reason}");
+        public void GiveBack(SceneObject tree, bool prewarmed) => Heard.Add($"give back {tree.Name} prewarmed={prewarmed}");
+        public void SceneUnloaded() => Heard.Add("unloaded");
+    }
+
+    [Fact]
+    public void AKeeperOfRoomRegisteredWithTheHostHearsEveryPrewarmedTreeComeAndGo()
+    {
+        var ledger = new RoomLedger();
+        var catalogue = new Contrail.Engine.Scenes.SceneCatalogue()
+            .Register(0, "Range", s =>
+            {
+                s.Host.PoolRoom.Register(ledger);
+                s.Pools.Prewarm(RoundTemplate, 2);
+                s.Create("Panel").SetActive(false);
+            })
+            .Register(1, "Empty", _ => { });
+        using var host = new GameHost(catalogue);
+        host.Start(0);
+        // The third round is built on demand once the two parked are out: it asks for no room, and gives back none.
+        for (int i = 0; i < 3; i++) host.Scenes.Pools.Rent(RoundTemplate, At(i), Quaternion.Identity);
+        host.RunFrame(1 / 60f);
+        Assert.Equal(["make round Prewarmed", "make round Prewarmed", "make Panel SwitchedOff"], ledger.Heard);
+
+        ledger.Heard.Clear();
+        host.Scenes.Load(1);
+        host.RunFrames(2);
+        Assert.Equal(1, ledger.Heard.Count(h => h == "unloaded"));
+        Assert.Equal(2, ledger.Heard.Count(h => h == "give back round prewarmed=True"));
+        Assert.Equal(1, ledger.Heard.Count(h => h == "give back round prewarmed=False"));
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Engine.Objects;
 using Contrail.Engine.Services;
 
 namespace Contrail.Engine.Audio;
@@ -8,7 +9,7 @@ namespace Contrail.Engine.Audio;
 /// time scale), and the master volume. The output only makes the noise; whether a source is playing is
 /// decided here, so headless runs see the same answers as the window.
 /// </summary>
-public sealed class AudioSystem : IDisposable
+public sealed class AudioSystem : IDisposable, IPoolRoomKeeper
 {
     private readonly IAudioOutput _output;
     private readonly GameLog _log;
@@ -116,6 +117,35 @@ public sealed class AudioSystem : IDisposable
         if (sources <= 0) return;
         _roomFor = Math.Max(0, _roomFor - sources);
         while (_spareVoices.Count > 0 && _spareVoices.Count + _voices.Count > _roomFor) _spareVoices.Pop();
+    }
+
+    // Prewarmed trees with the sound sources each was given voices for: the voices go when the tree does.
+    private readonly Dictionary<SceneObject, int> _voicesHeld = new();
+
+    void IPoolRoomKeeper.MakeRoom(SceneObject tree, RoomReason reason)
+    {
+        if (reason != RoomReason.Prewarmed) return;
+        int sources = CountSoundSources(tree);
+        MakeRoomForVoices(sources);
+        _voicesHeld[tree] = sources;
+    }
+
+    void IPoolRoomKeeper.GiveBack(SceneObject tree, bool prewarmed)
+    {
+        if (_voicesHeld.Remove(tree, out int sources)) GiveBackVoices(sources);
+    }
+
+    void IPoolRoomKeeper.SceneUnloaded() { }
+
+    private static int CountSoundSources(SceneObject obj)
+    {
+        int n = 0;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is AudioSource) n++;
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) n += CountSoundSources(children[i]);
+        return n;
     }
 
     internal void Update(float realSeconds)

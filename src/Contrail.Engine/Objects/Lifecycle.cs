@@ -5,7 +5,7 @@ namespace Contrail.Engine.Objects;
 /// and components switch, and the parts that keep the rest: the per-type <see cref="Index"/>, the frame passes, the
 /// delivery of contacts and the end-of-frame destruction.
 /// </summary>
-public sealed class Lifecycle
+public sealed class Lifecycle : IPoolRoomKeeper
 {
     private readonly GameHost _host;
 
@@ -133,7 +133,7 @@ public sealed class Lifecycle
     /// will join, for it and every tree prewarmed before it, so a fight reaching its peak grows no list. The
     /// reckoning only ever over-counts (a woken component stays counted), which costs a few idle slots.
     /// </summary>
-    internal void ReserveFor(SceneObject root)
+    private void ReserveFor(SceneObject root)
     {
         ReserveTree(root);
         Passes.MakeRoom(_reservedComponents, _reservedFrame, _reservedLateFrame, _reservedPhysics, _reservedPause);
@@ -147,7 +147,7 @@ public sealed class Lifecycle
     /// room for its own objects each time instead of adding to what earlier loads asked for. The lists keep the
     /// room they have.
     /// </summary>
-    internal void ForgetReservations()
+    private void ForgetReservations()
     {
         _reservedByType.Clear();
         _reservedComponents = _reservedFrame = _reservedLateFrame = _reservedPhysics = _reservedPause = 0;
@@ -170,6 +170,12 @@ public sealed class Lifecycle
         var children = obj.ChildList;
         for (int i = 0; i < children.Count; i++) ReserveTree(children[i]);
     }
+
+    void IPoolRoomKeeper.MakeRoom(SceneObject tree, RoomReason reason) => ReserveFor(tree);
+
+    void IPoolRoomKeeper.GiveBack(SceneObject tree, bool prewarmed) { } // the reckoning only over-counts: see ReserveFor
+
+    void IPoolRoomKeeper.SceneUnloaded() => ForgetReservations();
 
     private void Register(Component c)
     {

@@ -14,7 +14,7 @@ namespace Contrail.Engine.Physics;
 /// joined since). An object waiting to be destroyed leaves at the end of the step (or before the next step),
 /// not at the end of the frame. Pairs that <see cref="SceneObject.CollisionOwner"/> separates never meet.
 /// </summary>
-public sealed class PhysicsWorld : IDisposable
+public sealed class PhysicsWorld : IDisposable, IPoolRoomKeeper
 {
     private readonly World _world;
     private readonly Lifecycle _lifecycle;
@@ -344,6 +344,17 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     private readonly List<Rigidbody> _bodyScratch = new();
+
+    // A prewarmed tree's solver bodies and shapes are built now, parked: their first use would otherwise build them
+    // mid-fight. A pooled tree gone for good takes its parked bodies out of the solver, prewarmed or not.
+    void IPoolRoomKeeper.MakeRoom(SceneObject tree, RoomReason reason)
+    {
+        if (reason == RoomReason.Prewarmed) PrepareParked(tree);
+    }
+
+    void IPoolRoomKeeper.GiveBack(SceneObject tree, bool prewarmed) => ReleaseParked(tree);
+
+    void IPoolRoomKeeper.SceneUnloaded() { }
 
     /// <summary>
     /// A pooled object is destroyed (its scene unloads): the solver bodies built for it while parked leave too. A

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Contrail.Engine.Audio;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Scenes;
@@ -11,8 +10,8 @@ namespace Contrail.Engine.Pooling;
 internal sealed class TemplatePool
 {
     private readonly List<SceneObject> _parked = new();
-    // Objects built ahead of need, with the sound sources each was given room for: the room goes when they do.
-    private readonly Dictionary<SceneObject, int> _roomHeld = new();
+    // Objects built ahead of need: the room made for them goes when they do.
+    private readonly HashSet<SceneObject> _roomHeld = new();
     private Vector3 _templateScale = Vector3.One;
     private bool _builtOnce;
 
@@ -51,31 +50,15 @@ internal sealed class TemplatePool
         for (int i = _parked.Count; i < count; i++)
         {
             var obj = BuildSwitchedOff();
-            // Its solver bodies and shapes too, parked: their first use would otherwise build them mid-fight.
-            Scene.Host.Physics.PrepareParked(obj);
-            // And room in the lists it will join when it wakes, so the fight's peak grows none of them.
-            Scene.Host.Lifecycle.ReserveFor(obj);
-            Scene.Tags.ReserveFor(obj);
-            Scene.Host.Scheduler.MakeRoomFor(CallsPerObject);
-            int sources = CountSoundSources(obj);
-            Scene.Host.Audio.MakeRoomForVoices(sources);
-            _roomHeld[obj] = sources;
+            // Its solver bodies, and room in every list and table it will join when it wakes, so the fight's peak
+            // builds and grows none of them.
+            Scene.Host.PoolRoom.MakeRoom(obj, RoomReason.Prewarmed);
+            _roomHeld.Add(obj);
             TellPrewarmed(obj);
             obj.IsParked = true;
             _parked.Add(obj);
         }
         _parked.EnsureCapacity(BuiltCount);
-    }
-
-    private static int CountSoundSources(SceneObject obj)
-    {
-        int n = 0;
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is AudioSource) n++;
-        var children = obj.Children;
-        for (int i = 0; i < children.Count; i++) n += CountSoundSources(children[i]);
-        return n;
     }
 
     /// <summary>Lets the tree's <see cref="IPrewarmed"/> components build now what their first life would build.</summary>
@@ -91,9 +74,6 @@ internal sealed class TemplatePool
         var children = obj.Children;
         for (int i = 0; i < children.Count; i++) TellPrewarmed(children[i]);
     }
-
-    // Calls a pooled object keeps waiting in one life: its timed return and, for a round, its own fuse.
-    private const int CallsPerObject = 2;
 
     public void Park(SceneObject obj)
     {
@@ -113,12 +93,7 @@ internal sealed class TemplatePool
     /// <summary>The object was destroyed (or kept across scenes): the pool lets go of it.</summary>
     public void Forget(SceneObject obj)
     {
-        Scene.Host.Physics.ReleaseParked(obj);
-        if (_roomHeld.Remove(obj, out int sources))
-        {
-            Scene.Host.Scheduler.GiveBackRoom(CallsPerObject);
-            Scene.Host.Audio.GiveBackVoices(sources);
-        }
+        Scene.Host.PoolRoom.GiveBack(obj, prewarmed: _roomHeld.Remove(obj));
         if (obj.IsParked) _parked.Remove(obj);
         else LiveCount--;
         obj.IsParked = false;

@@ -10,7 +10,7 @@ namespace Contrail.Engine.Scenes;
 /// always takes effect at the end of a frame: the old scene's objects are destroyed (except those kept
 /// across scene changes), the new scene is built and its objects wake.
 /// </summary>
-public sealed class SceneManager
+public sealed class SceneManager : IPoolRoomKeeper
 {
     private readonly GameHost _host;
     private readonly List<SceneLoadOperation> _background = new();
@@ -208,7 +208,7 @@ public sealed class SceneManager
             old.IsLoaded = false;
             _host.Lifecycle.Destruction.Flush();
             // What the old scene reserved room for is gone with it; the new scene reserves its own.
-            _host.Lifecycle.ForgetReservations();
+            _host.PoolRoom.SceneUnloaded();
         }
         var scene = new Scene(_host, entry.BuildIndex, entry.Name);
         entry.Build(scene);
@@ -235,8 +235,14 @@ public sealed class SceneManager
                 ReserveForSwitchedOff(scene, obj.ChildList);
                 continue;
             }
-            _host.Lifecycle.ReserveFor(obj);
-            scene.Tags.ReserveFor(obj);
+            _host.PoolRoom.MakeRoom(obj, RoomReason.SwitchedOff);
         }
     }
+
+    // The tag index of the tree's scene keeps room in its tags' lists for every tree that will wake.
+    void IPoolRoomKeeper.MakeRoom(SceneObject tree, RoomReason reason) => tree.Scene?.Tags.ReserveFor(tree);
+
+    void IPoolRoomKeeper.GiveBack(SceneObject tree, bool prewarmed) { }
+
+    void IPoolRoomKeeper.SceneUnloaded() { }
 }

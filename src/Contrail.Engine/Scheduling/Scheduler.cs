@@ -7,7 +7,7 @@ namespace Contrail.Engine.Scheduling;
 /// Delayed calls of components' own operations, in scaled time: none fire while the time scale is 0, and a
 /// call is dropped when its component is destroyed (which includes its scene unloading).
 /// </summary>
-public sealed class Scheduler
+public sealed class Scheduler : IPoolRoomKeeper
 {
     private readonly GameClock _clock;
     private readonly List<ScheduledEntry> _calls = new();
@@ -65,6 +65,21 @@ public sealed class Scheduler
         _roomFor = Math.Max(0, _roomFor - calls);
         while (_spare.Count > 0 && _spare.Count + _calls.Count > _roomFor) _spare.Pop();
     }
+
+    // Calls a pooled object keeps waiting in one life: its timed return and, for a round, its own fuse.
+    private const int CallsPerPooledObject = 2;
+
+    void IPoolRoomKeeper.MakeRoom(SceneObject tree, RoomReason reason)
+    {
+        if (reason == RoomReason.Prewarmed) MakeRoomFor(CallsPerPooledObject);
+    }
+
+    void IPoolRoomKeeper.GiveBack(SceneObject tree, bool prewarmed)
+    {
+        if (prewarmed) GiveBackRoom(CallsPerPooledObject);
+    }
+
+    void IPoolRoomKeeper.SceneUnloaded() { }
 
     internal ScheduledCall Schedule(Component owner, Action operation, float seconds, float? interval)
     {
