@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Numerics;
 using Contrail.Desktop.App;
 using Contrail.Desktop.App.Demo;
+using Contrail.Engine;
 
 namespace Contrail.Desktop.Cli;
 
@@ -285,6 +286,9 @@ internal sealed class ContrailCommands
                 _error.WriteLine("contrail: " + refused);
                 return UsageError;
             }
+            // Made by another program, the replay still plays, after one line that says so.
+            if (settings.Replay is { Header: var recorded } && SimulationFingerprint.Mismatch(replayFile, recorded.Build, recorded.Simulation) is { } other)
+                _error.WriteLine("contrail: " + other);
         }
         if (parsed.GetValue(_level) != null && settings.Start == null)
             return PrintUsageError("--level goes with --start mode1|mode2.", Root);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Contrail.Engine;
 using Contrail.Platform.Ads;
 using Contrail.Platform.Store;
 
@@ -11,6 +12,10 @@ namespace Contrail.Desktop.Replay;
 /// </summary>
 internal sealed record ReplayHeader
 {
+    /// <summary>The program that recorded the run (<see cref="SimulationFingerprint.Build"/>), or null for a file that noted none.</summary>
+    public string? Build { get; init; }
+    /// <summary>The simulation version of the program that recorded the run; files that noted none are the first.</summary>
+    public int Simulation { get; init; } = SimulationFingerprint.Unrecorded;
     public int Seed { get; init; } = 1;
     public string? Start { get; init; }
     public int Level { get; init; }
@@ -38,6 +43,8 @@ internal sealed record ReplayHeader
 
     public IEnumerable<string> Lines()
     {
+        if (Build != null) yield return "build=" + Build;
+        yield return "simulation=" + Simulation.ToString(C);
         yield return "seed=" + Seed.ToString(C);
         if (Start != null) yield return "start=" + Start;
         yield return "level=" + Level.ToString(C);
@@ -73,6 +80,8 @@ internal sealed record ReplayHeader
             string key = text[..eq], value = text[(eq + 1)..];
             header = key switch
             {
+                "build" => header with { Build = value },
+                "simulation" => header with { Simulation = Int(value, line, key) },
                 "seed" => header with { Seed = Int(value, line, key) },
                 "start" => value is "mode1" or "mode2" or "dogfight" ? header with { Start = value }
                     : throw new ReplayFileException(line, $"start is mode1, mode2 or dogfight, not \"{value}\""),

@@ -1,4 +1,5 @@
 using Contrail.Desktop.Cli;
+using Contrail.Engine;
 
 namespace Contrail.Desktop.Replay;
 
@@ -8,6 +9,8 @@ internal static class ReplayOptions
     /// <summary>The options of this run that shape its play, as resolved for it (defaults included).</summary>
     public static ReplayHeader Header(RunSettings settings, Contrail.Platform.Ads.AdViewer viewer, bool storeAutoConfirm, bool skipBriefings) => new()
     {
+        Build = SimulationFingerprint.Build,
+        Simulation = SimulationFingerprint.Simulation,
         Seed = settings.Seed,
         Start = settings.Start,
         Level = settings.Level,

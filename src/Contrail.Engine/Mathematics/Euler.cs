@@ -19,7 +19,7 @@ public static class Euler
         var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Deg2Rad);
         var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg2Rad);
         // System.Numerics composes right to left in Concatenate order: apply z, then x, then y.
-        return Quaternion.Normalize(qy * qx * qz);
+        return Quaternion.Normalize(PortableMath.Multiply(PortableMath.Multiply(qy, qx), qz));
     }
 
     public static Quaternion ToQuaternion(Vector3 degrees) => ToQuaternion(degrees.X, degrees.Y, degrees.Z);

@@ -36,7 +36,7 @@ public static class Rotations
         // In double precision: world positions are far from the origin and the angles between them small.
         double ax = a.X, ay = a.Y, az = a.Z, bx = b.X, by = b.Y, bz = b.Z;
         double la = Math.Sqrt(ax * ax + ay * ay + az * az), lb = Math.Sqrt(bx * bx + by * by + bz * bz);
-        if (la < 1e-9 || lb < 1e-9) return Vector3.Lerp(a, b, t);
+        if (la < 1e-9 || lb < 1e-9) return PortableMath.Lerp(a, b, t);
         ax /= la; ay /= la; az /= la;
         bx /= lb; by /= lb; bz /= lb;
         double cx = ay * bz - az * by, cy = az * bx - ax * bz, cz = ax * by - ay * bx;
@@ -46,11 +46,11 @@ public static class Rotations
         double length = la + (lb - la) * t;
         if (sin < 1e-12)
         {
-            if (cos > 0) return Vector3.Lerp(a, b, t); // same direction
+            if (cos > 0) return PortableMath.Lerp(a, b, t); // same direction
             // Opposite directions: turn about any axis perpendicular to a.
             var perpendicular = Vector3.Cross(new Vector3((float)ax, (float)ay, (float)az), Math.Abs(ay) < 0.9 ? Vector3.UnitY : Vector3.UnitX);
             var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(perpendicular), (float)(angle * t));
-            return Vector3.Transform(new Vector3((float)ax, (float)ay, (float)az), q) * (float)length;
+            return PortableMath.Rotate(new Vector3((float)ax, (float)ay, (float)az), q) * (float)length;
         }
         // Rodrigues' rotation of a about the unit axis (a x b) by angle * t; a is perpendicular to that axis.
         double kx = cx / sin, ky = cy / sin, kz = cz / sin;

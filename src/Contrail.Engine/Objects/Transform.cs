@@ -41,8 +41,8 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is { } p ? Quaternion.Normalize(p.Rotation * _localRotation) : _localRotation;
-        set => LocalRotation = Parent is { } p ? Quaternion.Inverse(p.Rotation) * value : value;
+        get => Parent is { } p ? Quaternion.Normalize(PortableMath.Multiply(p.Rotation, _localRotation)) : _localRotation;
+        set => LocalRotation = Parent is { } p ? PortableMath.Multiply(Quaternion.Inverse(p.Rotation), value) : value;
     }
 
     /// <summary>World rotation as Euler degrees.</summary>
@@ -55,14 +55,14 @@ public sealed class Transform
     /// <summary>The product of the scales down the parent chain (exact for unrotated or uniformly scaled parents).</summary>
     public Vector3 LossyScale => Parent is { } p ? p.LossyScale * _localScale : _localScale;
 
-    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
-    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Forward => PortableMath.Rotate(Vector3.UnitZ, Rotation);
+    public Vector3 Right => PortableMath.Rotate(Vector3.UnitX, Rotation);
+    public Vector3 Up => PortableMath.Rotate(Vector3.UnitY, Rotation);
 
     /// <summary>A point in this transform's local space, in world space.</summary>
     public Vector3 TransformPoint(Vector3 local)
     {
-        var p = Vector3.Transform(local * _localScale, _localRotation) + _localPosition;
+        var p = PortableMath.Rotate(local * _localScale, _localRotation) + _localPosition;
         return Parent is { } parent ? parent.TransformPoint(p) : p;
     }
 
@@ -70,21 +70,21 @@ public sealed class Transform
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var p = Parent is { } parent ? parent.InverseTransformPoint(world) : world;
-        var unrotated = Vector3.Transform(p - _localPosition, Quaternion.Inverse(_localRotation));
+        var unrotated = PortableMath.Rotate(p - _localPosition, Quaternion.Inverse(_localRotation));
         return SafeDivide(unrotated, _localScale);
     }
 
     /// <summary>A local direction in world space (rotation only).</summary>
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    public Vector3 TransformDirection(Vector3 local) => PortableMath.Rotate(local, Rotation);
 
     /// <summary>A world direction in local space (rotation only).</summary>
-    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+    public Vector3 InverseTransformDirection(Vector3 world) => PortableMath.Rotate(world, Quaternion.Inverse(Rotation));
 
     /// <summary>Moves by an offset in world space.</summary>
     public void Translate(Vector3 worldOffset) => Position += worldOffset;
 
     /// <summary>Turns by Euler degrees about the object's own axes.</summary>
-    public void Rotate(Vector3 degrees) => LocalRotation = _localRotation * Euler.ToQuaternion(degrees);
+    public void Rotate(Vector3 degrees) => LocalRotation = PortableMath.Multiply(_localRotation, Euler.ToQuaternion(degrees));
 
     /// <summary>Turns the nose (+z) towards a world point, keeping the given up as close as it can.</summary>
     public void LookAt(Vector3 target, Vector3? worldUp = null)

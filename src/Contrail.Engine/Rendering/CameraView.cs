@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Engine.Mathematics;
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
 
@@ -48,7 +49,7 @@ public sealed class CameraView : Component
     public (Vector2 screen, bool inFront) WorldToScreen(Vector3 world, float aspect)
     {
         var t = Transform;
-        var local = Vector3.Transform(world - t.Position, Quaternion.Inverse(t.Rotation));
+        var local = PortableMath.Rotate(world - t.Position, Quaternion.Inverse(t.Rotation));
         float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
         float depth = MathF.Abs(local.Z) < 1e-4f ? 1e-4f : MathF.Abs(local.Z);
         float x = local.X / (depth * tan * aspect), y = local.Y / (depth * tan);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Engine.Mathematics;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
 
@@ -17,7 +18,7 @@ public static class DrawPose
     public static Matrix4x4 WorldMatrix(Transform transform)
     {
         var m = LocalMatrix(transform);
-        for (var p = transform.Parent; p != null; p = p.Parent) m *= LocalMatrix(p);
+        for (var p = transform.Parent; p != null; p = p.Parent) m = PortableMath.Multiply(m, LocalMatrix(p));
         return m;
     }
 
@@ -30,11 +31,11 @@ public static class DrawPose
         if (!body.TryDrawPose(host.Clock.StepAlpha, out var position, out var rotation)) return world;
         // Carry the whole object from the body's true pose to the drawn one: a rigid move in world space.
         var bodyPose = body.Owner.Transform;
-        var undo = Matrix4x4.CreateTranslation(-bodyPose.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(bodyPose.Rotation));
-        var drawnFrame = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
-        return world * undo * drawnFrame;
+        var undo = PortableMath.Multiply(Matrix4x4.CreateTranslation(-bodyPose.Position), Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(bodyPose.Rotation)));
+        var drawnFrame = PortableMath.Multiply(Matrix4x4.CreateFromQuaternion(rotation), Matrix4x4.CreateTranslation(position));
+        return PortableMath.Multiply(PortableMath.Multiply(world, undo), drawnFrame);
     }
 
     private static Matrix4x4 LocalMatrix(Transform t) =>
-        Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        PortableMath.Multiply(PortableMath.Multiply(Matrix4x4.CreateScale(t.LocalScale), Matrix4x4.CreateFromQuaternion(t.LocalRotation)), Matrix4x4.CreateTranslation(t.LocalPosition));
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.UI;
@@ -29,6 +30,9 @@ public sealed class GhostFlight : Component
         Track = GhostTrack.Load(path, out string? problem);
         if (problem != null) Log.Warning($"No ghost this time: {problem}.");
         if (Track is not { Count: > 1 }) { Track = null; return; }
+        // A path is a path: it flies the same whatever program made it, but its time was set by another one.
+        if (SimulationFingerprint.Mismatch($"The ghost of level {gameplaymangerMode1.LevelNo + 1}", Track.Build, Track.Simulation) is { } other)
+            Log.Warning(other + ".");
         _model = Owner.AddChild(Ghostly(JetModels.Build(Math.Clamp(Track.Jet, 0, JetModels.Count - 1), "GhostJet")));
         Follow();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Engine.Mathematics;
 using Contrail.Engine.Objects;
 
 /// <summary>
@@ -49,7 +50,7 @@ public sealed class GhostRecorder : Component
         for (float next = _positions.Count * GhostTrack.Interval; next <= now; next = _positions.Count * GhostTrack.Interval)
         {
             float t = now > _lastTime ? (next - _lastTime) / (now - _lastTime) : 1f;
-            Add(Vector3.Lerp(_lastPosition, position, t), Quaternion.Slerp(_lastRotation, rotation, t));
+            Add(PortableMath.Lerp(_lastPosition, position, t), Quaternion.Slerp(_lastRotation, rotation, t));
         }
         _lastTime = now;
         _lastPosition = position;

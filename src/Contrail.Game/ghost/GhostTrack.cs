@@ -1,14 +1,19 @@
 using System.Globalization;
 using System.Numerics;
+using Contrail.Engine;
+using Contrail.Engine.Mathematics;
 
 /// <summary>
 /// The path of one Mode 1 run: the jet's pose every <see cref="Interval"/> seconds of countdown time, with the
 /// level, the jet and the countdown left at the finish. Kept as a small text file: a header line, key=value
-/// lines, then one "x y z qx qy qz qw" line per sample.
+/// lines (the program that flew it, then the run), then one "x y z qx qy qz qw" line per sample.
 /// </summary>
 public sealed class GhostTrack
 {
-    public const string Header = "contrail-ghost 1";
+    public const string Header = "contrail-ghost 2";
+
+    /// <summary>The first format, without the build and simulation lines; still read.</summary>
+    public const string FirstHeader = "contrail-ghost 1";
 
     /// <summary>Ten poses a second: the fastest jet covers about 10 units between two, which a straight blend shows smoothly.</summary>
     public const float Interval = 0.1f;
@@ -17,14 +22,27 @@ public sealed class GhostTrack
     private readonly Quaternion[] _rotations;
 
     public GhostTrack(int level, int jet, float timeLeft, Vector3[] positions, Quaternion[] rotations)
+        : this(level, jet, timeLeft, positions, rotations, SimulationFingerprint.Build, SimulationFingerprint.Simulation)
+    {
+    }
+
+    private GhostTrack(int level, int jet, float timeLeft, Vector3[] positions, Quaternion[] rotations, string? build, int simulation)
     {
         if (positions.Length != rotations.Length) throw new ArgumentException("A ghost needs one rotation per position.");
+        Build = build;
+        Simulation = simulation;
         Level = level;
         Jet = jet;
         TimeLeft = timeLeft;
         _positions = positions;
         _rotations = rotations;
     }
+
+    /// <summary>The program that flew the run, or null for a file of the first format.</summary>
+    public string? Build { get; }
+
+    /// <summary>The simulation version the run was flown by.</summary>
+    public int Simulation { get; }
 
     public int Level { get; }
 
@@ -50,7 +68,7 @@ public sealed class GhostTrack
             return i < 0 && Count > 0;
         }
         float t = f - i;
-        position = Vector3.Lerp(_positions[i], _positions[i + 1], t);
+        position = PortableMath.Lerp(_positions[i], _positions[i + 1], t);
         rotation = Quaternion.Slerp(_rotations[i], _rotations[i + 1], t);
         return true;
     }
@@ -68,6 +86,8 @@ public sealed class GhostTrack
         {
             var c = CultureInfo.InvariantCulture;
             writer.WriteLine(Header);
+            writer.WriteLine("build=" + Build);
+            writer.WriteLine(string.Create(c, $"simulation={Simulation}"));
             writer.WriteLine(string.Create(c, $"level={Level}"));
             writer.WriteLine(string.Create(c, $"jet={Jet}"));
             writer.WriteLine("timeLeft=" + TimeLeft.ToString("R", c));
@@ -94,14 +114,20 @@ public sealed class GhostTrack
         }
         problem = null;
         var c = CultureInfo.InvariantCulture;
+        // The first format has no build and simulation lines: its run lines start a line sooner.
+        bool first = lines.Length > 0 && lines[0] == FirstHeader;
+        int run = first ? 1 : 3;
         string? Field(int line, string key) =>
             line < lines.Length && lines[line].StartsWith(key + "=", StringComparison.Ordinal) ? lines[line][(key.Length + 1)..] : null;
-        if (lines.Length < 5 || lines[0] != Header
-            || !int.TryParse(Field(1, "level"), NumberStyles.Integer, c, out int level)
-            || !int.TryParse(Field(2, "jet"), NumberStyles.Integer, c, out int jet)
-            || !float.TryParse(Field(3, "timeLeft"), NumberStyles.Float, c, out float timeLeft)
-            || !int.TryParse(Field(4, "samples"), NumberStyles.Integer, c, out int count)
-            || count < 0 || lines.Length < 5 + count)
+        string? build = first ? null : Field(1, "build");
+        int simulation = SimulationFingerprint.Unrecorded;
+        if (lines.Length < run + 4 || !(first || lines[0] == Header)
+            || (!first && (build == null || !int.TryParse(Field(2, "simulation"), NumberStyles.Integer, c, out simulation)))
+            || !int.TryParse(Field(run, "level"), NumberStyles.Integer, c, out int level)
+            || !int.TryParse(Field(run + 1, "jet"), NumberStyles.Integer, c, out int jet)
+            || !float.TryParse(Field(run + 2, "timeLeft"), NumberStyles.Float, c, out float timeLeft)
+            || !int.TryParse(Field(run + 3, "samples"), NumberStyles.Integer, c, out int count)
+            || count < 0 || lines.Length < run + 4 + count)
         {
             problem = $"{path} is not a ghost file of this game";
             return null;
@@ -111,17 +137,18 @@ public sealed class GhostTrack
         Span<float> v = stackalloc float[7];
         for (int i = 0; i < count; i++)
         {
-            var parts = lines[5 + i].Split(' ');
-            if (parts.Length != 7) { problem = $"{path} line {6 + i}: expected 7 numbers"; return null; }
+            int at = run + 4 + i;
+            var parts = lines[at].Split(' ');
+            if (parts.Length != 7) { problem = $"{path} line {at + 1}: expected 7 numbers"; return null; }
             for (int k = 0; k < 7; k++)
                 if (!float.TryParse(parts[k], NumberStyles.Float, c, out v[k]) || !float.IsFinite(v[k]))
                 {
-                    problem = $"{path} line {6 + i}: \"{parts[k]}\" is not a number";
+                    problem = $"{path} line {at + 1}: \"{parts[k]}\" is not a number";
                     return null;
                 }
             positions[i] = new Vector3(v[0], v[1], v[2]);
             rotations[i] = Quaternion.Normalize(new Quaternion(v[3], v[4], v[5], v[6]));
         }
-        return new GhostTrack(level, jet, timeLeft, positions, rotations);
+        return new GhostTrack(level, jet, timeLeft, positions, rotations, build, simulation);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Contrail.Engine.Audio;
+using Contrail.Engine.Mathematics;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
@@ -90,7 +91,7 @@ public static class ConsentSceneBuilder
         var jet = env.AddChild(JetModels.Build(name.Length % JetModels.Count, "ShowJet"));
         jet.Transform.Position = view.ScreenToWorld(new Vector2(0.17f, 0.68f), 34f, 16f / 9f);
         var across = camera.Transform.Right * 0.85f + camera.Transform.Forward * 0.35f;
-        jet.Transform.Rotation = Transform.LookRotation(across, Vector3.UnitY) * Contrail.Engine.Mathematics.Euler.ToQuaternion(-6, 0, -22);
+        jet.Transform.Rotation = PortableMath.Multiply(Transform.LookRotation(across, Vector3.UnitY), Contrail.Engine.Mathematics.Euler.ToQuaternion(-6, 0, -22));
         env.SetActive(false);
         return env;
     }

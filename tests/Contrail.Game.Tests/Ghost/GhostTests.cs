@@ -1,5 +1,7 @@
 using System.Numerics;
+using Contrail.Engine;
 using Contrail.Engine.Physics;
+using Contrail.Engine.Services;
 using Contrail.Game.Tests.Support;
 
 namespace Contrail.Game.Tests.Ghost;
@@ -122,6 +124,45 @@ public sealed class GhostTests : IDisposable
         var ghost = game.Find("Ghost").Require<GhostFlight>();
         Assert.Null(ghost.Track);
         Assert.Null(ghost.Model);
+    }
+
+    [Fact]
+    public void AGhostFileNamesTheProgramThatFlewIt()
+    {
+        Line(Vector3.Zero, 3, 40f).Save(GhostFile);
+        var lines = File.ReadAllLines(GhostFile);
+        Assert.Equal([GhostTrack.Header, "build=" + SimulationFingerprint.Build, $"simulation={SimulationFingerprint.Simulation}"], lines[..3]);
+        var back = GhostTrack.Load(GhostFile, out _)!;
+        Assert.Equal((SimulationFingerprint.Build, SimulationFingerprint.Simulation), (back.Build, back.Simulation));
+    }
+
+    /// <summary>A ghost kept before ghosts named their program still flies, and the log says once who made it.</summary>
+    [Fact]
+    public void AGhostOfTheFirstFormatStillFliesAndTheLogSaysItWasMadeElsewhere()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(GhostFile)!);
+        File.WriteAllLines(GhostFile, ["contrail-ghost 1", "level=0", "jet=2", "timeLeft=41.5", "samples=3",
+            "0.00 60.00 0.00 0.00000 0.00000 0.00000 1.00000",
+            "1.00 60.00 0.00 0.00000 0.00000 0.00000 1.00000",
+            "2.00 60.00 0.00 0.00000 0.00000 0.00000 1.00000"]);
+        var old = GhostTrack.Load(GhostFile, out string? problem)!;
+        Assert.Null(problem);
+        Assert.Equal((0, 2, 41.5f, 3, null, SimulationFingerprint.Unrecorded), (old.Level, old.Jet, old.TimeLeft, old.Count, old.Build, old.Simulation));
+
+        using (var game = Level0())
+        {
+            game.Host.RunFrame(1 / 60f);
+            game.Host.RunFrame(1 / 60f);
+            Assert.NotNull(game.Find("Ghost").Require<GhostFlight>().Model);
+            var told = Assert.Single(game.Host.Log.Entries, e => e.Text.StartsWith("The ghost of level 1 was made by simulation 1", StringComparison.Ordinal));
+            Assert.Equal(LogLevel.Warning, told.Level);
+        }
+
+        // Its own ghosts say nothing of the kind.
+        Line(Vector3.Zero, 3, 40f).Save(GhostFile);
+        using var again = Level0();
+        again.Host.RunFrame(1 / 60f);
+        Assert.DoesNotContain(again.Host.Log.Entries, e => e.Text.StartsWith("The ghost of level", StringComparison.Ordinal));
     }
 
     [Fact]

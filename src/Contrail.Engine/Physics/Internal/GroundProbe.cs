@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Engine.Mathematics;
 using Contrail.Engine.Rendering;
 
 namespace Contrail.Engine.Physics.Internal;
@@ -26,7 +27,7 @@ internal static class GroundProbe
         List<ContactPoint> points, out Vector3 deepestNormal)
     {
         var p = shape.Params;
-        var centre = bodyPosition + Vector3.Transform(p.Offset, bodyRotation);
+        var centre = bodyPosition + PortableMath.Rotate(p.Offset, bodyRotation);
         deepestNormal = Vector3.UnitY;
         var grid = new HeightGrid(terrain);
         if (p.IsSphere)
@@ -35,12 +36,12 @@ internal static class GroundProbe
             if (depth > -Margin) points.Add(new ContactPoint(point, deepestNormal));
             return depth;
         }
-        var rotation = bodyRotation * p.Rotation;
+        var rotation = PortableMath.Multiply(bodyRotation, p.Rotation);
         var half = p.Extents * 0.5f;
         float deepest = float.NegativeInfinity;
         foreach (var corner in BoxSamples)
         {
-            var at = centre + Vector3.Transform(corner * half, rotation);
+            var at = centre + PortableMath.Rotate(corner * half, rotation);
             float ground = grid.SurfaceAt(at, out var normal);
             float depth = ground - at.Y;
             if (depth > -Margin) points.Add(new ContactPoint(at with { Y = ground }, normal));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Engine.Mathematics;
 
 namespace Contrail.Engine.Physics.Internal;
 
@@ -8,7 +9,7 @@ internal static class JitterMath
     /// <summary>The world-space angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in <paramref name="dt"/>.</summary>
     public static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float dt)
     {
-        var delta = to * Quaternion.Conjugate(from);
+        var delta = PortableMath.Multiply(to, Quaternion.Conjugate(from));
         if (delta.W < 0f) delta = Quaternion.Negate(delta); // the short way round
         var axis = new Vector3(delta.X, delta.Y, delta.Z);
         float sinHalf = axis.Length();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Engine.Mathematics;
 using Contrail.Engine.Objects;
 using Jitter2;
 using Jitter2.Dynamics;
@@ -269,7 +270,7 @@ internal sealed class PhysicsBody : IRosterEntry
         if (Kind != BodyKind.Dynamic) return false;
         var t = Owner.Transform;
         if (t.Position != _lastPosition || t.Rotation != _lastRotation) return false;
-        position = Vector3.Lerp(_previousPosition, _lastPosition, alpha);
+        position = PortableMath.Lerp(_previousPosition, _lastPosition, alpha);
         rotation = Quaternion.Slerp(_previousRotation, _lastRotation, alpha);
         return true;
     }

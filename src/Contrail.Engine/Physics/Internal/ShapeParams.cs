@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Engine.Mathematics;
 using Contrail.Engine.Objects;
 
 namespace Contrail.Engine.Physics.Internal;
@@ -22,8 +23,8 @@ internal readonly record struct ShapeParams(bool IsSphere, Vector3 Extents, Vect
                  ?? throw new InvalidOperationException($"'{obj.Name}' is not below '{bodyOwner.Name}', so its collider cannot ride on that body."))
         {
             var t = o.Transform;
-            point = Vector3.Transform(point * t.LocalScale, t.LocalRotation) + t.LocalPosition;
-            rotation = t.LocalRotation * rotation;
+            point = PortableMath.Rotate(point * t.LocalScale, t.LocalRotation) + t.LocalPosition;
+            rotation = PortableMath.Multiply(t.LocalRotation, rotation);
         }
         // The body's frame is its object's world pose without scale, so the object's own scale goes into the offset.
         var offset = point * bodyOwner.Transform.LossyScale;

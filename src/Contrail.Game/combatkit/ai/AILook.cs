@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Engine.Mathematics;
 using Contrail.Engine.Objects;
 using MorvWeaponSystem;
 
@@ -40,7 +41,7 @@ public class AILook : Component
             if (to.LengthSquared() > 1e-12f)
             {
                 var look = Transform.LookRotation(to, Vector3.UnitY);
-                t.Rotation = Quaternion.Lerp(t.Rotation, look, Math.Clamp(3f * Clock.DeltaTime, 0f, 1f));
+                t.Rotation = PortableMath.Lerp(t.Rotation, look, Math.Clamp(3f * Clock.DeltaTime, 0f, 1f));
                 if (Vector3.Dot(t.Forward, Vector3.Normalize(to)) > 0.9f) weapon?.LaunchWeapon(indexWeapon);
             }
             if (now >= timeAIattack + 3f) target = null;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Engine.Mathematics;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Templates;
@@ -26,7 +27,7 @@ public class ExplosionObject : Component
         var r = Host.Random;
         for (int i = 0; i < Num; i++)
         {
-            var spin = Quaternion.CreateFromYawPitchRoll(r.Range(0f, 6.2832f), r.Range(0f, 6.2832f), r.Range(0f, 6.2832f));
+            var spin = PortableMath.FromYawPitchRoll(r.Range(0f, 6.2832f), r.Range(0f, 6.2832f), r.Range(0f, 6.2832f));
             var piece = WeaponSystem.Spawn(this, Prefab, position, spin, LifeTimeObject);
             if (RandomScale) piece.Transform.LocalScale *= r.Range(1f, System.Math.Max(Scale, 1f));
             piece.GetComponent<Rigidbody>()?.AddForce(new Vector3(r.Range(-Force, Force), r.Range(-Force, Force), r.Range(-Force, Force)));

@@ -171,11 +171,11 @@ public class FlightSystem : DamageManager, ILanding
             var look = positionTarget - position;
             if (look.LengthSquared() > 1e-12f) mainRot = Transform.LookRotation(look, Vector3.UnitY);
             float lx = Direction(t.InverseTransformPoint(positionTarget)).X;
-            var rotation = Quaternion.Lerp(t.Rotation, mainRot, Math.Clamp(k * RotationSpeed * dt, 0f, 1f));
+            var rotation = PortableMath.Lerp(t.Rotation, mainRot, Math.Clamp(k * RotationSpeed * dt, 0f, 1f));
             // Bank into the turn.
-            t.Rotation = rotation * Euler.ToQuaternion(0f, 0f, lx * -150f * SpeedRoll * dt);
+            t.Rotation = PortableMath.Multiply(rotation, Euler.ToQuaternion(0f, 0f, lx * -150f * SpeedRoll * dt));
         }
-        return Vector3.Transform(Vector3.UnitZ, t.Rotation) * VelocitySpeed;
+        return PortableMath.Rotate(Vector3.UnitZ, t.Rotation) * VelocitySpeed;
     }
 
     private Vector3 ManualStep(float dt, float n)
@@ -184,15 +184,15 @@ public class FlightSystem : DamageManager, ILanding
         float p = pitch;
         // A slow aircraft's nose sinks.
         if (!IsLanding) p += (1f - n) * 0.5f;
-        mainRot *= Euler.ToQuaternion(p, yaw, -roll);
+        mainRot = PortableMath.Multiply(mainRot, Euler.ToQuaternion(p, yaw, -roll));
         if (SimpleControl)
         {
             var e = Euler.FromQuaternion(mainRot);
             var q = Euler.ToQuaternion(FixedX ? 1f : e.X, FixedY ? 1f : e.Y, FixedZ ? 1f : e.Z);
-            mainRot = Quaternion.Lerp(mainRot, q, Math.Clamp(2f * dt, 0f, 1f));
+            mainRot = PortableMath.Lerp(mainRot, q, Math.Clamp(2f * dt, 0f, 1f));
         }
-        var v = Vector3.Transform(Vector3.UnitZ, t.Rotation) * VelocitySpeed;
-        t.Rotation = Quaternion.Lerp(t.Rotation, mainRot, Math.Clamp(dt * RotationSpeed, 0f, 1f));
+        var v = PortableMath.Rotate(Vector3.UnitZ, t.Rotation) * VelocitySpeed;
+        t.Rotation = PortableMath.Lerp(t.Rotation, mainRot, Math.Clamp(dt * RotationSpeed, 0f, 1f));
         return v;
     }
 
@@ -202,7 +202,7 @@ public class FlightSystem : DamageManager, ILanding
         {
             gravityVelocity = 0f;
             var e = Euler.FromQuaternion(mainRot);
-            mainRot = Quaternion.Lerp(mainRot, Euler.ToQuaternion(1f, e.Y, 1f), Math.Clamp(2f * dt, 0f, 1f));
+            mainRot = PortableMath.Lerp(mainRot, Euler.ToQuaternion(1f, e.Y, 1f), Math.Clamp(2f * dt, 0f, 1f));
             return;
         }
         if (!body.UseGravity) return;

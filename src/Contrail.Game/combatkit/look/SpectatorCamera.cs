@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Engine.Mathematics;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Rendering;
 
@@ -29,7 +30,7 @@ public sealed class SpectatorCamera : Component
         {
             var drawn = DrawPose.Matrix(_target.Transform);
             var position = drawn.Translation;
-            var forward = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, drawn));
+            var forward = Vector3.Normalize(PortableMath.TransformNormal(Vector3.UnitZ, drawn));
             eye = position - forward * back + Vector3.UnitY * up;
             lookAt = position + forward * 25f;
         }
@@ -40,7 +41,7 @@ public sealed class SpectatorCamera : Component
             lookAt = orbitCentre;
         }
         float k = Math.Clamp(smoothness * dt, 0f, 1f);
-        Transform.Position = Vector3.Lerp(Transform.Position, eye, k);
+        Transform.Position = PortableMath.Lerp(Transform.Position, eye, k);
         var toTarget = lookAt - Transform.Position;
         if (toTarget.LengthSquared() > 1e-6f)
             Transform.Rotation = Quaternion.Slerp(Transform.Rotation, Contrail.Engine.Objects.Transform.LookRotation(toTarget, Vector3.UnitY), k);

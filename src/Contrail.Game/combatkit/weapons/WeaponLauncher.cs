@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Contrail.Engine;
 using Contrail.Engine.Audio;
+using Contrail.Engine.Mathematics;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Rendering;
@@ -289,9 +290,9 @@ public class WeaponLauncher : WeaponBase
     private void Launch(Vector3 muzzle, Quaternion muzzleRotation)
     {
         var r = Host.Random;
-        var forward = Vector3.Transform(Vector3.UnitZ, muzzleRotation);
+        var forward = PortableMath.Rotate(Vector3.UnitZ, muzzleRotation);
         var d = forward + new Vector3(r.Range(-Spread, Spread), r.Range(-Spread, Spread), r.Range(-Spread, Spread)) / 100f;
-        var up = Vector3.Transform(Vector3.UnitY, muzzleRotation);
+        var up = PortableMath.Rotate(Vector3.UnitY, muzzleRotation);
         var projectile = WeaponSystem.Spawn(this, Missile!, muzzle, TransformT.LookRotation(d, up), -1f);
         _projectileTag = projectile.Tag;
         ProjectileArming.Arm(projectile, Owner, Self, target, TargetTag, IgnoreTag);
@@ -307,7 +308,7 @@ public class WeaponLauncher : WeaponBase
         if (Shell == null) return;
         var point = ShellOuter.Length > 0 ? ShellOuter[System.Math.Min(currentOuter, ShellOuter.Length - 1)] : Transform;
         var r = Host.Random;
-        var spin = Quaternion.CreateFromYawPitchRoll(r.Range(0f, 6.2832f), r.Range(0f, 6.2832f), r.Range(0f, 6.2832f));
+        var spin = PortableMath.FromYawPitchRoll(r.Range(0f, 6.2832f), r.Range(0f, 6.2832f), r.Range(0f, 6.2832f));
         var shell = WeaponSystem.Spawn(this, Shell, point.Position, spin, ShellLifeTime);
         shell.GetComponent<Rigidbody>()?.AddForce(point.Forward * ShellOutForce);
     }

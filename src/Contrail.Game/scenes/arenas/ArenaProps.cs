@@ -85,7 +85,7 @@ public static class ArenaProps
         hub.AddComponent<Rotator>(r => { r.speed = speed; r.axis = Vector3.UnitZ; });
         for (int b = 0; b < 3; b++)
             ShapeKit.Part(hub, $"Blade{b}", ShapeKind.Box, Colour.Hex(0xEDEFF2), Vector3.Zero, new Vector3(2, 22, 0.5f), new Vector3(0, 0, b * 120))
-                .Transform.LocalPosition = Vector3.Transform(new Vector3(0, 11, 0), Euler.ToQuaternion(0, 0, b * 120));
+                .Transform.LocalPosition = PortableMath.Rotate(new Vector3(0, 11, 0), Euler.ToQuaternion(0, 0, b * 120));
         return o;
     }
 
