@@ -1,9 +1,9 @@
-using Contrail.Engine.Rendering;
+using Contrail.Engine.Ground;
 
 namespace Contrail.Engine.Physics;
 
 /// <summary>
-/// The ground as the physics sees it: the height map of the <see cref="Rendering.Terrain"/> on the same object, and
+/// The ground as the physics sees it: the <see cref="HeightField"/> on the same object (a drawn terrain is one), and
 /// off the map the flat sea at its water level. Bodies whose solid shapes dip below it hear OnCollisionStart and
 /// then OnCollisionStay while they stay (the terrain's object hears the same); trigger shapes hear OnTriggerEnter
 /// and OnTriggerExit. A dynamic body is lifted out and loses the speed it had into the ground, so crashes stop
@@ -14,5 +14,5 @@ namespace Contrail.Engine.Physics;
 public sealed class TerrainCollider : Collider
 {
     /// <summary>The height map followed; null while the object has none (then there is no ground).</summary>
-    public Terrain? Terrain => OwnerOrNull?.GetComponent<Terrain>();
+    public HeightField? Map => OwnerOrNull?.GetComponent<HeightField>();
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Contrail.Engine.Rendering;
+using Contrail.Engine.Ground;
 
 namespace Contrail.Engine.Physics.Internal;
 
@@ -23,7 +23,7 @@ internal struct BlockPass
     private float _clearUntil;
     private float _judgedUntil;
 
-    public BlockPass(HeightGrid grid, Terrain terrain, Vector3 origin, Vector3 direction, float end)
+    public BlockPass(HeightGrid grid, HeightField terrain, Vector3 origin, Vector3 direction, float end)
     {
         _blocks = terrain.Blocks;
         _grid = grid;

@@ -30,7 +30,7 @@ internal sealed class GroundContacts
     {
         foreach (var ground in _grounds)
         {
-            if (ground.Terrain is not { } terrain) continue;
+            if (ground.Map is not { } terrain) continue;
             float high = terrain.HeightRange.High + GroundProbe.Margin;
             foreach (var body in bodies)
             {

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Contrail.Engine.Ground;
 using Contrail.Engine.Mathematics;
-using Contrail.Engine.Rendering;
 
 namespace Contrail.Engine.Physics.Internal;
 
@@ -23,7 +23,7 @@ internal static class GroundProbe
     /// <see cref="Margin"/> of it, and returns the deepest vertical depth (negative: how far clear it is).
     /// <paramref name="deepestNormal"/> is the ground's normal under the deepest part.
     /// </summary>
-    public static float Probe(Terrain terrain, ColliderShape shape, Vector3 bodyPosition, Quaternion bodyRotation,
+    public static float Probe(HeightField terrain, ColliderShape shape, Vector3 bodyPosition, Quaternion bodyRotation,
         List<ContactPoint> points, out Vector3 deepestNormal)
     {
         var p = shape.Params;
@@ -54,7 +54,7 @@ internal static class GroundProbe
     /// How deep a sphere reaches below the ground (negative: clear by that much), measured under its point nearest
     /// the slope below its centre; <paramref name="point"/> is the ground under that point.
     /// </summary>
-    public static float SphereDepth(Terrain terrain, Vector3 centre, float radius, out Vector3 point, out Vector3 normal) =>
+    public static float SphereDepth(HeightField terrain, Vector3 centre, float radius, out Vector3 point, out Vector3 normal) =>
         SphereDepth(new HeightGrid(terrain), centre, radius, out point, out normal);
 
     private static float SphereDepth(HeightGrid grid, Vector3 centre, float radius, out Vector3 point, out Vector3 normal)

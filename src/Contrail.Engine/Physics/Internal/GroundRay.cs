@@ -1,5 +1,5 @@
 using System.Numerics;
-using Contrail.Engine.Rendering;
+using Contrail.Engine.Ground;
 
 namespace Contrail.Engine.Physics.Internal;
 
@@ -13,17 +13,17 @@ internal static class GroundRay
     private const int BisectionSteps = 24;
 
     /// <param name="direction">A unit vector.</param>
-    public static bool Cast(Terrain terrain, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal) =>
+    public static bool Cast(HeightField terrain, Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal) =>
         Trace(terrain, origin, direction, maxDistance, exact: true, out distance, out normal);
 
     /// <summary>
     /// Whether the ray meets the ground at all, as <see cref="Cast"/> would answer, without finding where: the march
     /// stops at its first sample under the ground, so a pilot's look-ahead pays for no bisection and no normal.
     /// </summary>
-    public static bool Hits(Terrain terrain, Vector3 origin, Vector3 direction, float maxDistance) =>
+    public static bool Hits(HeightField terrain, Vector3 origin, Vector3 direction, float maxDistance) =>
         Trace(terrain, origin, direction, maxDistance, exact: false, out _, out _);
 
-    private static bool Trace(Terrain terrain, Vector3 origin, Vector3 direction, float maxDistance, bool exact,
+    private static bool Trace(HeightField terrain, Vector3 origin, Vector3 direction, float maxDistance, bool exact,
         out float distance, out Vector3 normal)
     {
         distance = 0f;
@@ -66,7 +66,7 @@ internal static class GroundRay
         return true;
     }
 
-    private static bool March(HeightGrid grid, Terrain terrain, Vector3 origin, Vector3 direction, float from, float to,
+    private static bool March(HeightGrid grid, HeightField terrain, Vector3 origin, Vector3 direction, float from, float to,
         bool exact, out float crossing)
     {
         crossing = 0f;

@@ -44,7 +44,7 @@ internal sealed class PhysicsQueries
         float reach = found ? lambda : maxDistance;
         foreach (var ground in _ground.Grounds)
         {
-            if (!OnMaskedLayer(ground) || ground.Terrain is not { } terrain) continue;
+            if (!OnMaskedLayer(ground) || ground.Map is not { } terrain) continue;
             if (!GroundRay.Cast(terrain, origin, dir, reach, out float distance, out var groundNormal)) continue;
             hit = new RaycastHit(ground, origin + dir * distance, groundNormal, distance);
             reach = distance;
@@ -60,7 +60,7 @@ internal sealed class PhysicsQueries
         if (_world.DynamicTree.RayCast(origin, dir, maxDistance, _acceptProxy, null, out _, out _, out _)) return true;
         foreach (var ground in _ground.Grounds)
         {
-            if (OnMaskedLayer(ground) && ground.Terrain is { } terrain && GroundRay.Hits(terrain, origin, dir, maxDistance))
+            if (OnMaskedLayer(ground) && ground.Map is { } terrain && GroundRay.Hits(terrain, origin, dir, maxDistance))
                 return true;
         }
         return false;
@@ -83,7 +83,7 @@ internal sealed class PhysicsQueries
             if (hits[i]) continue;
             foreach (var ground in _ground.Grounds)
             {
-                if (OnMaskedLayer(ground) && ground.Terrain is { } terrain && GroundRay.Hits(terrain, origin, units[i], maxDistance))
+                if (OnMaskedLayer(ground) && ground.Map is { } terrain && GroundRay.Hits(terrain, origin, units[i], maxDistance))
                 {
                     hits[i] = true;
                     break;
@@ -144,7 +144,7 @@ internal sealed class PhysicsQueries
         _candidates.Clear();
         foreach (var ground in _ground.Grounds)
         {
-            if (OnMaskedLayer(ground) && ground.Terrain is { } terrain && GroundProbe.SphereDepth(terrain, center, radius, out _, out _) >= 0f)
+            if (OnMaskedLayer(ground) && ground.Map is { } terrain && GroundProbe.SphereDepth(terrain, center, radius, out _, out _) >= 0f)
                 into.Add(ground);
         }
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Contrail.Engine.Rendering;
+namespace Contrail.Engine.Ground;
 
 /// <summary>
 /// A terrain's heights as they stand for one query: the world origin, the grid and the water read once, so a ray
@@ -16,7 +16,7 @@ internal readonly struct HeightGrid
     private readonly int _n;
     private readonly bool _solidWater;
 
-    public HeightGrid(Terrain terrain)
+    public HeightGrid(HeightField terrain)
     {
         _heights = terrain.Heights;
         _origin = terrain.Transform.Position;
@@ -27,7 +27,7 @@ internal readonly struct HeightGrid
         _solidWater = terrain.SolidWater;
     }
 
-    /// <summary>The world height of the ground (or the sea) under a world point; see <see cref="Terrain.SurfaceAt"/>.</summary>
+    /// <summary>The world height of the ground (or the sea) under a world point; see <see cref="HeightField.SurfaceAt"/>.</summary>
     public float HeightAt(Vector3 world) => Sample(world, withNormal: false, out _);
 
     /// <summary>The world height under a world point and the ground's unit normal there.</summary>
