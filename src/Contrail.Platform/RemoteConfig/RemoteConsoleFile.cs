@@ -122,8 +122,9 @@ public sealed class RemoteConsoleFile
         {
             return new RemoteConsoleRead(null, $"{source} is not valid JSON ({SafeText.Of(e.Message, 200)})");
         }
-        catch (InvalidOperationException)
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
         {
+            // The same half pair as raw text (a replay's recorded console can hold one) cannot even be parsed.
             // A string escape that is half of a surrogate pair ("\ud800") parses but is no text: reading it throws.
             return new RemoteConsoleRead(null, $"{source} holds a key or value that is not valid Unicode (half of a surrogate pair)");
         }
