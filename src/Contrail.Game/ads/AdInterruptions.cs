@@ -16,14 +16,16 @@ public static class AdInterruptions
     /// <summary>Ads nobody asked for may show: not bought away ("RemoveAds" 0) and allowed to interrupt play.</summary>
     public static bool UnaskedAdsMayShow(PreferencesStore prefs) => prefs.GetInt(PrefKeys.RemoveAds) == 0 && Allowed(prefs);
 
-    /// <summary>The Settings choice: "Interrupt play" (as the game was made) or "Only when I ask", which takes down any banner up now.</summary>
-    public static (string, Func<PreferencesStore, bool>, Action<PreferencesStore>)[] Options() =>
-    [
-        ("Interrupt play", Allowed, p => p.SetInt(Key, 1)),
-        ("Only when I ask", p => !Allowed(p), p =>
-        {
-            p.SetInt(Key, 0);
-            AdsManager.Instance.HideAllBannerAds();
-        }),
-    ];
+    /// <summary>
+    /// Sets the choice: "Interrupt play" (as the game was made) or "Only when I ask", which also takes down any banner
+    /// up now (the next placements stay empty by themselves).
+    /// </summary>
+    public static void Choose(PreferencesStore prefs, bool interruptPlay)
+    {
+        prefs.SetInt(Key, interruptPlay ? 1 : 0);
+        if (!interruptPlay) AdsManager.Instance.HideAllBannerAds();
+    }
+
+    /// <summary>What the Settings button says for each choice.</summary>
+    public static string Label(bool interruptPlay) => interruptPlay ? "Interrupt play" : "Only when I ask";
 }

@@ -38,7 +38,11 @@ public static class MenuDialogs
         UiKit.Button(card, "ControlsButton", "Controls", UiAnchor.TopLeft, 130, 394, 240, 58, Palette.Primary, Sprites.Stick, fontSize: 24).OnClick(click.Play);
         UiKit.Button(card, "DisplayButton", "Display", UiAnchor.TopLeft, 390, 394, 240, 58, Palette.Primary, Sprites.Gear, fontSize: 24).OnClick(click.Play);
         // The ads are a simulation of a phone's: a desktop player may keep them from interrupting play.
-        SettingsWidgets.Choice(card, "SimulatedAds", "Simulated ads", 470, click, AdInterruptions.Options(), width: 200);
+        SettingsWidgets.Caption(card, "SimulatedAds", "Simulated ads", 470);
+        var ads = UiKit.Button(card, "SimulatedAdsButton", AdInterruptions.Label(true), UiAnchor.TopLeft, 290, 470, 300, 44, Palette.PanelLight, fontSize: 21);
+        var flip = ads.Owner.AddComponent<AdInterruptionButton>(b => b.Button = ads);
+        ads.OnClick(click.Play).OnClick(flip.Flip);
+        UiKit.Label(card, "SimulatedAdsHint", "press to switch", UiAnchor.TopLeft, 600, 470, 140, 44, size: 18, color: Palette.TextDim, align: TextAlign.Left);
         var back = UiKit.BackKey(UiKit.Button(card, "DoneButton", "Done", UiAnchor.Bottom, 0, -22, 240, 60, Palette.Accent, Sprites.Check));
         back.OnClick(click.Play).OnClick(m.BackAll);
 

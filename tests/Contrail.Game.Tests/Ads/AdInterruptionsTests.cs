@@ -83,8 +83,7 @@ public class AdInterruptionsTests
         using var rig = AdsRig.Start();
         rig.Manager.ShowBannerTop();
         Assert.True(rig.Manager.BannerView!.IsVisible);
-        var (_, _, onlyWhenAsked) = AdInterruptions.Options()[1];
-        onlyWhenAsked(rig.Host.Prefs);
+        AdInterruptions.Choose(rig.Host.Prefs, interruptPlay: false);
         Assert.False(rig.Manager.BannerView.IsVisible);
         rig.Manager.ShowBannerTop();
         rig.Manager.ShowInterstitial();
@@ -92,6 +91,27 @@ public class AdInterruptionsTests
         Assert.False(rig.Manager.BannerView.IsVisible);
         Assert.Empty(rig.Overlays);
         Assert.Equal([AdInterruptions.Key], rig.Host.Prefs.Entries().Select(e => e.Key).Where(k => !k.StartsWith("contrail.ads.notice", StringComparison.Ordinal)));
+    }
+
+    // The keyboard alone reaches the choice: down through the rows to it, Enter switches it, Enter again back.
+    [Fact]
+    public void TheKeyboardAloneSwitchesTheChoice()
+    {
+        using var game = GameHarness.LaunchAt(GameScenes.Menu);
+        game.RunSeconds(4);
+        game.Click("SettingsButton");
+        game.RunSeconds(0.5);
+        string Focused() => game.Host.Ui.Focus.Focused?.Owner.Name ?? "";
+        for (int i = 0; i < 12 && Focused() != "SimulatedAdsButton"; i++) game.Key(Contrail.Engine.UI.UiFocus.MenuDown);
+        Assert.Equal("SimulatedAdsButton", Focused());
+        var button = game.Find("SimulatedAdsButton").Require<Contrail.Engine.UI.Button>();
+        Assert.Equal("Interrupt play", button.Text);
+        game.Key(Contrail.Engine.UI.UiFocus.Submit);
+        Assert.False(AdInterruptions.Allowed(game.Prefs));
+        Assert.Equal("Only when I ask", button.Text);
+        game.Key(Contrail.Engine.UI.UiFocus.Submit);
+        Assert.True(AdInterruptions.Allowed(game.Prefs));
+        Assert.Equal(1, game.Prefs.GetInt(AdInterruptions.Key));
     }
 
     // The first interstitial a player meets says where these ads can be limited; the next ones do not.
