@@ -4,13 +4,12 @@ namespace Contrail.Desktop.Ui;
 
 /// <summary>
 /// The UI's fonts, rasterised at the exact pixel size each text is drawn at (so it is never blurred by
-/// scaling): DejaVu Sans, regular and bold, or raylib's own font where those files are missing. Sizes not
-/// used for a while are dropped, so resizing the window does not pile fonts up.
+/// scaling): the files <see cref="FontChoice"/> picks (the game's own DejaVu Sans, regular and bold), or raylib's
+/// own font where there are none. Sizes not used for a while are dropped, so resizing the window does not pile
+/// fonts up.
 /// </summary>
 internal sealed class FontCache(FontsAhead? ahead = null) : IDisposable
 {
-    public const string RegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-    public const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
     public const int MaxFonts = 24;
     public const int MinPixels = 6;
     public const int MaxPixels = 220;
@@ -19,9 +18,8 @@ internal sealed class FontCache(FontsAhead? ahead = null) : IDisposable
     public static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
         .Concat([0x2013, 0x2014, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x20AC, 0x2122]).ToArray();
 
-    /// <summary>The file a font is read from (bold falls back to regular), or null when neither file is there.</summary>
-    public static string? PathFor(bool bold) =>
-        bold && File.Exists(BoldPath) ? BoldPath : File.Exists(RegularPath) ? RegularPath : null;
+    /// <summary>The file a font is read from (bold falls back to regular), or null when there is none.</summary>
+    public static string? PathFor(bool bold) => FontChoice.Current.PathFor(bold);
 
     private readonly Dictionary<(bool Bold, int Pixels), (Font Font, long LastUsed)> _fonts = new();
     private readonly string? _regular = PathFor(bold: false);

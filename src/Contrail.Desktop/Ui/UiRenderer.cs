@@ -21,6 +21,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiLayerCache _cache = new();
 
     private bool _drawn;
+    private bool _fontTold;
 
     /// <param name="atlas">The icons, painted or read from the cache before the window needs them.</param>
     /// <param name="fontsAhead">The fonts of the last start's first frame, drawn on workers while the window opened.</param>
@@ -38,6 +39,8 @@ internal sealed class UiRenderer : IDisposable
 
     public void Draw(GameHost host)
     {
+        if (!_fontTold && FontChoice.Current.Fallback is { } fallback) host.Log.Warning(fallback + ".");
+        _fontTold = true;
         var widgets = host.Ui.WidgetsInDrawOrder();
         float scale = host.Ui.Scale;
         var canvas = host.Ui.CanvasSize;

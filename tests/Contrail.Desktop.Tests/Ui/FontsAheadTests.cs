@@ -41,12 +41,9 @@ public class FontsAheadTests
         Assert.Equal("bold 36\nregular 22\n", File.ReadAllText(dir.File(FontsAhead.FileName)));
 
         using var next = FontsAhead.Start(dir.Path);
-        if (FontCache.PathFor(bold: true) != null)
-        {
-            var made = next.Take(true, 36);
-            Assert.NotNull(made);
-            made.Free();
-        }
+        var made = next.Take(true, 36);
+        Assert.NotNull(made);
+        made.Free();
         Assert.Null(next.Take(true, 36)); // taken once
         Assert.Null(next.Take(false, 40)); // never listed
         // The same fonts again leave the file alone, however it was spaced.
@@ -71,7 +68,8 @@ public class FontsAheadTests
     [Fact]
     public unsafe void A_font_made_ahead_has_the_glyphs_raylib_s_own_loading_gives()
     {
-        if (FontCache.PathFor(bold: false) is not { } path) return; // no TrueType font on this machine: raylib's own stands in
+        string? path = FontCache.PathFor(bold: false); // the game's own font, beside the program
+        Assert.NotNull(path);
         var made = RasterisedFont.From(File.ReadAllBytes(path), 22, FontCache.Codepoints)!;
         var own = Raylib.LoadFontEx(path, 22, FontCache.Codepoints, FontCache.Codepoints.Length); // no window: no texture
         try
