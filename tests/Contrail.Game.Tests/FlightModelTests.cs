@@ -121,6 +121,37 @@ public class FlightModelTests
         Assert.Equal(11f, jet.velocity, 1);
     }
 
+    /// <summary>The turning circle's radius over the last second of <paramref name="seconds"/> hard right: speed over turn rate.</summary>
+    private static float TurnRadius(GameHarness game, Airplane jet, double seconds)
+    {
+        Stick(game, 1f, 0f);
+        game.RunSeconds(seconds - 1);
+        float heading = jet.under_the_hood!.rotation_euler.Y;
+        game.RunSeconds(1);
+        float degrees = MathF.Abs(jet.under_the_hood.rotation_euler.Y - heading);
+        return jet.velocity / (degrees * MathF.PI / 180f);
+    }
+
+    [Theory]
+    [InlineData(false, 0.5f)] // held hard over without boost: under half the circle
+    [InlineData(true, 1.0f)] // with the booster on the turn stays as wide as ever
+    public void AHardTurnHeldWithoutBoostTightensTheCircle(bool boost, float share)
+    {
+        var (game, jet) = Flying();
+        using var _ = game;
+        jet.thrust = 11;
+        jet.booster_on = boost;
+        float plain = (11f + (boost ? jet.booster_thrust : 0f)) / (42.43f * MathF.PI / 180f);
+        float radius = TurnRadius(game, jet, 4);
+        if (boost) Assert.Equal(plain, radius, 0);
+        else Assert.True(radius < plain * share, $"a turn held 4 s has a radius of {radius:F1}, against {plain:F1} at first");
+        // Let go and it eases back to the ordinary turn and speed.
+        Stick(game, 0f, 0f);
+        game.RunSeconds(2);
+        Assert.Equal(0f, jet.tightness);
+        Assert.Equal(11f + (boost ? jet.booster_thrust : 0f), jet.velocity, 0);
+    }
+
     [Fact]
     public void AVeryLongFrameJumpsStraightToTheTargets()
     {

@@ -28,9 +28,10 @@ public class PlayerControlsTests
         using var _ = game;
         float before = jet.under_the_hood!.rotation_euler.Y;
         Keys(game, 1f, 0f);
-        game.RunSeconds(2);
-        // Full right is 42.4 degrees a second once the key has ramped in (0.3 s): about 78 degrees in 2 s.
-        Assert.InRange(before - jet.under_the_hood.rotation_euler.Y, 70f, 82f);
+        game.RunSeconds(1.4);
+        // Full right is 42.4 degrees a second once the key has ramped in (0.3 s): about 53 degrees in 1.4 s, before
+        // a turn held longer starts to tighten.
+        Assert.InRange(before - jet.under_the_hood.rotation_euler.Y, 48f, 58f);
     }
 
     [Fact]

@@ -22,6 +22,28 @@ public class Airplane : Component
     /// <summary>Multiplier on the sideways (roll) input only.</summary>
     public float tilt_power = 1f;
     public bool booster_on;
+    /// <summary>
+    /// A hard turn held without the booster tightens: after <see cref="tight_turn_after"/> seconds hard over the jet
+    /// scrubs speed to this share of its target and turns <see cref="tight_turn_rate"/> times as fast, so a ring that
+    /// slipped past to one side can still be turned back into (the turning circle shrinks to under a third). It builds
+    /// over <see cref="tight_turn_seconds"/>; a quick turn or a boosted one flies as ever. Off (both 1) unless a
+    /// scene asks for it: the checkpoint courses do (<see cref="CourseTightTurn"/>), the fights keep the plain model.
+    /// </summary>
+    public float tight_turn_speed = 1f;
+    public float tight_turn_rate = 1f;
+    public float tight_turn_after = 1.2f;
+    public float tight_turn_seconds = 0.8f;
+    /// <summary>The courses' tight turn: 55 % of the speed at 1.8 times the turn rate, under a third of the circle.</summary>
+    public void CourseTightTurn()
+    {
+        tight_turn_speed = 0.55f;
+        tight_turn_rate = 1.8f;
+    }
+
+    /// <summary>How far the tight turn has built: 0 flying normally, 1 at its tightest.</summary>
+    public float tightness;
+    /// <summary>Seconds the stick or keys have been hard over without the booster.</summary>
+    public float hard_over_for;
     /// <summary>Current forward speed.</summary>
     public float velocity;
     public UnderTheHood? under_the_hood;
@@ -88,14 +110,29 @@ public class Airplane : Component
             float k = Math.Clamp(airplane.agility * dt, 0f, 1f);
             normal += (-a - normal) * k;
             float x = GetAccel().X;
-            rotation_euler += Vector3.UnitY * x * airplane.turn_rate * dt;
+            float tight = Tighten(x, dt);
+            rotation_euler += Vector3.UnitY * x * airplane.turn_rate * (1f + (airplane.tight_turn_rate - 1f) * tight) * dt;
             navigator.Rotation = Rotations.FromTo(Vector3.UnitY, normal);
             var e = navigator.EulerAngles;
             navigator.EulerAngles = e - rotation_euler;
-            float target = airplane.thrust + (airplane.booster_on ? airplane.booster_thrust : 0f);
+            float target = (airplane.thrust + (airplane.booster_on ? airplane.booster_thrust : 0f)) * (1f - (1f - airplane.tight_turn_speed) * tight);
             airplane.velocity = Rotations.Lerp(airplane.velocity, target, 6f * dt);
             navigator.Position += navigator.Forward * airplane.velocity * dt;
         }
+
+        /// <summary>Full sideways input (|x| of 0.7071, the stick or keys hard over) held without boost builds the tight turn once held long enough; anything less lets it go twice as fast.</summary>
+        private float Tighten(float x, float dt)
+        {
+            bool hard = !airplane.booster_on && MathF.Abs(x) >= FullSideways * 0.9f;
+            airplane.hard_over_for = hard ? airplane.hard_over_for + dt : 0f;
+            float rate = dt / Math.Max(airplane.tight_turn_seconds, 1e-3f);
+            bool building = hard && airplane.hard_over_for > airplane.tight_turn_after;
+            airplane.tightness = Math.Clamp(airplane.tightness + (building ? rate : -2f * rate), 0f, 1f);
+            return airplane.tightness;
+        }
+
+        /// <summary>The sideways input's size with the stick or keys hard over: the input vector is normalised with y = −1.</summary>
+        private const float FullSideways = 0.70710677f;
     }
 
     /// <summary>The jet's end of the weapon bridge.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Contrail.Engine;
 using Contrail.Engine.Input;
 using Contrail.Engine.Objects;
@@ -23,6 +24,21 @@ public sealed class HumanPilot : Component
     /// devices (a replay playing recorded keys back).
     /// </summary>
     public bool standby;
+
+    /// <summary>
+    /// How many rings, from the first, the pilot misses on purpose before flying the course properly: it aims
+    /// <see cref="overshootBy"/> beside each, flies past it, and only then turns back for it, as a person who
+    /// overshot must. Zero (the default) flies every ring as it comes.
+    /// </summary>
+    public int overshootRings;
+
+    /// <summary>How far beside a ring a deliberate miss passes (the ring's opening is 36).</summary>
+    public float overshootBy = 60f;
+
+    private int _missed, _lastMissed = -1;
+
+    /// <summary>The rings missed on purpose so far (each then flown through after coming back).</summary>
+    public int Missed => _missed;
 
     /// <summary>What the pilot thinks; tests read its decisions from here.</summary>
     public HumanPilotBrain Brain => _brain;
@@ -52,7 +68,7 @@ public sealed class HumanPilot : Component
         double now = Host.Clock.RealTimeSinceStartup;
         var t = jet.Transform;
         _brain.FullTurnRate = jet.turn_rate * 0.7071f;
-        _brain.See(new HumanPilotBrain.Sight(now, t.Position, t.Forward, target.Transform.Position, _ground?.HeightAt(t.Position) ?? 0f));
+        _brain.See(new HumanPilotBrain.Sight(now, t.Position, t.Forward, AimFor(target, t.Position), _ground?.HeightAt(t.Position) ?? 0f));
         _brain.Think(now);
         var (steer, pitch, boost) = _brain.KeysAt(now);
         // A person who flies inverted presses the other key to climb.
@@ -62,6 +78,23 @@ public sealed class HumanPilot : Component
     }
 
     protected override void OnDisabled() => LetGo();
+
+    /// <summary>Where to fly for <paramref name="ring"/>: the ring itself, or while missing it on purpose a point beside and beyond it.</summary>
+    private Vector3 AimFor(CourseRing ring, Vector3 jet)
+    {
+        var centre = ring.Transform.Position;
+        if (ring.order == _lastMissed || _missed >= overshootRings) return centre;
+        var through = ring.Transform.Forward;
+        // Past the ring's plane and beside it: missed. From here on the pilot has to come back to it.
+        if (Vector3.Dot(jet - centre, through) > 30f)
+        {
+            _missed++;
+            _lastMissed = ring.order;
+            return centre;
+        }
+        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, through));
+        return centre + side * overshootBy + through * 120f;
+    }
 
     /// <summary>Writes the held keys again after something cleared the devices before the frame (the window's device reader).</summary>
     public void PressAgain()

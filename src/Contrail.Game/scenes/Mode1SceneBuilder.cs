@@ -28,6 +28,8 @@ public static class Mode1SceneBuilder
 
         var jetsRoot = scene.Create("Jets");
         var jets = Enumerable.Range(0, JetModels.Count).Select(i => jetsRoot.AddChild(JetRig.Build(i, CourseLayout.Start))).ToList();
+        // A ring that slipped past to one side must be reachable: a held hard turn tightens on the courses.
+        foreach (var jet in jets) jet.Require<Airplane>().CourseTightTurn();
 
         var sounds = Sounds(scene);
         var canvas = scene.Add(UiKit.Canvas("Canvas"));
