@@ -38,6 +38,7 @@ public sealed class PhysicsWorld : IDisposable, IPoolRoomKeeper
     private PhysicsWorld(Lifecycle lifecycle, bool warmUp)
     {
         _warmUp = warmUp;
+        JitterInternals.Check();
         // Nothing sleeps: a sleeping body would miss teleports and velocity changes from game code.
         _world = new World { AllowDeactivation = false };
         // The bodies add gravity themselves, in the same step as their forces.

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
 
@@ -13,7 +12,7 @@ namespace Contrail.Engine.Physics.Internal;
 /// slots; the first time that happens the world puts the table back to the size a crowd had before (room for 2,048
 /// pairs, a fight of a hundred jets a side), if the crowd fits there, and from then on leaves the growing to the
 /// library, so a fight that rises and falls around a size never has its table rebuilt again. The solver offers no
-/// call for any of this, so the table is reached by name; a solver without it keeps its own (the physics tests say so).
+/// call for any of this, so the table is reached through <see cref="JitterInternals"/>.
 /// </summary>
 internal static class PairTable
 {
@@ -23,23 +22,12 @@ internal static class PairTable
     /// <summary>Slots a crowd that outgrew the starting table is given once: room for 2,048 pairs.</summary>
     public const int CrowdSlots = 4096;
 
-    private static readonly FieldInfo? Pairs =
-        typeof(DynamicTree).GetField("potentialPairs", BindingFlags.NonPublic | BindingFlags.Instance);
-
-    private const string PairSetType = "Jitter2.Collision.PairHashSet, Jitter2";
-
-    private static readonly FieldInfo? Slots =
-        Type.GetType(PairSetType)?.GetField("Slots", BindingFlags.Public | BindingFlags.Instance);
-
-    // The library's own rehash into a table of any power-of-two size, so every pair is filed where its lookups expect it.
-    private static readonly MethodInfo? Rehash =
-        Type.GetType(PairSetType)?.GetMethod("Resize", BindingFlags.NonPublic | BindingFlags.Instance, [typeof(int)]);
-
     /// <summary>Gives a world that has no shapes yet the smaller table; a world with shapes keeps its own.</summary>
     public static void Shrink(World world)
     {
-        if (Pairs == null || Slots == null || world.DynamicTree.HashSetInfo.Count != 0) return;
-        if (Pairs.GetValue(world.DynamicTree) is { } pairs) SolverRoom.SwapArray(pairs, Slots, StartingSlots);
+        if (world.DynamicTree.HashSetInfo.Count != 0) return;
+        if (JitterInternals.Pairs?.GetValue(world.DynamicTree) is { } pairs && JitterInternals.PairSlots is { } slots)
+            SolverRoom.SwapArray(pairs, slots, StartingSlots);
     }
 
     /// <summary>
@@ -51,8 +39,9 @@ internal static class PairTable
     {
         var (slots, count) = world.DynamicTree.HashSetInfo;
         if (slots <= CrowdSlots) return false;
-        if (Rehash != null && count <= CrowdSlots / 2 && Pairs?.GetValue(world.DynamicTree) is { } pairs)
-            Rehash.Invoke(pairs, [CrowdSlots]);
+        // The library's own rehash, so every pair is filed where its lookups expect it.
+        if (count <= CrowdSlots / 2 && JitterInternals.Pairs?.GetValue(world.DynamicTree) is { } pairs)
+            JitterInternals.RehashPairs(pairs, CrowdSlots);
         return true;
     }
 }

@@ -14,8 +14,8 @@ namespace Contrail.Engine.Physics.Internal;
 /// and on each island of touching bodies the set of its bodies, all made empty and grown on the body's first
 /// meetings: mid-fight, the first time two jets brush. A body is given room in them when it is made (with its
 /// scene, or its pool's prewarm), so those meetings allocate nothing. The solver offers no call for this, so the
-/// three are reached by name; a solver without them is left as it is (the test of two bodies' first meeting says
-/// so). The world's own tables get their room from <see cref="MakeRoom(World)"/>, once, as a play scene loads.
+/// three are reached through <see cref="JitterInternals"/>, which stops the game at its first world when the library
+/// lacks one. The world's own tables get their room from <see cref="MakeRoom(World)"/>, once, as a play scene loads.
 /// </summary>
 internal static class SolverRoom
 {
@@ -62,40 +62,28 @@ internal static class SolverRoom
         foreach (var shape in shapes) one.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         world.Remove(one);
         world.Remove(other);
-        MakeRoomInBag(world.DynamicTree, MovedShapes, WorldMovedShapes);
-        MakeRoomInBag(world, HeldContacts, WorldContacts);
-        MakeRoomInBag(world, BrokenContacts, WorldContacts);
-        (ContactsToTell?.GetValue(world) as List<Arbiter>)?.EnsureCapacity(WorldContacts);
-        (ContactsEnded?.GetValue(world) as List<Arbiter>)?.EnsureCapacity(WorldContacts);
-        (SpareIslands?.GetValue(world) as Stack<Island>)?.EnsureCapacity(WorldContacts);
+        MakeRoomInBag(world.DynamicTree, JitterInternals.MovedShapes, WorldMovedShapes);
+        // The contacts a step makes and breaks, and the ones it hands to the contact events: a crowd makes more at
+        // once than the lists start with, minutes into a fight.
+        MakeRoomInBag(world, JitterInternals.HeldContacts, WorldContacts);
+        MakeRoomInBag(world, JitterInternals.BrokenContacts, WorldContacts);
+        JitterInternals.ContactsToTell(world).EnsureCapacity(WorldContacts);
+        JitterInternals.ContactsEnded(world).EnsureCapacity(WorldContacts);
+        // Islands of touching bodies go back to a stack of spares when two join: dozens of pairs meeting at once push dozens.
+        JitterInternals.SpareIslands(world).EnsureCapacity(WorldContacts);
     }
-
-    private static readonly FieldInfo? MovedShapes =
-        typeof(DynamicTree).GetField("movedProxies", BindingFlags.NonPublic | BindingFlags.Instance);
-
-    // The contacts a step makes and breaks, and the ones it hands to the contact events: a crowd makes more at
-    // once than the lists start with, minutes into a fight.
-    private static readonly FieldInfo? HeldContacts = typeof(World).GetField("deferredArbiters", BindingFlags.NonPublic | BindingFlags.Instance);
-    private static readonly FieldInfo? BrokenContacts = typeof(World).GetField("brokenArbiters", BindingFlags.NonPublic | BindingFlags.Instance);
-    private static readonly FieldInfo? ContactsToTell = typeof(World).GetField("dispatchArbiters", BindingFlags.NonPublic | BindingFlags.Instance);
-    private static readonly FieldInfo? ContactsEnded = typeof(World).GetField("retiredArbiters", BindingFlags.NonPublic | BindingFlags.Instance);
-
-    // Islands of touching bodies go back to a stack of spares when two join: dozens of pairs meeting at once push dozens.
-    private static readonly FieldInfo? SpareIslands = typeof(World).GetField("islandPool", BindingFlags.NonPublic | BindingFlags.Instance);
 
     /// <summary>
     /// The library keeps some of its per-step lists in bags of its own that start with room for four and double
     /// when a step needs more than ever (the shapes that left their boxes, the contacts made and broken): in a
     /// fight of hundreds that happens minutes in. A bag's array is swapped for a bigger one holding the same
     /// entries. The bag's type is generic and internal to the library, so its field is found on the field's own
-    /// type; the dependency keeps it in a trimmed program.
+    /// type.
     /// </summary>
-    [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicFields, "Jitter2.DataStructures.SlimBag`1", "Jitter2")]
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The bag's fields are kept by the DynamicDependency on this method.")]
     private static void MakeRoomInBag(object owner, FieldInfo? bagField, int room)
     {
         if (bagField?.GetValue(owner) is not { } bag) return;
-        GrowArray(bag, bagField.FieldType.GetField("array", BindingFlags.NonPublic | BindingFlags.Instance), room);
+        GrowArray(bag, JitterInternals.BagArray(bagField), room);
     }
 
     /// <summary>Swaps a library object's array field for one of <paramref name="length"/> where it holds a shorter one.</summary>
@@ -126,16 +114,11 @@ internal static class SolverRoom
     {
         var tree = world.DynamicTree;
         int nodes = 2 * shapes;
-        GrowArray(tree, TreeNodes, nodes);
-        (FreeTreeNodes?.GetValue(tree) as Stack<int>)?.EnsureCapacity(nodes);
-        if (TreeShapes?.GetValue(tree) is { } set) GrowArray(set, TreeShapeArray, shapes);
+        GrowArray(tree, JitterInternals.TreeNodes, nodes);
+        JitterInternals.FreeTreeNodes(tree).EnsureCapacity(nodes);
+        ref var elements = ref JitterInternals.SetElements<IDynamicTreeProxy>.Of(JitterInternals.TreeShapes(tree));
+        if (elements.Length < shapes) Array.Resize(ref elements, shapes);
     }
-
-    private static readonly FieldInfo? TreeNodes = typeof(DynamicTree).GetField("nodes", BindingFlags.NonPublic | BindingFlags.Instance);
-    private static readonly FieldInfo? FreeTreeNodes = typeof(DynamicTree).GetField("freeNodes", BindingFlags.NonPublic | BindingFlags.Instance);
-    private static readonly FieldInfo? TreeShapes = typeof(DynamicTree).GetField("proxies", BindingFlags.NonPublic | BindingFlags.Instance);
-    private static readonly FieldInfo? TreeShapeArray =
-        typeof(PartitionedSet<IDynamicTreeProxy>).GetField("elements", BindingFlags.NonPublic | BindingFlags.Instance);
 
     /// <summary>Bodies one half of a broken island may hold: more than a crowded fight ever has touching at once.</summary>
     public const int IslandSearchBodies = 512;
@@ -148,43 +131,36 @@ internal static class SolverRoom
     /// a side is bigger than ever: minutes into a fight, when a pile of jets comes apart. They are given room on
     /// the thread that steps the world, the first time it steps one that asked for room.
     /// </summary>
-    [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicFields, "Jitter2.Collision.IslandHelper", "Jitter2")]
     public static void MakeSearchRoomOnThisThread()
     {
         if (t_searchRoomMade) return;
         t_searchRoomMade = true;
-        var helper = Type.GetType("Jitter2.Collision.IslandHelper, Jitter2");
-        if (helper is null) return;
-        foreach (var name in new[] { "leftSearchQueue", "rightSearchQueue" })
-            GiveSearchRoom(helper, name, q => q.EnsureCapacity(IslandSearchBodies), () => new Queue<RigidBody>(IslandSearchBodies));
-        foreach (var name in new[] { "visitedBodiesLeft", "visitedBodiesRight" })
-            GiveSearchRoom(helper, name, l => l.EnsureCapacity(IslandSearchBodies), () => new List<RigidBody>(IslandSearchBodies));
+        GiveSearchRoom(ref JitterInternals.LeftSearchQueue(null));
+        GiveSearchRoom(ref JitterInternals.RightSearchQueue(null));
+        GiveSearchRoom(ref JitterInternals.LeftVisited(null));
+        GiveSearchRoom(ref JitterInternals.RightVisited(null));
     }
 
-    /// <summary>Grows the thread's collection in the static field <paramref name="name"/>, or makes it roomy when the library has not made it yet.</summary>
-    private static void GiveSearchRoom<T>([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicFields)] Type helper, string name, Action<T> grow, Func<T> make) where T : class
+    /// <summary>Grows the thread's queue, or makes it roomy when the library has not made it yet.</summary>
+    private static void GiveSearchRoom(ref Queue<RigidBody>? queue)
     {
-        var field = helper.GetField(name, BindingFlags.NonPublic | BindingFlags.Static);
-        if (field?.GetValue(null) is T held) grow(held);
-        else if (field?.FieldType == typeof(T)) field.SetValue(null, make());
+        if (queue is null) queue = new Queue<RigidBody>(IslandSearchBodies);
+        else queue.EnsureCapacity(IslandSearchBodies);
     }
 
-    private static readonly FieldInfo? Contacts =
-        typeof(RigidBody).GetField("InternalContacts", BindingFlags.NonPublic | BindingFlags.Instance);
-
-    private static readonly FieldInfo? Connections =
-        typeof(RigidBody).GetField("InternalConnections", BindingFlags.NonPublic | BindingFlags.Instance);
-
-    private static readonly FieldInfo? IslandBodies =
-        typeof(Island).GetField("InternalBodies", BindingFlags.NonPublic | BindingFlags.Instance);
+    private static void GiveSearchRoom(ref List<RigidBody>? list)
+    {
+        if (list is null) list = new List<RigidBody>(IslandSearchBodies);
+        else list.EnsureCapacity(IslandSearchBodies);
+    }
 
     public static void MakeRoom(RigidBody body, bool moving)
     {
         int room = moving ? MovingContacts : StillContacts;
-        (Contacts?.GetValue(body) as HashSet<Arbiter>)?.EnsureCapacity(room);
+        JitterInternals.Contacts(body).EnsureCapacity(room);
         if (!moving) return;
         // Only moving bodies are joined to the bodies they touch, and share islands.
-        (Connections?.GetValue(body) as List<RigidBody>)?.EnsureCapacity(room);
-        (IslandBodies?.GetValue(body.Island) as HashSet<RigidBody>)?.EnsureCapacity(room);
+        JitterInternals.Connections(body).EnsureCapacity(room);
+        JitterInternals.IslandBodies(body.Island).EnsureCapacity(room);
     }
 }
