@@ -12,7 +12,7 @@ public class AudioTests
     private sealed class RecordingOutput : IAudioOutput
     {
         public Dictionary<int, float> Volumes { get; } = new();
-        public void Play(int voice, ClipSpec clip, float volume, bool loop, float pitch) => Volumes[voice] = volume;
+        public void Play(int voice, ClipRecipe clip, float volume, bool loop, float pitch) => Volumes[voice] = volume;
         public void SetVolume(int voice, float volume) => Volumes[voice] = volume;
         public void Stop(int voice) => Volumes.Remove(voice);
         public void Dispose() { }
@@ -24,7 +24,7 @@ public class AudioTests
         AudioSource? src = null;
         var host = TestHost.WithScene(s => src = s.Create("music").AddComponent<AudioSource>(a => { a.Clip = "tune"; a.Loop = loop; }),
             new HostOptions { RethrowHookFailures = true, AudioOutput = output });
-        host.Audio.Clips.Register(new ClipSpec("tune", 0.5f));
+        host.Audio.Clips.Register(new ClipRecipe("tune", 0.5f));
         return (host, src!, output);
     }
 
@@ -85,7 +85,7 @@ public class AudioTests
     {
         SceneObject? wreck = null;
         using var host = TestHost.WithScene(s => wreck = s.Create("wreck"));
-        host.Audio.Clips.Register(new ClipSpec("boom", 0.5f));
+        host.Audio.Clips.Register(new ClipRecipe("boom", 0.5f));
 
         host.Audio.PlayClipAtPoint("boom", wreck!.Transform.Position);
         wreck.Destroy();
@@ -107,7 +107,7 @@ public class AudioTests
         var output = new RecordingOutput();
         using var host = TestHost.WithScene(s => s.Create("camera").AddComponent<CameraView>(),
             new HostOptions { RethrowHookFailures = true, AudioOutput = output });
-        host.Audio.Clips.Register(new ClipSpec("boom", 0.5f));
+        host.Audio.Clips.Register(new ClipRecipe("boom", 0.5f));
 
         host.Audio.PlayClipAtPoint("boom", new Vector3(0f, 0f, distance), volume);
 

@@ -10,12 +10,12 @@ namespace Contrail.Desktop.Audio;
 /// </summary>
 internal sealed class ClipBank
 {
-    private static readonly Func<ClipSpec, short[]> Render = clip => ClipSynth.Render(clip);
+    private static readonly Func<ClipRecipe, short[]> Render = clip => ClipSynth.Render(clip);
 
-    private readonly ConcurrentDictionary<ClipSpec, short[]> _samples = new(ReferenceEqualityComparer.Instance);
+    private readonly ConcurrentDictionary<ClipRecipe, short[]> _samples = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Starts rendering <paramref name="clips"/> in order on a worker; the task ends when all are done.</summary>
-    public Task RenderAhead(IEnumerable<ClipSpec> clips)
+    public Task RenderAhead(IEnumerable<ClipRecipe> clips)
     {
         var list = clips.ToList();
         return Task.Run(() =>
@@ -24,8 +24,8 @@ internal sealed class ClipBank
         });
     }
 
-    public bool IsReady(ClipSpec clip) => _samples.ContainsKey(clip);
+    public bool IsReady(ClipRecipe clip) => _samples.ContainsKey(clip);
 
     /// <summary>The clip's samples, rendered now if the worker has not reached it yet.</summary>
-    public short[] Samples(ClipSpec clip) => _samples.GetOrAdd(clip, Render);
+    public short[] Samples(ClipRecipe clip) => _samples.GetOrAdd(clip, Render);
 }

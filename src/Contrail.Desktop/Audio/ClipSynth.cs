@@ -18,7 +18,7 @@ internal static class ClipSynth
     /// <summary>How deep the tremolo dips, as a fraction of full volume.</summary>
     private const float TremoloDepth = 0.35f;
 
-    public static short[] Render(ClipSpec clip, int sampleRate = DefaultSampleRate)
+    public static short[] Render(ClipRecipe clip, int sampleRate = DefaultSampleRate)
     {
         int count = Math.Max(1, (int)MathF.Round(clip.Length * sampleRate));
         var mix = new float[count];
@@ -74,7 +74,7 @@ internal static class ClipSynth
     }
 
     /// <summary>The sweep's frequency at time t: exponential between two pitches, as the ear hears a glide.</summary>
-    private static float SweepAt(ClipSpec clip, float t)
+    private static float SweepAt(ClipRecipe clip, float t)
     {
         float from = clip.Frequency, to = clip.SweepEnd;
         float k = clip.Length > 0 ? Math.Clamp(t / clip.Length, 0f, 1f) : 0f;

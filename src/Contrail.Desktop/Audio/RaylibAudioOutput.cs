@@ -11,10 +11,10 @@ namespace Contrail.Desktop.Audio;
 /// </summary>
 internal sealed unsafe class RaylibAudioOutput : IAudioOutput
 {
-    private readonly Dictionary<ClipSpec, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<ClipRecipe, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> _voices = new();
     private readonly ClipBank _bank = new();
-    private readonly Queue<ClipSpec> _toLoad = new();
+    private readonly Queue<ClipRecipe> _toLoad = new();
     private bool _ready;
 
     /// <summary>Opens the audio device; the host's log hears about it if there is none.</summary>
@@ -33,7 +33,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
     /// Synthesises clips ahead of time on a worker, then makes sounds of them one a frame, so neither the window's
     /// first frame nor the first shot of a weapon waits for them.
     /// </summary>
-    public void Prepare(IEnumerable<ClipSpec> clips)
+    public void Prepare(IEnumerable<ClipRecipe> clips)
     {
         if (!_ready) return;
         var list = clips.ToList();
@@ -41,7 +41,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
         _bank.RenderAhead(list);
     }
 
-    public void Play(int voice, ClipSpec clip, float volume, bool loop, float pitch)
+    public void Play(int voice, ClipRecipe clip, float volume, bool loop, float pitch)
     {
         if (!_ready) return;
         Stop(voice);
@@ -85,7 +85,7 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput
         _ready = false;
     }
 
-    private Sound SoundFor(ClipSpec clip)
+    private Sound SoundFor(ClipRecipe clip)
     {
         if (_sounds.TryGetValue(clip, out var sound)) return sound;
         short[] samples = _bank.Samples(clip);

@@ -169,13 +169,13 @@ public sealed class AudioSystem : IDisposable, IPoolRoomKeeper
 
     private sealed class Voice
     {
-        public ClipSpec Clip { get; private set; } = null!;
+        public ClipRecipe Clip { get; private set; } = null!;
         public float Volume { get; set; }
         public bool Loop { get; private set; }
         public float Pitch { get; private set; }
         public float Position { get; set; }
 
-        public void Start(ClipSpec clip, float volume, bool loop, float pitch)
+        public void Start(ClipRecipe clip, float volume, bool loop, float pitch)
         {
             Clip = clip;
             Volume = volume;

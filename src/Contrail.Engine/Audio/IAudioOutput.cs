@@ -3,7 +3,7 @@ namespace Contrail.Engine.Audio;
 /// <summary>Where sound goes: the desktop's synthesiser, or nowhere. Voices are numbered by the engine.</summary>
 public interface IAudioOutput : IDisposable
 {
-    void Play(int voice, ClipSpec clip, float volume, bool loop, float pitch);
+    void Play(int voice, ClipRecipe clip, float volume, bool loop, float pitch);
 
     void SetVolume(int voice, float volume);
 
@@ -13,7 +13,7 @@ public interface IAudioOutput : IDisposable
 /// <summary>Plays nothing: headless runs and machines without an audio device.</summary>
 public sealed class SilentAudioOutput : IAudioOutput
 {
-    public void Play(int voice, ClipSpec clip, float volume, bool loop, float pitch) { }
+    public void Play(int voice, ClipRecipe clip, float volume, bool loop, float pitch) { }
 
     public void SetVolume(int voice, float volume) { }
 

@@ -5,8 +5,8 @@ namespace Contrail.Desktop.Tests.Audio;
 
 public class ClipBankTests
 {
-    private static readonly ClipSpec Shot = new("shot", 0.2f, Waveform.Square, 660f);
-    private static readonly ClipSpec Chime = new("chime", 0.3f);
+    private static readonly ClipRecipe Shot = new("shot", 0.2f, Waveform.Square, 660f);
+    private static readonly ClipRecipe Chime = new("chime", 0.3f);
 
     [Fact]
     public async Task ClipsRenderedAheadAreTheSynthesisersOwnSamples()

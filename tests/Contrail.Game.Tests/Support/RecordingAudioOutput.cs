@@ -9,7 +9,7 @@ public sealed class RecordingAudioOutput : IAudioOutput
 
     public List<Played> Log { get; } = new();
 
-    public void Play(int voice, ClipSpec clip, float volume, bool loop, float pitch) => Log.Add(new Played(clip.Name, volume));
+    public void Play(int voice, ClipRecipe clip, float volume, bool loop, float pitch) => Log.Add(new Played(clip.Name, volume));
 
     public void SetVolume(int voice, float volume) { }
 

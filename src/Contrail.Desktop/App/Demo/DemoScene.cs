@@ -31,7 +31,7 @@ internal static class DemoScene
     };
 
     public static void Install(GameHost host) =>
-        host.Audio.Clips.Register(new ClipSpec("demo-hum", 2f, Waveform.Saw, 90f) { Gain = 0.25f, NoiseMix = 0.3f, NoiseSmoothing = 0.9f, TremoloHz = 6f });
+        host.Audio.Clips.Register(new ClipRecipe("demo-hum", 2f, Waveform.Saw, 90f) { Gain = 0.25f, NoiseMix = 0.3f, NoiseSmoothing = 0.9f, TremoloHz = 6f });
 
     private static void Build(Scene scene)
     {

@@ -8,7 +8,7 @@ public enum Waveform { Sine, Square, Triangle, Saw, Noise }
 /// <see cref="EndFrequency"/> or, when <see cref="Notes"/> is set, a melody of equal-length notes
 /// (frequencies in Hz, 0 for a rest) over an optional bass line.
 /// </summary>
-public sealed record ClipSpec(string Name, float Length, Waveform Wave = Waveform.Sine, float Frequency = 440f)
+public sealed record ClipRecipe(string Name, float Length, Waveform Wave = Waveform.Sine, float Frequency = 440f)
 {
     public float EndFrequency { get; init; } = -1f;
     public float Attack { get; init; } = 0.005f;
