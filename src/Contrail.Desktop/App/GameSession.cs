@@ -20,7 +20,7 @@ internal static class GameSession
     /// <param name="headlessStage">What surrounds a headless frame (tests feed scripted devices there); nothing by default.</param>
     public static int Run(RunSettings settings, TextWriter output, TextWriter error, Func<GameHost, IFrameStage>? headlessStage = null)
     {
-        SceneCatalogue catalogue = settings.Demo is { } view ? DemoScene.Catalogue(view) : GameScenes.Catalogue();
+        SceneCatalogue catalogue = settings.Demo is { } view ? DemoScene.Catalogue(view) : GameScenes.Catalogue(settings.DogfightAircraft);
         // A level started headless ends the run when its completion or failure panel opens.
         Func<bool>? levelOver = settings.Headless && settings.Start != null ? () => GameLaunch.Result() != GameLaunch.Outcome.Playing : null;
         IFrameTimer ownTimer = settings.Headless ? new VirtualFrameTimer() : new StopwatchFrameTimer();
@@ -167,6 +167,9 @@ internal static class GameSession
             // A combat level also tells how much of the jet is left, ended or not.
             if (settings.Start != null && GameLaunch.RemainingHealth() is { } health)
                 exitLine += FormattableString.Invariant($" health={health}");
+            // The arena tells how its fight stands, so two runs of one seed can be compared.
+            if (settings.Start == "dogfight" && GameLaunch.DogfightTally(built) is var (flying, rounds, down))
+                exitLine += FormattableString.Invariant($" aircraft={flying} rounds={rounds} down={down}");
             // A course tells how much of its countdown was left.
             if (settings.Start != null && GameLaunch.TimeLeft() is { } left)
                 exitLine += FormattableString.Invariant($" left={left:F1}");

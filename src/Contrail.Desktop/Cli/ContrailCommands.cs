@@ -68,6 +68,12 @@ internal sealed class ContrailCommands
         Description = "The level for --start (0-based; default 0)",
     };
 
+    private readonly Option<int?> _size = new("--size")
+    {
+        HelpName = "AIRCRAFT",
+        Description = "The aircraft in --start dogfight's arena, half a side, with their rounds and missiles (an even number, 2 to 2000; default 20)",
+    };
+
     private readonly Option<string?> _autoplay = new("--autoplay")
     {
         Arity = ArgumentArity.ZeroOrOne,
@@ -172,6 +178,13 @@ internal sealed class ContrailCommands
             r.AddError($"--level needs a whole number, not \"{text}\".");
             return null;
         };
+        _size.CustomParser = r =>
+        {
+            string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) return n;
+            r.AddError($"--size needs a whole number of aircraft, not \"{text}\".");
+            return null;
+        };
         foreach (var path in new[] { _dataDir, _screenshot, _remoteConfig, _record, _replay })
             path.Validators.Add(r =>
             {
@@ -181,7 +194,7 @@ internal sealed class ContrailCommands
 
         Root = new RootCommand("Contrail: an arcade jet-fighter game.")
         {
-            _headless, _seconds, _frames, _dataDir, _screenshot, _seed, _start, _level, _autoplay, _offline, _remoteConfig,
+            _headless, _seconds, _frames, _dataDir, _screenshot, _seed, _start, _level, _size, _autoplay, _offline, _remoteConfig,
             _ads, _adViewer, _press, _store, _demo, _record, _replay, _fpsCap,
         };
 
@@ -232,6 +245,7 @@ internal sealed class ContrailCommands
             Seed = parsed.GetValue(_seed),
             Start = parsed.GetValue(_start),
             Level = parsed.GetValue(_level) ?? 0,
+            DogfightAircraft = parsed.GetValue(_size),
             Autoplay = parsed.GetResult(_autoplay) != null,
             HumanPilot = parsed.GetValue(_autoplay) == "human",
             FpsCap = parsed.GetValue(_fpsCap),
@@ -279,7 +293,7 @@ internal sealed class ContrailCommands
         var settings = ReadRunSettings(parsed);
         if (parsed.GetValue(_replay) is { } replayFile)
         {
-            Option[] decided = [_seed, _start, _level, _autoplay, _offline, _remoteConfig, _ads, _adViewer, _press, _store, _demo];
+            Option[] decided = [_seed, _start, _level, _size, _autoplay, _offline, _remoteConfig, _ads, _adViewer, _press, _store, _demo];
             if (Replay.ReplayOptions.Apply(replayFile, settings, decided.Where(o => parsed.GetResult(o) is { Implicit: false }).Select(o => o.Name),
                     out settings) is { } refused)
             {
@@ -294,6 +308,10 @@ internal sealed class ContrailCommands
             return PrintUsageError("--level goes with --start mode1|mode2.", Root);
         if (settings.Start != null && GameLaunch.Validate(settings.Start, settings.Level) is { } problem)
             return PrintUsageError(problem, Root);
+        if (parsed.GetValue(_size) != null && settings.Start != "dogfight")
+            return PrintUsageError("--size goes with --start dogfight.", Root);
+        if (settings.DogfightAircraft is { } aircraft && DogfightSceneBuilder.ValidateAircraft(aircraft) is { } badSize)
+            return PrintUsageError(badSize, Root);
         if (DataDirectory.Prepare(settings.DataDirectory) is { } badDirectory)
         {
             _error.WriteLine("contrail: " + badDirectory);

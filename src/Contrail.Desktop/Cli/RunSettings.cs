@@ -32,6 +32,9 @@ internal sealed record RunSettings
 
     public int Level { get; init; }
 
+    /// <summary>With <see cref="Start"/> "dogfight": the aircraft in the arena, half a side; null for the arena's own number.</summary>
+    public int? DogfightAircraft { get; init; }
+
     /// <summary>The built-in pilot flies the jet.</summary>
     public bool Autoplay { get; init; }
 

@@ -19,6 +19,8 @@ internal sealed record ReplayHeader
     public int Seed { get; init; } = 1;
     public string? Start { get; init; }
     public int Level { get; init; }
+    /// <summary>The dogfight arena's aircraft when the run asked for a number (--size); null: the arena's own.</summary>
+    public int? DogfightAircraft { get; init; }
     /// <summary>The jet flown ("CurrentJet"); applied over the recorded progress, so editing it flies another.</summary>
     public int Jet { get; init; }
     public bool Autoplay { get; init; }
@@ -48,6 +50,7 @@ internal sealed record ReplayHeader
         yield return "seed=" + Seed.ToString(C);
         if (Start != null) yield return "start=" + Start;
         yield return "level=" + Level.ToString(C);
+        if (DogfightAircraft is { } aircraft) yield return "size=" + aircraft.ToString(C);
         yield return "jet=" + Jet.ToString(C);
         yield return "autoplay=" + (Autoplay && HumanPilot ? "human" : Flag(Autoplay));
         yield return "offline=" + Flag(Offline);
@@ -86,6 +89,8 @@ internal sealed record ReplayHeader
                 "start" => value is "mode1" or "mode2" or "dogfight" ? header with { Start = value }
                     : throw new ReplayFileException(line, $"start is mode1, mode2 or dogfight, not \"{value}\""),
                 "level" => header with { Level = Int(value, line, key) },
+                "size" => Int(value, line, key) is var aircraft && DogfightSceneBuilder.ValidateAircraft(aircraft) is { } badSize
+                    ? throw new ReplayFileException(line, badSize) : header with { DogfightAircraft = aircraft },
                 "jet" => Int(value, line, key) is var jet and >= 0 and < JetCount ? header with { Jet = jet }
                     : throw new ReplayFileException(line, $"jet is 0 to {JetCount - 1}, not \"{value}\""),
                 "autoplay" => value == "human" ? header with { Autoplay = true, HumanPilot = true }

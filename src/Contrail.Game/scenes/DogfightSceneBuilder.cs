@@ -16,7 +16,16 @@ public static class DogfightSceneBuilder
     public const int DefaultPerSide = 10;
     public static readonly Vector3 Centre = new(0f, 650f, 0f);
 
+    /// <summary>The most aircraft an arena may hold (the stress arena's largest fight is 1,000).</summary>
+    public const int MostAircraft = 2000;
+
     public static void Build(Scene scene) => Build(scene, DefaultPerSide);
+
+    /// <summary>Checks a number of aircraft for the arena; null when it is fine, else the message to show.</summary>
+    public static string? ValidateAircraft(int aircraft) =>
+        aircraft < 2 || aircraft > MostAircraft || aircraft % 2 != 0
+            ? $"The dogfight arena holds an even number of aircraft from 2 to {MostAircraft}, half a side; {aircraft} is not one."
+            : null;
 
     /// <summary>Builds the arena with <paramref name="perSide"/> aircraft a side, of the given templates (the game's own by default).</summary>
     public static void Build(Scene scene, int perSide, ObjectTemplate[]? enemyTemplates = null, ObjectTemplate[]? friendTemplates = null)

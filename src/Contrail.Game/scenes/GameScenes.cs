@@ -11,12 +11,13 @@ public static class GameScenes
     /// <summary>The combat kit's arena (a showcase and the kit's test field), after the game's own four.</summary>
     public const int Dogfight = 4;
 
-    public static SceneCatalogue Catalogue() => new SceneCatalogue()
+    /// <param name="dogfightAircraft">The aircraft in the dogfight arena, half a side; null for the arena's own number.</param>
+    public static SceneCatalogue Catalogue(int? dogfightAircraft = null) => new SceneCatalogue()
         .Register(Consent, "Consent", ConsentSceneBuilder.Build)
         .Register(Menu, "Menu", MenuBuilder.Build)
         .Register(Mode1, "Mode1", Mode1SceneBuilder.Build)
         .Register(Mode2, "Mode2", Mode2SceneBuilder.Build)
-        .Register(Dogfight, "Dogfight", DogfightSceneBuilder.Build);
+        .Register(Dogfight, "Dogfight", dogfightAircraft is { } aircraft ? s => DogfightSceneBuilder.Build(s, aircraft / 2) : DogfightSceneBuilder.Build);
 
     /// <summary>Prepares a host for the game: the clip library and other content shared by all scenes.</summary>
     public static void Install(GameHost host)

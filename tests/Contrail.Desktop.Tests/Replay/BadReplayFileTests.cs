@@ -49,6 +49,7 @@ public sealed class BadReplayFileTests : IDisposable
     [InlineData(0, "contrail-replay 9", 1, "starts with")]                                               // bad header
     [InlineData(1, "seed=three", 2, "seed must be a whole number")]                                      // bad number in the header
     [InlineData(2, "start=mode3", 3, "mode1, mode2 or dogfight")]
+    [InlineData(2, "size=7", 3, "even number of aircraft")]
     [InlineData(6, "pref=coins int lots", 7, "not an int")]
     [InlineData(9, "0.01x6 - - - - 0 - 0,0,-1 1280x720 0 -", 10, "delta time must be a number")]              // bad number in a frame
     [InlineData(9, "0.016666668 - - - 640,360 1 - 0,0,-1 1280x720 0 - 9", 10, "this line has 12")]            // wrong field count

@@ -69,6 +69,24 @@ public sealed class ReplayRunTests : IDisposable
         Assert.Equal(recorded.OutputLines[^1], replayed.OutputLines[^1]);
     }
 
+    /// <summary>The stress arena's size shapes its fight, so the file keeps it and the replay flies the same crowd.</summary>
+    [Fact]
+    public void ADogfightOfAGivenSizeReplaysToTheSameTally()
+    {
+        string file = _temp.File("arena.replay");
+        var recorded = ContrailProcess.Run("--headless", "--start", "dogfight", "--size", "60", "--seconds", "25", "--seed", "5",
+            "--data-dir", _temp.File("player"), "--record", file);
+        Assert.True(recorded.ExitCode == 0, recorded.Error);
+        Assert.Matches(@"^exit: scene=4 time=25\.00 frames=1500 aircraft=\d+ rounds=\d+ down=\d+$", recorded.OutputLines[^1]);
+        Assert.Contains("size=60", File.ReadLines(file));
+        // Sixty aircraft, not the arena's own twenty, were flying by then.
+        Assert.True(int.Parse(Regex.Match(recorded.OutputLines[^1], @"aircraft=(\d+)").Groups[1].Value) > 20, recorded.OutputLines[^1]);
+
+        var replayed = ContrailProcess.Run("--headless", "--replay", file);
+        Assert.True(replayed.ExitCode == 0, replayed.Error);
+        Assert.Equal(recorded.OutputLines[^1], replayed.OutputLines[^1]);
+    }
+
     [Fact(Skip = Display.Missing, SkipUnless = nameof(Display.IsPresent), SkipType = typeof(Display))]
     public void ARunInTheWindowAtItsOwnFrameTimesReplaysHeadlessToTheSameExitLine()
     {

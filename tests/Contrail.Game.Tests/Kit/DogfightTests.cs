@@ -78,4 +78,32 @@ public class DogfightTests
         Assert.NotEmpty(first);
         Assert.Equal(first, second);
     }
+
+    [Fact]
+    public async Task TwoHundredASideFightsOfOneSeedFlyAlikeSecondForSecond()
+    {
+        // Every second: how the fight stands, and a hash of where everything in it is, to the last bit.
+        List<((int Flying, int Rounds, int Down) Tally, int Poses)> Fight()
+        {
+            using var host = MiniScene.Run(s => DogfightSceneBuilder.Build(s, 200), new HostOptions { RethrowHookFailures = true, Seed = 5 });
+            var director = host.Scenes.Active!.Find("Director")!.Require<ArenaDirector>();
+            var seconds = new List<((int, int, int), int)>();
+            for (int second = 0; second < FightSeconds; second++)
+            {
+                host.RunSeconds(1);
+                var poses = new HashCode();
+                foreach (var o in host.Scenes.Active!.AllObjects())
+                    if (o.ActiveInHierarchy) poses.Add(o.Transform.Position);
+                seconds.Add((director.Tally(), poses.ToHashCode()));
+            }
+            return seconds;
+        }
+
+        var fights = await Task.WhenAll(Task.Run(Fight), Task.Run(Fight));
+        Assert.True(fights[0][^1].Tally.Down > 0, $"nobody was shot down: {fights[0][^1]}");
+        Assert.Equal(fights[0], fights[1]);
+    }
+
+    /// <summary>Long enough for the sides to form up and trade losses in the thick of it.</summary>
+    private const int FightSeconds = 40;
 }

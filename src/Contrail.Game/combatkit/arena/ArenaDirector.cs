@@ -41,6 +41,13 @@ public sealed class ArenaDirector : Component
         ShowScore();
     }
 
+    /// <summary>Aircraft flying now, rounds and missiles in the air, and aircraft shot down since the fight began.</summary>
+    public (int Flying, int Rounds, int Down) Tally()
+    {
+        int enemiesFlying = Scenes.CountWithTag(enemies.Tag), friendsFlying = Scenes.CountWithTag(friends.Tag);
+        return (enemiesFlying + friendsFlying, Scenes.CountWithTag("Bullet"), enemies.temp - enemiesFlying + friends.temp - friendsFlying);
+    }
+
     private void Refill()
     {
         int enemyLoss = perSide - Scenes.CountWithTag(enemies.Tag);
