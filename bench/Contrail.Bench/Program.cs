@@ -13,6 +13,9 @@ switch (args.FirstOrDefault())
         DogfightBench.Run(why: args.Contains("--why"),
             only: args.SkipWhile(a => a != "--size").Skip(1).FirstOrDefault() is { } size ? int.Parse(size, System.Globalization.CultureInfo.InvariantCulture) : null);
         return 0;
+    case "dogfight-tally":
+        DogfightRepeat.PrintTally(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
+        return 0;
     case "soak":
         SoakBench.Run(args.Length > 1 && double.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out double minutes) ? minutes : 60);
         return 0;
@@ -30,6 +33,6 @@ switch (args.FirstOrDefault())
         ReportBench.Run();
         return 0;
     default:
-        Console.Error.WriteLine("usage: Contrail.Bench report | reference [THREADS] | population [--why] | dogfight [--why] [--size PER_SIDE] | soak [GAME_MINUTES] | physics [--no-warm] [--ground] | mode1 [LEVEL...] | mode2 [LEVEL] [--why]");
+        Console.Error.WriteLine("usage: Contrail.Bench report | reference [THREADS] | population [--why] | dogfight [--why] [--size AIRCRAFT] | soak [GAME_MINUTES] | physics [--no-warm] [--ground] | mode1 [LEVEL...] | mode2 [LEVEL] [--why]");
         return 1;
 }
