@@ -37,14 +37,22 @@ public class ClockTests
         Assert.Equal(1f / 60f, host.Clock.UnscaledDeltaTime, 5);
     }
 
-    [Fact]
-    public void ALongFrameIsCappedSoCatchUpStaysBounded()
+    // frame, steps in it, steps once a normal frame follows. A frame is clamped to a third of a second, and one
+    // frame catches up at most eight steps; what it could not catch up is dropped, not carried into the next.
+    [Theory]
+    [InlineData(0.1f, 5, 5)]
+    [InlineData(0.16f, 8, 8)]  // exactly the eight a frame may catch up
+    [InlineData(0.3f, 8, 8)]   // fifteen due: eight run, seven dropped
+    [InlineData(5f, 8, 8)]     // clamped to a third of a second, then capped
+    public void ALongFrameCatchesUpEightStepsAtMostAndDropsTheRest(float frameSeconds, int steps, int stepsAfterNextFrame)
     {
         StepCounter? counter = null;
         using var host = TestHost.WithScene(s => counter = s.Create("o").AddComponent<StepCounter>());
-        host.RunFrame(5f);
-        Assert.True(counter!.Steps <= GameHost.MaxPhysicsStepsPerFrame);
-        Assert.Equal(host.Clock.MaximumDeltaTime, host.Clock.UnscaledDeltaTime);
+        host.RunFrame(frameSeconds);
+        Assert.Equal(steps, counter!.Steps);
+        Assert.Equal(Math.Min(frameSeconds, host.Clock.MaximumDeltaTime), host.Clock.UnscaledDeltaTime);
+        host.RunFrame(1 / 60f);
+        Assert.Equal(stepsAfterNextFrame, counter.Steps);
     }
 
     [Fact]

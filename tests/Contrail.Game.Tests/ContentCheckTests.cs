@@ -56,6 +56,14 @@ public class ContentCheckTests
         public List<ObjectTemplate> Shots = new();
     }
 
+    private sealed class Horn : Component
+    {
+        [ClipName] public string Honk = "";
+        [ClipName] public string[] Echoes = [];
+        [SpriteName] public List<string> Badges = new();
+        public string Caption = "";
+    }
+
     public static TheoryData<string> BrokenTemplates() => new(Broken.Keys);
 
     private static readonly Dictionary<string, (Action<Scene> build, string problem)> Broken = new()
@@ -78,6 +86,13 @@ public class ContentCheckTests
         ["a sprite the renderer does not draw"] = (
             s => s.Create("gun").AddComponent<Launcher>(l => l.Shot = new ObjectTemplate("badge", o => o.AddComponent<UiImage>(i => i.Sprite = "no-such-sprite"))),
             "template 'badge': UiImage on 'badge': unknown sprite"),
+        ["a misspelt clip in a clip field"] = (s => s.Create("horn").AddComponent<Horn>(h => h.Honk = GameClips.Click + "s"), "Horn on 'horn'.Honk: unknown clip"),
+        ["a misspelt clip in a list of clips"] = (
+            s => s.Create("horn").AddComponent<Horn>(h => h.Echoes = [GameClips.Click, "clik"]), "Horn on 'horn'.Echoes: unknown clip \"clik\""),
+        ["a misspelt sprite in a list of sprites"] = (
+            s => s.Create("horn").AddComponent<Horn>(h => h.Badges.Add(Sprites.Gear + "x")), "Horn on 'horn'.Badges: unknown sprite"),
+        ["a sprite name in a field not marked as one"] = (
+            s => s.Create("horn").AddComponent<Horn>(h => h.Caption = Sprites.Gear), "Horn on 'horn'.Caption holds the sprite name"),
     };
 
     [Theory]
@@ -98,6 +113,7 @@ public class ContentCheckTests
             var target = s.Create("target");
             var missile = new ObjectTemplate("missile", o => o.AddComponent<Aimer>(a => a.Target = target));
             s.Create("gun").AddComponent<Launcher>(l => l.Shot = missile);
+            s.Create("horn").AddComponent<Horn>(h => { h.Honk = GameClips.Click; h.Badges.Add(Sprites.Gear); h.Caption = "Gear"; });
         });
         Assert.Empty(ContentCheck.Problems(host, host.Scenes.Active!, AuthoredHere));
     }
@@ -136,7 +152,11 @@ internal static class ContentCheck
         foreach (var obj in objects)
             foreach (var component in obj.Components)
             {
-                if (authored(component)) CheckReferences(scene, component, found, templates);
+                if (authored(component))
+                {
+                    CheckReferences(scene, component, found, templates);
+                    CheckNamedFields(host, component, found);
+                }
                 CheckSprites(component, found);
                 CheckClips(host, component, found);
             }
@@ -180,6 +200,34 @@ internal static class ContentCheck
         if (value == null) problems.Add($"{where} is not set");
         else if ((value is SceneObject || value is Component) && (obj == null || !ReferenceEquals(obj.Scene, scene)))
             problems.Add($"{where} refers to an object outside the scene");
+    }
+
+    /// <summary>
+    /// Fields marked as holding sprite or clip names hold known ones (or none); a field that holds a known name
+    /// unmarked is reported too, so the next such field is marked and its misspellings caught.
+    /// </summary>
+    private static void CheckNamedFields(GameHost host, Component component, List<string> problems)
+    {
+        foreach (var field in component.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            IEnumerable<string?> names = field.GetValue(component) switch
+            {
+                string one => [one],
+                IEnumerable<string?> many => many,
+                _ => [],
+            };
+            bool sprites = field.IsDefined(typeof(SpriteNameAttribute)), clips = field.IsDefined(typeof(ClipNameAttribute));
+            string where = $"{component}.{field.Name}";
+            foreach (var name in names)
+            {
+                if (string.IsNullOrEmpty(name)) continue;
+                bool knownSprite = Sprites.Known.Contains(name), knownClip = host.Audio.Clips.Contains(name);
+                if (sprites && !knownSprite) problems.Add($"{where}: unknown sprite \"{name}\"");
+                else if (clips && !knownClip) problems.Add($"{where}: unknown clip \"{name}\"");
+                else if (!sprites && !clips && (knownSprite || knownClip))
+                    problems.Add($"{where} holds the {(knownSprite ? "sprite" : "clip")} name \"{name}\" but is not marked [{(knownSprite ? "SpriteName" : "ClipName")}]");
+            }
+        }
     }
 
     private static void CheckSprites(Component component, List<string> problems)

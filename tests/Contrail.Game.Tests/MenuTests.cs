@@ -216,18 +216,38 @@ public class MenuTests
         Assert.Equal(1200, game.Prefs.GetInt("coins"));
     }
 
+    // key, the link setting it opens. The scene points url4 to url7 at one page, so each setting gets a page of its
+    // own here: a key that opened its neighbour's link would show.
     [Theory]
-    [InlineData("privcy_policy", "privacy")]
-    [InlineData("more_games", "developer")]
-    [InlineData("Rate_Us", "rate")]
-    [InlineData("Vantry", "quellmor")]
-    [InlineData("Tarnwick exitp", "quellmor")]
-    public void LinkKeysOpenTheirPages(string key, string pageFragment)
+    [InlineData("privcy_policy", 1)]
+    [InlineData("more_games", 2)]
+    [InlineData("Rate_Us", 3)]
+    [InlineData("OstrelPrivcyPnal", 4)]
+    [InlineData("Quellmor PrivcyPnal", 5)]
+    [InlineData("Vantry", 6)]
+    [InlineData("Tarnwick PrivcyPnal", 7)]
+    [InlineData("Ostrel exitp", 4)]
+    [InlineData("Quellmor exitp", 4)]
+    [InlineData("Tarnwick exitp", 7)]
+    public void LinkKeysOpenTheirPages(string key, int setting)
     {
         using var game = Menu();
+        static string Page(int n) => $"https://www.example.com/link-{n}";
+        (Manager.url1, Manager.url2, Manager.url3, Manager.url4, Manager.url5, Manager.url6, Manager.url7) =
+            (Page(1), Page(2), Page(3), Page(4), Page(5), Page(6), Page(7));
         Manager.Adsclick(key);
-        Assert.Contains(pageFragment, Assert.Single(game.Links.Opened).AbsoluteUri);
+        Assert.Equal(Page(setting), Assert.Single(game.Links.Opened).AbsoluteUri);
         Assert.True(Manager.MenuParent_panal.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheSceneSetsEachLinkToItsPage()
+    {
+        using var game = Menu();
+        Assert.Equal((GameLinks.PrivacyPolicy, MenuBuilder.Links.DeveloperPage, MenuBuilder.Links.RatePage),
+            (Manager.url1, Manager.url2, Manager.url3));
+        // The four sibling games all point at one store page for now.
+        Assert.All(new[] { Manager.url4, Manager.url5, Manager.url6, Manager.url7 }, url => Assert.Equal(MenuBuilder.Links.SiblingGame, url));
     }
 
     [Fact]

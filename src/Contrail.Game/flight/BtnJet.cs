@@ -8,8 +8,8 @@ public sealed class BtnJet : TouchButton
     public static bool booster { get => s_booster.Value; set => s_booster.Value = value; }
     private static readonly HostLocal<bool> s_booster = new();
 
-    public string boost = GameClips.EngineBoost;
-    public string noboost = GameClips.Engine;
+    [ClipName] public string boost = GameClips.EngineBoost;
+    [ClipName] public string noboost = GameClips.Engine;
 
     protected override void OnPressed() => SetBooster(true, boost);
 

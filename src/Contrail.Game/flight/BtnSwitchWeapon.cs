@@ -5,7 +5,7 @@ using Contrail.Engine.UI;
 public sealed class BtnSwitchWeapon : TouchButton
 {
     /// <summary>Weapon icons in the order of the jet's weapon list: the gun's sight, a rocket, a homing missile.</summary>
-    public List<string> sprit = new() { Sprites.Crosshair, Sprites.Missile, Sprites.HomingMissile };
+    [SpriteName] public List<string> sprit = new() { Sprites.Crosshair, Sprites.Missile, Sprites.HomingMissile };
     public SceneObject firebtn = null!;
     public int a;
 

@@ -47,8 +47,8 @@ public sealed class MainMeanumanager : Component
     public SceneObject ads = null!;
     public SceneObject customaddbtn = null!;
     public SceneObject loadingBar2 = null!;
-    public string Unlockbutton = Sprites.LevelOpen;
-    public string Selectedbutton = Sprites.LevelCurrent;
+    [SpriteName] public string Unlockbutton = Sprites.LevelOpen;
+    [SpriteName] public string Selectedbutton = Sprites.LevelCurrent;
     public Label totalcoins = null!;
     public Label totalDimonds = null!;
     public SceneObject jets_parent = null!;

@@ -12,7 +12,7 @@ public sealed class controllerSelection : Component
     public List<SceneObject> hilighter = new();
     public Button gameplayControlrBtn = null!;
     /// <summary>Icon per scheme, index = scheme.</summary>
-    public List<string> gameplayControlBtns = new() { Sprites.Gear, Sprites.Swap, Sprites.Stick };
+    [SpriteName] public List<string> gameplayControlBtns = new() { Sprites.Gear, Sprites.Swap, Sprites.Stick };
 
     protected override void OnFirstFrame() => Controller();
 

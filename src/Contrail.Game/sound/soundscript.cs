@@ -15,8 +15,8 @@ public sealed class soundscript : Component
     public AudioSource Blast = null!;
     public AudioSource waring = null!;
     public AudioSource Mission_complete_failed = null!;
-    public string complt = GameClips.Complete;
-    public string failed = GameClips.Failed;
+    [ClipName] public string complt = GameClips.Complete;
+    [ClipName] public string failed = GameClips.Failed;
     /// <summary>Music may be started by <see cref="pusebutnMusicplay"/>: false until the first frame.</summary>
     public bool a;
 

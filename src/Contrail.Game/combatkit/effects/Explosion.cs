@@ -1,3 +1,4 @@
+using Contrail.Engine.Audio;
 using Contrail.Engine.Objects;
 
 namespace MorvWeaponSystem;
@@ -7,7 +8,7 @@ public class Explosion : Component
 {
     public float Force = 1000f;
     public float Radius = 20f;
-    public string[] Sounds = System.Array.Empty<string>();
+    [ClipName] public string[] Sounds = System.Array.Empty<string>();
 
     protected override void OnEnabled()
     {

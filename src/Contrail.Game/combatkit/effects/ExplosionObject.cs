@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Engine.Audio;
 using Contrail.Engine.Mathematics;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
@@ -15,7 +16,7 @@ public class ExplosionObject : Component
     public int Num = 5;
     /// <summary>The largest random scale of a piece (with <see cref="RandomScale"/>).</summary>
     public float Scale = 20f;
-    public string[] Sounds = System.Array.Empty<string>();
+    [ClipName] public string[] Sounds = System.Array.Empty<string>();
     public float LifeTimeObject = 2f;
     public bool RandomScale;
 

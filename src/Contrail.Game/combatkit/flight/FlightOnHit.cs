@@ -1,3 +1,4 @@
+using Contrail.Engine.Audio;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
 using MorvWeaponSystem;
@@ -14,7 +15,7 @@ public class FlightOnHit : Component
     public string AirportTag = "Airport";
     public int Damage = 100;
     /// <summary>Clips, one picked at random and played where the aircraft hits.</summary>
-    public string[] SoundOnHit = System.Array.Empty<string>();
+    [ClipName] public string[] SoundOnHit = System.Array.Empty<string>();
 
     protected override void OnCollisionStart(Collision collision)
     {

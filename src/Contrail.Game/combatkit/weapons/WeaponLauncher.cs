@@ -52,9 +52,9 @@ public class WeaponLauncher : WeaponBase
     /// <summary>The aim ray reports what it hits.</summary>
     public bool SnapCrosshair;
     public int MaxAimRange = 10000;
-    public string CrosshairTexture = Sprites.Crosshair;
-    public string TargetLockOnTexture = Sprites.LockOn;
-    public string TargetLockedTexture = Sprites.TargetLocked;
+    [SpriteName] public string CrosshairTexture = Sprites.Crosshair;
+    [SpriteName] public string TargetLockOnTexture = Sprites.LockOn;
+    [SpriteName] public string TargetLockedTexture = Sprites.TargetLocked;
     public float DistanceLock = 200f;
     /// <summary>Seconds a candidate must wait after the last unlock.</summary>
     public float TimeToLock = 2f;
@@ -67,11 +67,11 @@ public class WeaponLauncher : WeaponBase
     public int ShellOutForce = 300;
     public ObjectTemplate? Muzzle;
     public float MuzzleLifeTime = 2f;
-    public string[] SoundGun = System.Array.Empty<string>();
-    public string? SoundReloading;
-    public string? SoundReloaded;
+    [ClipName] public string[] SoundGun = System.Array.Empty<string>();
+    [ClipName] public string? SoundReloading;
+    [ClipName] public string? SoundReloaded;
     /// <summary>Played when the player's launcher locks a new target (the lock tone).</summary>
-    public string? SoundLocked = GameClips.LockTone;
+    [ClipName] public string? SoundLocked = GameClips.LockTone;
     /// <summary>Time of the last unlock.</summary>
     public float timetolockcount;
     /// <summary>The fire gate (see <see cref="Shoot"/>).</summary>
