@@ -7,7 +7,11 @@ using Raylib_cs;
 
 namespace Contrail.Desktop.App;
 
-/// <summary>The windowed run around each frame: window keys, focus, input and screen size before; sound, drawing and the screenshot after.</summary>
+/// <summary>
+/// The windowed run around each frame: window keys, focus, input and screen size before; sound, drawing and the
+/// screenshots after (the one --screenshot asks for at the end, and one for every press of F12, into the
+/// pictures folder, said on screen and in the log).
+/// </summary>
 internal sealed class WindowStage : IFrameStage
 {
     private readonly DesktopWindow _window;
@@ -22,6 +26,8 @@ internal sealed class WindowStage : IFrameStage
     private readonly DisplayApplier _display;
     private readonly FpsReadout _fps = new();
     private readonly bool _readDevices;
+    private readonly ScreenNotice _notice = new();
+    private bool _pictureAsked;
 
     /// <param name="icons">The icon atlas, read or painted on a worker while the window opened.</param>
     /// <param name="readDevices">False while a replay supplies the input, the window size and the focus pause.</param>
@@ -54,6 +60,7 @@ internal sealed class WindowStage : IFrameStage
     public void BeforeFrame(GameHost host)
     {
         _pacer.BeginFrame();
+        _pictureAsked |= Raylib.IsKeyPressed(KeyboardKey.F12);
         bool showedFps = _display.Current.ShowFps;
         _display.Update(_window.FullScreenKeyPressed);
         if (_display.Current.ShowFps && !showedFps) _fps.Restart();
@@ -76,14 +83,40 @@ internal sealed class WindowStage : IFrameStage
         _ui.Draw(host);
         if (_display.Current.ShowFps) _fps.Draw();
         bool capture = last && _screenshot != null;
-        if (capture) SaveScreenshot(_screenshot!);
+        if (capture && Capture(_screenshot!) is { } failed)
+        {
+            ScreenshotFailed = true;
+            _host.Log.Error(failed);
+        }
+        if (_pictureAsked)
+        {
+            _pictureAsked = false;
+            capture = true;
+            TakePicture();
+        }
+        _notice.Draw(_ui.Fonts);
         Raylib.EndDrawing();
         // Saving the PNG is no part of a frame's work; leave it out of the figures.
         _pacer.EndFrame(measure: !capture);
     }
 
-    /// <summary>Reads the frame back before it is shown (TakeScreenshot would drop the folder of the path).</summary>
-    private void SaveScreenshot(string path)
+    /// <summary>F12: the frame as the game drew it, into the pictures folder; the notice and the log say where.</summary>
+    private void TakePicture()
+    {
+        string path = ScreenshotFolder.NextFile(ScreenshotFolder.Pictures(), DateTime.Now, File.Exists);
+        if (Capture(path) is { } failed)
+        {
+            _host.Log.Error(failed);
+            _notice.Show(failed);
+        }
+        else _notice.Show($"Screenshot saved to {path}");
+    }
+
+    /// <summary>
+    /// Reads the frame back before it is shown (TakeScreenshot would drop the folder of the path) and writes it as
+    /// a PNG; null when it was saved (the log says where), else why not.
+    /// </summary>
+    private string? Capture(string path)
     {
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
@@ -91,12 +124,13 @@ internal sealed class WindowStage : IFrameStage
         {
             string full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (Raylib.ExportImage(image, full)) _host.Log.Log($"Screenshot saved to {full}");
-            else Fail($"Could not write the screenshot to {full}.");
+            if (!Raylib.ExportImage(image, full)) return $"Could not write the screenshot to {full}.";
+            _host.Log.Log($"Screenshot saved to {full}");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Fail($"Could not write the screenshot to {path}: {e.Message}");
+            return $"Could not write the screenshot to {path}: {e.Message}";
         }
         finally
         {
@@ -104,14 +138,9 @@ internal sealed class WindowStage : IFrameStage
         }
     }
 
-    private void Fail(string message)
-    {
-        ScreenshotFailed = true;
-        _host.Log.Error(message);
-    }
-
     public void Dispose()
     {
+        _display.StorePlacement();
         if (_pacer.Summary() is { } summary) _host.Log.Log(summary);
         _ui.Dispose();
         _world.Dispose();

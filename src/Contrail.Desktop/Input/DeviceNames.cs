@@ -4,13 +4,13 @@ namespace Contrail.Desktop.Input;
 
 /// <summary>
 /// The engine-neutral names of keys and gamepad buttons (what the bindings store) and Raylib's codes for them.
-/// Keys go by Raylib's own names except the digits ("0".."9") and the keypad ("Keypad0", "KeypadEnter"). F11 is
-/// left out: it belongs to the window (full screen), so no action can take it.
+/// Keys go by Raylib's own names except the digits ("0".."9") and the keypad ("Keypad0", "KeypadEnter"). F11 and
+/// F12 are left out: they belong to the window (full screen, screenshot), so no action can take them.
 /// </summary>
 internal static class DeviceNames
 {
     private static readonly KeyboardKey[] NotBindable =
-        [KeyboardKey.Null, KeyboardKey.Back, KeyboardKey.Menu, KeyboardKey.VolumeUp, KeyboardKey.VolumeDown, KeyboardKey.F11, KeyboardKey.KeyboardMenu];
+        [KeyboardKey.Null, KeyboardKey.Back, KeyboardKey.Menu, KeyboardKey.VolumeUp, KeyboardKey.VolumeDown, KeyboardKey.F11, KeyboardKey.F12, KeyboardKey.KeyboardMenu];
 
     private static readonly string[] Digits = ["Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine"];
 

@@ -37,6 +37,9 @@ internal sealed class UiRenderer : IDisposable
         _widgets = new WidgetPainter(new SpritePainter(atlas, _atlasTexture), new TextPainter(_fonts));
     }
 
+    /// <summary>The interface's fonts, for what the window draws over it (a notice).</summary>
+    public FontCache Fonts => _fonts;
+
     public void Draw(GameHost host)
     {
         if (!_fontTold && FontChoice.Current.Fallback is { } fallback) host.Log.Warning(fallback + ".");
