@@ -17,7 +17,7 @@ public sealed class HumanCombatBrain
     public float FullTurnRate { get; set; } = 42.4f;
 
     /// <summary>The altitude readout under which the pilot climbs whatever the fight (the warning shows under 500).</summary>
-    public int FloorAltitude { get; init; } = 600;
+    public int FloorAltitude { get; init; } = 650;
 
     /// <summary>The gun is fired at a target nearer than this (its rounds reach 840).</summary>
     public int GunRange { get; init; } = 650;
@@ -168,7 +168,10 @@ public sealed class HumanCombatBrain
 
         // The readout shows whole units: over a quarter second the climb reads steadily enough.
         float climbNow = Climb(seen, SeenAt(seen.Time - 0.25));
-        float climb = climbNow + errV * 0.5f * MathF.PI / 180f;
+        // A mark on the screen is so far above or below the nose; an arrow or a blip only says "up" or "down", so
+        // the climb it asks for is from level flight, not from the present climb (or a turn would spiral down).
+        bool onTheNose = aim is Aim.Lead or Aim.Marker;
+        float climb = (onTheNose ? climbNow : 0f) + errV * 0.5f * MathF.PI / 180f;
         if (aim == Aim.None) climb = 0.05f;
         climb = Math.Clamp(climb, -0.4f, 0.55f);
         if (seen.Altitude < FloorAltitude) climb = Math.Max(climb, Math.Clamp((FloorAltitude - seen.Altitude) / 150f, 0.15f, 0.5f));
@@ -270,33 +273,24 @@ public sealed class HumanCombatBrain
         return p.Blips.Count > 0;
     }
 
-    // An aircraft near and closing: ahead and about to be flown into, or sitting right on the tail. Its distance
-    // label now and a moment before say how fast it comes.
+    // The aircraft nearest the jet when it is near and closing (its distance label falling fast enough to meet
+    // within a couple of seconds), or simply too near: what a person watches most.
     private static CombatPicture.Contact? Threat(CombatPicture seen, CombatPicture? before, Vector2 centre, float f)
     {
-        CombatPicture.Contact? worst = null;
-        float soonest = float.MaxValue;
-        float span = before == null ? 0f : (float)Math.Max(seen.Time - before.Time, 1e-3);
-        foreach (var c in seen.Contacts)
-        {
-            if (c.Distance < 0 || c.Distance > 260) continue;
-            float closing = 0f;
-            if (before != null && Match(before, c) is { } was && was.Distance >= 0) closing = (was.Distance - c.Distance) / span;
-            if (c.OnScreen)
-            {
-                var (h, v) = Off(c.Screen, centre, f);
-                bool inTheWay = MathF.Abs(h) < 22f && MathF.Abs(v) < 22f;
-                float t = closing > 1f ? c.Distance / closing : float.MaxValue;
-                if (!inTheWay || (t > 2.2f && c.Distance > 70)) continue;
-                if (t < soonest) (worst, soonest) = (c, t);
-            }
-            else if (c.Distance < 90 && closing > 5f)
-            {
-                float t = c.Distance / closing;
-                if (t < soonest) (worst, soonest) = (c, t);
-            }
-        }
-        return worst;
+        if (Nearest(seen) is not { } near || near.Distance > 240) return null;
+        if (near.Distance < 90) return near;
+        if (before == null || Nearest(before) is not { } was) return null;
+        float span = (float)Math.Max(seen.Time - before.Time, 1e-3);
+        float closing = (was.Distance - near.Distance) / span;
+        return closing > 25f && near.Distance / closing < 2.6f ? near : null;
+    }
+
+    private static CombatPicture.Contact? Nearest(CombatPicture p)
+    {
+        CombatPicture.Contact? best = null;
+        foreach (var c in p.Contacts)
+            if (c.Distance >= 0 && (best is not { } b || c.Distance < b.Distance)) best = c;
+        return best;
     }
 
     // The same aircraft in an earlier picture: same side, on or off the screen alike, nearest on the screen.

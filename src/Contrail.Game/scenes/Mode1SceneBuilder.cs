@@ -48,6 +48,7 @@ public static class Mode1SceneBuilder
         var choices = new PlayPanels.Choices(manager.Next_Btn, manager.Restart_Btn, manager.Home_Btn, manager.Resume_Btn, manager.SkipLevel);
         var (complete, next) = PlayPanels.Complete(canvas, choices, LevelLadder.Mode1.Count, "+500", extraHeight: Mode1ResultPanel.ExtraHeight);
         manager.resultCard = Mode1ResultPanel.Build(complete);
+        scene.Create("MouseAim").AddComponent<MouseAim>();
         var camera = ChaseCamera(scene);
 
         manager.mision_comp_panal = complete;

@@ -131,6 +131,7 @@ public static class Mode2SceneBuilder
             c.health = hud.Health;
         });
 
+        scene.Create("MouseAim").AddComponent<MouseAim>();
         var camera = ChaseCamera(scene);
         // The manager wakes first (it picks the jet), then the camera manager, then the starter.
         scene.Create("AirplaneManager").AddComponent<AirplaneManager>(m => m.camera_control.camera = camera.Transform);
