@@ -137,6 +137,6 @@ public class BindingTableAllocationTests
         using var prefs = PreferencesStore.InMemory();
         InputBindings.Bind(prefs, BindingDevice.Keyboard, InputActions.Fire, "F");
         var table = new BindingTable();
-        Assert.Equal(0, Contrail.Engine.Tests.Support.Allocations.Measure(() => table.Refresh(prefs)));
+        Assert.Equal(0, Allocations.Measure(() => table.Refresh(prefs)));
     }
 }

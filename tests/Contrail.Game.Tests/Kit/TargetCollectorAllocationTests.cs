@@ -23,10 +23,9 @@ public class TargetCollectorAllocationTests
         });
         var collector = new TargetCollector("Enemy", host.Scenes);
         Assert.Equal(30, collector.Targets.Count);
-        for (int i = 0; i < 10; i++) collector.SetTarget("Enemy");
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) collector.SetTarget("Enemy");
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Counted as the least of three runs of a thousand refreshes: a list that allocated would show in every one,
+        // the runtime's one-off work in one at most.
+        Assert.Equal(0, Allocations.Measure(() => collector.SetTarget("Enemy"), times: 1000, warmUp: 100));
         Assert.Equal(30, collector.Targets.Count);
     }
 }

@@ -1,13 +1,14 @@
-namespace Contrail.Engine.Tests.Support;
+namespace Contrail.Tests.Shared;
 
 /// <summary>Counts the bytes the current thread allocates while an action runs (deterministic, unlike timing).</summary>
 public static class Allocations
 {
     /// <summary>
     /// Runs <paramref name="action"/> a few times to warm up, then returns the bytes allocated over <paramref name="times"/>
-    /// more runs: the least of three such measurements, since the physics library's shared worker structures can
-    /// now and then grow on this thread because of another world elsewhere. Code that allocates every run shows
-    /// in all three.
+    /// more runs: the least of three such measurements, since the runtime's own one-off work (a method moved to its
+    /// optimised code mid-run, a type loaded) allocates on this thread once, and the physics library's shared
+    /// worker structures can now and then grow on this thread because of another world elsewhere. Code that
+    /// allocates every run shows in all three.
     /// </summary>
     public static long Measure(Action action, int times = 100, int warmUp = 10)
     {
@@ -21,14 +22,4 @@ public static class Allocations
         }
         return least;
     }
-}
-
-/// <summary>
-/// Tests that count allocated bytes run alone: the physics library keeps process-wide worker structures that
-/// another test's world, stepping on another thread at the same moment, can make this thread grow.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class AllocationMeasurements
-{
-    public const string Name = "Allocation measurements";
 }
