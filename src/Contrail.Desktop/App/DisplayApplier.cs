@@ -1,5 +1,6 @@
 using Contrail.Engine.Storage;
 using Raylib_cs;
+using Contrail.Game.Settings;
 
 namespace Contrail.Desktop.App;
 

@@ -8,6 +8,8 @@ using Contrail.Engine.Audio;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Services;
 using Contrail.Engine.Time;
+using Contrail.Game.Launch;
+using Contrail.Game.Scenes;
 
 namespace Contrail.Desktop.App;
 

@@ -1,4 +1,5 @@
 using Contrail.Engine.Storage;
+using Contrail.Game.Settings;
 
 namespace Contrail.Desktop.App;
 

@@ -5,6 +5,8 @@ using System.Numerics;
 using Contrail.Desktop.App;
 using Contrail.Desktop.App.Demo;
 using Contrail.Engine;
+using Contrail.Game.Launch;
+using Contrail.Game.Scenes.Dogfight;
 
 namespace Contrail.Desktop.Cli;
 

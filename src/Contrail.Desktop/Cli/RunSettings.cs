@@ -1,3 +1,4 @@
+
 namespace Contrail.Desktop.Cli;
 
 /// <summary>How one run of the game is set up, as the command line asked for it.</summary>

@@ -2,6 +2,9 @@ using System.Globalization;
 using Contrail.Engine;
 using Contrail.Platform.Ads;
 using Contrail.Platform.Store;
+using Contrail.Game.Launch;
+using Contrail.Game.Scenes.Dogfight;
+using Contrail.Game.Scenes.Shared;
 
 namespace Contrail.Desktop.Replay;
 

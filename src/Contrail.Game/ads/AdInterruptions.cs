@@ -1,4 +1,5 @@
 using Contrail.Engine.Storage;
+using Contrail.Game.Settings;
 
 /// <summary>
 /// The desktop player's choice of whether the simulated ads interrupt play (interstitials, the app-open ad, the

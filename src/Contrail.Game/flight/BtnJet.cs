@@ -1,5 +1,6 @@
 using Contrail.Engine;
 using Contrail.Engine.Audio;
+using Contrail.Game.Content;
 
 /// <summary>Hold to boost: extra thrust and the booster engine sound while held.</summary>
 public sealed class BtnJet : TouchButton

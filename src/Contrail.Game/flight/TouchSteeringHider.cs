@@ -1,6 +1,7 @@
 using Contrail.Engine.Input;
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
+using Contrail.Game.Settings;
 
 /// <summary>
 /// Takes the on-screen steering (the four arrows or the stick) off the screen while keys or a gamepad fly the jet,

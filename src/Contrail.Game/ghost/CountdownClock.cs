@@ -1,5 +1,7 @@
 using Contrail.Engine.Time;
 
+namespace Contrail.Game.Ghost;
+
 /// <summary>
 /// Seconds for which the Mode 1 countdown has run in this play: the time axis of a ghost. It stands still while
 /// the game is paused and after the level is complete, so a ghost waits for the player exactly as the clock does.

@@ -3,6 +3,10 @@ using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.UI;
+using Contrail.Game.Scenes.Shared;
+using Contrail.Game.Settings;
+
+namespace Contrail.Game.Ghost;
 
 /// <summary>
 /// The ghost of a Mode 1 level: a see-through copy of the jet that flew the level's best run, flying that run's

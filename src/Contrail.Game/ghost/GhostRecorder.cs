@@ -2,6 +2,8 @@ using System.Numerics;
 using Contrail.Engine.Mathematics;
 using Contrail.Engine.Objects;
 
+namespace Contrail.Game.Ghost;
+
 /// <summary>
 /// Records the player's path through a Mode 1 course and, when the level is completed with more countdown left
 /// than the saved best, keeps it as the level's ghost. A session whose progress is not saved keeps no ghost either.

@@ -3,6 +3,8 @@ using System.Numerics;
 using Contrail.Engine;
 using Contrail.Engine.Mathematics;
 
+namespace Contrail.Game.Ghost;
+
 /// <summary>
 /// The path of one Mode 1 run: the jet's pose every <see cref="Interval"/> seconds of countdown time, with the
 /// level, the jet and the countdown left at the finish. Kept as a small text file: a header line, key=value

@@ -2,6 +2,7 @@ using System.Globalization;
 using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
+using Contrail.Game.Scenes.Shared;
 
 /// <summary>
 /// The garage: browse the six jets one at a time, buy locked ones with coins, and leave the shown jet selected

@@ -3,6 +3,7 @@ using System.Numerics;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.UI;
+using Contrail.Game.Scenes.Mode1;
 
 /// <summary>
 /// Makes the next checkpoint easy to find: it glows while the others stay pale, a marker frames it on the

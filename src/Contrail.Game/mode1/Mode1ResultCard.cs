@@ -1,5 +1,6 @@
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
+using Contrail.Game.Content;
 
 /// <summary>The Mode 1 completion card's own lines: the stars earned, the time taken, the level's best and "New best!".</summary>
 public sealed class Mode1ResultCard : Component

@@ -1,5 +1,6 @@
 using Contrail.Engine.Objects;
 using Contrail.Engine.Rendering;
+using Contrail.Game.Scenes.Mode2;
 
 /// <summary>Gives the combat camera the sky of the arena being fought over (day, dawn, dusk or storm), once the level is known.</summary>
 public sealed class ArenaSky : Component

@@ -1,5 +1,14 @@
 using Contrail.Engine;
 using Contrail.Engine.Scenes;
+using Contrail.Game.Content;
+using Contrail.Game.Launch;
+using Contrail.Game.Scenes.Consent;
+using Contrail.Game.Scenes.Dogfight;
+using Contrail.Game.Scenes.Menu;
+using Contrail.Game.Scenes.Mode1;
+using Contrail.Game.Scenes.Mode2;
+
+namespace Contrail.Game.Scenes;
 
 /// <summary>Every scene of the game by build index and name: the program, the tests and the content check use this list.</summary>
 public static class GameScenes

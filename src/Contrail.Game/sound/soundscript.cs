@@ -2,6 +2,7 @@ using Contrail.Engine;
 using Contrail.Engine.Audio;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Storage;
+using Contrail.Game.Content;
 
 /// <summary>The play scene's shared sounds: music, click, checkpoint pickup, explosion, altitude warning and the end-of-level jingle.</summary>
 public sealed class soundscript : Component

@@ -2,6 +2,7 @@ using Contrail.Engine;
 using Contrail.Engine.Audio;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Scheduling;
+using Contrail.Game.Content;
 
 /// <summary>
 /// The start-up scene's controller: offers the privacy consent on the very first launch only, then loads the

@@ -2,6 +2,7 @@ using System.Globalization;
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
 using Skarnwing;
+using Contrail.Game.Scenes.Kit;
 
 /// <summary>
 /// Runs a free-for-all between two kit spawners, as the showcase and the benchmark do: it arms the AI's

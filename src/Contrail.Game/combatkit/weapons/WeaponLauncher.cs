@@ -10,6 +10,7 @@ using Contrail.Engine.Rendering;
 using Contrail.Engine.Templates;
 using Contrail.Engine.UI;
 using TransformT = Contrail.Engine.Objects.Transform;
+using Contrail.Game.Content;
 
 namespace MorvWeaponSystem;
 

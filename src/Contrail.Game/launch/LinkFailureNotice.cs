@@ -1,0 +1,65 @@
+using Contrail.Engine;
+using Contrail.Engine.Objects;
+using Contrail.Engine.Services;
+using Contrail.Engine.UI;
+using Contrail.Game.Content;
+using Contrail.Game.Scenes.Shared;
+
+namespace Contrail.Game.Launch;
+
+/// <summary>
+/// A link that could not be opened (no browser here, or the opener gave up) says so in a small dialog with its
+/// address, so the player can type it elsewhere, instead of nothing happening. Kept across scenes: links open from
+/// the consent screen and the menu, and a failure may arrive after the scene has changed. The log line is the
+/// link opener's own.
+/// </summary>
+public sealed class LinkFailureNotice : Component
+{
+    public const string ObjectName = "LinkFailureNotice";
+    /// <summary>Above the game's screens and the ad banners, below full-screen ads and the store's sheets.</summary>
+    public const int SortOrder = 29_500;
+
+    public SceneObject dialog = null!;
+    public Label message = null!;
+
+    /// <summary>What the dialog says for <paramref name="address"/>.</summary>
+    public static string MessageFor(Uri address) => "Could not open a browser. The address is:\n" + address.AbsoluteUri;
+
+    protected override void OnWake() => Host.Links.Failed += Show;
+
+    protected override void OnDestroyed() => Host.Links.Failed -= Show;
+
+    private void Show(LinkFailure failure)
+    {
+        message.Text = MessageFor(failure.Address);
+        dialog.SetActive(true);
+    }
+
+    public void Close() => dialog.SetActive(false);
+
+    /// <summary>Adds the notice and its dialog to <paramref name="host"/>'s kept objects.</summary>
+    public static void KeepFor(GameHost host)
+    {
+        var canvas = new SceneObject(ObjectName + "Canvas");
+        canvas.AddComponent<UiCanvas>(c =>
+        {
+            c.SortOrder = SortOrder;
+            c.Modal = true;
+        });
+        var screen = UiKit.Screen(canvas, "Shade", Palette.Shade);
+        var card = UiKit.Panel(screen, "Card", UiAnchor.Center, 0, 0, 760, 250, Palette.PanelDark, outline: true, corner: 22);
+        var text = UiKit.Label(card, "Message", "", UiAnchor.Top, 0, 26, 720, 110, size: 26);
+        var notice = new SceneObject(ObjectName).AddComponent<LinkFailureNotice>(n =>
+        {
+            n.dialog = canvas;
+            n.message = text;
+        });
+        var ok = UiKit.Button(card, "LinkNoticeOk", "OK", UiAnchor.Bottom, 0, -24, 200, 68, Palette.Accent);
+        ok.Shortcut = "Submit";
+        ok.SecondShortcut = "Back"; // Esc closes it too, as every dialog's one way out
+        ok.OnClick(notice.Close);
+        canvas.SetActive(false);
+        host.Scenes.KeepAcrossScenes(notice.Owner);
+        host.Scenes.KeepAcrossScenes(canvas);
+    }
+}
