@@ -41,6 +41,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         Raylib.BeginMode3D(view);
         _shader.SetFrame(look, view.Position, (float)host.Clock.RealTimeSinceStartup);
+        SetFlash(host);
 
         // Near to far, so the depth test turns away the hidden pixels before they are shaded: the shapes
         // (mostly near the camera), the ground, then the sky into whatever is left. All of them are opaque, so
@@ -62,6 +63,21 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();
+    }
+
+    /// <summary>Lights the world with the brightest short light live (an explosion's flash), or with none.</summary>
+    private void SetFlash(GameHost host)
+    {
+        PointLight? brightest = null;
+        foreach (var light in host.Scenes.FindInIndex<PointLight>())
+            if (light.IsActiveAndEnabled && light.Intensity > 0f && (brightest == null || light.Intensity > brightest.Intensity)) brightest = light;
+        if (brightest == null)
+        {
+            _shader.SetFlash(Vector3.Zero, 1f, Vector3.Zero);
+            return;
+        }
+        var c = brightest.Color;
+        _shader.SetFlash(Handedness.ToRaylib(brightest.Transform.Position), brightest.Range, new Vector3(c.R, c.G, c.B) * brightest.Intensity * 2f);
     }
 
     private void DrawSky(Vector3 eye, float far)

@@ -23,6 +23,12 @@ internal sealed class WorldShader : IDisposable
         foreach (var build in _all) build.SetFrame(look, viewPosition, time);
     }
 
+    /// <summary>The short light of this frame (an explosion's flash): where, how far it reaches and its colour; black for none.</summary>
+    public void SetFlash(Vector3 position, float range, Vector3 colour)
+    {
+        foreach (var build in _all) build.SetFlash(position, range, colour);
+    }
+
     /// <summary>Lit or emissive, for the shapes and the ground drawn next.</summary>
     public void SetSurface(Surface surface)
     {
@@ -51,7 +57,7 @@ internal sealed class WorldShader : IDisposable
         private readonly Shader _shader;
         private Material _material;
         private readonly int _viewPos, _sunDirection, _sunColor, _skyAmbient, _groundAmbient, _fogColor, _fogRange,
-            _skyZenith, _skyHorizon, _surface, _time;
+            _skyZenith, _skyHorizon, _surface, _time, _flash, _flashColor;
 
         public Build(bool instanced, Surface surface)
         {
@@ -71,6 +77,8 @@ internal sealed class WorldShader : IDisposable
             _skyHorizon = Location("skyHorizon");
             _surface = Location("surface");
             _time = Location("time");
+            _flash = Location("flash");
+            _flashColor = Location("flashColor");
             _material = Raylib.LoadMaterialDefault();
             _material.Shader = _shader;
             SetSurface(surface);
@@ -88,6 +96,12 @@ internal sealed class WorldShader : IDisposable
             Set(_skyZenith, look.SkyZenith);
             Set(_skyHorizon, look.SkyHorizon);
             Raylib.SetShaderValue(_shader, _time, time, ShaderUniformDataType.Float);
+        }
+
+        public void SetFlash(Vector3 position, float range, Vector3 colour)
+        {
+            if (_flash >= 0) Raylib.SetShaderValue(_shader, _flash, new Vector4(position, range), ShaderUniformDataType.Vec4);
+            if (_flashColor >= 0) Set(_flashColor, colour);
         }
 
         public void SetSurface(Surface surface) => Raylib.SetShaderValue(_shader, _surface, (int)surface, ShaderUniformDataType.Int);

@@ -64,6 +64,9 @@ internal static class WorldShaderSource
         uniform vec3 skyHorizon;
         uniform int surface;
         uniform float time;
+        // The brightest short light (an explosion's flash): its place and reach, and its colour (black: none).
+        uniform vec4 flash;
+        uniform vec3 flashColor;
 
         const float HAZE_DEPTH = {HazeDepth};
         const int LIT = 0;
@@ -90,6 +93,14 @@ internal static class WorldShaderSource
             return mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
         }
 
+        // Falls off to nothing at the flash's reach; faces turned to it take most, the rest a little.
+        vec3 flashOn(vec3 n, vec3 at)
+        {
+            vec3 d = flash.xyz - at;
+            float near = clamp(1.0 - length(d) / max(flash.w, 0.001), 0.0, 1.0);
+            return flashColor * (near * near) * (0.3 + 0.7 * max(dot(n, normalize(d + vec3(0.0, 0.0001, 0.0))), 0.0));
+        }
+
         """;
 
     private const string VertexBody = """
@@ -108,7 +119,7 @@ internal static class WorldShaderSource
             worldNormal = cofactor * vertexNormal * sign(dot(cross(m[0], m[1]), m[2]));
             vec4 base = vertexColor * colDiffuse;
             vec3 n = normalize(worldNormal);
-            vec3 lit = surface == EMISSIVE ? base.rgb : base.rgb * (ambientFor(n) + sunColor * max(dot(n, sunDirection), 0.0));
+            vec3 lit = surface == EMISSIVE ? base.rgb : base.rgb * (ambientFor(n) + sunColor * max(dot(n, sunDirection), 0.0) + flashOn(n, world.xyz));
             shade = vec4(fogged(lit, world.xyz), base.a);
             gl_Position = clipPosition(world);
             if (atFarPlane)
@@ -154,7 +165,7 @@ internal static class WorldShaderSource
             vec3 water = base.rgb * (ambientFor(ripple) + sunColor * max(dot(ripple, sunDirection), 0.0) * 0.55);
             water = mix(water, skyHorizon, fresnel * 0.65);
             float glint = pow(max(dot(reflect(-sunDirection, ripple), toEye), 0.0), 90.0);
-            water += sunColor * glint * 0.6;
+            water += sunColor * glint * 0.6 + base.rgb * flashOn(ripple, worldPos) * 1.5;
             finalColor = vec4(fogged(water, worldPos), mix(base.a, 1.0, fresnel));
         }
         """;

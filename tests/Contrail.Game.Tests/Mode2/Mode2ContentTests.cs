@@ -16,7 +16,7 @@ public class Mode2ContentTests
         Assert.Equal(JetModels.Count, M.jets.Count);
         foreach (var jet in M.jets)
         {
-            Assert.NotNull(jet.GetChild(Mode2Jets.ExplosionChild).GetComponent<ExplosionBurst>());
+            Assert.NotNull(jet.GetChild(Mode2Jets.ExplosionChild).GetComponent<BlastLook>());
             Assert.False(jet.GetChild(Mode2Jets.ExplosionChild).ActiveSelf);
             Assert.NotNull(jet.GetChild(Mode2Jets.FlameChild).GetComponent<BoosterChecker>());
             Assert.Null(jet.Parent);

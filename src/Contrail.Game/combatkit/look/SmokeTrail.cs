@@ -1,14 +1,22 @@
 using Contrail.Engine.Objects;
 using Contrail.Engine.Templates;
 
-/// <summary>Leaves puffs of smoke behind a flying missile, one every <see cref="interval"/> seconds, from the scene's pool.</summary>
+/// <summary>
+/// Leaves puffs of smoke behind a flying missile, one every <see cref="interval"/> seconds, from the scene's pool;
+/// each is stretched back over the way flown since the last, so the trail is one line rather than a row of beads.
+/// </summary>
 public sealed class SmokeTrail : Component
 {
     public ObjectTemplate? puff;
     public float interval = 0.04f;
     private float _since;
+    private System.Numerics.Vector3 _last;
 
-    protected override void OnEnabled() => _since = 0f;
+    protected override void OnEnabled()
+    {
+        _since = 0f;
+        _last = Transform.Position;
+    }
 
     protected override void OnFrame()
     {
@@ -16,6 +24,9 @@ public sealed class SmokeTrail : Component
         _since += Clock.DeltaTime;
         if (_since < interval) return;
         _since = 0f;
-        Scenes.Pools.Rent(puff, Transform.Position, Transform.Rotation);
+        var here = Transform.Position;
+        var smoke = Scenes.Pools.Rent(puff, here, Transform.Rotation).GetComponent<SmokePuff>();
+        if (smoke != null) smoke.length = System.Numerics.Vector3.Distance(here, _last);
+        _last = here;
     }
 }

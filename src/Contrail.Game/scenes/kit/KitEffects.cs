@@ -76,6 +76,7 @@ public static class KitEffects
             d.Effect = Blast;
         });
         o.AddComponent<ObjectPool>();
+        // Close together, so the small puffs at the missile's tail read as one thin line that spreads.
         o.AddComponent<SmokeTrail>(t => { t.puff = SmokePuff; t.interval = 0.025f; });
         KitModels.Missile(o);
     });
@@ -103,14 +104,14 @@ public static class KitEffects
         KitModels.Fireball(o);
     });
 
-    /// <summary>A fireball with thrown debris and the blast's boom; what a missile or a dying aircraft leaves.</summary>
+    /// <summary>A blast (core, cooling fire, smoke, sparks, a flash) with thrown debris and the boom; what a missile or a dying aircraft leaves.</summary>
     public static readonly ObjectTemplate Blast = new("Blast", o =>
     {
         o.AddComponent<ObjectPool>(p => p.LifeTime = 3f);
-        o.AddComponent<ExplosionBurst>(b => { b.size = 22f; b.duration = 1.4f; });
+        KitModels.Blast(o);
+        o.AddComponent<BlastLook>(b => { b.size = 22f; b.duration = 1.6f; });
         o.AddComponent<Explosion>(e => { e.Force = 800f; e.Radius = 30f; e.Sounds = new[] { GameClips.Explosion }; });
         o.AddComponent<ExplosionObject>(e => { e.Prefab = Debris; e.Num = 6; e.Force = 40f; e.LifeTimeObject = 2.5f; e.Scale = 2f; e.RandomScale = true; });
-        KitModels.Fireball(o);
     });
 
     /// <summary>A scrap of airframe: falls and tumbles, with no collider (it must not cost the physics a contact).</summary>

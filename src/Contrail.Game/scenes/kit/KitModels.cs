@@ -63,6 +63,28 @@ public static class KitModels
         ShapeKit.Part(boom, "Smoke", ShapeKind.Sphere, Colour.Hex(0x3A3A3A, 0.7f), new Vector3(-0.25f, 0.3f, 0.1f), new Vector3(0.75f));
     }
 
+    /// <summary>
+    /// The parts of a big blast, played by <see cref="BlastLook"/>: a white-hot core, the fire, the smoke, eight
+    /// sparks flung out on fixed directions (no random draw when it goes off) and the flash's light.
+    /// </summary>
+    public static void Blast(SceneObject boom)
+    {
+        // Lobes rather than one ball, so the fire and the smoke billow instead of reading as flat discs.
+        for (int i = 0; i < BlastLook.Lobes.Length; i++)
+        {
+            ShapeKit.Part(boom, $"Smoke{i}", ShapeKind.Sphere, BlastLook.SmokeColour.WithAlpha(0.7f), BlastLook.Lobes[i], Vector3.One);
+            ShapeKit.Part(boom, $"Fire{i}", ShapeKind.Sphere, BlastLook.Cooling[0], BlastLook.Lobes[i], Vector3.One, emissive: true);
+        }
+        ShapeKit.Part(boom, "Core", ShapeKind.Sphere, Colour.Hex(0xFFF6DC), Vector3.Zero, Vector3.One, emissive: true);
+        for (int i = 0; i < 8; i++)
+        {
+            float around = i * 45f * MathF.PI / 180f;
+            var direction = new Vector3(MathF.Cos(around), i % 2 == 0 ? 0.55f : 0.15f, MathF.Sin(around));
+            ShapeKit.Part(boom, $"Spark{i}", ShapeKind.Sphere, Colour.Hex(0xFFD98A), direction, new Vector3(0.001f), emissive: true);
+        }
+        boom.AddComponent<Contrail.Engine.Rendering.PointLight>(l => { l.Color = Colour.Hex(0xFFA450); l.Intensity = 0f; });
+    }
+
     /// <summary>A scorched scrap of airframe thrown out by an explosion.</summary>
     public static void Debris(SceneObject piece)
     {

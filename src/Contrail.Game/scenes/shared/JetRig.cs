@@ -78,14 +78,13 @@ public static class JetRig
         return jet;
     }
 
-    /// <summary>A fireball with a smoky core; hidden until shown.</summary>
+    /// <summary>The jet's own blast (core, cooling fire, smoke, sparks, a flash); hidden until shown.</summary>
     public static SceneObject Explosion(string name)
     {
         var boom = new SceneObject(name);
-        boom.AddComponent<ExplosionBurst>();
-        ShapeKit.Part(boom, "Fire", ShapeKind.Sphere, Colour.Hex(0xFF7A1A, 0.9f), Vector3.Zero, Vector3.One, emissive: true);
-        ShapeKit.Part(boom, "Core", ShapeKind.Sphere, Colour.Hex(0xFFE08A), new Vector3(0.1f, 0.1f, 0), new Vector3(0.6f), emissive: true);
-        ShapeKit.Part(boom, "Smoke", ShapeKind.Sphere, Colour.Hex(0x3A3A3A, 0.7f), new Vector3(-0.25f, 0.3f, 0.1f), new Vector3(0.75f));
+        KitModels.Blast(boom);
+        // Smaller than a missile's: the chase camera sits just behind the jet.
+        boom.AddComponent<BlastLook>(b => { b.size = 11f; b.duration = 1.5f; });
         boom.SetActive(false);
         return boom;
     }
