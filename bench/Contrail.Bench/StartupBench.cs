@@ -8,7 +8,7 @@ namespace Contrail.Bench;
 public static class StartupBench
 {
     private const int Runs = 5;
-    private const double TargetMs = 300;
+    private const double TargetMs = 200;
     private const int SlicesBesideAStart = 25;
 
     public static void AddFigures(Figures figures, BuiltGame? game)
