@@ -128,6 +128,7 @@ internal static class GameSession
         });
         replay?.Begin(host, Replay.ReplayOptions.Header(settings, ads.Viewer, store.AutoConfirm, SkipsBriefings(settings)));
         GameScenes.Install(host);
+        if (settings.NoCombatAids) CombatAids.Shown = false; // the game built last is this flow's: the switch is its own
         if (settings.Demo != null) DemoScene.Install(host);
         if (settings.Start is { } mode) GameLaunch.StartLevel(host, mode, settings.Level);
         else host.Start(GameScenes.Consent);

@@ -146,6 +146,12 @@ internal sealed class ContrailCommands
         Description = "Show the renderer's showcase (overview or shapes) instead of the game",
     };
 
+    private readonly Option<bool> _noCombatAids = new("--no-combat-aids")
+    {
+        Hidden = true,
+        Description = "Fly Mode 2 without its aids (enemy markers, edge arrows, lead ring, radar height, lock ring): to measure what they give",
+    };
+
     public ContrailCommands(TextWriter output, TextWriter error)
     {
         _output = output;
@@ -197,7 +203,7 @@ internal sealed class ContrailCommands
         Root = new RootCommand("Contrail: an arcade jet-fighter game.")
         {
             _headless, _seconds, _frames, _dataDir, _screenshot, _seed, _start, _level, _size, _autoplay, _offline, _remoteConfig,
-            _ads, _adViewer, _press, _store, _demo, _record, _replay, _fpsCap,
+            _ads, _adViewer, _press, _store, _demo, _record, _replay, _fpsCap, _noCombatAids,
         };
 
         Root.SetAction(parsed => RunGame(parsed));
@@ -242,6 +248,7 @@ internal sealed class ContrailCommands
             CacheDirectory = given ? Path.Combine(dataDirectory, "cache") : DataDirectory.DefaultCacheDirectory(),
             Arguments = parsed.Tokens.Select(t => t.Value).ToArray(),
             Offline = parsed.GetValue(_offline),
+            NoCombatAids = parsed.GetValue(_noCombatAids),
             RemoteConfig = parsed.GetValue(_remoteConfig) ?? Path.Combine(dataDirectory, Contrail.Platform.RemoteConfig.RemoteConsoleFile.DefaultFileName),
             Screenshot = parsed.GetValue(_screenshot),
             Seed = parsed.GetValue(_seed),

@@ -45,6 +45,9 @@ internal sealed record RunSettings
     /// <summary>The simulated network is unreachable: fetches fail with a network error, the in-app defaults apply.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>Mode 2 without its aids, to measure what they give (a hidden option; not kept in replays).</summary>
+    public bool NoCombatAids { get; init; }
+
     /// <summary>The remote console file; by default remote-config.json in the data directory.</summary>
     public required string RemoteConfig { get; init; }
 

@@ -42,6 +42,10 @@ public sealed class HumanCombatBrain
     private double _lastTargetTap = double.NegativeInfinity;
     private bool _submitTapped;
     private double _tappedAt = double.NegativeInfinity;
+    private int _lastTurn;
+    private double _evadeUntil = double.NegativeInfinity;
+    private float _evadeH, _evadeV;
+    private bool _evadeBoost;
 
     public HumanCombatBrain()
     {
@@ -127,9 +131,10 @@ public sealed class HumanCombatBrain
         else if (target is { } arrow)
         {
             aim = Aim.Arrow;
-            // An arrow says which way, not how far round: turn hard that way, climbing or diving as it points.
-            errH = arrow.Edge.X >= 0 ? 60f : -60f;
-            if (MathF.Abs(arrow.Edge.X) < 0.3f) errH *= 0.5f;
+            // An arrow says which way, the radar how far round: the blip at the arrow's distance gives the bearing.
+            // Right behind, a person keeps turning the way they were rather than reversing at every glance.
+            errH = BearingOf(seen, arrow.Distance) ?? (arrow.Edge.X >= 0 ? 60f : -60f);
+            if (MathF.Abs(errH) > 150f && _lastTurn != 0) errH = _lastTurn * MathF.Abs(errH);
             errV = -arrow.Edge.Y * 25f;
             distance = arrow.Distance;
         }
@@ -144,29 +149,40 @@ public sealed class HumanCombatBrain
         // ---- Trouble first: an aircraft about to be flown into --------------------------------------------------
         bool evading = false;
         bool escapeBoost = false;
-        if (Threat(seen, before, centre, f) is { } threat)
+        if (Threat(seen, before) is { } threat)
         {
             evading = true;
             aim = Aim.Evade;
-            if (threat.OnScreen)
+            // The way out is picked once and held while the danger lasts: an aircraft that slides from above the nose
+            // to below it as the jet pitches away would otherwise turn the escape back into it.
+            if (seen.Time > _evadeUntil)
             {
-                var (th, tv) = Off(threat.Screen, centre, f);
-                errH = th >= 0 ? -45f : 45f;
-                errV = tv >= 0 ? -20f : 25f;
+                if (threat.OnScreen)
+                {
+                    var (th, tv) = Off(threat.Screen, centre, f);
+                    _evadeH = th >= 0 ? -45f : 45f;
+                    _evadeV = tv >= 0 && seen.Altitude > FloorAltitude + 100 ? -20f : 25f;
+                    _evadeBoost = false;
+                }
+                else
+                {
+                    // Something closing from behind: speed and a turn are what shake it off.
+                    _evadeH = threat.Edge.X >= 0 ? -40f : 40f;
+                    _evadeV = 15f;
+                    _evadeBoost = true;
+                }
             }
-            else
-            {
-                // Something closing from behind: speed and a turn are what shake it off.
-                errH = threat.Edge.X >= 0 ? -40f : 40f;
-                errV = 15f;
-                escapeBoost = true;
-            }
+            _evadeUntil = seen.Time + 1.0;
+            errH = _evadeH;
+            errV = _evadeV;
+            escapeBoost = _evadeBoost;
         }
         LastAim = aim;
 
         // ---- Stick -------------------------------------------------------------------------------------------
         float wantedSteer = aim == Aim.None ? 0.35f : errH / (FullTurnRate * 0.6f);
         var (steer, steerUntil) = KeyPulse.For(Math.Clamp(wantedSteer, -1f, 1f), now, DecisionSeconds);
+        if (steer != 0) _lastTurn = steer;
 
         // The readout shows whole units: over a quarter second the climb reads steadily enough.
         float climbNow = Climb(seen, SeenAt(seen.Time - 0.25));
@@ -255,6 +271,23 @@ public sealed class HumanCombatBrain
         }
     }
 
+    // Degrees clockwise from the nose of the enemy blip whose place on the radar best matches a distance.
+    private static float? BearingOf(CombatPicture p, int distance)
+    {
+        if (distance < 0) return null;
+        float perUnit = p.RadarRadius / Math.Max(p.RadarRange, 1f);
+        float want = Math.Min(distance * perUnit, p.RadarRadius);
+        CombatPicture.Blip? best = null;
+        float bestGap = p.RadarRadius * 0.15f;
+        foreach (var b in p.Blips)
+        {
+            if (b.Side != Side.Enemy) continue;
+            float gap = MathF.Abs(b.At.Length() - want);
+            if (gap < bestGap) (best, bestGap) = (b, gap);
+        }
+        return best is { } found ? MathF.Atan2(found.At.X, -found.At.Y) * 180f / MathF.PI : null;
+    }
+
     private static CombatPicture.Blip? NearestBlip(CombatPicture p)
     {
         CombatPicture.Blip? best = null;
@@ -277,7 +310,7 @@ public sealed class HumanCombatBrain
 
     // The aircraft nearest the jet when it is near and closing (its distance label falling fast enough to meet
     // within a couple of seconds), or simply too near: what a person watches most.
-    private static CombatPicture.Contact? Threat(CombatPicture seen, CombatPicture? before, Vector2 centre, float f)
+    private static CombatPicture.Contact? Threat(CombatPicture seen, CombatPicture? before)
     {
         if (Nearest(seen) is not { } near || near.Distance > 240) return null;
         if (near.Distance < 90) return near;

@@ -10,6 +10,28 @@ public class HumanCombatPilotTests
 {
     private static GameHost Launch(int level) => CombatPilotTests.Launch(level);
 
+    /// <summary>Flies <paramref name="level"/> with the human pilot, the aids on or off; whether it was won.</summary>
+    private static bool Wins(int level, bool aids)
+    {
+        var host = new GameHost(GameScenes.Catalogue(), new HostOptions { RethrowHookFailures = true });
+        using var _ = host;
+        CombatAids.Shown = aids;
+        GameScenes.Install(host);
+        GameLaunch.StartLevel(host, "mode2", level);
+        GameLaunch.AddAutopilot(host, human: true);
+        host.RunUntil(() => GameLaunch.Result() != GameLaunch.Outcome.Playing, 900);
+        return GameLaunch.Result() == GameLaunch.Outcome.Complete;
+    }
+
+    [Fact]
+    public void WithoutTheAidsTheSamePilotWinsClearlyFewerLevels()
+    {
+        int[] levels = [0, 1, 2, 3, 4];
+        int withAids = levels.Count(l => Wins(l, aids: true));
+        int without = levels.Count(l => Wins(l, aids: false));
+        Assert.True(withAids >= without + 3, $"with the aids {withAids} of {levels.Length}, without {without}");
+    }
+
     /// <summary>Every type a value of <paramref name="type"/> holds, through its fields, lists and nested values.</summary>
     private static IEnumerable<Type> Holds(Type type, HashSet<Type>? seen = null)
     {
@@ -97,6 +119,9 @@ public class HumanCombatPilotTests
 
     [Theory]
     [InlineData(0)]
+    [InlineData(6)]
+    [InlineData(12)]
+    [InlineData(18)]
     public void FromTheScreenAloneItWinsAndTheLevelPaysOnce(int level)
     {
         using var host = Launch(level);
