@@ -3,6 +3,8 @@ using Raylib_cs;
 namespace Contrail.Desktop.App;
 
 /// <summary>The game's one window: resizable, 1280x720 to begin with, F11 for full screen.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822",
+    Justification = "Raylib keeps one window for the process; an instance stands for it being open, and its members are read through it.")]
 internal sealed class DesktopWindow : IDisposable
 {
     public const int StartWidth = 1280;

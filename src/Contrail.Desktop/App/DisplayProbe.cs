@@ -16,7 +16,7 @@ internal static partial class DisplayProbe
         {
             nint display = XOpenDisplay(0);
             if (display == 0) return false;
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display); // only asked whether it opens: how it closes does not matter
             return true;
         }
         catch (DllNotFoundException)

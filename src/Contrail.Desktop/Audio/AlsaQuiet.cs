@@ -20,7 +20,7 @@ internal static unsafe class AlsaQuiet
     public static void Apply()
     {
         if (!OperatingSystem.IsLinux()) return;
-        try { SetErrorHandler(&Silent); }
+        try { _ = SetErrorHandler(&Silent); } // a refusal only leaves ALSA's lines on the terminal
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 }

@@ -144,16 +144,16 @@ public abstract class Component
         Host.Scheduler.Schedule(this, operation, delay, interval);
 
     /// <summary>Whether a call of <paramref name="operation"/> is waiting.</summary>
-    public bool IsScheduled(Action operation) => Host.Scheduler.IsScheduled(this, operation);
+    public bool IsScheduled(Action operation) => Scheduler.IsScheduled(this, operation);
 
     /// <summary>Whether any call of this component is waiting.</summary>
-    public bool IsAnyScheduled() => Host.Scheduler.IsScheduled(this, null);
+    public bool IsAnyScheduled() => Scheduler.IsScheduled(this, null);
 
     /// <summary>Drops every waiting call of <paramref name="operation"/>.</summary>
-    public void CancelScheduled(Action operation) => Host.Scheduler.Cancel(this, operation);
+    public void CancelScheduled(Action operation) => Scheduler.Cancel(this, operation);
 
     /// <summary>Drops every waiting call of this component.</summary>
-    public void CancelAllScheduled() => Host.Scheduler.Cancel(this, null);
+    public void CancelAllScheduled() => Scheduler.Cancel(this, null);
 
     /// <summary>Starts a timed sequence: it runs at once up to its first wait and stops with this component.</summary>
     public Sequence StartSequence(IEnumerator<Wait?> steps) => Host.Sequences.Start(this, steps);

@@ -1,3 +1,4 @@
+using Contrail.Engine.Scheduling;
 namespace Contrail.Engine.Objects;
 
 /// <summary>
@@ -110,7 +111,7 @@ internal sealed class Destruction
         if (c.IsDestroyed) return;
         if (c.OwnerOrNull is { } owner) _host.Hierarchy.Raise(HierarchyChange.ComponentSwitched, owner, c);
         c.AwaitingStart = false;
-        _host.Scheduler.DropFor(c);
+        Scheduler.DropFor(c);
         _host.Sequences.StopAll(c);
         bool woke = c.Woken;
         c.MarkDestroyed();

@@ -46,6 +46,7 @@ public sealed class ObjectPools
     /// Parks an object this scene's pools (or another scene's) rented out. Returning an object twice, one no
     /// pool made, or one being destroyed is a mistake and throws.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "Returned to the scene's pools, as rented from them; the object knows its own pool.")]
     public void Return(SceneObject obj) => ReturnToItsPool(obj);
 
     /// <summary>Builds and parks objects until <paramref name="count"/> are parked, so play builds none (call it while the scene is built).</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Scenes;
+using Contrail.Engine.Scheduling;
 using Contrail.Engine.Templates;
 
 namespace Contrail.Engine.Pooling;
@@ -86,7 +87,7 @@ internal sealed class TemplatePool
         _parked.Add(obj);
         Notify(obj, rented: false);
         // A return scheduled in the last life must not cut the next one short.
-        Scene.Host.Scheduler.CancelAllWithin(obj);
+        Scheduler.CancelAllWithin(obj);
         Reset(obj);
     }
 

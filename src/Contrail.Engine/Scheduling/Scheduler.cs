@@ -98,14 +98,14 @@ public sealed class Scheduler : IPoolRoomKeeper
 
     // Calls of one operation are found by delegate equality (the same method on the same component), which
     // compares code pointers; asking a delegate for its method's name would allocate on every ask.
-    internal bool IsScheduled(Component owner, Action? operation)
+    internal static bool IsScheduled(Component owner, Action? operation)
     {
         for (var c = owner.FirstScheduled; c != null; c = c.NextOfOwner)
             if (operation == null || c.Operation.Equals(operation)) return true;
         return false;
     }
 
-    internal void Cancel(Component owner, Action? operation)
+    internal static void Cancel(Component owner, Action? operation)
     {
         for (var c = owner.FirstScheduled; c != null;)
         {
@@ -159,7 +159,7 @@ public sealed class Scheduler : IPoolRoomKeeper
     }
 
     /// <summary>Cancels every waiting call of every component on <paramref name="root"/> and below (a pool parks it).</summary>
-    internal void CancelAllWithin(SceneObject root)
+    internal static void CancelAllWithin(SceneObject root)
     {
         var components = root.ComponentList;
         for (int i = 0; i < components.Count; i++) Cancel(components[i], null);
@@ -168,5 +168,5 @@ public sealed class Scheduler : IPoolRoomKeeper
     }
 
     /// <summary>Drops the calls of destroyed components at once (so a destroyed component never runs one).</summary>
-    internal void DropFor(Component owner) => Cancel(owner, null);
+    internal static void DropFor(Component owner) => Cancel(owner, null);
 }

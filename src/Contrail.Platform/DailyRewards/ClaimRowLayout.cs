@@ -11,16 +11,16 @@ public sealed class ClaimRowLayout : Component
 {
     public const float PairOffset = 150f;
 
-    public Button claim = null!;
-    public SceneObject doubleUp = null!;
+    public Button Claim { get; set; } = null!;
+    public SceneObject DoubleUp { get; set; } = null!;
 
     private bool? _paired;
 
     protected override void OnFrame()
     {
-        bool paired = doubleUp.ActiveSelf;
+        bool paired = DoubleUp.ActiveSelf;
         if (_paired == paired) return;
         _paired = paired;
-        claim.Position = new System.Numerics.Vector2(paired ? -PairOffset : 0f, claim.Position.Y);
+        Claim.Position = new System.Numerics.Vector2(paired ? -PairOffset : 0f, Claim.Position.Y);
     }
 }

@@ -109,8 +109,8 @@ public static class DailyRewardWindow
 
         root.AddComponent<ClaimRowLayout>(l =>
         {
-            l.claim = claim;
-            l.doubleUp = doubleUp;
+            l.Claim = claim;
+            l.DoubleUp = doubleUp;
         });
         calendar.DayTiles = tiles;
         calendar.ClaimButton = claim;

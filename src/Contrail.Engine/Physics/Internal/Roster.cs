@@ -18,7 +18,7 @@ internal sealed class Roster<T> where T : class, IRosterEntry
 
     public T this[int index] => _items[index];
 
-    public bool Contains(T item) => item.RosterSlot >= 0;
+    public bool Contains(T item) => item.RosterSlot >= 0 && item.RosterSlot < _items.Count && ReferenceEquals(_items[item.RosterSlot], item);
 
     public void Add(T item)
     {
