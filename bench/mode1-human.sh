@@ -3,7 +3,8 @@
 # human: arrow keys only, four decisions a second, a quarter second behind) and prints one line per level: the
 # outcome, game seconds, the countdown left at the end and the countdown allowed. A course counts as flyable by
 # hand when it is finished with at least a tenth of its countdown left (the countdown grows 5 s a ring, so the
-# allowance is the starting countdown). Exits 1 unless every level is. `course` as the first argument flies the
+# allowance is the starting countdown); the count of such courses ends the output as a figure. Exits 1 unless
+# every level is. `course` as the first argument flies the
 # same courses with the ordinary built-in pilot (--autoplay) instead.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -30,4 +31,6 @@ for level in $(seq 0 19); do
   if [[ $result == complete ]] && awk -v l="$left" -v c="$countdown" 'BEGIN { exit !(l >= c / 10) }'; then good=$((good + 1)); fi
 done
 echo "$good of 20 levels finished with at least a tenth of their countdown left"
+echo "mode1_levels_with_a_tenth_left $good count >20"
+echo "$(( good == 20 )) of 1 figures meet their targets"
 [[ $good == 20 ]]
