@@ -30,7 +30,7 @@ public static class DogfightRepeat
     {
         var catalogue = new SceneCatalogue().Register(0, "Dogfight", s => DogfightSceneBuilder.Build(s, perSide));
         using var host = new GameHost(catalogue, new HostOptions { Seed = 5 });
-        GameScenes.Install(host);
+        GameSceneCatalogue.Install(host);
         host.Start(0);
         host.RunSeconds(seconds);
         var poses = new HashCode();

@@ -51,8 +51,8 @@ public static class Mode1Bench
         Console.WriteLine("level  result    frames  game_s   wall_s   frames_per_wall_s");
         foreach (int level in levels)
         {
-            using var host = new GameHost(GameScenes.Catalogue(), new HostOptions());
-            GameScenes.Install(host);
+            using var host = new GameHost(GameSceneCatalogue.Create(), new HostOptions());
+            GameSceneCatalogue.Install(host);
             var clock = Stopwatch.StartNew();
             GameLaunch.StartLevel(host, "mode1", level);
             GameLaunch.AddAutopilot(host);

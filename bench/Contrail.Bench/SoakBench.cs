@@ -15,8 +15,8 @@ public static class SoakBench
 {
     public static void Run(double gameMinutes)
     {
-        using var host = new GameHost(GameScenes.Catalogue(), new HostOptions { Seed = 11 });
-        GameScenes.Install(host);
+        using var host = new GameHost(GameSceneCatalogue.Create(), new HostOptions { Seed = 11 });
+        GameSceneCatalogue.Install(host);
         GameLaunch.StartLevel(host, "mode1", 0);
         GameLaunch.AddAutopilot(host);
 

@@ -21,7 +21,7 @@ public class ContentCheckTests
     public static TheoryData<int> SceneIndexes()
     {
         var data = new TheoryData<int>();
-        foreach (var e in GameScenes.Catalogue().Entries) data.Add(e.BuildIndex);
+        foreach (var e in GameSceneCatalogue.Create().Entries) data.Add(e.BuildIndex);
         return data;
     }
 
@@ -29,8 +29,8 @@ public class ContentCheckTests
     [MemberData(nameof(SceneIndexes))]
     public void EverySceneIsWiredCompletely(int buildIndex)
     {
-        using var host = new GameHost(GameScenes.Catalogue(), new HostOptions { RethrowHookFailures = true });
-        GameScenes.Install(host);
+        using var host = new GameHost(GameSceneCatalogue.Create(), new HostOptions { RethrowHookFailures = true });
+        GameSceneCatalogue.Install(host);
         host.Start(buildIndex);
         var scene = host.Scenes.Active!;
         // Only the game's own scripts carry authored references; engine components are checked by type.

@@ -54,7 +54,7 @@ public class PerGameStaticsTests
     public void AfterAMenuVisitAHalfPlayedLevelAndAFightTheNextGameStartsAsTheFirstDid()
     {
         Dictionary<string, object?> fresh;
-        using (new GameHost(GameScenes.Catalogue(), new HostOptions { RethrowHookFailures = true }))
+        using (new GameHost(GameSceneCatalogue.Create(), new HostOptions { RethrowHookFailures = true }))
             fresh = PerGameValues();
 
         using (var game = GameHarness.Launch())
@@ -62,17 +62,17 @@ public class PerGameStaticsTests
             game.RunUntilScene(GameScenes.Menu, 60);
             game.RunSeconds(2);
         }
-        using (var host = new GameHost(GameScenes.Catalogue(), new HostOptions { RethrowHookFailures = true }))
+        using (var host = new GameHost(GameSceneCatalogue.Create(), new HostOptions { RethrowHookFailures = true }))
         {
-            GameScenes.Install(host);
+            GameSceneCatalogue.Install(host);
             // Left in the middle of a level: rings to go, the countdown running, the boost maybe held.
             GameLaunch.StartLevel(host, "mode1", 3);
             GameLaunch.AddAutopilot(host);
             host.RunSeconds(15);
         }
-        using (var host = new GameHost(GameScenes.Catalogue(), new HostOptions { RethrowHookFailures = true }))
+        using (var host = new GameHost(GameSceneCatalogue.Create(), new HostOptions { RethrowHookFailures = true }))
         {
-            GameScenes.Install(host);
+            GameSceneCatalogue.Install(host);
             // Left in the middle of a fight: enemies out, the counter down by one, the player shot down.
             GameLaunch.StartLevel(host, "mode2", 6);
             GameLaunch.SkipBriefings(host);
@@ -85,7 +85,7 @@ public class PerGameStaticsTests
             Assert.NotEqual(fresh, PerGameValues());
         }
 
-        using (new GameHost(GameScenes.Catalogue(), new HostOptions { RethrowHookFailures = true }))
+        using (new GameHost(GameSceneCatalogue.Create(), new HostOptions { RethrowHookFailures = true }))
         {
             var leaks = PerGameValues().Where(kv => !Equals(kv.Value, fresh.GetValueOrDefault(kv.Key)))
                 .Select(kv => $"{kv.Key}: {fresh.GetValueOrDefault(kv.Key) ?? "null"} in the first game, {kv.Value ?? "null"} in the next").ToList();

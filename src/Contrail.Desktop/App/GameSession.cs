@@ -10,6 +10,7 @@ using Contrail.Engine.Services;
 using Contrail.Engine.Time;
 using Contrail.Game.Launch;
 using Contrail.Game.Scenes;
+using Contrail.Game.Content;
 
 namespace Contrail.Desktop.App;
 
@@ -22,7 +23,7 @@ internal static class GameSession
     /// <param name="headlessStage">What surrounds a headless frame (tests feed scripted devices there); nothing by default.</param>
     public static int Run(RunSettings settings, TextWriter output, TextWriter error, Func<GameHost, IFrameStage>? headlessStage = null)
     {
-        SceneCatalogue catalogue = settings.Demo is { } view ? DemoScene.Catalogue(view) : GameScenes.Catalogue(settings.DogfightAircraft);
+        SceneCatalogue catalogue = settings.Demo is { } view ? DemoScene.Catalogue(view) : GameSceneCatalogue.Create(settings.DogfightAircraft);
         // A level started headless ends the run when its completion or failure panel opens.
         Func<bool>? levelOver = settings.Headless && settings.Start != null ? () => GameLaunch.Result() != GameLaunch.Outcome.Playing : null;
         IFrameTimer ownTimer = settings.Headless ? new VirtualFrameTimer() : new StopwatchFrameTimer();
@@ -127,7 +128,7 @@ internal static class GameSession
             LogHeader = RunHeader.Lines(settings),
         });
         replay?.Begin(host, Replay.ReplayOptions.Header(settings, ads.Viewer, store.AutoConfirm, SkipsBriefings(settings)));
-        GameScenes.Install(host);
+        GameSceneCatalogue.Install(host);
         if (settings.NoCombatAids) CombatAids.Shown = false; // the game built last is this flow's: the switch is its own
         if (settings.Demo != null) DemoScene.Install(host);
         if (settings.Start is { } mode) GameLaunch.StartLevel(host, mode, settings.Level);

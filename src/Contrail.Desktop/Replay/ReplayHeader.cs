@@ -4,7 +4,7 @@ using Contrail.Platform.Ads;
 using Contrail.Platform.Store;
 using Contrail.Game.Launch;
 using Contrail.Game.Scenes.Dogfight;
-using Contrail.Game.Scenes.Shared;
+using Contrail.Game.Content;
 
 namespace Contrail.Desktop.Replay;
 
@@ -117,7 +117,7 @@ internal sealed record ReplayHeader
         return header with { Presses = presses, Prefs = prefs };
     }
 
-    private const int JetCount = JetModels.Count;
+    private const int JetCount = JetRoster.Count;
 
     private static ReplayHeader Add<T>(List<T> list, T item, ReplayHeader header)
     {

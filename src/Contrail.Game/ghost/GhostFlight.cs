@@ -3,7 +3,7 @@ using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.UI;
-using Contrail.Game.Scenes.Shared;
+using Contrail.Game.Content;
 using Contrail.Game.Settings;
 
 namespace Contrail.Game.Ghost;
@@ -22,6 +22,9 @@ public sealed class GhostFlight : Component
     private SceneObject? _model;
 
     /// <summary>The path being flown, or null when there is no ghost in this play.</summary>
+    /// <summary>Makes the model of a jet by its index: the scene hands over the garage's models.</summary>
+    public Func<int, SceneObject> JetModel = null!;
+
     public GhostTrack? Track { get; private set; }
 
     /// <summary>The see-through jet, while it is flying.</summary>
@@ -37,7 +40,7 @@ public sealed class GhostFlight : Component
         // A path is a path: it flies the same whatever program made it, but its time was set by another one.
         if (SimulationFingerprint.Mismatch($"The ghost of level {gameplaymangerMode1.LevelNo + 1}", Track.Build, Track.Simulation) is { } other)
             Log.Warning(other + ".");
-        _model = Owner.AddChild(Ghostly(JetModels.Build(Math.Clamp(Track.Jet, 0, JetModels.Count - 1), "GhostJet")));
+        _model = Owner.AddChild(Ghostly(JetModel(Math.Clamp(Track.Jet, 0, JetRoster.Count - 1))));
         Follow();
     }
 

@@ -2,6 +2,7 @@ using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Contrail.Game.Pilots;
 using Contrail.Game.Scenes;
+using Contrail.Game.Content;
 
 namespace Contrail.Game.Launch;
 
@@ -84,14 +85,14 @@ public static class GameLaunch
         var network = ServiceSimulations.Network();
         var services = new Contrail.Engine.Services.ServiceRegistry();
         ServiceSimulations.Register(services, network, consolePath);
-        var host = new GameHost(GameScenes.Catalogue(), new HostOptions
+        var host = new GameHost(GameSceneCatalogue.Create(), new HostOptions
         {
             Network = network,
             Services = services,
             DataDirectory = dataDirectory,
             RethrowHookFailures = rethrowHookFailures,
         });
-        GameScenes.Install(host);
+        GameSceneCatalogue.Install(host);
         StartLevel(host, mode, level);
         AddAutopilot(host, human);
         return host;

@@ -1,9 +1,6 @@
-using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Services;
 using Contrail.Engine.UI;
-using Contrail.Game.Content;
-using Contrail.Game.Scenes.Shared;
 
 namespace Contrail.Game.Launch;
 
@@ -36,30 +33,4 @@ public sealed class LinkFailureNotice : Component
     }
 
     public void Close() => dialog.SetActive(false);
-
-    /// <summary>Adds the notice and its dialog to <paramref name="host"/>'s kept objects.</summary>
-    public static void KeepFor(GameHost host)
-    {
-        var canvas = new SceneObject(ObjectName + "Canvas");
-        canvas.AddComponent<UiCanvas>(c =>
-        {
-            c.SortOrder = SortOrder;
-            c.Modal = true;
-        });
-        var screen = UiKit.Screen(canvas, "Shade", Palette.Shade);
-        var card = UiKit.Panel(screen, "Card", UiAnchor.Center, 0, 0, 760, 250, Palette.PanelDark, outline: true, corner: 22);
-        var text = UiKit.Label(card, "Message", "", UiAnchor.Top, 0, 26, 720, 110, size: 26);
-        var notice = new SceneObject(ObjectName).AddComponent<LinkFailureNotice>(n =>
-        {
-            n.dialog = canvas;
-            n.message = text;
-        });
-        var ok = UiKit.Button(card, "LinkNoticeOk", "OK", UiAnchor.Bottom, 0, -24, 200, 68, Palette.Accent);
-        ok.Shortcut = "Submit";
-        ok.SecondShortcut = "Back"; // Esc closes it too, as every dialog's one way out
-        ok.OnClick(notice.Close);
-        canvas.SetActive(false);
-        host.Scenes.KeepAcrossScenes(notice.Owner);
-        host.Scenes.KeepAcrossScenes(canvas);
-    }
 }

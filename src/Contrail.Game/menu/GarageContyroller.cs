@@ -2,7 +2,7 @@ using System.Globalization;
 using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
-using Contrail.Game.Scenes.Shared;
+using Contrail.Game.Content;
 
 /// <summary>
 /// The garage: browse the six jets one at a time, buy locked ones with coins, and leave the shown jet selected
@@ -149,7 +149,7 @@ public sealed class GarageContyroller : Component
             Buyjet();
             return;
         }
-        confirmation.Ask($"Buy the {JetModels.Names[currentJet]}?", "Price: " + SpendConfirmation.Coins(price),
+        confirmation.Ask($"Buy the {JetRoster.Names[currentJet]}?", "Price: " + SpendConfirmation.Coins(price),
             "Balance after: " + SpendConfirmation.Coins(coins - price), "Buy", Buyjet);
     }
 

@@ -1,5 +1,5 @@
 using Contrail.Engine;
-using Contrail.Game.Scenes;
+using Contrail.Game.Content;
 /// <summary>
 /// The scene-switching bar of the menu and the play scenes: asks for an interstitial half way (unless
 /// suppressed) and when full does what <see cref="MainMeanumanager.LoadingadsShowHideCounter"/> says.

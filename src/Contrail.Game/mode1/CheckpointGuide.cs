@@ -3,7 +3,7 @@ using System.Numerics;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.UI;
-using Contrail.Game.Scenes.Mode1;
+using Contrail.Game.Content;
 
 /// <summary>
 /// Makes the next checkpoint easy to find: it glows while the others stay pale, a marker frames it on the
@@ -55,7 +55,7 @@ public sealed class CheckpointGuide : Component
         edgeArrow.Owner.SetActive(!onScreen);
         if (onScreen)
         {
-            float size = Math.Clamp(RingBuilder.Diameter * 900f / Math.Max(distance, 1f), 48f, 220f);
+            float size = Math.Clamp(RingSize.Diameter * 900f / Math.Max(distance, 1f), 48f, 220f);
             marker.Position = screen * canvas;
             marker.Size = new Vector2(size, size);
             return;

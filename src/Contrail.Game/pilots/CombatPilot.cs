@@ -3,7 +3,7 @@ using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Rendering;
 using MorvWeaponSystem;
-using Contrail.Game.Scenes.Mode2;
+using Contrail.Game.Content;
 
 namespace Contrail.Game.Pilots;
 
@@ -51,7 +51,7 @@ public sealed class CombatPilot : Component
     private bool _fireHeld;
     private gameplaymangerMode2? _arenaOf;
     private Terrain? _ground;
-    private Vector3 _centre = Mode2Arenas.BattleCentre;
+    private Vector3 _centre = CombatArea.BattleCentre;
 
     private gameplaymangerMode2? Level => gameplaymangerMode2.Instance is { IsDestroyed: false } m ? m : null;
 
@@ -200,7 +200,7 @@ public sealed class CombatPilot : Component
         _arenaOf = level;
         var arena = level.Levels[gameplaymangerMode2.LevelNo];
         _ground = arena.GetComponentInChildren<Terrain>();
-        _centre = arena.GetComponentInChildren<Skarnwing.BattleCenter>() is { } c ? c.Transform.Position : Mode2Arenas.BattleCentre;
+        _centre = arena.GetComponentInChildren<Skarnwing.BattleCenter>() is { } c ? c.Transform.Position : CombatArea.BattleCentre;
         _target = null;
     }
 

@@ -14,8 +14,8 @@ public class AdsStartUpTests
         var network = ServiceSimulations.Network();
         var services = new ServiceRegistry();
         ServiceSimulations.Register(services, network, consolePath: null, new AdSimulationSettings { Fill = AdFill.Fill });
-        var host = new GameHost(GameScenes.Catalogue(), new HostOptions { Services = services, Network = network, RethrowHookFailures = true });
-        GameScenes.Install(host);
+        var host = new GameHost(GameSceneCatalogue.Create(), new HostOptions { Services = services, Network = network, RethrowHookFailures = true });
+        GameSceneCatalogue.Install(host);
         saved?.Invoke(host.Prefs);
         GameLaunch.StartLevel(host, mode, 0);
         // The start-up waits on game time, so a briefing that stops time would hold it back.

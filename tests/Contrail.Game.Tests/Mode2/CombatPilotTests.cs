@@ -9,8 +9,8 @@ public class CombatPilotTests
     /// <summary>A combat level started as the headless program starts it, its hook failures thrown.</summary>
     internal static GameHost Launch(int level)
     {
-        var host = new GameHost(GameScenes.Catalogue(), new HostOptions { RethrowHookFailures = true });
-        GameScenes.Install(host);
+        var host = new GameHost(GameSceneCatalogue.Create(), new HostOptions { RethrowHookFailures = true });
+        GameSceneCatalogue.Install(host);
         GameLaunch.StartLevel(host, "mode2", level);
         return host;
     }

@@ -13,10 +13,10 @@ public class HumanCombatPilotTests
     /// <summary>Flies <paramref name="level"/> with the human pilot, the aids on or off; whether it was won.</summary>
     private static bool Wins(int level, bool aids)
     {
-        var host = new GameHost(GameScenes.Catalogue(), new HostOptions { RethrowHookFailures = true });
+        var host = new GameHost(GameSceneCatalogue.Create(), new HostOptions { RethrowHookFailures = true });
         using var _ = host;
         CombatAids.Shown = aids;
-        GameScenes.Install(host);
+        GameSceneCatalogue.Install(host);
         GameLaunch.StartLevel(host, "mode2", level);
         GameLaunch.AddAutopilot(host, human: true);
         host.RunUntil(() => GameLaunch.Result() != GameLaunch.Outcome.Playing, 900);

@@ -13,7 +13,7 @@ public class Mode2ContentTests
     public void EveryJetShowsAnExplosionAtChildThreeAndCarriesThePlayersArmament()
     {
         using var game = Start(0, briefed: false);
-        Assert.Equal(JetModels.Count, M.jets.Count);
+        Assert.Equal(JetRoster.Count, M.jets.Count);
         foreach (var jet in M.jets)
         {
             Assert.NotNull(jet.GetChild(Mode2Jets.ExplosionChild).GetComponent<BlastLook>());

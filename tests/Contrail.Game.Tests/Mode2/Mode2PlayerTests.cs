@@ -241,8 +241,8 @@ public class Mode2PlayerTests
     [Fact]
     public void AHeadlessRunEndsWithTheOutcomeAndTheJetsHealth()
     {
-        using var host = new GameHost(GameScenes.Catalogue(), new HostOptions { RethrowHookFailures = true });
-        GameScenes.Install(host);
+        using var host = new GameHost(GameSceneCatalogue.Create(), new HostOptions { RethrowHookFailures = true });
+        GameSceneCatalogue.Install(host);
         GameLaunch.StartLevel(host, "mode2", 0);
         GameLaunch.SkipBriefings(host);
         Assert.True(host.RunUntil(() => host.Scenes.CountWithTag("Enemy") > 0, 10));

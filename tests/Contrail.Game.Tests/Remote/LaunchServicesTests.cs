@@ -30,8 +30,8 @@ public class LaunchServicesTests
         var network = ServiceSimulations.Network();
         var services = new ServiceRegistry();
         ServiceSimulations.Register(services, network, consolePath: null);
-        using var host = new GameHost(GameScenes.Catalogue(), new HostOptions { Services = services, Network = network, RethrowHookFailures = true });
-        GameScenes.Install(host);
+        using var host = new GameHost(GameSceneCatalogue.Create(), new HostOptions { Services = services, Network = network, RethrowHookFailures = true });
+        GameSceneCatalogue.Install(host);
         GameLaunch.StartLevel(host, mode, 0);
         host.RunSeconds(2);
         Assert.True(RemoteConfigManager.Instance.IsLoaded);

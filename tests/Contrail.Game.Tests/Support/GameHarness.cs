@@ -39,7 +39,7 @@ public sealed class GameHarness : IDisposable
         var services = new ServiceRegistry();
         // Unless a test opts in, no ad fills: a full-screen ad would cover the buttons a walkthrough taps.
         ServiceSimulations.Register(services, network, consolePath, ads, store);
-        var host = new GameHost(GameScenes.Catalogue(), new HostOptions
+        var host = new GameHost(GameSceneCatalogue.Create(), new HostOptions
         {
             Services = services,
             DataDirectory = dataDir,
@@ -49,7 +49,7 @@ public sealed class GameHarness : IDisposable
             RethrowHookFailures = true,
             AudioOutput = audio ?? new Contrail.Engine.Audio.SilentAudioOutput(),
         });
-        GameScenes.Install(host);
+        GameSceneCatalogue.Install(host);
         savedBefore?.Invoke(host.Prefs);
         host.Start(buildIndex);
         return new GameHarness(host, links);

@@ -11,7 +11,7 @@ public static class MiniScene
     {
         var host = new GameHost(new SceneCatalogue().Register(0, "Mini", build).Register(1, "Other", _ => { }),
             options ?? new HostOptions { RethrowHookFailures = true });
-        GameScenes.Install(host);
+        GameSceneCatalogue.Install(host);
         host.Start(0);
         return host;
     }

@@ -2,7 +2,6 @@ using System.Globalization;
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
 using Skarnwing;
-using Contrail.Game.Scenes.Kit;
 
 /// <summary>
 /// Runs a free-for-all between two kit spawners, as the showcase and the benchmark do: it arms the AI's
@@ -25,8 +24,8 @@ public sealed class ArenaDirector : Component
 
     protected override void OnWake()
     {
-        Prefs.SetInt(KitAircraft.GunKey, 100000);
-        Prefs.SetInt(KitAircraft.RocketKey, 100000);
+        Prefs.SetInt(PrefKeys.AiGunAmmo, 100000);
+        Prefs.SetInt(PrefKeys.AiRocketAmmo, 100000);
         enemies.enemyCount = perSide;
         friends.PlayerCount = perSide;
     }

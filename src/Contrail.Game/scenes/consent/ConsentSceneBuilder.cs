@@ -93,7 +93,7 @@ public static class ConsentSceneBuilder
         var camera = env.AddChild(Backdrop.Camera("Camera", cameraAt, new Vector3(0, 70, 40), sky));
         // The jet on display sits to the left of the consent card, banking across the view.
         var view = camera.Require<CameraView>();
-        var jet = env.AddChild(JetModels.Build(name.Length % JetModels.Count, "ShowJet"));
+        var jet = env.AddChild(JetModels.Build(name.Length % JetRoster.Count, "ShowJet"));
         jet.Transform.Position = view.ScreenToWorld(new Vector2(0.17f, 0.68f), 34f, 16f / 9f);
         var across = camera.Transform.Right * 0.85f + camera.Transform.Forward * 0.35f;
         jet.Transform.Rotation = PortableMath.Multiply(Transform.LookRotation(across, Vector3.UnitY), Contrail.Engine.Mathematics.Euler.ToQuaternion(-6, 0, -22));

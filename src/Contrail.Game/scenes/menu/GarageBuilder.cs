@@ -29,7 +29,7 @@ public static class GarageBuilder
         var podium = ShapeKit.Part(parent, "Podium", ShapeKind.Cylinder, Colour.Hex(0x2A3C55), new Vector3(0, -2.4f, 0), new Vector3(11, 0.5f, 11));
         var rim = ShapeKit.Part(podium, "Rim", ShapeKind.Torus, Colour.Hex(0xFF9F1C), new Vector3(0, 0.5f, 0), new Vector3(1.0f, 1.0f, 1.0f), emissive: true);
         rim.Require<MeshShape>().TubeRatio = 0.03f;
-        for (int i = 0; i < JetModels.Count; i++)
+        for (int i = 0; i < JetRoster.Count; i++)
         {
             var turntable = parent.CreateChild($"Jet{i}");
             turntable.AddComponent<Rotator>(r => r.speed = 25f);
@@ -48,12 +48,12 @@ public static class GarageBuilder
         var card = UiKit.Panel(panel, "InfoCard", UiAnchor.Right, -40, 30, 440, 470, Palette.PanelDark, outline: true, corner: 24);
 
         var infos = new List<SceneObject>();
-        for (int i = 0; i < JetModels.Count; i++)
+        for (int i = 0; i < JetRoster.Count; i++)
         {
             var info = card.CreateChild($"Info{i}");
             info.AddComponent<Panel>(p => { p.Place(UiAnchor.Top, 0, 20, 400, 170); p.BlocksPointer = false; });
-            UiKit.Label(info, "Name", JetModels.Names[i], UiAnchor.Top, 0, 0, 400, 56, size: 46, color: Palette.Text);
-            UiKit.Label(info, "Number", $"Jet {i + 1} of {JetModels.Count}", UiAnchor.Top, 0, 58, 400, 30, size: 22, color: Palette.Gold);
+            UiKit.Label(info, "Name", JetRoster.Names[i], UiAnchor.Top, 0, 0, 400, 56, size: 46, color: Palette.Text);
+            UiKit.Label(info, "Number", $"Jet {i + 1} of {JetRoster.Count}", UiAnchor.Top, 0, 58, 400, 30, size: 22, color: Palette.Gold);
             UiKit.Label(info, "Blurb", Blurbs[i], UiAnchor.Top, 0, 96, 400, 64, size: 22, color: Palette.TextDim);
             info.SetActive(false);
             infos.Add(info);
@@ -80,7 +80,7 @@ public static class GarageBuilder
         MenuPanels.BackButton(panel, m);
         panel.SetActive(false);
 
-        var jets = Enumerable.Range(0, JetModels.Count).Select(i => showroom.GetChild(i + 1)).ToList();
+        var jets = Enumerable.Range(0, JetRoster.Count).Select(i => showroom.GetChild(i + 1)).ToList();
         var controller = scene.Create("GarageController").AddComponent<GarageContyroller>(g =>
         {
             g.Jets = jets;

@@ -32,7 +32,7 @@ public static class Mode1SceneBuilder
         }
 
         var jetsRoot = scene.Create("Jets");
-        var jets = Enumerable.Range(0, JetModels.Count).Select(i => jetsRoot.AddChild(JetRig.Build(i, CourseLayout.Start))).ToList();
+        var jets = Enumerable.Range(0, JetRoster.Count).Select(i => jetsRoot.AddChild(JetRig.Build(i, CourseLayout.Start))).ToList();
         // A ring that slipped past to one side must be reachable: a held hard turn tightens on the courses.
         foreach (var jet in jets) jet.Require<Airplane>().CourseTightTurn();
 
@@ -94,7 +94,7 @@ public static class Mode1SceneBuilder
         scene.Create("AirplaneManager").AddComponent<AirplaneManager>(m => m.camera_control.camera = camera.Transform);
         scene.Create("Starter").AddComponent<Example>();
         // The best run so far flies beside the player; this run is kept in its place if it beats it.
-        scene.Create("Ghost").AddComponent<GhostFlight>();
+        scene.Create("Ghost").AddComponent<GhostFlight>(g => g.JetModel = jet => JetModels.Build(jet, "GhostJet"));
         scene.Create("GhostRecorder").AddComponent<GhostRecorder>();
     }
 

@@ -4,6 +4,7 @@ using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.UI;
 using Contrail.Game.Scenes.Shared;
+using Contrail.Game.Content;
 
 namespace Contrail.Game.Scenes.Mode1;
 
@@ -14,10 +15,10 @@ public static class RingFeedbackBuilder
     {
         // The same hoop as a ring's, so the flash reads as the ring bursting.
         var flash = scene.Create("RingFlash");
-        var hoop = ShapeKit.Part(flash, "Hoop", ShapeKind.Torus, RingPassFeedback.FlashColour, Vector3.Zero, new Vector3(RingBuilder.Diameter),
+        var hoop = ShapeKit.Part(flash, "Hoop", ShapeKind.Torus, RingPassFeedback.FlashColour, Vector3.Zero, new Vector3(RingSize.Diameter),
             new Vector3(90, 0, 0), emissive: true);
         hoop.Require<MeshShape>().TubeRatio = 0.1f;
-        var glow = ShapeKit.Part(flash, "Glow", ShapeKind.Torus, RingPassFeedback.FlashColour, Vector3.Zero, new Vector3(RingBuilder.Opening),
+        var glow = ShapeKit.Part(flash, "Glow", ShapeKind.Torus, RingPassFeedback.FlashColour, Vector3.Zero, new Vector3(RingSize.Opening),
             new Vector3(90, 0, 0), emissive: true);
         glow.Require<MeshShape>().TubeRatio = 0.05f;
 

@@ -4,6 +4,7 @@ using Contrail.Engine.Rendering;
 using Skarnwing;
 using Contrail.Game.Scenes.Mode2.Arenas;
 using Contrail.Game.Scenes.Shared;
+using Contrail.Game.Content;
 
 namespace Contrail.Game.Scenes.Mode2;
 
@@ -21,7 +22,7 @@ public static class Mode2Arenas
     public static readonly Vector3 PlayerStart = new(0f, 800f, -900f);
 
     /// <summary>Where the AI pilots return to when they stray: the middle of the map, above the hills.</summary>
-    public static readonly Vector3 BattleCentre = new(0f, 650f, 0f);
+    public static Vector3 BattleCentre => CombatArea.BattleCentre;
 
     /// <summary>How far from the centre the fight ranges; the ground stays low (<see cref="ArenaGround.BattleCeiling"/>) within it.</summary>
     public const float BattleRadius = 1300f;

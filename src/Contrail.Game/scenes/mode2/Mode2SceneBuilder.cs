@@ -68,7 +68,7 @@ public static class Mode2SceneBuilder
         controls.Panel.SetActive(false); // until the briefing is closed: the jet is not to be flown before
 
         // Each jet is a root of its own: the launchers take the root they sit under for the aircraft they arm.
-        var jets = Enumerable.Range(0, JetModels.Count)
+        var jets = Enumerable.Range(0, JetRoster.Count)
             .Select(i => scene.Add(Mode2Jets.Build(i, Mode2Arenas.PlayerStart, hud.Health, hud.AmmoCounter))).ToList();
 
         // Shown when the level ends either way: the fight fades behind the banners and panels.
@@ -177,7 +177,11 @@ public static class Mode2SceneBuilder
         view.FogStart = 1500f;
         view.FogEnd = 6000f;
         view.Far = 8000f;
-        camera.AddComponent<ArenaSky>();
+        camera.AddComponent<ArenaSky>(s =>
+        {
+            s.Zeniths = Enumerable.Range(0, Mode2Arenas.Count).Select(l => Mode2Arenas.SkyOf(l).Zenith).ToArray();
+            s.Horizons = Enumerable.Range(0, Mode2Arenas.Count).Select(l => Mode2Arenas.SkyOf(l).Horizon).ToArray();
+        });
         return camera;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.UI;
+using Contrail.Game.Content;
 
 namespace Contrail.Game.Scenes.Shared;
 
@@ -11,10 +12,6 @@ namespace Contrail.Game.Scenes.Shared;
 /// </summary>
 public static class JetModels
 {
-    public const int Count = 6;
-
-    public static readonly string[] Names = { "Falcon", "Viper", "Hornet", "Raptor", "Phantom", "Specter" };
-
     /// <summary>How one design looks: its colours, wing sweep and span, tail and canards, nose length.</summary>
     public sealed record Style(Colour Body, Colour Wing, Colour Trim, float Sweep, float Span, bool TwinTail, bool Canards, float NoseLength);
 
@@ -31,7 +28,7 @@ public static class JetModels
     /// <summary>Builds jet <paramref name="index"/> (0 to 5) as a detached object holding only its visual parts.</summary>
     public static SceneObject Build(int index, string name = "Model")
     {
-        if (index < 0 || index >= Count) throw new ArgumentOutOfRangeException(nameof(index), $"Jets are numbered 0 to {Count - 1}.");
+        if (index < 0 || index >= JetRoster.Count) throw new ArgumentOutOfRangeException(nameof(index), $"Jets are numbered 0 to {JetRoster.Count - 1}.");
         return Build(Styles[index], name);
     }
 
