@@ -27,11 +27,13 @@ public static class SimulationFingerprint
     /// </summary>
     public static string? Mismatch(string what, string? build, int simulation)
     {
+        // The build is whatever the file says: anyone may have written it, and it is printed on the terminal.
+        string made = build is null ? "unrecorded" : Services.SafeText.Of(build);
         if (simulation != Simulation)
-            return $"{what} was made by simulation {simulation} (build {build ?? "unrecorded"}); this is simulation {Simulation} " +
+            return $"{what} was made by simulation {simulation} (build {made}); this is simulation {Simulation} " +
                 $"(build {Build}), so it may not play out as it was recorded";
         if (build != Build)
-            return $"{what} was made by build {build ?? "unrecorded"}; this is build {Build}, with the same simulation ({Simulation})";
+            return $"{what} was made by build {made}; this is build {Build}, with the same simulation ({Simulation})";
         return null;
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Contrail.Engine;
 using Contrail.Engine.Objects;
+using Contrail.Engine.Services;
 using Contrail.Engine.UI;
 
 namespace Contrail.Game.Launch;
@@ -65,22 +66,25 @@ public sealed class ScriptedPresses : Component
     {
         string label = pressed + "@" + when.ToString(CultureInfo.InvariantCulture);
         string name = FormerNames.GetValueOrDefault(pressed, pressed);
+        // A replay file names its presses, and anyone may have written it: the log and the terminal get them escaped and cut short.
+        string shown = SafeText.Of(pressed) + "@" + when.ToString(CultureInfo.InvariantCulture);
+        string shownName = SafeText.Of(name);
         Button? target = null;
         foreach (var widget in Host.Ui.WidgetsInDrawOrder())
             if (widget is Button { Interactable: true } b && b.Owner.Name == name) target = b;
         if (target == null)
         {
-            Log.Warning($"Press {label}: no live button named {name}.");
+            Log.Warning($"Press {shown}: no live button named {shownName}.");
             Done.Add((label, false));
             return;
         }
         if (!ReferenceEquals(Host.Ui.HitTest(target.Rect.Center), target))
         {
-            Log.Warning($"Press {label}: {name} is covered, the click does not reach it.");
+            Log.Warning($"Press {shown}: {shownName} is covered, the click does not reach it.");
             Done.Add((label, false));
             return;
         }
-        Log.Log($"Press {label}.");
+        Log.Log($"Press {shown}.");
         Done.Add((label, true));
         target.Click();
     }

@@ -74,6 +74,29 @@ public sealed class HostileReplayFileTests : IDisposable
         Assert.DoesNotContain(error, c => c is '\u001b' or '\u0007' or '\u202e');
     }
 
+    [Theory]
+    [InlineData("build", "1.0\u001b]0;owned\u0007\u001b[2J", 1, "(build 1.0\\x1b]0;owned\\x07\\x1b[2J)")]
+    [InlineData("build", "b", 3_000_000, "(build bbbb")]
+    [InlineData("press", "\u001b]0;owned\u0007X", 1, "no live button named \\x1b]0;owned\\x07X.")]
+    [InlineData("press", "p", 3_000_000, "Press pppp")]
+    public void AHeaderValueTheGameQuotesReachesTheTerminalAndTheLogEscapedAndCutShort(string key, string piece, int times, string said)
+    {
+        string value = string.Concat(Enumerable.Repeat(piece, times)) + (key == "press" ? "@0.05" : "");
+        string header = key + "=" + value;
+        string file = Write([Head[0], header, .. Head[1..], "=9", "end 10"]);
+        var (status, _, error) = Replay(file);
+        Assert.Equal(0, status);
+        string log = File.ReadAllText(Path.Combine(_temp.File("data"), "contrail.log"));
+        // The fingerprint's line is the command's own; a press's warning is the game's, in its log.
+        Assert.Contains(said, key == "build" ? error : log);
+        foreach (string text in new[] { error, log })
+        {
+            Assert.DoesNotContain(text, c => c is '\u001b' or '\u0007');
+            int longest = text.Split('\n').Max(l => l.Length);
+            Assert.True(longest < 400, $"a line of {longest} characters");
+        }
+    }
+
     [Fact]
     public void AnEndlessLineIsRefusedByItsLengthNotReadWhole()
     {
