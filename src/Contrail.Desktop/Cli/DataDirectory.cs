@@ -64,7 +64,7 @@ internal static class DataDirectory
     /// <summary>
     /// Makes sure <paramref name="dir"/> is a directory the game can keep its files in, creating it if needed;
     /// null when it is, else one line that says what is wrong with it (a file in the way, a path under a file,
-    /// a device, no permission to create it).
+    /// a device, no permission to create it or to search it).
     /// </summary>
     public static string? Prepare(string dir)
     {
@@ -76,6 +76,11 @@ internal static class DataDirectory
                     return $"the data directory {dir} is a file, not a directory; pass --data-dir with a directory.";
                 case Contrail.Engine.Storage.PathKind.Unreachable:
                     return $"the data directory {dir} cannot be used (permission denied on the way to it); pass --data-dir with a directory the game may write.";
+                // Nothing in a directory the user may not search can be read or written, the store included; the
+                // system's own checks would call the store missing, and the progress would look empty.
+                case Contrail.Engine.Storage.PathKind.Directory
+                    when Contrail.Engine.Storage.PlainFiles.KindOf(Path.Combine(dir, Contrail.Engine.Storage.PreferencesStore.FileName)) == Contrail.Engine.Storage.PathKind.Unreachable:
+                    return $"the data directory {dir} cannot be used (permission denied: it may not be searched); pass --data-dir with a directory the game may write.";
             }
             if (Contrail.Engine.Storage.PreferencesStore.DirectoryTooLong(dir) is { } tooLong)
                 return $"the data directory {dir[..Math.Min(dir.Length, 80)]}... cannot be used: {tooLong}; pass a shorter --data-dir.";

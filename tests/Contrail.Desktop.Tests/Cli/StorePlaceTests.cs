@@ -68,22 +68,30 @@ public sealed class StorePlaceTests : IDisposable
         Assert.Equal(2, Run("prefs", "set", "coins", "int", "5", "--data-dir", data).Status);
     }
 
-    [Fact]
+    [Theory]
+    [InlineData("the directory above it", "prefs", "list")]
+    [InlineData("the data directory itself", "prefs", "list")]
+    [InlineData("the data directory itself", "prefs", "get", "coins")]
+    [InlineData("the data directory itself", "--headless", "--frames", "5")]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-    public void APrefsListBehindADirectoryTheUserMayNotSearchNamesThePermissionNotAMissingDirectory()
+    public void ADataDirectoryTheUserMayNotSearchNamesThePermissionNotAMissingDirectoryOrAnEmptyStore(string locking, params string[] command)
     {
         Assert.SkipWhen(OperatingSystem.IsWindows(), "Windows keeps no Unix permissions");
-        string locked = _temp.File("locked");
-        string data = Path.Combine(locked, "data");
+        string above = _temp.File("locked");
+        string data = Path.Combine(above, "data");
         Assert.Equal(0, Run("prefs", "set", "coins", "int", "5", "--data-dir", data).Status);
+        string locked = locking == "the directory above it" ? above : data;
         File.SetUnixFileMode(locked, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         try
         {
+            string[] args = [.. command, "--data-dir", data];
             // The superuser passes every permission: the command is run as nobody then.
-            var list = Environment.UserName == "root" ? AsNobody("prefs", "list", "--data-dir", data) : ContrailProcess.Run("prefs", "list", "--data-dir", data);
-            Assert.NotEqual(0, list.ExitCode);
-            Assert.DoesNotContain("there is no data directory", list.Error);
-            Assert.Contains("permission denied", list.Error, StringComparison.OrdinalIgnoreCase);
+            var run = Environment.UserName == "root" ? AsNobody(args) : ContrailProcess.Run(args);
+            Assert.NotEqual(0, run.ExitCode);
+            Assert.Equal("", run.Output);
+            Assert.DoesNotContain("there is no data directory", run.Error);
+            Assert.DoesNotContain("there is no preference", run.Error);
+            Assert.Contains("permission denied", run.Error, StringComparison.OrdinalIgnoreCase);
         }
         finally
         {
