@@ -99,11 +99,11 @@ public sealed class BlastLook : Component
             transform.LocalScale = new Vector3(Math.Max(size * 0.06f * spark, 0.001f));
         }
 
-        // The flash: full at once, gone in a fifth of the blast.
+        // The flash: full at once, gone in a quarter of the blast.
         if (_light != null)
         {
-            _light.Intensity = Math.Max(0f, 1f - t / 0.2f);
-            _light.Range = size * 7f;
+            _light.Intensity = Math.Max(0f, 1f - t / 0.25f);
+            _light.Range = size * 12f; // far enough to light the ground or sea under a jet flying low
         }
     }
 
