@@ -45,7 +45,8 @@ public sealed partial class BuiltGame : IDisposable
     }
 
     /// <summary>What a finished process said and how long it took from start to exit.</summary>
-    public sealed record Result(int Status, IReadOnlyList<string> Output, double WallSeconds)
+    /// <param name="ExitLineSeconds">When the program printed its exit line, from its start: the game has closed by then, the process not yet ended.</param>
+    public sealed record Result(int Status, IReadOnlyList<string> Output, double WallSeconds, double? ExitLineSeconds = null)
     {
         /// <summary>When the game says it showed its first frame, in ms from its process's start; null if it did not say.</summary>
         public double? FirstFrameMs => Output.Select(line => FirstFrame().Match(line)).FirstOrDefault(m => m.Success) is { } found
@@ -91,7 +92,16 @@ public sealed partial class BuiltGame : IDisposable
         var lines = new List<string>();
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
-        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (lines) lines.Add(e.Data); };
+        double? exitLineSeconds = null;
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (lines)
+            {
+                lines.Add(e.Data);
+                if (e.Data.StartsWith("exit: ", StringComparison.Ordinal)) exitLineSeconds = clock.Elapsed.TotalSeconds;
+            }
+        };
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (lines) lines.Add(e.Data); };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
@@ -99,10 +109,10 @@ public sealed partial class BuiltGame : IDisposable
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            return new Result(-1, lines, clock.Elapsed.TotalSeconds);
+            return new Result(-1, lines, clock.Elapsed.TotalSeconds, exitLineSeconds);
         }
         process.WaitForExit(); // the output's last lines
-        return new Result(process.ExitCode, lines, clock.Elapsed.TotalSeconds);
+        return new Result(process.ExitCode, lines, clock.Elapsed.TotalSeconds, exitLineSeconds);
     }
 
     public static string? FindRepository()

@@ -6,7 +6,7 @@ namespace Contrail.Bench;
 /// <summary>
 /// A level run from the command line (<c>contrail --headless --start MODE --level N --autoplay</c>, a process of its
 /// own, its start-up and all) against the same level flown by a settled process: the cost of its frames (from the first
-/// frame, which the game logs, to the exit) should stay within 1.5 times the settled one, and the whole process,
+/// frame, which the game logs, to its exit line, printed as the game has closed and before the process ends) should stay within 1.5 times the settled one, and the whole process,
 /// start to exit, should run many times faster than real time.
 /// </summary>
 public static partial class CommandLineRunBench
@@ -52,7 +52,9 @@ public static partial class CommandLineRunBench
             if (exit == null) continue;
             double gameSeconds = double.Parse(exit.Groups["time"].Value, CultureInfo.InvariantCulture);
             long frames = long.Parse(exit.Groups["frames"].Value, CultureInfo.InvariantCulture);
-            figures.AtMost($"{prefix}_ms_per_frame", (quickest.WallSeconds * 1000 - (quickest.FirstFrameMs ?? 0)) / frames, "ms", FrameCostRatio * settledMs[0]);
+            // From the first frame, which the game logs, to the exit line: the process's own ending is left out.
+            double framesMs = (quickest.ExitLineSeconds ?? quickest.WallSeconds) * 1000 - (quickest.FirstFrameMs ?? 0);
+            figures.AtMost($"{prefix}_ms_per_frame", framesMs / frames, "ms", FrameCostRatio * settledMs[0]);
             figures.AtLeastOfReference($"{prefix}_times_real_time", gameSeconds / run.WallSeconds, "x", reference.WallMs, reference.QuietWallMs, speed);
         }
     }
