@@ -12,6 +12,12 @@ public abstract class BannerPlacement : Component
 
     protected bool AdsKept => Prefs.GetInt(PrefKeys.RemoveAds) == 0;
 
+    /// <summary>The player lets ads interrupt play (Settings, Simulated ads); "only when I ask" wants no strip on screen.</summary>
+    protected bool WantedByPlayer => AdInterruptions.Allowed(Prefs);
+
+    /// <summary>Switches the placement off for the player's choice: nothing failed, so nothing is logged.</summary>
+    protected void StandDown() => Owner.SetActive(false);
+
     protected void SwitchOff()
     {
         Owner.SetActive(false);

@@ -75,7 +75,7 @@ public sealed class FrequentInterstitial : Component
         if (countDownTimeFreq > delayToShowFreq)
         {
             float capped = MathF.Min(CountDownBefShow, delayToShowFreq);
-            Log.Warning($"Remote config: a countdown of {countDownTimeFreq} s is longer than the {delayToShowFreq} s between ads; counting down {capped} s.");
+            remote.WarnOnce($"Remote config: a countdown of {countDownTimeFreq} s is longer than the {delayToShowFreq} s between ads; counting down {capped} s.");
             countDownTimeFreq = capped;
         }
         showPanelTimeCount = Now + delayToShowFreq;

@@ -3,8 +3,9 @@ public sealed class ShowSmallBanner : BannerPlacement
 {
     protected override void OnEnabled()
     {
-        if (Allowed) Schedule(show, 0.2f);
-        else SwitchOff();
+        if (!Allowed) SwitchOff();
+        else if (!WantedByPlayer) StandDown();
+        else Schedule(show, 0.2f);
     }
 
     protected override void OnDisabled()

@@ -3,8 +3,9 @@ public sealed class ShowSmallBannerLeft : BannerPlacement
 {
     protected override void OnEnabled()
     {
-        if (Allowed && AdsManager.Instance.RemoteLeftBanner != "No") Schedule(show, 0.2f);
-        else SwitchOff();
+        if (!Allowed || AdsManager.Instance.RemoteLeftBanner == "No") SwitchOff();
+        else if (!WantedByPlayer) StandDown();
+        else Schedule(show, 0.2f);
     }
 
     protected override void OnDisabled()

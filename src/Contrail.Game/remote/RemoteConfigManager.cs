@@ -85,8 +85,19 @@ public sealed class RemoteConfigManager : Component
         if (GetParameter(name) is not { } parameter || !parameter.Value.IsDouble(out double held)) return current;
         float seconds = (float)held;
         if (RemoteNumbers.IsUsableSeconds(seconds, zeroAllowed)) return seconds;
-        Log.Warning($"Remote config: {name} = {seconds} is not a usable number of seconds; keeping {current}.");
+        WarnOnce($"Remote config: {name} = {seconds} is not a usable number of seconds; keeping {current}.");
         return current;
+    }
+
+    private readonly HashSet<string> _warnedThisDelivery = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Warns about the delivered values once per delivery: every play scene reads them again, and one fault of the
+    /// console is one line, not one a level.
+    /// </summary>
+    public void WarnOnce(string text)
+    {
+        if (_warnedThisDelivery.Add(text)) Log.Warning(text);
     }
 
     /// <summary>
@@ -134,6 +145,7 @@ public sealed class RemoteConfigManager : Component
         configLoader?.ReadConfig(remoteConfigParameters);
         IsLoaded = true;
         Deliveries++;
+        _warnedThisDelivery.Clear();
         onRemoteConfigLoaded.CallEach(static listener => listener(), Log, nameof(RemoteConfigManager));
     }
 

@@ -12,9 +12,14 @@ public sealed class AdInterruptionButton : Component
 {
     public Button Button = null!;
 
+    /// <summary>The menu's ad strip, where its banner shows: it goes and comes back with the choice.</summary>
+    public SceneObject? BannerStrip;
+
     public void Flip()
     {
         AdInterruptions.Choose(Prefs, !AdInterruptions.Allowed(Prefs));
+        // Ads bought away keep the strip off by themselves; coming back on, the strip shows its banner again.
+        BannerStrip?.SetActive(AdInterruptions.UnaskedAdsMayShow(Prefs));
         Show();
     }
 

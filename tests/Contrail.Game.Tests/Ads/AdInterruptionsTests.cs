@@ -93,6 +93,32 @@ public class AdInterruptionsTests
         Assert.Equal([AdInterruptions.Key], rig.Host.Prefs.Entries().Select(e => e.Key).Where(k => !k.StartsWith("contrail.ads.notice", StringComparison.Ordinal)));
     }
 
+    // The menu's ad strip is a banner's place, labelled "Advertisement": with "only when I ask" it is not on screen,
+    // and the Settings button takes it down and brings it back, with its banner, as the player switches.
+    [Fact]
+    public void OnlyWhenAskedTheMenuShowsNoAdStripAndSwitchingBringsItBack()
+    {
+        var ads = new AdSimulationSettings { Fill = AdFill.Fill };
+        using var game = Launch(ads, interruptPlay: 0);
+        ClickOnceUp(game, "AgreeButton");
+        game.RunUntilScene(GameScenes.Menu, 15);
+        ClickOnceUp(game, "SettingsButton");
+        var strip = game.Find("AdArea");
+        Assert.False(strip.ActiveInHierarchy);
+        game.RunSeconds(0.5);
+
+        game.Click("SimulatedAdsButton");
+        game.RunSeconds(0.5);
+        Assert.True(strip.ActiveInHierarchy);
+        Assert.True(AdsManager.Instance.BannerView!.IsVisible);
+
+        game.Click("SimulatedAdsButton");
+        game.RunSeconds(0.5);
+        Assert.False(strip.ActiveInHierarchy);
+        Assert.False(AdsManager.Instance.BannerView!.IsVisible);
+        Assert.Equal(0, game.CountLog("No Internet"));
+    }
+
     // The keyboard alone reaches the choice: down through the rows to it, Enter switches it, Enter again back.
     [Fact]
     public void TheKeyboardAloneSwitchesTheChoice()

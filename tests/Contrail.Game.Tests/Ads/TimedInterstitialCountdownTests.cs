@@ -60,4 +60,22 @@ public class TimedInterstitialCountdownTests
         bool capped = float.Parse(countdown, System.Globalization.CultureInfo.InvariantCulture) > expected;
         Assert.Equal(capped ? 1 : 0, level.Game.CountLog("is longer than the"));
     }
+
+    // Every play scene reads the delivered times again; a fault of the console is still said once, not once a level.
+    [Fact]
+    public void AConsoleFaultIsLoggedOnceHoweverManyLevelsAreFlown()
+    {
+        using var level = new TimedLevel("""{ "currenttime": "-5", "countDownTimeFreq": "1e9" }""");
+        for (int flown = 0; flown < 2; flown++)
+        {
+            var before = level.Timed;
+            Assert.True(level.Game.Host.Scenes.ReloadActive());
+            Assert.True(level.Game.Host.RunUntil(() => !ReferenceEquals(before, level.Timed), 5));
+            level.Game.RunSeconds(1);
+        }
+        Assert.Equal(50f, level.Timed.delayToShowFreq);
+        Assert.Equal(3f, level.Timed.countDownTimeFreq);
+        Assert.Equal(1, level.Game.CountLog("is longer than the"));
+        Assert.Equal(1, level.Game.CountLog("is not a usable number of seconds"));
+    }
 }

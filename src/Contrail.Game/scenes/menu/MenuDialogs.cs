@@ -45,7 +45,7 @@ public static class MenuDialogs
         // The ads are a simulation of a phone's: a desktop player may keep them from interrupting play.
         SettingsWidgets.Caption(card, "SimulatedAds", "Simulated ads", 470);
         var ads = UiKit.Button(card, "SimulatedAdsButton", AdInterruptions.Label(true), UiAnchor.TopLeft, 290, 470, 300, 44, Palette.PanelLight, fontSize: 21);
-        var flip = ads.Owner.AddComponent<AdInterruptionButton>(b => b.Button = ads);
+        var flip = ads.Owner.AddComponent<AdInterruptionButton>(b => { b.Button = ads; b.BannerStrip = m.ads; });
         ads.OnClick(click.Play).OnClick(flip.Flip);
         UiKit.Label(card, "SimulatedAdsHint", "press to switch", UiAnchor.TopLeft, 600, 470, 140, 44, size: 18, color: Palette.TextDim, align: TextAlign.Left);
         var back = UiKit.BackKey(UiKit.Button(card, "DoneButton", "Done", UiAnchor.Bottom, 0, -22, 240, 60, Palette.Accent, Sprites.Check));
