@@ -11,6 +11,7 @@ using Contrail.Engine.Time;
 using Contrail.Game.Launch;
 using Contrail.Game.Scenes;
 using Contrail.Game.Content;
+using Contrail.Game.Services;
 
 namespace Contrail.Desktop.App;
 

@@ -9,7 +9,7 @@ using Contrail.Game.Settings;
 /// </summary>
 public static class AdInterruptions
 {
-    public const string Key = "contrail.ads.interruptPlay";
+    public const string Key = DesktopSettings.AdsInterruptPlay;
 
     /// <summary>Ads may interrupt play: the stored choice, 1 while absent.</summary>
     public static bool Allowed(PreferencesStore prefs) => prefs.IsOn(Key);

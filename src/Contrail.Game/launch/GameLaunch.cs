@@ -3,6 +3,8 @@ using Contrail.Engine.Objects;
 using Contrail.Game.Pilots;
 using Contrail.Game.Scenes;
 using Contrail.Game.Content;
+using Contrail.Game.Services;
+using Contrail.Game.Play;
 
 namespace Contrail.Game.Launch;
 

@@ -5,6 +5,7 @@ using Contrail.Engine.Audio;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Storage;
 using Contrail.Engine.UI;
+using Contrail.Game.Play;
 
 /// <summary>
 /// The Mode 1 level manager: sets the level up from the saved progress, owns the win and loss sequences and

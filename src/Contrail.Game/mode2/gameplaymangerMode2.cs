@@ -6,6 +6,7 @@ using Contrail.Engine.Scheduling;
 using Contrail.Engine.Storage;
 using Contrail.Engine.UI;
 using Skarnwing;
+using Contrail.Game.Play;
 
 /// <summary>
 /// The Mode 2 level manager: on wake it picks the level and the jet, places and arms the spawners from the

@@ -12,6 +12,8 @@ public static class DesktopSettings
     public const string Sensitivity = "contrail.controls.sensitivity";
     public const string HideTouch = "contrail.controls.hideTouch";
     public const string Ghost = "contrail.ghost";
+    /// <summary>Whether the simulated ads may interrupt play (see <c>AdInterruptions</c>).</summary>
+    public const string AdsInterruptPlay = "contrail.ads.interruptPlay";
 
     public const float SensitivityMin = Contrail.Engine.Input.SteeringFeel.MinSensitivity;
     public const float SensitivityMax = Contrail.Engine.Input.SteeringFeel.MaxSensitivity;
@@ -20,7 +22,7 @@ public static class DesktopSettings
     /// <summary>The int keys that are switches, with what they read while absent.</summary>
     public static int DefaultOf(string key) => key switch
     {
-        HideTouch or Ghost or AdInterruptions.Key => 1,
+        HideTouch or Ghost or AdsInterruptPlay => 1,
         DisplayOptions.VSyncKey => 1,
         _ => 0,
     };

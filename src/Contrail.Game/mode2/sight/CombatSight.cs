@@ -5,7 +5,6 @@ using Contrail.Engine.Physics;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.UI;
 using MorvWeaponSystem;
-using Contrail.Game.Pilots;
 
 /// <summary>
 /// What a player needs to find and hit enemies, drawn over the world every late frame: a marker with its distance on

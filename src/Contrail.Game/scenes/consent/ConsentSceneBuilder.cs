@@ -6,8 +6,8 @@ using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.UI;
 using Contrail.Game.Content;
-using Contrail.Game.Launch;
 using Contrail.Game.Scenes.Shared;
+using Contrail.Game.Services;
 
 namespace Contrail.Game.Scenes.Consent;
 

@@ -6,6 +6,7 @@ using Contrail.Engine.UI;
 using MorvWeaponSystem;
 using Contrail.Game.Content;
 using Contrail.Game.Effects;
+using Contrail.Game.Scenes.Shared;
 
 namespace Contrail.Game.Scenes.Kit;
 

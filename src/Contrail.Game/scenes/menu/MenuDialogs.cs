@@ -4,7 +4,6 @@ using Contrail.Engine.Scenes;
 using Contrail.Engine.UI;
 using Contrail.Game.Content;
 using Contrail.Game.Scenes.Shared;
-using Contrail.Game.Settings;
 
 namespace Contrail.Game.Scenes.Menu;
 

@@ -36,7 +36,7 @@ public static class Mode1SceneBuilder
         // A ring that slipped past to one side must be reachable: a held hard turn tightens on the courses.
         foreach (var jet in jets) jet.Require<Airplane>().CourseTightTurn();
 
-        var sounds = Sounds(scene);
+        var sounds = PlaySounds.Build(scene);
         var canvas = scene.Add(UiKit.Canvas("Canvas"));
         canvas.Require<UiCanvas>().ArrowsFly = true;
         var hide = UiKit.Screen(canvas, "PlayHud");
@@ -96,23 +96,6 @@ public static class Mode1SceneBuilder
         // The best run so far flies beside the player; this run is kept in its place if it beats it.
         scene.Create("Ghost").AddComponent<GhostFlight>(g => g.JetModel = jet => JetModels.Build(jet, "GhostJet"));
         scene.Create("GhostRecorder").AddComponent<GhostRecorder>();
-    }
-
-    /// <summary>The play scenes' shared sounds (music, click, pickup, blast, warning, jingle) under one object.</summary>
-    internal static soundscript Sounds(Scene scene)
-    {
-        var audio = scene.Create("Sounds");
-        AudioSource Source(string name, string clip, bool loop = false) =>
-            audio.CreateChild(name).AddComponent<AudioSource>(a => { a.Clip = clip; a.Loop = loop; });
-        return audio.AddComponent<soundscript>(s =>
-        {
-            s.music = Source("Music", GameClips.PanelMusic, loop: true);
-            s.click = Source("Click", GameClips.Click);
-            s.pickup = Source("Pickup", GameClips.Pickup);
-            s.Blast = Source("Blast", GameClips.Blast);
-            s.waring = Source("Warning", GameClips.Warning, loop: true);
-            s.Mission_complete_failed = Source("Jingle", GameClips.Complete);
-        });
     }
 
     private static SceneObject ChaseCamera(Scene scene) =>

@@ -8,7 +8,6 @@ using MorvWeaponSystem;
 using Skarnwing;
 using Contrail.Game.Content;
 using Contrail.Game.Scenes.Kit;
-using Contrail.Game.Scenes.Mode1;
 using Contrail.Game.Scenes.Shared;
 
 namespace Contrail.Game.Scenes.Mode2;
@@ -57,7 +56,7 @@ public static class Mode2SceneBuilder
         });
         Prewarm(scene);
 
-        var sounds = Mode1SceneBuilder.Sounds(scene);
+        var sounds = PlaySounds.Build(scene);
         var canvas = scene.Add(UiKit.Canvas("Canvas"));
         canvas.Require<UiCanvas>().ArrowsFly = true;
         var hide = UiKit.Screen(canvas, "PlayHud");

@@ -6,7 +6,6 @@ using Contrail.Engine.Rendering;
 using Contrail.Engine.UI;
 using Contrail.Game.Content;
 using Contrail.Game.Effects;
-using Contrail.Game.Scenes.Kit;
 
 namespace Contrail.Game.Scenes.Shared;
 

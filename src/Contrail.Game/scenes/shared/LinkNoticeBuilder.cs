@@ -2,7 +2,7 @@ using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
 using Contrail.Game.Content;
-using Contrail.Game.Launch;
+using Contrail.Game.Services;
 
 namespace Contrail.Game.Scenes.Shared;
 

@@ -2,7 +2,7 @@ using Contrail.Engine.Objects;
 using Contrail.Engine.Services;
 using Contrail.Engine.UI;
 
-namespace Contrail.Game.Launch;
+namespace Contrail.Game.Services;
 
 /// <summary>
 /// A link that could not be opened (no browser here, or the opener gave up) says so in a small dialog with its

@@ -1,6 +1,8 @@
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
 
+namespace Contrail.Game.Play;
+
 /// <summary>
 /// What the two play modes' level managers share: the scene's panels and jets, the way a level is left (next,
 /// restart, home: the scene-switch value set and the loading bar shown), the win (the unlock, the coins and

@@ -2,7 +2,7 @@ using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Corvane.RemoteData;
 
-namespace Contrail.Game.Launch;
+namespace Contrail.Game.Services;
 
 /// <summary>
 /// What a launch brings up for the outside services, on one object kept across scenes: the dependency check,

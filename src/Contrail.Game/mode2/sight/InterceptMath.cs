@@ -1,7 +1,5 @@
 using System.Numerics;
 
-namespace Contrail.Game.Pilots;
-
 /// <summary>The geometry a pilot works a fight out with: where to aim a round, and how near two aircraft will pass.</summary>
 public static class InterceptMath
 {

@@ -2,9 +2,8 @@ using System.Numerics;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.UI;
-using Contrail.Game.Scenes.Shared;
 
-namespace Contrail.Game.Scenes.Kit;
+namespace Contrail.Game.Scenes.Shared;
 
 /// <summary>
 /// How the computer-flown aircraft and the combat effects look. Enemies are red with red beacons and wingmen

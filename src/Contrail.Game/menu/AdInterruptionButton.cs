@@ -2,8 +2,6 @@ using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
 using Contrail.Game.Content;
 
-namespace Contrail.Game.Settings;
-
 /// <summary>
 /// The Settings button of the simulated ads: it says the choice in force ("Interrupt play" or "Only when I ask") and
 /// a press (click, or Enter on it) switches to the other. One button, so the arrow keys reach it like any other row.

@@ -3,7 +3,7 @@ using Contrail.Platform.Ads;
 using Contrail.Platform.RemoteConfig;
 using Contrail.Platform.Store;
 
-namespace Contrail.Game.Launch;
+namespace Contrail.Game.Services;
 
 /// <summary>
 /// The outside services as the desktop program and the tests set them up: one simulated network that serves
