@@ -90,9 +90,9 @@ public class ContentCheckTests
         ["a misspelt clip in a list of clips"] = (
             s => s.Create("horn").AddComponent<Horn>(h => h.Echoes = [GameClips.Click, "clik"]), "Horn on 'horn'.Echoes: unknown clip \"clik\""),
         ["a misspelt sprite in a list of sprites"] = (
-            s => s.Create("horn").AddComponent<Horn>(h => h.Badges.Add(Sprites.Gear + "x")), "Horn on 'horn'.Badges: unknown sprite"),
+            s => s.Create("horn").AddComponent<Horn>(h => h.Badges.Add(GameSprites.Gear + "x")), "Horn on 'horn'.Badges: unknown sprite"),
         ["a sprite name in a field not marked as one"] = (
-            s => s.Create("horn").AddComponent<Horn>(h => h.Caption = Sprites.Gear), "Horn on 'horn'.Caption holds the sprite name"),
+            s => s.Create("horn").AddComponent<Horn>(h => h.Caption = GameSprites.Gear), "Horn on 'horn'.Caption holds the sprite name"),
     };
 
     [Theory]
@@ -113,7 +113,7 @@ public class ContentCheckTests
             var target = s.Create("target");
             var missile = new ObjectTemplate("missile", o => o.AddComponent<Aimer>(a => a.Target = target));
             s.Create("gun").AddComponent<Launcher>(l => l.Shot = missile);
-            s.Create("horn").AddComponent<Horn>(h => { h.Honk = GameClips.Click; h.Badges.Add(Sprites.Gear); h.Caption = "Gear"; });
+            s.Create("horn").AddComponent<Horn>(h => { h.Honk = GameClips.Click; h.Badges.Add(GameSprites.Gear); h.Caption = "Gear"; });
         });
         Assert.Empty(ContentCheck.Problems(host, host.Scenes.Active!, AuthoredHere));
     }
@@ -157,7 +157,7 @@ internal static class ContentCheck
                     CheckReferences(scene, component, found, templates);
                     CheckNamedFields(host, component, found);
                 }
-                CheckSprites(component, found);
+                CheckSprites(host, component, found);
                 CheckClips(host, component, found);
             }
         foreach (var p in found) problems.Add(prefix + p);
@@ -221,7 +221,7 @@ internal static class ContentCheck
             foreach (var name in names)
             {
                 if (string.IsNullOrEmpty(name)) continue;
-                bool knownSprite = Sprites.Known.Contains(name), knownClip = host.Audio.Clips.Contains(name);
+                bool knownSprite = host.Ui.SpriteNames.Contains(name), knownClip = host.Audio.Clips.Contains(name);
                 if (sprites && !knownSprite) problems.Add($"{where}: unknown sprite \"{name}\"");
                 else if (clips && !knownClip) problems.Add($"{where}: unknown clip \"{name}\"");
                 else if (!sprites && !clips && (knownSprite || knownClip))
@@ -230,10 +230,10 @@ internal static class ContentCheck
         }
     }
 
-    private static void CheckSprites(Component component, List<string> problems)
+    private static void CheckSprites(GameHost host, Component component, List<string> problems)
     {
-        if (component is UiImage img && !Sprites.Known.Contains(img.Sprite)) problems.Add($"{component}: unknown sprite \"{img.Sprite}\"");
-        if (component is Button b && !Sprites.Known.Contains(b.Icon)) problems.Add($"{component}: unknown icon \"{b.Icon}\"");
+        if (component is UiImage img && !host.Ui.SpriteNames.Contains(img.Sprite)) problems.Add($"{component}: unknown sprite \"{img.Sprite}\"");
+        if (component is Button b && !host.Ui.SpriteNames.Contains(b.Icon)) problems.Add($"{component}: unknown icon \"{b.Icon}\"");
     }
 
     private static void CheckClips(GameHost host, Component component, List<string> problems)

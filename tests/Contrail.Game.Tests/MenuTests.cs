@@ -24,9 +24,9 @@ public class MenuTests
         Assert.Equal("50", Manager.totalDimonds.Text);
         foreach (var buttons in new[] { Manager.butttonsMode1, Manager.butttonsMode2 })
         {
-            Assert.Equal(Sprites.LevelCurrent, buttons[0].Sprite);
+            Assert.Equal(GameSprites.LevelCurrent, buttons[0].Sprite);
             Assert.True(buttons[0].Interactable);
-            Assert.All(buttons.Skip(1), b => { Assert.False(b.Interactable); Assert.Equal(Sprites.LevelLocked, b.Sprite); });
+            Assert.All(buttons.Skip(1), b => { Assert.False(b.Interactable); Assert.Equal(GameSprites.LevelLocked, b.Sprite); });
         }
         Assert.Equal(new[] { false, true, false }, Manager.hilighter.Select(h => h.ActiveSelf));
         Assert.True(Manager.topbar.ActiveSelf && Manager.MenuParent_panal.ActiveSelf && Manager.mainmenue_panal.ActiveInHierarchy);
@@ -37,10 +37,10 @@ public class MenuTests
     {
         using var game = Menu(p => p.SetInt("unlocklevels", 3));
         var b = Manager.butttonsMode1;
-        Assert.All(b.Take(3), x => { Assert.True(x.Interactable); Assert.Equal(Sprites.LevelOpen, x.Sprite); });
-        Assert.Equal(Sprites.LevelCurrent, b[3].Sprite);
+        Assert.All(b.Take(3), x => { Assert.True(x.Interactable); Assert.Equal(GameSprites.LevelOpen, x.Sprite); });
+        Assert.Equal(GameSprites.LevelCurrent, b[3].Sprite);
         Assert.True(b[3].Interactable);
-        Assert.All(b.Skip(4), x => { Assert.False(x.Interactable); Assert.Equal(Sprites.LevelLocked, x.Sprite); });
+        Assert.All(b.Skip(4), x => { Assert.False(x.Interactable); Assert.Equal(GameSprites.LevelLocked, x.Sprite); });
     }
 
     [Theory]

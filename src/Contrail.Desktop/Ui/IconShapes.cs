@@ -1,6 +1,7 @@
 using System.Numerics;
 using Contrail.Engine.UI;
 using static Contrail.Desktop.Ui.Sdf;
+using Contrail.Game.Content;
 
 namespace Contrail.Desktop.Ui;
 
@@ -18,7 +19,7 @@ internal static class IconShapes
 
     public static readonly IReadOnlyDictionary<string, IconLayer[]> All = new Dictionary<string, IconLayer[]>(StringComparer.Ordinal)
     {
-        [Sprites.Lock] =
+        [GameSprites.Lock] =
         [
             new(p => Union(
                 Arc(p, V(0, 0.18f), 0.34f, 0.09f, 0, 180),
@@ -27,53 +28,53 @@ internal static class IconShapes
             new(p => Subtract(Box(p, V(0, -0.33f), V(0.6f, 0.45f), 0.12f),
                 Union(Circle(p, V(0, -0.25f), 0.11f), Box(p, V(0, -0.42f), V(0.05f, 0.14f))))),
         ],
-        [Sprites.Coin] =
+        [GameSprites.Coin] =
         [
             new(p => Circle(p, Vector2.Zero, 0.82f), 0.8f),
             new(p => Circle(p, Vector2.Zero, 0.62f)),
             new(p => Box(p, Vector2.Zero, V(0.1f, 0.34f), 0.08f), 0.78f),
         ],
-        [Sprites.Diamond] =
+        [GameSprites.Diamond] =
         [
             new(p => Polygon(p, V(-0.45f, 0.55f), V(0.45f, 0.55f), V(0.85f, 0.15f), V(0, -0.8f), V(-0.85f, 0.15f)), 0.78f),
             new(p => Polygon(p, V(-0.45f, 0.55f), V(0.45f, 0.55f), V(0.28f, 0.15f), V(-0.28f, 0.15f))),
             new(p => Polygon(p, V(-0.28f, 0.15f), V(0.28f, 0.15f), V(0, -0.8f))),
         ],
-        [Sprites.Star] = [new(p => Star(p, 0.88f, 0.4f) - 0.03f)],
-        [Sprites.Play] = [new(p => Polygon(p, V(-0.42f, 0.62f), V(0.66f, 0), V(-0.42f, -0.62f)) - 0.06f)],
-        [Sprites.Pause] = [new(p => Union(Box(p, V(-0.3f, 0), V(0.16f, 0.62f), 0.08f), Box(p, V(0.3f, 0), V(0.16f, 0.62f), 0.08f)))],
-        [Sprites.Home] =
+        [GameSprites.Star] = [new(p => Star(p, 0.88f, 0.4f) - 0.03f)],
+        [GameSprites.Play] = [new(p => Polygon(p, V(-0.42f, 0.62f), V(0.66f, 0), V(-0.42f, -0.62f)) - 0.06f)],
+        [GameSprites.Pause] = [new(p => Union(Box(p, V(-0.3f, 0), V(0.16f, 0.62f), 0.08f), Box(p, V(0.3f, 0), V(0.16f, 0.62f), 0.08f)))],
+        [GameSprites.Home] =
         [
             new(p => Subtract(
                 Union(Polygon(p, V(-0.86f, 0.02f), V(0, 0.8f), V(0.86f, 0.02f)) - 0.03f, Box(p, V(0, -0.38f), V(0.58f, 0.44f), 0.06f)),
                 Box(p, V(0, -0.55f), V(0.15f, 0.3f), 0.04f))),
         ],
-        [Sprites.Restart] =
+        [GameSprites.Restart] =
         [
             new(p => Union(
                 Arc(p, Vector2.Zero, 0.56f, 0.12f, 100, 30),
                 ArrowHead(p, 0.56f, 100, 0.3f))),
         ],
-        [Sprites.Next] =
+        [GameSprites.Next] =
         [
             new(p => Union(Polygon(p, V(-0.62f, 0.58f), V(0.3f, 0), V(-0.62f, -0.58f)) - 0.05f, Box(p, V(0.5f, 0), V(0.11f, 0.6f), 0.05f))),
         ],
-        [Sprites.Back] = [new(p => Polyline(p, 0.12f, V(0.28f, 0.62f), V(-0.32f, 0), V(0.28f, -0.62f)))],
-        [Sprites.ChevronRight] = [new(p => Polyline(p, 0.12f, V(-0.28f, 0.62f), V(0.32f, 0), V(-0.28f, -0.62f)))],
-        [Sprites.ChevronUp] = [new(p => Polyline(p, 0.12f, V(-0.62f, -0.28f), V(0, 0.32f), V(0.62f, -0.28f)))],
-        [Sprites.ChevronDown] = [new(p => Polyline(p, 0.12f, V(-0.62f, 0.28f), V(0, -0.32f), V(0.62f, 0.28f)))],
-        [Sprites.Close] = [new(p => Union(Segment(p, V(-0.55f, -0.55f), V(0.55f, 0.55f), 0.13f), Segment(p, V(-0.55f, 0.55f), V(0.55f, -0.55f), 0.13f)))],
-        [Sprites.Gear] = [new(p => Subtract(Union(Circle(p, Vector2.Zero, 0.58f), Teeth(p)), Circle(p, Vector2.Zero, 0.24f)))],
-        [Sprites.Arrow] = [new(p => Union(Segment(p, V(-0.68f, 0), V(0.2f, 0), 0.12f), Polygon(p, V(0.05f, 0.52f), V(0.78f, 0), V(0.05f, -0.52f)) - 0.04f))],
-        [Sprites.Plane] =
+        [GameSprites.Back] = [new(p => Polyline(p, 0.12f, V(0.28f, 0.62f), V(-0.32f, 0), V(0.28f, -0.62f)))],
+        [GameSprites.ChevronRight] = [new(p => Polyline(p, 0.12f, V(-0.28f, 0.62f), V(0.32f, 0), V(-0.28f, -0.62f)))],
+        [GameSprites.ChevronUp] = [new(p => Polyline(p, 0.12f, V(-0.62f, -0.28f), V(0, 0.32f), V(0.62f, -0.28f)))],
+        [GameSprites.ChevronDown] = [new(p => Polyline(p, 0.12f, V(-0.62f, 0.28f), V(0, -0.32f), V(0.62f, 0.28f)))],
+        [GameSprites.Close] = [new(p => Union(Segment(p, V(-0.55f, -0.55f), V(0.55f, 0.55f), 0.13f), Segment(p, V(-0.55f, 0.55f), V(0.55f, -0.55f), 0.13f)))],
+        [GameSprites.Gear] = [new(p => Subtract(Union(Circle(p, Vector2.Zero, 0.58f), Teeth(p)), Circle(p, Vector2.Zero, 0.24f)))],
+        [GameSprites.Arrow] = [new(p => Union(Segment(p, V(-0.68f, 0), V(0.2f, 0), 0.12f), Polygon(p, V(0.05f, 0.52f), V(0.78f, 0), V(0.05f, -0.52f)) - 0.04f))],
+        [GameSprites.Plane] =
         [
             new(p => Union(
                 Polygon(p, V(0, 0.9f), V(0.13f, 0.62f), V(0.13f, -0.62f), V(0, -0.75f), V(-0.13f, -0.62f), V(-0.13f, 0.62f)),
                 Polygon(p, V(0, 0.3f), V(0.88f, -0.18f), V(0.88f, -0.32f), V(0, -0.12f), V(-0.88f, -0.32f), V(-0.88f, -0.18f)),
                 Polygon(p, V(0, -0.45f), V(0.36f, -0.74f), V(0.36f, -0.86f), V(0, -0.72f), V(-0.36f, -0.86f), V(-0.36f, -0.74f))) - 0.02f),
         ],
-        [Sprites.Check] = [new(p => Polyline(p, 0.13f, V(-0.62f, 0.02f), V(-0.18f, -0.44f), V(0.66f, 0.48f)))],
-        [Sprites.Cart] =
+        [GameSprites.Check] = [new(p => Polyline(p, 0.13f, V(-0.62f, 0.02f), V(-0.18f, -0.44f), V(0.66f, 0.48f)))],
+        [GameSprites.Cart] =
         [
             new(p => Union(
                 Polygon(p, V(-0.5f, 0.4f), V(0.78f, 0.4f), V(0.6f, -0.18f), V(-0.36f, -0.18f)) - 0.04f,
@@ -81,18 +82,18 @@ internal static class IconShapes
                 Circle(p, V(-0.28f, -0.58f), 0.13f),
                 Circle(p, V(0.52f, -0.58f), 0.13f))),
         ],
-        [Sprites.Gift] =
+        [GameSprites.Gift] =
         [
             new(p => Union(Box(p, V(0, -0.32f), V(0.6f, 0.44f), 0.05f), Box(p, V(0, 0.22f), V(0.72f, 0.14f), 0.05f))),
             new(p => Union(Box(p, V(0, -0.1f), V(0.1f, 0.66f)), Arc(p, V(-0.2f, 0.5f), 0.16f, 0.07f, -40, 250), Arc(p, V(0.2f, 0.5f), 0.16f, 0.07f, -70, 220)), 0.72f),
         ],
-        [Sprites.Video] = [new(p => Subtract(Box(p, Vector2.Zero, V(0.82f, 0.58f), 0.18f), Polygon(p, V(-0.2f, 0.3f), V(0.34f, 0), V(-0.2f, -0.3f)) - 0.03f))],
-        [Sprites.Shield] =
+        [GameSprites.Video] = [new(p => Subtract(Box(p, Vector2.Zero, V(0.82f, 0.58f), 0.18f), Polygon(p, V(-0.2f, 0.3f), V(0.34f, 0), V(-0.2f, -0.3f)) - 0.03f))],
+        [GameSprites.Shield] =
         [
             new(p => ShieldShape(p), 0.8f),
             new(p => Intersect(ShieldShape(p) + 0.12f, p.X - 0f)),
         ],
-        [Sprites.Trophy] =
+        [GameSprites.Trophy] =
         [
             new(p => Union(
                 Polygon(p, V(-0.5f, 0.74f), V(0.5f, 0.74f), V(0.44f, 0.3f), V(0.22f, 0.02f), V(-0.22f, 0.02f), V(-0.44f, 0.3f)) - 0.03f,
@@ -101,12 +102,12 @@ internal static class IconShapes
                 Box(p, V(0, -0.22f), V(0.08f, 0.26f)),
                 Box(p, V(0, -0.58f), V(0.4f, 0.12f), 0.04f))),
         ],
-        [Sprites.Stick] =
+        [GameSprites.Stick] =
         [
             new(p => Ring(p, Vector2.Zero, 0.78f, 0.06f), 0.8f),
             new(p => Circle(p, Vector2.Zero, 0.36f)),
         ],
-        [Sprites.Crosshair] =
+        [GameSprites.Crosshair] =
         [
             new(p => Union(
                 Ring(p, Vector2.Zero, 0.5f, 0.06f),
@@ -114,7 +115,7 @@ internal static class IconShapes
                 Segment(p, V(0.25f, 0), V(0.86f, 0), 0.06f), Segment(p, V(-0.25f, 0), V(-0.86f, 0), 0.06f),
                 Circle(p, Vector2.Zero, 0.07f))),
         ],
-        [Sprites.LockOn] =
+        [GameSprites.LockOn] =
         [
             // Four corner brackets: "this one can be locked".
             new(p => Union(
@@ -123,7 +124,7 @@ internal static class IconShapes
                 Union(Segment(p, V(-0.85f, -0.85f), V(-0.4f, -0.85f), 0.07f), Segment(p, V(-0.85f, -0.85f), V(-0.85f, -0.4f), 0.07f)),
                 Union(Segment(p, V(0.85f, -0.85f), V(0.4f, -0.85f), 0.07f), Segment(p, V(0.85f, -0.85f), V(0.85f, -0.4f), 0.07f)))),
         ],
-        [Sprites.TargetLocked] =
+        [GameSprites.TargetLocked] =
         [
             // A closed diamond with a dot and four inward ticks: "locked".
             new(p => Union(
@@ -132,21 +133,21 @@ internal static class IconShapes
                 Segment(p, V(0, 0.9f), V(0, 0.55f), 0.07f), Segment(p, V(0, -0.9f), V(0, -0.55f), 0.07f),
                 Segment(p, V(0.9f, 0), V(0.55f, 0), 0.07f), Segment(p, V(-0.9f, 0), V(-0.55f, 0), 0.07f))),
         ],
-        [Sprites.Fire] =
+        [GameSprites.Fire] =
         [
             new(p => Flame(p)),
             // The same flame at half size, burning in the bottom of the first.
             new(p => 0.45f * Flame((p - V(0, -0.5f)) / 0.45f + V(0, -0.36f)), 0.72f),
         ],
-        [Sprites.Boost] = [new(p => Polygon(p, V(0.18f, 0.88f), V(-0.52f, -0.06f), V(-0.06f, -0.06f), V(-0.2f, -0.88f), V(0.52f, 0.1f), V(0.06f, 0.1f)) - 0.03f)],
-        [Sprites.Swap] =
+        [GameSprites.Boost] = [new(p => Polygon(p, V(0.18f, 0.88f), V(-0.52f, -0.06f), V(-0.06f, -0.06f), V(-0.2f, -0.88f), V(0.52f, 0.1f), V(0.06f, 0.1f)) - 0.03f)],
+        [GameSprites.Swap] =
         [
             new(p => Union(
                 Segment(p, V(-0.62f, 0.3f), V(0.3f, 0.3f), 0.09f), Polygon(p, V(0.2f, 0.62f), V(0.78f, 0.3f), V(0.2f, -0.02f)),
                 Segment(p, V(0.62f, -0.3f), V(-0.3f, -0.3f), 0.09f), Polygon(p, V(-0.2f, 0.02f), V(-0.78f, -0.3f), V(-0.2f, -0.62f)))),
         ],
         // A U-turn: up, over and back down, the arrow at the end.
-        [Sprites.UTurn] =
+        [GameSprites.UTurn] =
         [
             new(p => Union(
                 Segment(p, V(-0.4f, -0.62f), V(-0.4f, 0.1f), 0.11f),
@@ -155,14 +156,14 @@ internal static class IconShapes
                 Polygon(p, V(0.1f, -0.22f), V(0.7f, -0.22f), V(0.4f, -0.72f)) - 0.02f)),
         ],
         // Back to the last ring: a checkpoint ring with an arrow pointing back inside it.
-        [Sprites.Respawn] =
+        [GameSprites.Respawn] =
         [
             new(p => Ring(p, Vector2.Zero, 0.66f, 0.1f), 0.85f),
             new(p => Polygon(p, V(0.26f, 0.3f), V(-0.3f, 0), V(0.26f, -0.3f)) - 0.03f),
         ],
         // A missile flying up and to the right: body, nose and tail fins.
-        [Sprites.Missile] = [new(p => Missile(p))],
-        [Sprites.HomingMissile] =
+        [GameSprites.Missile] = [new(p => Missile(p))],
+        [GameSprites.HomingMissile] =
         [
             new(p => Arc(p, V(0.05f, -0.66f), 0.62f, 0.1f, 105, 172), 0.7f),
             new(p => 0.8f * Missile((p - V(0.12f, 0.12f)) / 0.8f)),

@@ -2,6 +2,7 @@ using System.Numerics;
 using Contrail.Engine.UI;
 using Raylib_cs;
 using Rect = Contrail.Engine.UI.Rect;
+using Contrail.Game.Content;
 
 namespace Contrail.Desktop.Ui;
 
@@ -31,7 +32,7 @@ internal sealed class SpritePainter(IconAtlas atlas, Texture2D atlasTexture)
         {
             Sprites.Rounded => look.CornerRadius > 0 ? look.CornerRadius : MathF.Min(shortSide * RoundedShare, RoundedLimit * uiScale),
             Sprites.Pill or Sprites.Circle or Sprites.Ring => shortSide / 2f,
-            Sprites.LevelLocked or Sprites.LevelOpen or Sprites.LevelCurrent => MathF.Min(shortSide * RoundedShare, RoundedLimit * uiScale),
+            GameSprites.LevelLocked or GameSprites.LevelOpen or GameSprites.LevelCurrent => MathF.Min(shortSide * RoundedShare, RoundedLimit * uiScale),
             _ when IconShapes.All.ContainsKey(look.Sprite) => null,
             _ => look.CornerRadius,
         };
@@ -55,9 +56,9 @@ internal sealed class SpritePainter(IconAtlas atlas, Texture2D atlasTexture)
             case Sprites.Ring:
                 Box(Square(r), shortSide / 2f, look, look.Color, look.Color, ring: shortSide * RingShare);
                 break;
-            case Sprites.LevelLocked:
-            case Sprites.LevelOpen:
-            case Sprites.LevelCurrent:
+            case GameSprites.LevelLocked:
+            case GameSprites.LevelOpen:
+            case GameSprites.LevelCurrent:
                 LevelTile(r, look, uiScale);
                 break;
             case Sprites.Gradient:
@@ -82,13 +83,13 @@ internal sealed class SpritePainter(IconAtlas atlas, Texture2D atlasTexture)
         float radius = RadiusOf(look, r, uiScale)!.Value;
         switch (look.Sprite)
         {
-            case Sprites.LevelLocked:
+            case GameSprites.LevelLocked:
                 Box(r, radius, look, Tinted(0x3A4556), Tinted(0x262E3A));
                 float lockSide = MathF.Min(r.Width, r.Height) * 0.34f;
                 var lockRect = new Rect(r.Right - lockSide - r.Width * 0.06f, r.Y + r.Height * 0.08f, lockSide, lockSide);
-                Icon(lockRect, look with { Sprite = Sprites.Lock, Color = Tinted(0x8C99AD), Outline = Colour.Clear });
+                Icon(lockRect, look with { Sprite = GameSprites.Lock, Color = Tinted(0x8C99AD), Outline = Colour.Clear });
                 break;
-            case Sprites.LevelOpen:
+            case GameSprites.LevelOpen:
                 Box(r, radius, look, Tinted(0x3FA3F5), Tinted(0x1F6FC4));
                 break;
             default:

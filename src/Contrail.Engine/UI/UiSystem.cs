@@ -48,6 +48,9 @@ public sealed class UiSystem
     /// <summary>The keyboard and gamepad focus of the topmost screen.</summary>
     public UiFocus Focus { get; } = new();
 
+    /// <summary>The sprite names this host draws: the engine's shapes and the ones its game registers.</summary>
+    public SpriteNames SpriteNames { get; } = new();
+
     /// <summary>The canvas: the reference 1280x720 grown along one axis to match the window's shape.</summary>
     public Vector2 CanvasSize { get; private set; } = new(UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight);
 

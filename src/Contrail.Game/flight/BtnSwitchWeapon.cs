@@ -1,11 +1,12 @@
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
+using Contrail.Game.Content;
 
 /// <summary>Cycles through the jet's three weapons and keeps the icons of this button and the fire button in step.</summary>
 public sealed class BtnSwitchWeapon : TouchButton
 {
     /// <summary>Weapon icons in the order of the jet's weapon list: the gun's sight, a rocket, a homing missile.</summary>
-    [SpriteName] public List<string> sprit = new() { Sprites.Crosshair, Sprites.Missile, Sprites.HomingMissile };
+    [SpriteName] public List<string> sprit = new() { GameSprites.Crosshair, GameSprites.Missile, GameSprites.HomingMissile };
     public SceneObject firebtn = null!;
     public int a;
 

@@ -1,5 +1,6 @@
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
+using Contrail.Game.Content;
 
 /// <summary>
 /// The Mode 1 level grid's grades: three small stars under the number of each unlocked level, gold for those
@@ -47,7 +48,7 @@ public sealed class LevelStars : Component
                 row.CreateChild($"Star{s + 1}").AddComponent<UiImage>(i =>
                 {
                     i.Place(UiAnchor.Bottom, (s - 1) * 24f, -7f, 22f, 22f);
-                    i.Sprite = Sprites.Star;
+                    i.Sprite = GameSprites.Star;
                     i.Color = Mode1ResultCard.NotEarned;
                 });
             row.SetActive(false);

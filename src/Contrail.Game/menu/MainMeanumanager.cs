@@ -4,6 +4,7 @@ using Contrail.Engine.Objects;
 using Contrail.Engine.Storage;
 using Contrail.Engine.UI;
 using Contrail.Platform.DailyRewards;
+using Contrail.Game.Content;
 
 /// <summary>
 /// The menu scene's manager: seeds missing progress, shows the balances and the unlocked levels, moves between
@@ -47,8 +48,8 @@ public sealed class MainMeanumanager : Component
     public SceneObject ads = null!;
     public SceneObject customaddbtn = null!;
     public SceneObject loadingBar2 = null!;
-    [SpriteName] public string Unlockbutton = Sprites.LevelOpen;
-    [SpriteName] public string Selectedbutton = Sprites.LevelCurrent;
+    [SpriteName] public string Unlockbutton = GameSprites.LevelOpen;
+    [SpriteName] public string Selectedbutton = GameSprites.LevelCurrent;
     public Label totalcoins = null!;
     public Label totalDimonds = null!;
     public SceneObject jets_parent = null!;

@@ -1,5 +1,6 @@
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
+using Contrail.Game.Content;
 
 /// <summary>
 /// In play: shows the on-screen steering controls of the saved scheme ("Controller": 0 tilt, 1 buttons,
@@ -12,7 +13,7 @@ public sealed class controllerSelection : Component
     public List<SceneObject> hilighter = new();
     public Button gameplayControlrBtn = null!;
     /// <summary>Icon per scheme, index = scheme.</summary>
-    [SpriteName] public List<string> gameplayControlBtns = new() { Sprites.Gear, Sprites.Swap, Sprites.Stick };
+    [SpriteName] public List<string> gameplayControlBtns = new() { GameSprites.Gear, GameSprites.Swap, GameSprites.Stick };
 
     protected override void OnFirstFrame() => Controller();
 

@@ -145,7 +145,7 @@ public sealed class RadarScope : Component
             var cue = !HeightCues ? HeightCue.Level : offset.Y > HeightBand ? HeightCue.Above : offset.Y < -HeightBand ? HeightCue.Below : HeightCue.Level;
             marker.Color = colour;
             marker.Position = Place(offset, forward, Range, Radius);
-            marker.Sprite = cue switch { HeightCue.Above => Sprites.ChevronUp, HeightCue.Below => Sprites.ChevronDown, _ => Sprites.Circle };
+            marker.Sprite = cue switch { HeightCue.Above => GameSprites.ChevronUp, HeightCue.Below => GameSprites.ChevronDown, _ => Sprites.Circle };
             marker.Size = new Vector2(cue == HeightCue.Level ? 12f : 18f);
             if (!marker.Owner.ActiveSelf) marker.Owner.SetActive(true);
             bool enemy = tag == "Enemy";

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Contrail.Engine.UI;
+using Contrail.Game.Content;
 
 /// <summary>
 /// Where an arrow for something off the screen goes: on the edge of a box clear of the top bar, in the direction of
@@ -43,6 +44,6 @@ public static class ScreenEdge
     /// <summary>The chevron that points along <paramref name="direction"/> on a box of <paramref name="half"/>.</summary>
     public static string Chevron(Vector2 direction, Vector2 half) =>
         MathF.Abs(direction.X) * half.Y >= MathF.Abs(direction.Y) * half.X
-            ? (direction.X > 0 ? Sprites.ChevronRight : Sprites.Back)
-            : (direction.Y > 0 ? Sprites.ChevronDown : Sprites.ChevronUp);
+            ? (direction.X > 0 ? GameSprites.ChevronRight : GameSprites.Back)
+            : (direction.Y > 0 ? GameSprites.ChevronDown : GameSprites.ChevronUp);
 }

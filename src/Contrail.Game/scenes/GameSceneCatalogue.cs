@@ -25,6 +25,7 @@ public static class GameSceneCatalogue
     public static void Install(GameHost host)
     {
         host.Audio.Clips.RegisterAll(GameClips.All());
+        host.Ui.SpriteNames.RegisterAll(GameSprites.All);
         LinkNoticeBuilder.KeepFor(host);
     }
 

@@ -42,7 +42,7 @@ public static class DailyRewardWindow
         title.CreateChild("Gift").AddComponent<UiImage>(i =>
         {
             i.Place(UiAnchor.TopLeft, 30, 20, 56, 56);
-            i.Sprite = Sprites.Gift;
+            i.Sprite = CalendarIcons.Gift;
             i.Color = style.Accent;
         });
         var status = title.CreateChild("Status").AddComponent<Label>(l =>
@@ -68,7 +68,7 @@ public static class DailyRewardWindow
             });
             tiles.Add(image);
             tile.CreateChild("Label").AddComponent<Label>(l => { l.Place(UiAnchor.Top, 0, 8, 100, 28); l.Text = $"Day {day}"; l.FontSize = 22; l.Color = style.Text; });
-            tile.CreateChild("Coin").AddComponent<UiImage>(im => { im.Place(UiAnchor.Center, 0, 4, 48, 48); im.Sprite = Sprites.Coin; im.Color = style.Coin; });
+            tile.CreateChild("Coin").AddComponent<UiImage>(im => { im.Place(UiAnchor.Center, 0, 4, 48, 48); im.Sprite = CalendarIcons.Coin; im.Color = style.Coin; });
             tile.CreateChild("Amount").AddComponent<Label>(l =>
             {
                 l.Place(UiAnchor.Bottom, 0, -8, 100, 30);
@@ -83,7 +83,7 @@ public static class DailyRewardWindow
             b.Place(UiAnchor.Center, 0, 150, 260, 70);
             b.Text = "Claim";
             b.Color = style.Accent;
-            b.Icon = Sprites.Gift;
+            b.Icon = CalendarIcons.Gift;
         });
         claim.OnClick(() => calendar.Claim());
 
@@ -93,7 +93,7 @@ public static class DailyRewardWindow
             b.Place(UiAnchor.Center, ClaimRowLayout.PairOffset, 150, 260, 70);
             b.Text = "Double it";
             b.Color = style.Secondary.Scale(1.6f);
-            b.Icon = Sprites.Video;
+            b.Icon = CalendarIcons.Video;
         });
         doubleUp.SetActive(false);
 
@@ -101,7 +101,7 @@ public static class DailyRewardWindow
         {
             b.Place(UiAnchor.Center, 430, -230, 64, 64);
             b.Sprite = Sprites.Circle;
-            b.Icon = Sprites.Close;
+            b.Icon = CalendarIcons.Close;
             b.Color = style.Secondary.Scale(1.4f);
             b.Shortcut = "Back";
         });

@@ -9,14 +9,14 @@ public class IconAtlasTests
 
     /// <summary>The sprites drawn as shapes rather than pictures.</summary>
     private static readonly string[] Shapes = [Sprites.None, Sprites.Rounded, Sprites.Pill, Sprites.Circle, Sprites.Ring, Sprites.Gradient,
-        Sprites.LevelLocked, Sprites.LevelOpen, Sprites.LevelCurrent];
+        GameSprites.LevelLocked, GameSprites.LevelOpen, GameSprites.LevelCurrent];
 
     public static TheoryData<string> Icons() => new(IconShapes.All.Keys);
 
     [Fact]
     public void EveryKnownSpriteIsEitherAShapeOrAPaintedIcon()
     {
-        var painted = Sprites.Known.Except(Shapes).OrderBy(n => n).ToArray();
+        var painted = Sprites.Shapes.Concat(GameSprites.All).Except(Shapes).OrderBy(n => n).ToArray();
         Assert.Equal(painted, Atlas.Names.OrderBy(n => n).ToArray());
     }
 

@@ -49,7 +49,7 @@ public class CombatSightTests
         Assert.InRange(contact.Distance, 400, 480);
         var arrow = game.Host.Scenes.Active!.Roots.Select(r => r.FindDescendant("EnemyMarkers")).First(m => m != null)!
             .Children.Select(c => c.GetComponent<UiImage>()).First(i => i is { Owner.Name: "EdgeArrow", Owner.ActiveSelf: true })!;
-        Assert.Equal(side > 0 ? Sprites.ChevronRight : Sprites.Back, arrow.Sprite);
+        Assert.Equal(side > 0 ? GameSprites.ChevronRight : GameSprites.Back, arrow.Sprite);
         // On the side of the screen it points to.
         Assert.Equal(side > 0, arrow.Position.X > game.Host.Ui.CanvasSize.X / 2f);
     }
@@ -99,8 +99,8 @@ public class CombatSightTests
     }
 
     [Theory]
-    [InlineData(300f, HeightCue.Above, Sprites.ChevronUp)]
-    [InlineData(-300f, HeightCue.Below, Sprites.ChevronDown)]
+    [InlineData(300f, HeightCue.Above, GameSprites.ChevronUp)]
+    [InlineData(-300f, HeightCue.Below, GameSprites.ChevronDown)]
     [InlineData(20f, HeightCue.Level, Sprites.Circle)]
     public void TheRadarShowsWhetherAnEnemyIsAboveOrBelow(float height, HeightCue cue, string sprite)
     {

@@ -53,9 +53,9 @@ public class WeaponLauncher : WeaponBase
     /// <summary>The aim ray reports what it hits.</summary>
     public bool SnapCrosshair;
     public int MaxAimRange = 10000;
-    [SpriteName] public string CrosshairTexture = Sprites.Crosshair;
-    [SpriteName] public string TargetLockOnTexture = Sprites.LockOn;
-    [SpriteName] public string TargetLockedTexture = Sprites.TargetLocked;
+    [SpriteName] public string CrosshairTexture = GameSprites.Crosshair;
+    [SpriteName] public string TargetLockOnTexture = GameSprites.LockOn;
+    [SpriteName] public string TargetLockedTexture = GameSprites.TargetLocked;
     public float DistanceLock = 200f;
     /// <summary>Seconds a candidate must wait after the last unlock.</summary>
     public float TimeToLock = 2f;

@@ -5,6 +5,7 @@ using Contrail.Engine.Physics;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.UI;
 using MorvWeaponSystem;
+using Contrail.Game.Content;
 
 /// <summary>
 /// What a player needs to find and hit enemies, drawn over the world every late frame: a marker with its distance on
@@ -73,7 +74,7 @@ public sealed class CombatSight : Component
         _layer = Owner.CreateChild("EnemyMarkers");
         _layer.AddComponent<UiCanvas>(c => c.SortOrder = WorldMarkerLayers.EnemyMarkers);
         for (int i = 0; i < MaxMarkers; i++) _markers.Add(MarkWithText("Marker", Sprites.Ring, MarkerSize, 20f, new Vector2(0f, MarkerSize / 2f + 10f)));
-        for (int i = 0; i < MaxArrows; i++) _arrows.Add(MarkWithText("EdgeArrow", Sprites.ChevronRight, 56f, 24f, Vector2.Zero));
+        for (int i = 0; i < MaxArrows; i++) _arrows.Add(MarkWithText("EdgeArrow", GameSprites.ChevronRight, 56f, 24f, Vector2.Zero));
         _lead = Image("Lead", Sprites.Ring, 26f);
         _lead.Color = LeadColour;
         HideAll();

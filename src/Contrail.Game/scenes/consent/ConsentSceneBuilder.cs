@@ -45,13 +45,13 @@ public static class ConsentSceneBuilder
         UiKit.Label(canvas, "Tagline", "Arcade jet combat", UiAnchor.Top, 0, 160, 900, 40, size: 30, color: Palette.Gold, shadow: true);
 
         var consent = UiKit.Panel(canvas, "ConsentPanel", UiAnchor.Center, 0, 70, 760, 330, Palette.PanelDark, outline: true, corner: 24);
-        UiKit.Image(consent, "ShieldIcon", Sprites.Shield, UiAnchor.Top, 0, 24, 56, 56, Palette.Diamond);
+        UiKit.Image(consent, "ShieldIcon", GameSprites.Shield, UiAnchor.Top, 0, 24, 56, 56, Palette.Diamond);
         UiKit.Label(consent, "Heading", "Your privacy", UiAnchor.Top, 0, 86, 700, 44, size: 36);
         UiKit.Label(consent, "Body",
             "We use your data to show ads and keep the game free.\nRead our privacy policy to learn more, or agree to start playing.",
             UiAnchor.Top, 0, 140, 700, 70, size: 22, color: Palette.TextDim);
         var readMore = UiKit.Button(consent, "ReadMoreButton", "Read more", UiAnchor.Bottom, -170, -30, 280, 70, Palette.Muted);
-        var agree = UiKit.Button(consent, "AgreeButton", "Agree", UiAnchor.Bottom, 170, -30, 280, 70, Palette.Success, Sprites.Check);
+        var agree = UiKit.Button(consent, "AgreeButton", "Agree", UiAnchor.Bottom, 170, -30, 280, 70, Palette.Success, GameSprites.Check);
         agree.DefaultFocus = true;
 
         // Opaque: on a later launch the consent card is still laid out under it and must not show through.

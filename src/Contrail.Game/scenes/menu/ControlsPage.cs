@@ -53,7 +53,7 @@ public static class ControlsPage
         UiKit.Label(side, "MouseFlight", "Tilt (mouse flight)", UiAnchor.TopLeft, 30, 316, 350, 32, size: 23, color: Palette.Gold, align: TextAlign.Left);
         UiKit.Label(side, "MouseFlightHow", "The jet follows the mouse: move it\naway from the centre to bank and pitch.\nChoose Tilt under Steering to fly so.",
             UiAnchor.TopLeft, 30, 350, 350, 84, size: 19, color: Palette.TextDim, align: TextAlign.Left);
-        UiKit.Button(side, "DefaultsButton", "Defaults", UiAnchor.Bottom, 0, -24, 220, 56, Palette.Primary, Sprites.Restart, fontSize: 22)
+        UiKit.Button(side, "DefaultsButton", "Defaults", UiAnchor.Bottom, 0, -24, 220, 56, Palette.Primary, GameSprites.Restart, fontSize: 22)
             .OnClick(click.Play).OnClick(panel.RestoreDefaults);
 
         panel.Status = UiKit.Label(page, "Status", "", UiAnchor.TopLeft, 40, CardTop + CardHeight + 2, 1200, 28, size: 22, color: Palette.Gold);
@@ -108,7 +108,7 @@ public static class ControlsPage
             c.Overlay = overlay;
             c.Prompt = prompt;
         });
-        UiKit.Button(card, "CaptureCancel", "Cancel", UiAnchor.Bottom, 0, -24, 200, 56, Palette.Muted, Sprites.Close, fontSize: 22)
+        UiKit.Button(card, "CaptureCancel", "Cancel", UiAnchor.Bottom, 0, -24, 200, 56, Palette.Muted, GameSprites.Close, fontSize: 22)
             .OnClick(click.Play).OnClick(capture.Cancel);
         return (overlay, capture);
     }

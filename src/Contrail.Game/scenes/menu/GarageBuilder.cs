@@ -60,22 +60,22 @@ public static class GarageBuilder
         }
 
         var price = UiKit.Panel(card, "PriceTag", UiAnchor.Top, 0, 200, 260, 54, Palette.PanelLight, corner: 27);
-        UiKit.Image(price, "Coin", Sprites.Coin, UiAnchor.Left, 10, 0, 38, 38, Palette.Gold);
+        UiKit.Image(price, "Coin", GameSprites.Coin, UiAnchor.Left, 10, 0, 38, 38, Palette.Gold);
         var priceText = UiKit.Label(price, "Price", "", UiAnchor.Left, 56, 0, 190, 44, size: 30, align: TextAlign.Left);
         var locked = UiKit.Panel(card, "Locked", UiAnchor.Top, 0, 264, 260, 40);
         locked.Require<Panel>().BlocksPointer = false;
-        UiKit.Image(locked, "Lock", Sprites.Lock, UiAnchor.Left, 40, 0, 32, 32, Palette.TextDim);
+        UiKit.Image(locked, "Lock", GameSprites.Lock, UiAnchor.Left, 40, 0, 32, 32, Palette.TextDim);
         UiKit.Label(locked, "Text", "Locked", UiAnchor.Left, 80, 0, 150, 36, size: 26, color: Palette.TextDim, align: TextAlign.Left);
 
-        var buy = UiKit.Button(card, "BuyButton", "Buy", UiAnchor.Bottom, 0, -100, 300, 68, Palette.Accent, Sprites.Cart);
-        var start = UiKit.Button(card, "StartButton", "Fly this jet", UiAnchor.Bottom, 0, -100, 300, 68, Palette.Success, Sprites.Play);
-        var unlockAll = UiKit.Button(card, "UnlockAllJets", "Unlock all jets", UiAnchor.Bottom, 0, -24, 300, 56, Palette.Primary, Sprites.Cart, fontSize: 22);
+        var buy = UiKit.Button(card, "BuyButton", "Buy", UiAnchor.Bottom, 0, -100, 300, 68, Palette.Accent, GameSprites.Cart);
+        var start = UiKit.Button(card, "StartButton", "Fly this jet", UiAnchor.Bottom, 0, -100, 300, 68, Palette.Success, GameSprites.Play);
+        var unlockAll = UiKit.Button(card, "UnlockAllJets", "Unlock all jets", UiAnchor.Bottom, 0, -24, 300, 56, Palette.Primary, GameSprites.Cart, fontSize: 22);
 
         // The garage is browsed with left and right, whatever has the focus; up and down still reach the rest.
         buy.DefaultFocus = start.DefaultFocus = true;
-        var previous = UiKit.IconButton(panel, "PreviousButton", Sprites.Back, UiAnchor.Left, 40, 40, 84, Palette.PanelLight);
+        var previous = UiKit.IconButton(panel, "PreviousButton", GameSprites.Back, UiAnchor.Left, 40, 40, 84, Palette.PanelLight);
         previous.Shortcut = UiFocus.MenuLeft;
-        var next = UiKit.IconButton(panel, "NextButton", Sprites.ChevronRight, UiAnchor.Center, 60, 40, 84, Palette.PanelLight);
+        var next = UiKit.IconButton(panel, "NextButton", GameSprites.ChevronRight, UiAnchor.Center, 60, 40, 84, Palette.PanelLight);
         next.Shortcut = UiFocus.MenuRight;
         MenuPanels.BackButton(panel, m);
         panel.SetActive(false);
@@ -106,19 +106,19 @@ public static class GarageBuilder
     {
         var garage = scene.Find("GarageController")!.Require<GarageContyroller>();
 
-        var (coins, coinsCard) = Popup(canvas, "EnoughCoinsPanel", Sprites.Coin, Palette.Gold, "Not enough coins",
+        var (coins, coinsCard) = Popup(canvas, "EnoughCoinsPanel", GameSprites.Coin, Palette.Gold, "Not enough coins",
             "Watch a video for 500 coins,\nor turn your diamonds into coins.");
-        UiKit.Button(coinsCard, "WatchButton", "+500", UiAnchor.Bottom, -130, -28, 220, 64, Palette.Success, Sprites.Video).OnClick(() => m.WatchAdToEarn(1));
-        UiKit.Button(coinsCard, "ConvertButton", "Convert", UiAnchor.Bottom, 130, -28, 220, 64, Palette.Primary, Sprites.Diamond).OnClick(m.AskToConvertDimond);
+        UiKit.Button(coinsCard, "WatchButton", "+500", UiAnchor.Bottom, -130, -28, 220, 64, Palette.Success, GameSprites.Video).OnClick(() => m.WatchAdToEarn(1));
+        UiKit.Button(coinsCard, "ConvertButton", "Convert", UiAnchor.Bottom, 130, -28, 220, 64, Palette.Primary, GameSprites.Diamond).OnClick(m.AskToConvertDimond);
         CloseButton(coinsCard).OnClick(garage.EnoughCoinspanelHide);
 
-        var (gems, gemsCard) = Popup(canvas, "EnoughDiamondsPanel", Sprites.Diamond, Palette.Diamond, "No diamonds to convert",
+        var (gems, gemsCard) = Popup(canvas, "EnoughDiamondsPanel", GameSprites.Diamond, Palette.Diamond, "No diamonds to convert",
             "Win Mode 2 levels for diamonds,\nor watch a video for one now.");
-        UiKit.Button(gemsCard, "WatchButton", "+1", UiAnchor.Bottom, 0, -28, 240, 64, Palette.Success, Sprites.Video).OnClick(() => m.WatchAdToEarn(3));
+        UiKit.Button(gemsCard, "WatchButton", "+1", UiAnchor.Bottom, 0, -28, 240, 64, Palette.Success, GameSprites.Video).OnClick(() => m.WatchAdToEarn(3));
         CloseButton(gemsCard).OnClick(() => gems.SetActive(false));
 
-        var (bought, boughtCard) = Popup(canvas, "PurchaseSuccessful", Sprites.Check, Palette.Success, "Purchase successful!", "It is yours. Enjoy it.");
-        UiKit.BackKey(UiKit.Button(boughtCard, "OkButton", "Great", UiAnchor.Bottom, 0, -28, 240, 64, Palette.Accent, Sprites.Check)).OnClick(() => bought.SetActive(false));
+        var (bought, boughtCard) = Popup(canvas, "PurchaseSuccessful", GameSprites.Check, Palette.Success, "Purchase successful!", "It is yours. Enjoy it.");
+        UiKit.BackKey(UiKit.Button(boughtCard, "OkButton", "Great", UiAnchor.Bottom, 0, -28, 240, 64, Palette.Accent, GameSprites.Check)).OnClick(() => bought.SetActive(false));
 
         garage.confirmation = SpendQuestion(canvas, scene);
         garage.EnoughCoinspanel = coins;
@@ -130,12 +130,12 @@ public static class GarageBuilder
     private static SpendConfirmation SpendQuestion(SceneObject canvas, Scene scene)
     {
         var (ask, card) = UiKit.Modal(canvas, "ConfirmSpend", "", 640, 360);
-        UiKit.Image(card, "Icon", Sprites.Coin, UiAnchor.Top, 0, 96, 48, 48, Palette.Gold);
+        UiKit.Image(card, "Icon", GameSprites.Coin, UiAnchor.Top, 0, 96, 48, 48, Palette.Gold);
         var price = UiKit.Label(card, "Price", "", UiAnchor.Top, 0, 152, 600, 40, size: 30);
         var after = UiKit.Label(card, "After", "", UiAnchor.Top, 0, 200, 600, 36, size: 26, color: Palette.TextDim);
-        var yes = UiKit.Button(card, SpendConfirmation.ConfirmButtonName, "Buy", UiAnchor.Bottom, -140, -30, 240, 68, Palette.Success, Sprites.Check);
+        var yes = UiKit.Button(card, SpendConfirmation.ConfirmButtonName, "Buy", UiAnchor.Bottom, -140, -30, 240, 68, Palette.Success, GameSprites.Check);
         var no = UiKit.BackKey(UiKit.Button(card, SpendConfirmation.CancelButtonName, "Cancel", UiAnchor.Bottom, 140, -30, 240, 68, Palette.Muted,
-            Sprites.Close));
+            GameSprites.Close));
         no.DefaultFocus = true; // a stray Enter spends nothing
         var question = scene.Create("SpendConfirmation").AddComponent<SpendConfirmation>(c =>
         {
@@ -160,5 +160,5 @@ public static class GarageBuilder
     }
 
     public static Button CloseButton(SceneObject card) =>
-        UiKit.BackKey(UiKit.IconButton(card, "CloseButton", Sprites.Close, UiAnchor.TopRight, 18, -18, 56, Palette.Danger));
+        UiKit.BackKey(UiKit.IconButton(card, "CloseButton", GameSprites.Close, UiAnchor.TopRight, 18, -18, 56, Palette.Danger));
 }

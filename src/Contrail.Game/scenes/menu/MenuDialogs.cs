@@ -12,9 +12,9 @@ public static class MenuDialogs
 {
     private static readonly (string name, string icon, string caption)[] Schemes =
     {
-        ("Tilt", Sprites.Gear, "Tilt"),
-        ("Buttons", Sprites.Swap, "Buttons"),
-        ("Joystick", Sprites.Stick, "Joystick"),
+        ("Tilt", GameSprites.Gear, "Tilt"),
+        ("Buttons", GameSprites.Swap, "Buttons"),
+        ("Joystick", GameSprites.Stick, "Joystick"),
     };
 
     public static SceneObject Settings(SceneObject canvas, MainMeanumanager m, Scene scene, AudioSource click, AudioSource music)
@@ -36,18 +36,18 @@ public static class MenuDialogs
         // On the desktop there is no phone to tilt: the mouse stands in for it.
         UiKit.Label(card, "MouseFlight", "Tilt (mouse flight): the jet follows the mouse:\nmove it away from the centre to bank and pitch.",
             UiAnchor.TopLeft, 40, 220, 680, 50, size: 19, color: Palette.TextDim, align: TextAlign.Left);
-        var musicSlider = SliderRow(card, "Music", Sprites.Play, 280);
-        var soundSlider = SliderRow(card, "Sound", Sprites.Star, 334);
+        var musicSlider = SliderRow(card, "Music", GameSprites.Play, 280);
+        var soundSlider = SliderRow(card, "Sound", GameSprites.Star, 334);
         // The desktop's own pages; the menu builder opens them once they exist.
-        UiKit.Button(card, "ControlsButton", "Controls", UiAnchor.TopLeft, 130, 394, 240, 58, Palette.Primary, Sprites.Stick, fontSize: 24).OnClick(click.Play);
-        UiKit.Button(card, "DisplayButton", "Display", UiAnchor.TopLeft, 390, 394, 240, 58, Palette.Primary, Sprites.Gear, fontSize: 24).OnClick(click.Play);
+        UiKit.Button(card, "ControlsButton", "Controls", UiAnchor.TopLeft, 130, 394, 240, 58, Palette.Primary, GameSprites.Stick, fontSize: 24).OnClick(click.Play);
+        UiKit.Button(card, "DisplayButton", "Display", UiAnchor.TopLeft, 390, 394, 240, 58, Palette.Primary, GameSprites.Gear, fontSize: 24).OnClick(click.Play);
         // The ads are a simulation of a phone's: a desktop player may keep them from interrupting play.
         SettingsWidgets.Caption(card, "SimulatedAds", "Simulated ads", 470);
         var ads = UiKit.Button(card, "SimulatedAdsButton", AdInterruptions.Label(true), UiAnchor.TopLeft, 290, 470, 300, 44, Palette.PanelLight, fontSize: 21);
         var flip = ads.Owner.AddComponent<AdInterruptionButton>(b => { b.Button = ads; b.BannerStrip = m.ads; });
         ads.OnClick(click.Play).OnClick(flip.Flip);
         UiKit.Label(card, "SimulatedAdsHint", "press to switch", UiAnchor.TopLeft, 600, 470, 140, 44, size: 18, color: Palette.TextDim, align: TextAlign.Left);
-        var back = UiKit.BackKey(UiKit.Button(card, "DoneButton", "Done", UiAnchor.Bottom, 0, -22, 240, 60, Palette.Accent, Sprites.Check));
+        var back = UiKit.BackKey(UiKit.Button(card, "DoneButton", "Done", UiAnchor.Bottom, 0, -22, 240, 60, Palette.Accent, GameSprites.Check));
         back.OnClick(click.Play).OnClick(m.BackAll);
 
         var sounds = scene.Find("Audio")!.AddComponent<Main_menu_sounds>(s =>
@@ -75,17 +75,17 @@ public static class MenuDialogs
     public static SceneObject Privacy(SceneObject canvas, MainMeanumanager m)
     {
         var (screen, card) = UiKit.Modal(canvas, "PrivacyPanel", "Privacy and more games", 820, 520);
-        UiKit.Button(card, "PolicyButton", "Read our privacy policy", UiAnchor.Top, 0, 100, 460, 64, Palette.Primary, Sprites.Shield)
+        UiKit.Button(card, "PolicyButton", "Read our privacy policy", UiAnchor.Top, 0, 100, 460, 64, Palette.Primary, GameSprites.Shield)
             .OnClick(() => m.Adsclick("privcy_policy"));
         UiKit.Label(card, "SiblingsHeading", "Try our other games", UiAnchor.Top, 0, 190, 700, 36, size: 26, color: Palette.Gold);
         var siblings = new[] { ("Ostrel", "OstrelPrivcyPnal"), ("Quellmor", "Quellmor PrivcyPnal"), ("Vantry", "Vantry"), ("Tarnwick", "Tarnwick PrivcyPnal") };
         for (int i = 0; i < siblings.Length; i++)
         {
             var (game, key) = siblings[i];
-            UiKit.Button(card, game + "Entry", game, UiAnchor.TopLeft, 40 + (i % 2) * 380, 240 + (i / 2) * 86, 360, 70, Palette.PanelLight, Sprites.Plane)
+            UiKit.Button(card, game + "Entry", game, UiAnchor.TopLeft, 40 + (i % 2) * 380, 240 + (i / 2) * 86, 360, 70, Palette.PanelLight, GameSprites.Plane)
                 .OnClick(() => m.Adsclick(key));
         }
-        UiKit.BackKey(UiKit.Button(card, "BackButton", "Back", UiAnchor.Bottom, 0, -24, 220, 60, Palette.Muted, Sprites.Back)).OnClick(m.BackAll);
+        UiKit.BackKey(UiKit.Button(card, "BackButton", "Back", UiAnchor.Bottom, 0, -24, 220, 60, Palette.Muted, GameSprites.Back)).OnClick(m.BackAll);
         return screen;
     }
 
@@ -97,13 +97,13 @@ public static class MenuDialogs
         for (int i = 0; i < siblings.Length; i++)
         {
             var (game, key) = siblings[i];
-            UiKit.Button(card, game + "Entry", game, UiAnchor.TopLeft, 40 + i * 232, 160, 216, 80, Palette.PanelLight, Sprites.Plane, fontSize: 24)
+            UiKit.Button(card, game + "Entry", game, UiAnchor.TopLeft, 40 + i * 232, 160, 216, 80, Palette.PanelLight, GameSprites.Plane, fontSize: 24)
                 .OnClick(() => m.Adsclick(key));
         }
-        var stay = UiKit.BackKey(UiKit.Button(card, "StayButton", "Keep flying", UiAnchor.Bottom, -150, -30, 270, 68, Palette.Success, Sprites.Play));
+        var stay = UiKit.BackKey(UiKit.Button(card, "StayButton", "Keep flying", UiAnchor.Bottom, -150, -30, 270, 68, Palette.Success, GameSprites.Play));
         stay.DefaultFocus = true; // a stray Enter keeps the player in the game
         stay.OnClick(() => m.notconfrm(screen));
-        UiKit.Button(card, "QuitButton", "Quit", UiAnchor.Bottom, 150, -30, 270, 68, Palette.Danger, Sprites.Close).OnClick(m.Exit);
+        UiKit.Button(card, "QuitButton", "Quit", UiAnchor.Bottom, 150, -30, 270, 68, Palette.Danger, GameSprites.Close).OnClick(m.Exit);
         return screen;
     }
 
@@ -112,12 +112,12 @@ public static class MenuDialogs
     {
         var (more, moreCard) = UiKit.Modal(canvas, "MoreGamesDialog", "More games", 640, 360);
         UiKit.Label(moreCard, "Body", "See everything we have made\non the store.", UiAnchor.Top, 0, 100, 580, 70, size: 26, color: Palette.TextDim);
-        UiKit.Button(moreCard, "OpenButton", "Open the store", UiAnchor.Bottom, -130, -28, 240, 64, Palette.Accent, Sprites.Cart).OnClick(() => m.Adsclick("more_games"));
+        UiKit.Button(moreCard, "OpenButton", "Open the store", UiAnchor.Bottom, -130, -28, 240, 64, Palette.Accent, GameSprites.Cart).OnClick(() => m.Adsclick("more_games"));
         CloseToMenu(moreCard, more, m);
 
         var (rate, rateCard) = UiKit.Modal(canvas, "RateDialog", "Enjoying Contrail?", 640, 360);
         UiKit.Label(rateCard, "Body", "A rating helps us keep the skies busy.", UiAnchor.Top, 0, 100, 580, 70, size: 26, color: Palette.TextDim);
-        UiKit.Button(rateCard, "RateButton", "Rate us", UiAnchor.Bottom, -130, -28, 240, 64, Palette.Accent, Sprites.Star).OnClick(() => m.Adsclick("Rate_Us"));
+        UiKit.Button(rateCard, "RateButton", "Rate us", UiAnchor.Bottom, -130, -28, 240, 64, Palette.Accent, GameSprites.Star).OnClick(() => m.Adsclick("Rate_Us"));
         CloseToMenu(rateCard, rate, m);
         return (more, rate);
     }

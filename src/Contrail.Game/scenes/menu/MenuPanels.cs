@@ -17,23 +17,23 @@ public static class MenuPanels
         UiKit.Label(panel, "Title", "CONTRAIL", UiAnchor.Top, 0, 110, 900, 120, size: 110, shadow: true);
         UiKit.Label(panel, "Tagline", "Arcade jet combat", UiAnchor.Top, 0, 230, 900, 40, size: 30, color: Palette.Gold, shadow: true);
 
-        var play = UiKit.Button(panel, "PlayButton", "PLAY", UiAnchor.Center, 0, 70, 360, 96, Palette.Accent, Sprites.Play, fontSize: 44);
+        var play = UiKit.Button(panel, "PlayButton", "PLAY", UiAnchor.Center, 0, 70, 360, 96, Palette.Accent, GameSprites.Play, fontSize: 44);
         play.DefaultFocus = true;
         play.OnClick(click.Play).OnClick(() => m.ShowMen(m.garage_panal));
 
-        var settings = UiKit.Button(panel, "SettingsButton", "Settings", UiAnchor.Center, -280, 190, 240, 66, Palette.PanelLight, Sprites.Gear);
+        var settings = UiKit.Button(panel, "SettingsButton", "Settings", UiAnchor.Center, -280, 190, 240, 66, Palette.PanelLight, GameSprites.Gear);
         settings.OnClick(click.Play).OnClick(() => { m.MenuParent_panal.SetActive(false); m.sett_panal.SetActive(true); });
-        var privacy = UiKit.Button(panel, "PrivacyButton", "Privacy", UiAnchor.Center, 0, 190, 240, 66, Palette.PanelLight, Sprites.Shield);
+        var privacy = UiKit.Button(panel, "PrivacyButton", "Privacy", UiAnchor.Center, 0, 190, 240, 66, Palette.PanelLight, GameSprites.Shield);
         privacy.OnClick(click.Play).OnClick(() => { m.MenuParent_panal.SetActive(false); m.privcy_policy_panal.SetActive(true); });
-        var exit = UiKit.Button(panel, "ExitButton", "Exit", UiAnchor.Center, 280, 190, 240, 66, Palette.PanelLight, Sprites.Close);
+        var exit = UiKit.Button(panel, "ExitButton", "Exit", UiAnchor.Center, 280, 190, 240, 66, Palette.PanelLight, GameSprites.Close);
         exit.Shortcut = "Back"; // Esc on the main menu asks before leaving, as this button does
         exit.OnClick(click.Play).OnClick(m.BackAll);
 
         // The dialogs these open are bound by the menu builder once they exist.
-        UiKit.Button(panel, "MoreGamesButton", "More games", UiAnchor.BottomLeft, 24, -24, 230, 60, Palette.Primary, Sprites.Star, fontSize: 22).OnClick(click.Play);
-        UiKit.Button(panel, "RateButton", "Rate us", UiAnchor.BottomRight, -24, -24, 230, 60, Palette.Primary, Sprites.Star, fontSize: 22).OnClick(click.Play);
+        UiKit.Button(panel, "MoreGamesButton", "More games", UiAnchor.BottomLeft, 24, -24, 230, 60, Palette.Primary, GameSprites.Star, fontSize: 22).OnClick(click.Play);
+        UiKit.Button(panel, "RateButton", "Rate us", UiAnchor.BottomRight, -24, -24, 230, 60, Palette.Primary, GameSprites.Star, fontSize: 22).OnClick(click.Play);
 
-        var bonus = UiKit.Button(panel, "BonusButton", "Bonus", UiAnchor.Left, 24, 40, 170, 70, Palette.Success, Sprites.Video, fontSize: 24);
+        var bonus = UiKit.Button(panel, "BonusButton", "Bonus", UiAnchor.Left, 24, 40, 170, 70, Palette.Success, GameSprites.Video, fontSize: 24);
         bonus.OnClick(click.Play).OnClick(m.remotead);
         bonus.Owner.SetActive(false);
         return panel;
@@ -46,7 +46,7 @@ public static class MenuPanels
         UiKit.Label(panel, "Heading", "Choose a mode", UiAnchor.Top, 0, 100, 900, 70, size: 56, shadow: true);
         ModeCard(panel, "Mode1Card", -300, "Mode 1", "Checkpoint courses", "Fly through every ring before\nthe countdown runs out.", "20 levels", Sprites.Ring,
             () => m.modeselectionnBtn("Mode1"));
-        ModeCard(panel, "Mode2Card", 300, "Mode 2", "Air combat", "Shoot down every wave of enemies\nwith gun, rockets and missiles.", "25 levels", Sprites.Crosshair,
+        ModeCard(panel, "Mode2Card", 300, "Mode 2", "Air combat", "Shoot down every wave of enemies\nwith gun, rockets and missiles.", "25 levels", GameSprites.Crosshair,
             () => m.modeselectionnBtn("Mode2"));
         BackButton(panel, m);
         panel.SetActive(false);
@@ -65,7 +65,7 @@ public static class MenuPanels
         UiKit.Label(card, "LevelCount", levels, UiAnchor.Top, 0, 272, 460, 30, size: 22, color: Palette.Text);
         // One name a card ("ChooseMode1Button", "ChooseMode2Button"), so a press by name reaches the mode it names.
         UiKit.Button(card, "Choose" + name.Replace("Card", "", StringComparison.Ordinal) + "Button", "Select", UiAnchor.Bottom, 0, -22, 240, 64,
-            Palette.Accent, Sprites.Play).OnClick(choose);
+            Palette.Accent, GameSprites.Play).OnClick(choose);
     }
 
     /// <summary>A grid of level buttons, all laid out locked; the manager opens the unlocked ones.</summary>
@@ -90,7 +90,7 @@ public static class MenuPanels
             var b = card.CreateChild($"Level{i + 1}").AddComponent<Button>(x =>
             {
                 x.Place(UiAnchor.TopLeft, padX + col * (cell + gap), padY + row * (cellH + rowGap), cell, cellH);
-                x.Sprite = Sprites.LevelLocked;
+                x.Sprite = GameSprites.LevelLocked;
                 x.Color = Colour.White;
                 x.Interactable = false;
                 x.Text = (i + 1).ToString(CultureInfo.InvariantCulture);
@@ -106,24 +106,24 @@ public static class MenuPanels
     }
 
     public static void BackButton(SceneObject panel, MainMeanumanager m) =>
-        UiKit.BackKey(UiKit.IconButton(panel, "BackButton", Sprites.Back, UiAnchor.TopLeft, 24, 96, 72, Palette.PanelLight)).OnClick(m.BackAll);
+        UiKit.BackKey(UiKit.IconButton(panel, "BackButton", GameSprites.Back, UiAnchor.TopLeft, 24, 96, 72, Palette.PanelLight)).OnClick(m.BackAll);
 
     public static SceneObject TopBar(SceneObject canvas, MainMeanumanager m)
     {
         var bar = UiKit.Panel(canvas, "TopBar", UiAnchor.StretchTop, 0, 0, 0, 80, Colour.Hex(0x08111C), corner: 0);
         var coins = UiKit.Panel(bar, "Coins", UiAnchor.Left, 20, 0, 250, 56, Palette.PanelLight, corner: 28);
-        UiKit.Image(coins, "Icon", Sprites.Coin, UiAnchor.Left, 8, 0, 42, 42, Palette.Gold);
+        UiKit.Image(coins, "Icon", GameSprites.Coin, UiAnchor.Left, 8, 0, 42, 42, Palette.Gold);
         m.totalcoins = UiKit.Label(coins, "Amount", "0", UiAnchor.Left, 58, 0, 130, 44, size: 30, align: TextAlign.Left);
-        UiKit.IconButton(coins, "AddCoins", Sprites.Video, UiAnchor.Right, -6, 0, 44, Palette.Success).OnClick(() => m.WatchAdToEarn(1));
+        UiKit.IconButton(coins, "AddCoins", GameSprites.Video, UiAnchor.Right, -6, 0, 44, Palette.Success).OnClick(() => m.WatchAdToEarn(1));
 
         var gems = UiKit.Panel(bar, "Diamonds", UiAnchor.Left, 290, 0, 220, 56, Palette.PanelLight, corner: 28);
-        UiKit.Image(gems, "Icon", Sprites.Diamond, UiAnchor.Left, 8, 0, 42, 42, Palette.Diamond);
+        UiKit.Image(gems, "Icon", GameSprites.Diamond, UiAnchor.Left, 8, 0, 42, 42, Palette.Diamond);
         m.totalDimonds = UiKit.Label(gems, "Amount", "0", UiAnchor.Left, 58, 0, 100, 44, size: 30, align: TextAlign.Left);
-        UiKit.IconButton(gems, "AddDiamond", Sprites.Video, UiAnchor.Right, -6, 0, 44, Palette.Success).OnClick(() => m.WatchAdToEarn(3));
+        UiKit.IconButton(gems, "AddDiamond", GameSprites.Video, UiAnchor.Right, -6, 0, 44, Palette.Success).OnClick(() => m.WatchAdToEarn(3));
 
-        UiKit.Button(bar, "ConvertButton", "To coins", UiAnchor.Left, 530, 0, 180, 56, Palette.Primary, Sprites.Swap, fontSize: 22).OnClick(m.AskToConvertDimond);
-        UiKit.Button(bar, "DailyButton", "Daily", UiAnchor.Right, -110, 0, 160, 56, Palette.Accent, Sprites.Gift, fontSize: 24).OnClick(m.dailyrewards);
-        UiKit.IconButton(bar, "SettingsIcon", Sprites.Gear, UiAnchor.Right, -24, 0, 56, Palette.PanelLight)
+        UiKit.Button(bar, "ConvertButton", "To coins", UiAnchor.Left, 530, 0, 180, 56, Palette.Primary, GameSprites.Swap, fontSize: 22).OnClick(m.AskToConvertDimond);
+        UiKit.Button(bar, "DailyButton", "Daily", UiAnchor.Right, -110, 0, 160, 56, Palette.Accent, GameSprites.Gift, fontSize: 24).OnClick(m.dailyrewards);
+        UiKit.IconButton(bar, "SettingsIcon", GameSprites.Gear, UiAnchor.Right, -24, 0, 56, Palette.PanelLight)
             .OnClick(() => { m.MenuParent_panal.SetActive(false); m.sett_panal.SetActive(true); });
         bar.SetActive(false);
         return bar;

@@ -17,12 +17,12 @@ public static class MenuStore
     {
         var store = scene.Create("InappPurchase").AddComponent<InappPurchase>();
         var (panel, card) = UiKit.Modal(canvas, "StorePanel", "Store", 760, 520);
-        UiKit.BackKey(UiKit.IconButton(card, "StoreClose", Sprites.Close, UiAnchor.TopRight, -18, 18, 56, Palette.Muted)).OnClick(() => panel.SetActive(false));
+        UiKit.BackKey(UiKit.IconButton(card, "StoreClose", GameSprites.Close, UiAnchor.TopRight, -18, 18, 56, Palette.Muted)).OnClick(() => panel.SetActive(false));
         var removeAds = Product(card, "BuyRemoveAds", "Remove ads", 0, store.BuyRemoveAds);
         var allJets = Product(card, "BuyAllJets", "All six jets", 1, store.BuyAllJets);
         var allGame = Product(card, "BuyAllGame", "The whole game: jets, levels, no ads", 2, store.BuyAllGame);
         Product(card, "BuyCoinPack", "6,000 coins", 3, store.BuyCoinPack);
-        UiKit.Button(m.mainmenue_panal, "StoreButton", "Store", UiAnchor.Left, 24, 130, 170, 70, Palette.Accent, Sprites.Cart, fontSize: 24)
+        UiKit.Button(m.mainmenue_panal, "StoreButton", "Store", UiAnchor.Left, 24, 130, 170, 70, Palette.Accent, GameSprites.Cart, fontSize: 24)
             .OnClick(() => panel.SetActive(true));
 
         var garageOffer = scene.Find("GarageController")!.Require<GarageContyroller>().UnlockAllJets.Require<Button>();
@@ -34,9 +34,9 @@ public static class MenuStore
     }
 
     private static Button Product(SceneObject card, string name, string text, int row, Action buy) =>
-        UiKit.Button(card, name, text, UiAnchor.Top, 0, 100 + row * 96, 560, 76, row == 2 ? Palette.Accent : Palette.Primary, Sprites.Cart, fontSize: 24)
+        UiKit.Button(card, name, text, UiAnchor.Top, 0, 100 + row * 96, 560, 76, row == 2 ? Palette.Accent : Palette.Primary, GameSprites.Cart, fontSize: 24)
             .OnClick(buy);
 
     private static SceneObject Offer(SceneObject levels, string name, Action buy) =>
-        UiKit.Button(levels, name, "Unlock all", UiAnchor.TopRight, -24, 96, 220, 64, Palette.Accent, Sprites.Cart, fontSize: 22).OnClick(buy).Owner;
+        UiKit.Button(levels, name, "Unlock all", UiAnchor.TopRight, -24, 96, 220, 64, Palette.Accent, GameSprites.Cart, fontSize: 22).OnClick(buy).Owner;
 }

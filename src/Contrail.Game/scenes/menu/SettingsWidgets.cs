@@ -20,7 +20,7 @@ public static class SettingsWidgets
         var page = UiKit.Screen(canvas, name, Colour.Hex(0x0A1524));
         page.Require<Panel>().BlocksPointer = true;
         UiKit.Label(page, "Title", title, UiAnchor.Top, 0, 22, 800, 60, size: 48, shadow: true);
-        UiKit.IconButton(page, name.Replace("Page", "Back", StringComparison.Ordinal), Sprites.Back, UiAnchor.TopLeft, 24, 18, 64, Palette.PanelLight)
+        UiKit.IconButton(page, name.Replace("Page", "Back", StringComparison.Ordinal), GameSprites.Back, UiAnchor.TopLeft, 24, 18, 64, Palette.PanelLight)
             .OnClick(click.Play).OnClick(() => pages.Back());
         pages.Pages.Add(page);
         page.SetActive(false);

@@ -22,7 +22,7 @@ public static class Mode1Hud
         {
             i.AnchorMin = i.AnchorMax = Vector2.Zero;
             i.Pivot = new Vector2(0.5f);
-            i.Sprite = Sprites.Crosshair;
+            i.Sprite = GameSprites.Crosshair;
             i.Color = CheckpointGuide.Next.WithAlpha(0.8f);
         });
         var edge = root.CreateChild("NextRingArrow").AddComponent<UiImage>(i =>
@@ -30,7 +30,7 @@ public static class Mode1Hud
             i.AnchorMin = i.AnchorMax = Vector2.Zero;
             i.Pivot = new Vector2(0.5f);
             i.Size = new Vector2(72, 72);
-            i.Sprite = Sprites.ChevronRight;
+            i.Sprite = GameSprites.ChevronRight;
             i.Color = CheckpointGuide.Next;
         });
 
@@ -54,7 +54,7 @@ public static class Mode1Hud
         var distancePill = UiKit.Panel(root, "DistancePill", UiAnchor.Top, 0, 96, 150, 40, Palette.PanelDark.WithAlpha(0.8f), corner: 20);
         distancePill.Require<Panel>().BlocksPointer = false;
         var distance = UiKit.Label(distancePill, "Distance", "", UiAnchor.Stretch, 0, 0, 0, 0, size: 26, color: Palette.Text);
-        var pause = UiKit.IconButton(root, "PauseButton", Sprites.Pause, UiAnchor.TopRight, -24, 20, 64, Palette.PanelDark);
+        var pause = UiKit.IconButton(root, "PauseButton", GameSprites.Pause, UiAnchor.TopRight, -24, 20, 64, Palette.PanelDark);
         pause.Shortcut = "Back";
         pause.SecondShortcut = InputActions.Pause;
         return new Hud(root, level, countdown, rings, distance, flight.Altitude, flight.Speed, pause, marker, edge);

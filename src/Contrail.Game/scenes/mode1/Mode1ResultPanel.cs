@@ -16,7 +16,7 @@ public static class Mode1ResultPanel
         var card = completePanel.FindDescendant("Card")!;
         var stars = new List<UiImage>();
         for (int i = 0; i < Mode1Records.MaxStars; i++)
-            stars.Add(UiKit.Image(card, $"Star{i + 1}", Sprites.Star, UiAnchor.Top, (i - 1) * 64, 262, 56, 56, Mode1ResultCard.NotEarned));
+            stars.Add(UiKit.Image(card, $"Star{i + 1}", GameSprites.Star, UiAnchor.Top, (i - 1) * 64, 262, 56, 56, Mode1ResultCard.NotEarned));
         var time = UiKit.Label(card, "Time", "", UiAnchor.Top, -140, 332, 260, 44, size: 30, align: TextAlign.Center);
         var best = UiKit.Label(card, "Best", "", UiAnchor.Top, 140, 332, 260, 44, size: 30, color: Palette.TextDim, align: TextAlign.Center);
         var newBest = UiKit.Label(card, "NewBest", "New best!", UiAnchor.Top, 0, 380, 300, 40, size: 28, color: Palette.Gold, shadow: true).Owner;

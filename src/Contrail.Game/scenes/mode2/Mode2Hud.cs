@@ -27,12 +27,12 @@ public static class Mode2Hud
         var level = UiKit.Label(levelPill, "Number", "1", UiAnchor.Left, 110, 0, 70, 44, size: 34, align: TextAlign.Left);
 
         var healthPill = UiKit.Panel(root, "HealthPill", UiAnchor.TopLeft, 24, 92, 300, 44, Palette.PanelDark, corner: 22);
-        UiKit.Image(healthPill, "Icon", Sprites.Shield, UiAnchor.Left, 10, 0, 30, 30, Palette.Text);
+        UiKit.Image(healthPill, "Icon", GameSprites.Shield, UiAnchor.Left, 10, 0, 30, 30, Palette.Text);
         var health = UiKit.Bar(healthPill, "HealthBar", UiAnchor.Left, 50, 0, 236, 22, PlayerHealthShower.Healthy);
         health.FillAmount = 1f;
 
         var enemyPill = UiKit.Panel(root, "EnemiesPill", UiAnchor.Top, 0, 18, 260, 70, Palette.PanelDark, corner: 35);
-        UiKit.Image(enemyPill, "Icon", Sprites.Plane, UiAnchor.Left, 18, 0, 44, 44, Mode2Aircraft.EnemyBar);
+        UiKit.Image(enemyPill, "Icon", GameSprites.Plane, UiAnchor.Left, 18, 0, 44, 44, Mode2Aircraft.EnemyBar);
         var enemies = UiKit.Label(enemyPill, "Left", "0", UiAnchor.Left, 74, 0, 70, 50, size: 42, align: TextAlign.Left);
         UiKit.Label(enemyPill, "Caption", "enemies left", UiAnchor.Left, 132, 0, 120, 40, size: 20, color: Palette.TextDim, align: TextAlign.Left);
 
@@ -54,11 +54,11 @@ public static class Mode2Hud
         radarSlot.Require<Panel>().BlocksPointer = false;
 
         var hint = UiKit.Label(root, "Hint", "Shoot down every enemy!", UiAnchor.Top, 0, 96, 500, 34, size: 24, color: Palette.Text, shadow: true).Owner;
-        var pause = UiKit.IconButton(root, "PauseButton", Sprites.Pause, UiAnchor.TopRight, -24, 20, 64, Palette.PanelDark);
+        var pause = UiKit.IconButton(root, "PauseButton", GameSprites.Pause, UiAnchor.TopRight, -24, 20, 64, Palette.PanelDark);
         pause.Shortcut = "Back";
         pause.SecondShortcut = InputActions.Pause;
         // A quick about-turn: the flip swings the heading round to the left.
-        var flip = UiKit.IconButton(root, "FlipButton", Sprites.UTurn, UiAnchor.Right, -40, 40, 72, Palette.Primary.WithAlpha(0.85f));
+        var flip = UiKit.IconButton(root, "FlipButton", GameSprites.UTurn, UiAnchor.Right, -40, 40, 72, Palette.Primary.WithAlpha(0.85f));
         return new Hud(root, level, enemies, health, altitude, altitudeIcon, speed, speedIcon, warning, weapon, magazine, counter, pause, hint, radarSlot, flip);
     }
 }

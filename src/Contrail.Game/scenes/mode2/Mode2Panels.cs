@@ -22,7 +22,7 @@ public static class Mode2Panels
             "Red arrows at the edge point to enemies off the screen, the radar's chevrons to those above or below.\n" +
             "Put the crosshair on the yellow lead ring to hit with the gun; missiles lock as the ring closes.\nStay above 500!",
             UiAnchor.Top, 0, 90, 820, 280, size: 21, color: Palette.TextDim);
-        var go = UiKit.Button(card, "StartButton", "Start", UiAnchor.Bottom, 0, -34, 320, 80, Palette.Success, Sprites.Play);
+        var go = UiKit.Button(card, "StartButton", "Start", UiAnchor.Bottom, 0, -34, 320, 80, Palette.Success, GameSprites.Play);
         go.Shortcut = "Submit";
         go.SecondShortcut = "Back"; // Esc puts the briefing away too: the pause button is one press further
         go.OnClick(start);
@@ -37,11 +37,11 @@ public static class Mode2Panels
     {
         var (screen, card) = UiKit.Modal(canvas, $"NoAmmoPanel{weapon}", $"Out of {name}!", 640, 440);
         UiKit.Label(card, "Body", $"Watch a video to reload your {name}.", UiAnchor.Top, 0, 96, 580, 40, size: 24, color: Palette.TextDim);
-        UiKit.Button(card, "RefillButton", "Reload", UiAnchor.Top, -140, 170, 260, 76, Palette.Success, Sprites.Video).OnClick(() => m.WAtchAd(rewardCode));
-        store.buttonsAllInApp.Add(UiKit.Button(card, "BuyUnlimited", "Unlimited", UiAnchor.Top, 140, 170, 260, 76, Palette.Accent, Sprites.Cart)
+        UiKit.Button(card, "RefillButton", "Reload", UiAnchor.Top, -140, 170, 260, 76, Palette.Success, GameSprites.Video).OnClick(() => m.WAtchAd(rewardCode));
+        store.buttonsAllInApp.Add(UiKit.Button(card, "BuyUnlimited", "Unlimited", UiAnchor.Top, 140, 170, 260, 76, Palette.Accent, GameSprites.Cart)
             .OnClick(() => store.Buy(weapon)));
-        UiKit.Button(card, "RestartButton", "Restart", UiAnchor.Bottom, -130, -34, 230, 76, Palette.Accent, Sprites.Restart).OnClick(m.Restart_Btn);
-        UiKit.BackKey(UiKit.Button(card, "HomeButton", "Home", UiAnchor.Bottom, 130, -34, 230, 76, Palette.Muted, Sprites.Home)).OnClick(m.Home_Btn);
+        UiKit.Button(card, "RestartButton", "Restart", UiAnchor.Bottom, -130, -34, 230, 76, Palette.Accent, GameSprites.Restart).OnClick(m.Restart_Btn);
+        UiKit.BackKey(UiKit.Button(card, "HomeButton", "Home", UiAnchor.Bottom, 130, -34, 230, 76, Palette.Muted, GameSprites.Home)).OnClick(m.Home_Btn);
         return screen;
     }
 }

@@ -21,9 +21,9 @@ public static class RadarBuilder
         UiKit.Image(panel, "Rim", Sprites.Ring, UiAnchor.Center, 0, 0, Size - 8, Size - 8, edge);
         UiKit.Image(panel, "HalfRange", Sprites.Ring, UiAnchor.Center, 0, 0, Size / 2, Size / 2, edge.WithAlpha(0.5f));
         UiKit.Image(panel, "NoseLine", Sprites.None, UiAnchor.Center, 0, -Size / 4, 2, Size / 2 - 8, edge.WithAlpha(0.4f));
-        var centre = UiKit.Image(panel, "BattleCentre", Sprites.Diamond, UiAnchor.Center, 0, 0, 16, 16, Palette.Gold);
-        UiKit.Image(panel, "Jet", Sprites.Plane, UiAnchor.Center, 0, 0, 22, 22, Colour.White);
-        var needle = UiKit.Image(panel, "NearestEnemy", Sprites.Diamond, UiAnchor.Center, 0, -Size / 2 + 6, 14, 14, Palette.Danger);
+        var centre = UiKit.Image(panel, "BattleCentre", GameSprites.Diamond, UiAnchor.Center, 0, 0, 16, 16, Palette.Gold);
+        UiKit.Image(panel, "Jet", GameSprites.Plane, UiAnchor.Center, 0, 0, 22, 22, Colour.White);
+        var needle = UiKit.Image(panel, "NearestEnemy", GameSprites.Diamond, UiAnchor.Center, 0, -Size / 2 + 6, 14, 14, Palette.Danger);
         panel.AddComponent<RadarScope>(r =>
         {
             r.Needle = needle;

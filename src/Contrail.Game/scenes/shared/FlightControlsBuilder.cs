@@ -22,17 +22,17 @@ public static class FlightControlsBuilder
 
         var btns = panel.CreateChild("Btns");
         btns.AddComponent<Panel>(p => { p.Place(UiAnchor.BottomLeft, 30, -30, 330, 230); p.BlocksPointer = false; });
-        SteerButton(btns, "Left", Sprites.Back, UiAnchor.Left, 0, 20, "Horizontal", -1f);
-        SteerButton(btns, "Right", Sprites.ChevronRight, UiAnchor.Right, 0, 20, "Horizontal", 1f);
-        SteerButton(btns, "Dive", Sprites.ChevronUp, UiAnchor.Top, 0, 0, "Vertical", 1f);
-        SteerButton(btns, "Climb", Sprites.ChevronDown, UiAnchor.Bottom, 0, 0, "Vertical", -1f);
+        SteerButton(btns, "Left", GameSprites.Back, UiAnchor.Left, 0, 20, "Horizontal", -1f);
+        SteerButton(btns, "Right", GameSprites.ChevronRight, UiAnchor.Right, 0, 20, "Horizontal", 1f);
+        SteerButton(btns, "Dive", GameSprites.ChevronUp, UiAnchor.Top, 0, 0, "Vertical", 1f);
+        SteerButton(btns, "Climb", GameSprites.ChevronDown, UiAnchor.Bottom, 0, 0, "Vertical", -1f);
 
         var stick = panel.CreateChild("Joystick");
         stick.AddComponent<TouchStick>(s => s.Place(UiAnchor.BottomLeft, 50, -40, 220, 220));
         stick.CreateChild("Base").AddComponent<UiImage>(i => { i.Place(UiAnchor.Stretch, 0, 0, 0, 0); i.Sprite = Sprites.Ring; i.Color = Colour.White.WithAlpha(0.5f); });
         stick.CreateChild("Knob").AddComponent<UiImage>(i => { i.Place(UiAnchor.Center, 0, 0, 90, 90); i.Sprite = Sprites.Circle; i.Color = Colour.White.WithAlpha(0.75f); });
 
-        var scheme = UiKit.IconButton(panel, "SchemeButton", Sprites.Swap, UiAnchor.BottomLeft, 380, -40, 64, Palette.PanelLight);
+        var scheme = UiKit.IconButton(panel, "SchemeButton", GameSprites.Swap, UiAnchor.BottomLeft, 380, -40, 64, Palette.PanelLight);
         var highlights = new List<SceneObject>();
         for (int i = 0; i < 3; i++)
         {
@@ -40,11 +40,11 @@ public static class FlightControlsBuilder
             highlights.Add(dot.Owner);
         }
 
-        var fire = Action(panel, "FireButton", Sprites.Crosshair, UiAnchor.BottomRight, -40, -40, 130, Palette.Danger, "Fire");
-        var boost = Action(panel, "BoostButton", Sprites.Boost, UiAnchor.BottomRight, -190, -30, 100, Palette.Accent, "Boost");
-        var swap = Action(panel, "SwitchWeaponButton", Sprites.Missile, UiAnchor.BottomRight, -60, -190, 84, Palette.Primary, "SwitchWeapon");
-        var reset = Action(panel, "ResetButton", Sprites.Respawn, UiAnchor.BottomRight, -190, -150, 72, Palette.PanelLight, null);
-        var restart = Action(panel, "RestartButton", Sprites.Home, UiAnchor.TopRight, -110, 110, 64, Palette.PanelLight, null);
+        var fire = Action(panel, "FireButton", GameSprites.Crosshair, UiAnchor.BottomRight, -40, -40, 130, Palette.Danger, "Fire");
+        var boost = Action(panel, "BoostButton", GameSprites.Boost, UiAnchor.BottomRight, -190, -30, 100, Palette.Accent, "Boost");
+        var swap = Action(panel, "SwitchWeaponButton", GameSprites.Missile, UiAnchor.BottomRight, -60, -190, 84, Palette.Primary, "SwitchWeapon");
+        var reset = Action(panel, "ResetButton", GameSprites.Respawn, UiAnchor.BottomRight, -190, -150, 72, Palette.PanelLight, null);
+        var restart = Action(panel, "RestartButton", GameSprites.Home, UiAnchor.TopRight, -110, 110, 64, Palette.PanelLight, null);
         restart.Owner.SetActive(false); // the pause panel restarts a level; this button stays for the scenes that want it
 
         fire.Owner.AddComponent<BtnFire>();

@@ -13,11 +13,11 @@ public static class PlayPanels
     {
         var (screen, card) = UiKit.Modal(canvas, "PausePanel", "Paused", 560, 420);
         // Esc opened the panel through the pause button; pressed again it resumes, as this button does.
-        var resume = UiKit.BackKey(UiKit.Button(card, "ResumeButton", "Resume", UiAnchor.Top, 0, 110, 360, 72, Palette.Success, Sprites.Play));
+        var resume = UiKit.BackKey(UiKit.Button(card, "ResumeButton", "Resume", UiAnchor.Top, 0, 110, 360, 72, Palette.Success, GameSprites.Play));
         resume.SecondShortcut = Contrail.Engine.Input.Bindings.InputActions.Pause;
         resume.OnClick(c.Resume);
-        UiKit.Button(card, "RestartButton", "Restart", UiAnchor.Top, 0, 200, 360, 72, Palette.Primary, Sprites.Restart).OnClick(c.Restart);
-        UiKit.Button(card, "HomeButton", "Home", UiAnchor.Top, 0, 290, 360, 72, Palette.Muted, Sprites.Home).OnClick(c.Home);
+        UiKit.Button(card, "RestartButton", "Restart", UiAnchor.Top, 0, 200, 360, 72, Palette.Primary, GameSprites.Restart).OnClick(c.Restart);
+        UiKit.Button(card, "HomeButton", "Home", UiAnchor.Top, 0, 290, 360, 72, Palette.Muted, GameSprites.Home).OnClick(c.Home);
         return screen;
     }
 
@@ -30,19 +30,19 @@ public static class PlayPanels
         float extraHeight = 0f)
     {
         var (screen, card) = UiKit.Modal(canvas, "CompletePanel", "Level complete!", 640, 440 + extraHeight);
-        UiKit.Image(card, "Trophy", Sprites.Trophy, UiAnchor.Top, 0, 86, 90, 90, Palette.Gold);
+        UiKit.Image(card, "Trophy", GameSprites.Trophy, UiAnchor.Top, 0, 86, 90, 90, Palette.Gold);
         var rewardRow = UiKit.Panel(card, "Reward", UiAnchor.Top, 0, 190, diamonds == null ? 300 : 440, 56, Palette.PanelLight, corner: 28);
-        UiKit.Image(rewardRow, "Coin", Sprites.Coin, UiAnchor.Left, 16, 0, 40, 40, Palette.Gold);
+        UiKit.Image(rewardRow, "Coin", GameSprites.Coin, UiAnchor.Left, 16, 0, 40, 40, Palette.Gold);
         UiKit.Label(rewardRow, "Amount", coins, UiAnchor.Left, 64, 0, 120, 44, size: 30, align: TextAlign.Left);
         if (diamonds != null)
         {
-            UiKit.Image(rewardRow, "Diamond", Sprites.Diamond, UiAnchor.Left, 180, 0, 40, 40, Palette.Diamond);
+            UiKit.Image(rewardRow, "Diamond", GameSprites.Diamond, UiAnchor.Left, 180, 0, 40, 40, Palette.Diamond);
             UiKit.Label(rewardRow, "Diamonds", diamonds, UiAnchor.Left, 228, 0, 200, 44, size: 30, align: TextAlign.Left);
         }
-        var restart = UiKit.Button(card, "RestartButton", "", UiAnchor.Bottom, -200, -34, 110, 80, Palette.Primary, Sprites.Restart).OnClick(c.Restart);
+        var restart = UiKit.Button(card, "RestartButton", "", UiAnchor.Bottom, -200, -34, 110, 80, Palette.Primary, GameSprites.Restart).OnClick(c.Restart);
         // Esc on a result is the way out of the level, as Home is; Enter goes on.
-        var home = UiKit.BackKey(UiKit.Button(card, "HomeButton", "", UiAnchor.Bottom, -70, -34, 110, 80, Palette.Muted, Sprites.Home)).OnClick(c.Home);
-        var next = UiKit.Button(card, "NextButton", "Next", UiAnchor.Bottom, 130, -34, 240, 80, Palette.Accent, Sprites.Next);
+        var home = UiKit.BackKey(UiKit.Button(card, "HomeButton", "", UiAnchor.Bottom, -70, -34, 110, 80, Palette.Muted, GameSprites.Home)).OnClick(c.Home);
+        var next = UiKit.Button(card, "NextButton", "Next", UiAnchor.Bottom, 130, -34, 240, 80, Palette.Accent, GameSprites.Next);
         next.DefaultFocus = true;
         next.OnClick(c.Next);
         screen.AddComponent<LastLevelCard>(l =>
@@ -60,9 +60,9 @@ public static class PlayPanels
     {
         var (screen, card) = UiKit.Modal(canvas, "FailedPanel", title, 640, 440);
         UiKit.Label(card, "Body", "Have another go, or watch a video to skip this level.", UiAnchor.Top, 0, 96, 580, 40, size: 24, color: Palette.TextDim);
-        UiKit.Button(card, "SkipButton", "Skip level", UiAnchor.Top, 0, 170, 360, 76, Palette.Success, Sprites.Video).OnClick(c.Skip);
-        UiKit.Button(card, "RestartButton", "Retry", UiAnchor.Bottom, -130, -34, 230, 76, Palette.Accent, Sprites.Restart).OnClick(c.Restart).DefaultFocus = true;
-        UiKit.BackKey(UiKit.Button(card, "HomeButton", "Home", UiAnchor.Bottom, 130, -34, 230, 76, Palette.Muted, Sprites.Home)).OnClick(c.Home);
+        UiKit.Button(card, "SkipButton", "Skip level", UiAnchor.Top, 0, 170, 360, 76, Palette.Success, GameSprites.Video).OnClick(c.Skip);
+        UiKit.Button(card, "RestartButton", "Retry", UiAnchor.Bottom, -130, -34, 230, 76, Palette.Accent, GameSprites.Restart).OnClick(c.Restart).DefaultFocus = true;
+        UiKit.BackKey(UiKit.Button(card, "HomeButton", "Home", UiAnchor.Bottom, 130, -34, 230, 76, Palette.Muted, GameSprites.Home)).OnClick(c.Home);
         return screen;
     }
 
