@@ -221,12 +221,15 @@ public class ContactAllocationTests
     /// crowd's first clash. The same clash runs first in a world of its own, so what the process and the thread
     /// make once, on the first clash of any world (helpers the runtime makes on first use, which another test
     /// running beside this one may or may not have made already), is made; what is measured is the world's own.
+    /// The clash happens once per world, so it is repeated in three new worlds and the least counts: a world whose
+    /// first clash grows its tables allocates in every one, while the runtime's one-off work mid-clash (seen once
+    /// on a busy machine) lands in one at most.
     /// </summary>
     [Fact]
     public void DozensOfPairsMeetingAndPartingAtOnceAllocateNothing()
     {
         FirstClash();
-        Assert.Equal(0, FirstClash());
+        Assert.Equal(0, Allocations.LeastOfThree(FirstClash));
     }
 
     /// <summary>A new world's first clash of 60 pairs, after one pair has met and parted; returns the bytes the clash allocated.</summary>
