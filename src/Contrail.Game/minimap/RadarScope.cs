@@ -146,7 +146,7 @@ public sealed class RadarScope : Component
             marker.Color = colour;
             marker.Position = Place(offset, forward, Range, Radius);
             marker.Sprite = cue switch { HeightCue.Above => GameSprites.ChevronUp, HeightCue.Below => GameSprites.ChevronDown, _ => Sprites.Circle };
-            marker.Size = new Vector2(cue == HeightCue.Level ? 12f : 18f);
+            marker.Size = new Vector2(cue == HeightCue.Level ? 12f : 22f);
             if (!marker.Owner.ActiveSelf) marker.Owner.SetActive(true);
             bool enemy = tag == "Enemy";
             if (enemy && offset.LengthSquared() < _nearestEnemy)

@@ -22,7 +22,7 @@ public sealed class HumanCombatBrain
     public int FloorAltitude { get; init; } = 650;
 
     /// <summary>The gun is fired at a target nearer than this (its rounds reach 840).</summary>
-    public int GunRange { get; init; } = 650;
+    public int GunRange { get; init; } = 750;
 
     /// <summary>Seconds the missiles take to reload after their magazine empties, as a player learns it.</summary>
     public float MissileReload { get; init; } = 3.2f;
@@ -205,7 +205,9 @@ public sealed class HumanCombatBrain
         if (seen.Weapon == 2 && seen.Magazine <= 0 && !double.IsFinite(_missilesEmptyAt)) _missilesEmptyAt = seen.Time;
         bool missilesReady = seen.Time - _missilesEmptyAt > MissileReload;
         if (missilesReady) _missilesEmptyAt = double.NegativeInfinity;
-        int wanted = missilesReady ? 2 : 0;
+        // Close in, the gun is quicker than waiting for a lock: a player takes it for an enemy near the nose.
+        bool gunFight = target is { OnScreen: true, Distance: >= 0 and < 330 } close && !close.Locked;
+        int wanted = missilesReady && !gunFight ? 2 : 0;
         // A key tapped is not tapped again before its effect could be on the screen seen: a person waits to see it.
         bool seenSinceTap = seen.Time > _tappedAt + 0.15;
         if (seen.Weapon != wanted)
@@ -226,7 +228,7 @@ public sealed class HumanCombatBrain
         else if (aim == Aim.Lead && !evading && distance >= 0 && distance < GunRange)
         {
             // On when the crosshair sits on the ring: a few degrees close up, finer further out.
-            float tolerance = 1.5f + MathF.Atan2(7f, Math.Max(distance, 1)) * 180f / MathF.PI;
+            float tolerance = 2.5f + MathF.Atan2(10f, Math.Max(distance, 1)) * 180f / MathF.PI;
             fire = MathF.Abs(errH) < tolerance && MathF.Abs(errV) < tolerance;
         }
         if (tap == null && seenSinceTap && !HasChosen(seen) && seen.Time - _lastTargetTap > 1.0 && AnyEnemy(seen))
@@ -317,7 +319,7 @@ public sealed class HumanCombatBrain
         if (before == null || Nearest(before) is not { } was) return null;
         float span = (float)Math.Max(seen.Time - before.Time, 1e-3);
         float closing = (was.Distance - near.Distance) / span;
-        return closing > 25f && near.Distance / closing < 2.6f ? near : null;
+        return closing > 25f && near.Distance / closing < 3.2f ? near : null;
     }
 
     private static CombatPicture.Contact? Nearest(CombatPicture p)

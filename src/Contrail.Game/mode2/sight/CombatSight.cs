@@ -157,6 +157,17 @@ public sealed class CombatSight : Component
             bool chosen = ReferenceEquals(s.Aircraft, Chosen);
             Show(mark, text, s.Screen * canvas, Tint(s.Side, chosen), metres);
             mark.Size = new Vector2(chosen ? MarkerSize * 1.4f : MarkerSize);
+            // The locked aircraft's distance is in the lock label beside it: one number, not two on top of each other.
+            if (ReferenceEquals(s.Aircraft, locked) && text.Owner.ActiveSelf) text.Owner.SetActive(false);
+            // Aircraft in a line show their distances one under another.
+            for (int j = 0, tries = 0; j < markers - 1 && tries < MaxMarkers; j++)
+            {
+                var other = _markers[j].Text;
+                if (!other.Owner.ActiveSelf || MathF.Abs(other.Position.X - text.Position.X) > 70f || MathF.Abs(other.Position.Y - text.Position.Y) > 22f) continue;
+                text.Position += new Vector2(0f, 22f);
+                j = -1;
+                tries++;
+            }
             p.Contacts.Add(new CombatPicture.Contact(s.Side, true, s.Screen * canvas, Vector2.Zero, metres, ReferenceEquals(s.Aircraft, locked), chosen));
         }
         for (int i = markers; i < _markers.Count; i++) Hide(_markers[i]);
@@ -218,7 +229,7 @@ public sealed class CombatSight : Component
             var s = _seen[order[k]];
             var direction = ScreenEdge.Direction(s.Screen, s.InFront);
             var (mark, text) = _arrows[k];
-            var place = ScreenEdge.Place(direction, ArrowMiddle, ArrowHalf) * canvas;
+            var place = Apart(ScreenEdge.Place(direction, ArrowMiddle, ArrowHalf) * canvas, k, canvas);
             int metres = Rounded(s.Distance);
             bool chosen = ReferenceEquals(s.Aircraft, Chosen);
             mark.Sprite = ScreenEdge.Chevron(direction, ArrowHalf);
@@ -230,13 +241,31 @@ public sealed class CombatSight : Component
         return shown;
     }
 
+    // Arrows for aircraft in about the same direction (several behind the jet) are stepped apart along the edge, so
+    // each arrow and its distance can be read.
+    private Vector2 Apart(Vector2 place, int index, Vector2 canvas)
+    {
+        const float Gap = 56f;
+        bool side = MathF.Abs(place.X - canvas.X * ArrowMiddle.X) >= canvas.X * ArrowHalf.X - 1f;
+        for (int tries = 0; tries < MaxArrows; tries++)
+        {
+            bool clear = true;
+            for (int j = 0; j < index; j++)
+                if (Vector2.Distance(_arrows[j].Mark.Position, place) < Gap) clear = false;
+            if (clear) break;
+            place += side ? new Vector2(0f, Gap) : new Vector2(Gap, 0f);
+        }
+        return place;
+    }
+
     // The gun's lead: the point the nose must point at for a round fired now to meet the target, drawn where the
     // crosshair would sit if the nose pointed there.
     private void PlaceLead(Airplane jet, CameraView camera, Vector2 canvas, SceneObject? locked)
     {
         var p = _picture;
         var gun = jet.WeaponControl is { WeaponLists.Length: > 0 } w ? w.WeaponLists[0] : null;
-        var target = locked ?? Chosen ?? NearestEnemy();
+        // The locked or chosen enemy when it is on the screen, else the nearest one that is: a ring off the screen helps no one.
+        var target = locked ?? (OnScreen(Chosen) ? Chosen : NearestEnemy(onScreen: true)) ?? Chosen ?? NearestEnemy(onScreen: false);
         bool show = aids && p.Weapon == 0 && gun != null && target != null;
         if (show)
         {
@@ -263,13 +292,21 @@ public sealed class CombatSight : Component
         if (_lead.Owner.ActiveSelf != show) _lead.Owner.SetActive(show);
     }
 
-    private SceneObject? NearestEnemy()
+    private SceneObject? NearestEnemy(bool onScreen)
     {
         SceneObject? best = null;
         float bestDistance = float.MaxValue;
         foreach (var s in _seen)
-            if (s.Side == Side.Enemy && s.Distance < bestDistance) (best, bestDistance) = (s.Aircraft, s.Distance);
+            if (s.Side == Side.Enemy && (s.OnScreen || !onScreen) && s.Distance < bestDistance) (best, bestDistance) = (s.Aircraft, s.Distance);
         return best;
+    }
+
+    private bool OnScreen(SceneObject? aircraft)
+    {
+        if (aircraft == null) return false;
+        foreach (var s in _seen)
+            if (ReferenceEquals(s.Aircraft, aircraft)) return s.OnScreen;
+        return false;
     }
 
     // The HUD's readouts as they stand: the weapon and its magazine, the lock, the altitude, speed and health.
