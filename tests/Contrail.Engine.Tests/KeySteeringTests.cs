@@ -114,6 +114,8 @@ public class KeySteeringTests
     public void KeysTiltTheDeviceAsTheirStickPositionWould()
     {
         using var host = TestHost.Empty();
+        // What a stick means as tilt is the game's; any mapping shows the keys go through it.
+        host.Input.StickAsTilt = (h, v) => new Vector3(h, -v, 0.5f * h);
         var flat = new Vector3(0.2f, 0.1f, -1f);
         host.Input.Devices.Acceleration = flat;
         host.RunFrame(1 / 60f);
@@ -121,7 +123,7 @@ public class KeySteeringTests
 
         Play(host, "R18");
         host.Input.Devices.Acceleration = flat;
-        var expected = flat + Vector3.Normalize(new Vector3(1f, -1f, 0f)) - new Vector3(0f, -1f, 0f);
+        var expected = flat + new Vector3(1f, 0f, 0.5f);
         Assert.True(Vector3.Distance(expected, host.Input.Acceleration) < 1e-4f, $"{host.Input.Acceleration}");
         Assert.Equal(flat, host.Input.MeasuredTilt); // a calibration measures the device, not the keys
 

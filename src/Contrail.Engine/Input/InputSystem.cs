@@ -94,14 +94,12 @@ public sealed class InputSystem
     }
 
     /// <summary>
-    /// The change of tilt that steers as stick position (h, v) does in the on-screen schemes: the flight model
-    /// reads a stick as the fake gravity normalise(h, -1 - v, -v), and a level device reads (0, -1, 0).
+    /// The change of tilt that steers as stick position (h, v) would, so keys, sticks and mouse flight steer in tilt
+    /// steering too. What a stick means as tilt is the game's flight model's to say; with none set, they add none.
     /// </summary>
-    public static Vector3 StickAsTilt(float h, float v)
-    {
-        if (h == 0f && v == 0f) return Vector3.Zero;
-        return Vector3.Normalize(new Vector3(h, -1f - v, -v)) - new Vector3(0f, -1f, 0f);
-    }
+    public Func<float, float, Vector3> StickAsTilt { get; set; } = NoTilt;
+
+    private static Vector3 NoTilt(float h, float v) => Vector3.Zero;
 
     /// <summary>Set by an on-screen control while it is held; 0 when released.</summary>
     public void SetTouchAxis(string name, float value) => _touchAxes[name] = Math.Clamp(value, -1f, 1f);

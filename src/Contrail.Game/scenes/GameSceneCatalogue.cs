@@ -26,6 +26,7 @@ public static class GameSceneCatalogue
     {
         host.Audio.Clips.RegisterAll(GameClips.All());
         host.Ui.SpriteNames.RegisterAll(GameSprites.All);
+        host.Input.StickAsTilt = StickTilt.Of;
         LinkNoticeBuilder.KeepFor(host);
     }
 
