@@ -183,4 +183,38 @@ public class MenuKeyboardTests
         Keys(game, Esc);
         Assert.True(pause.ActiveSelf);
     }
+
+    /// <summary>
+    /// Levels 1 to 4 open, five to a row: the arrows walk through the grid, locked levels included, and Enter on a
+    /// locked one says which level opens it, leaving it locked and the grid on screen.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { Right, Right, Right, Right, Right }, "Level5", "Finish level 4 to unlock")]
+    [InlineData(new[] { Down, Down }, "Level6", "Finish level 5 to unlock")]
+    [InlineData(new[] { Right, Right, Right, Right, Right, Down, Down }, "Level15", "Finish level 14 to unlock")]
+    public void TheArrowsReachALockedLevelAndEnterSaysWhatOpensIt(string[] walk, string level, string says)
+    {
+        using var game = GameHarness.LaunchAt(GameScenes.Menu, p => p.SetInt("unlocklevels", 3));
+        game.RunSeconds(Bar);
+        foreach (var button in new[] { "PlayButton", "StartButton", "ChooseMode1Button" })
+        {
+            game.Click(button);
+            game.RunSeconds(Bar);
+        }
+        Assert.Equal("Level1", Focused(game)); // the grid's first open level, not a locked one
+        Keys(game, walk); // the first key only shows the focus
+        Assert.Equal(level, Focused(game));
+        var locked = game.Find("LevelsMode1").FindDescendant(level)!.Require<Contrail.Engine.UI.Button>();
+        Assert.False(locked.Interactable);
+
+        Keys(game, Enter);
+        var toast = game.Find("Toast");
+        Assert.True(toast.ActiveSelf);
+        Assert.Equal(says, toast.FindDescendant("Text")!.Require<Label>().Text);
+        Assert.False(locked.Interactable);
+        Assert.Equal(GameScenes.Menu, game.SceneIndex);
+        Assert.True(Manager.level_selectionMode1_panal.ActiveInHierarchy);
+        Assert.Equal(3, game.Prefs.GetInt("unlocklevels"));
+        Assert.Equal(level, Focused(game)); // the focus stays where the player put it
+    }
 }

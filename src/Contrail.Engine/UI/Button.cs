@@ -7,6 +7,7 @@ namespace Contrail.Engine.UI;
 public sealed class Button : UiImage
 {
     private readonly List<Action> _onClick = new();
+    private readonly List<Action> _onLockedPress = new();
 
     public Button()
     {
@@ -43,6 +44,12 @@ public sealed class Button : UiImage
     /// <summary>Whether the keyboard focus may rest here; off for a button only the mouse should press (an ad's link).</summary>
     public bool Focusable { get; set; } = true;
 
+    /// <summary>
+    /// Whether the keyboard focus may rest here while the button is not interactable, so a player who walks onto it
+    /// can press it and hear why it is shut (a locked level); the press runs the locked handlers, never the click.
+    /// </summary>
+    public bool FocusableWhileLocked { get; set; }
+
     /// <summary>Where the keyboard focus lands when this button's screen opens (otherwise its Submit button, or the first drawn).</summary>
     public bool DefaultFocus { get; set; }
 
@@ -62,6 +69,24 @@ public sealed class Button : UiImage
     {
         _onClick.Add(handler);
         return this;
+    }
+
+    /// <summary>
+    /// Binds a handler to a press on the button while it is not interactable (a click with the pointer, or Enter
+    /// with the focus on it where <see cref="FocusableWhileLocked"/> lets it rest there).
+    /// </summary>
+    public Button OnLockedPress(Action handler)
+    {
+        _onLockedPress.Add(handler);
+        return this;
+    }
+
+    /// <summary>Runs the locked handlers, the press of a live button that is not interactable; false otherwise.</summary>
+    internal bool PressLocked()
+    {
+        if (!IsActiveAndEnabled || Interactable || _onLockedPress.Count == 0) return false;
+        for (int i = 0; i < _onLockedPress.Count; i++) _onLockedPress[i]();
+        return true;
     }
 
     /// <summary>Clicks the button as the player would; nothing happens unless it is live and interactable.</summary>

@@ -55,7 +55,7 @@ public sealed class UiFocus
     /// <summary>The widget to draw focused this frame, or null.</summary>
     public Widget? ShownWidget => Shown ? Focused : null;
 
-    /// <summary>The buttons and sliders focus can rest on this frame: live and interactable, on the topmost screen.</summary>
+    /// <summary>The buttons and sliders focus can rest on this frame: live and interactable (or reachable while locked), on the topmost screen.</summary>
     public IReadOnlyList<Widget> Candidates => _candidates;
 
     /// <summary>Whether Submit belongs to the focus this frame (instead of the buttons bound to it as a shortcut).</summary>
@@ -96,6 +96,8 @@ public sealed class UiFocus
         {
             Show(input);
             if (Focused is not Button button) return;
+            // A locked button the focus may rest on answers at once and is never held down.
+            if (!button.Interactable) { button.PressLocked(); return; }
             _pressed = button;
             button.SetPressed(true);
         }
@@ -157,12 +159,14 @@ public sealed class UiFocus
 
     /// <summary>
     /// A panel's own pick (<see cref="Button.DefaultFocus"/>; the last drawn, as a box opened over a panel is the
-    /// one asking), else the button Submit is bound to, else the first drawn.
+    /// one asking), else the button Submit is bound to, else the first open one drawn, else the first drawn.
     /// </summary>
     private Widget DefaultChoice()
     {
         for (int i = _candidates.Count - 1; i >= 0; i--) if (_candidates[i] is Button { DefaultFocus: true }) return _candidates[i];
         foreach (var w in _candidates) if (w is Button { Shortcut: Submit }) return w;
+        // A locked button is reachable, but Enter on a screen nobody has navigated means its first open one.
+        foreach (var w in _candidates) if (w is Button { Interactable: true }) return w;
         foreach (var w in _candidates) if (w is Button) return w;
         return _candidates[0];
     }

@@ -201,7 +201,8 @@ public sealed class UiSystem
 
     /// <summary>
     /// The widgets focus may rest on: none while a canvas whose arrows fly the jet lies uncovered on the top
-    /// screen; otherwise every live, interactable button and slider there that has a size and shows on the canvas.
+    /// screen; otherwise every live, interactable button and slider there that has a size and shows on the canvas,
+    /// and the locked buttons that ask to be reachable (a locked level, so Enter on it can say why).
     /// </summary>
     private void GatherFocusCandidates(int screenStart)
     {
@@ -213,7 +214,7 @@ public sealed class UiSystem
         for (int i = screenStart; i < _widgets.Count; i++)
         {
             var w = _widgets[i];
-            bool focusable = w is Button { Interactable: true, Focusable: true } or Slider { Interactable: true };
+            bool focusable = w is Button { Focusable: true } b ? b.Interactable || b.FocusableWhileLocked : w is Slider { Interactable: true };
             if (!focusable) continue;
             var r = w.RectOn(CanvasSize);
             if (r.Width <= 0 || r.Height <= 0 || r.Right <= canvas.X || r.X >= canvas.Right || r.Bottom <= canvas.Y || r.Y >= canvas.Bottom) continue;
@@ -284,6 +285,7 @@ public sealed class UiSystem
                 _pressed = button;
                 button.SetPressed(true);
             }
+            else if (hit is Button locked) locked.PressLocked();
             else if (hit is Slider { Interactable: true } slider)
             {
                 _dragging = slider;

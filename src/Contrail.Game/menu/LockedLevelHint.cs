@@ -1,30 +1,21 @@
 using System.Globalization;
-using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
 
 /// <summary>
-/// A click on a locked level button says why it is locked ("Finish level 4 to unlock") instead of doing
-/// nothing: the buttons stay uninteractable, so this listens for the pointer over them itself.
+/// A press on a locked level button says why it is locked ("Finish level 4 to unlock") instead of doing nothing:
+/// a click with the mouse, or Enter once the arrows have brought the focus onto it. The button stays locked, so its
+/// click (and a scripted press by name) still does nothing.
 /// </summary>
-public sealed class LockedLevelHint : Component
+public static class LockedLevelHint
 {
-    public List<Button> buttons = new();
-
-    /// <summary>What a click on the locked level with index <paramref name="level"/> (0-based) says.</summary>
+    /// <summary>What a press on the locked level with index <paramref name="level"/> (0-based) says.</summary>
     public static string MessageFor(int level) =>
         "Finish level " + level.ToString(CultureInfo.InvariantCulture) + " to unlock";
 
-    protected override void OnFrame()
+    /// <summary>Lets the keyboard reach the locked <paramref name="button"/> of level <paramref name="level"/> and answer its press.</summary>
+    public static void Attach(Button button, int level)
     {
-        if (!Host.Input.PointerPressed || Host.Input.Pointer is not { } point) return;
-        for (int i = 0; i < buttons.Count; i++)
-        {
-            var b = buttons[i];
-            if (b.Interactable || !b.IsActiveAndEnabled || !b.Rect.Contains(point)) continue;
-            // Only where nothing covers it (a dialog over the grid takes the click).
-            if (!ReferenceEquals(Host.Ui.HitTest(point), b)) return;
-            MenuToast.Instance?.Show(MessageFor(i));
-            return;
-        }
+        button.FocusableWhileLocked = true;
+        button.OnLockedPress(() => MenuToast.Instance?.Show(MessageFor(level)));
     }
 }

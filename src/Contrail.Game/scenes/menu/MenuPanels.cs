@@ -97,9 +97,9 @@ public static class MenuPanels
                 x.FontSize = 34;
             });
             b.OnClick(() => select(level));
+            LockedLevelHint.Attach(b, level);
             buttons.Add(b);
         }
-        panel.AddComponent<LockedLevelHint>(h => h.buttons = buttons);
         BackButton(panel, m);
         panel.SetActive(false);
         return panel;
