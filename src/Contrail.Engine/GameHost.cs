@@ -105,7 +105,14 @@ public sealed class GameHost : IDisposable
             Prefs.Save();
         };
         GameContext.Enter(this);
-        Services.BindTo(this);
+        BindServices();
+    }
+
+    /// <summary>Tells each registered service that needs it which game it serves (once per service).</summary>
+    private void BindServices()
+    {
+        foreach (var service in Services.All)
+            if (service is IHostBound bound) bound.BindTo(this);
     }
 
     /// <summary>This game's copies of the values the game keeps in static fields (see <see cref="HostLocal{T}"/>).</summary>

@@ -37,10 +37,6 @@ public sealed class ServiceRegistry
 
     public bool Has<T>() where T : class => _services.ContainsKey(typeof(T));
 
-    /// <summary>Tells each service that needs it which game it serves (once per service, however many types it answers for).</summary>
-    internal void BindTo(GameHost host)
-    {
-        foreach (var service in _services.Values.Distinct())
-            if (service is IHostBound bound) bound.BindTo(host);
-    }
+    /// <summary>Each registered service once, however many types it answers for.</summary>
+    internal IEnumerable<object> All => _services.Values.Distinct();
 }

@@ -1,4 +1,4 @@
-namespace Contrail.Engine.Services;
+namespace Contrail.Engine;
 
 /// <summary>
 /// A registered service that needs the game it serves (its log, its main-thread queue, its scenes). The host tells
