@@ -4,6 +4,7 @@ using Contrail.Engine.Input.Bindings;
 using Contrail.Engine.Storage;
 using Contrail.Engine.UI;
 using Raylib_cs;
+using Contrail.Game.Content;
 
 namespace Contrail.Desktop.Input;
 
@@ -19,7 +20,7 @@ internal sealed class DeviceReader(PreferencesStore prefs)
         InputActions.MenuUp, InputActions.MenuDown, InputActions.MenuLeft, InputActions.MenuRight, InputActions.Pause,
     ];
 
-    private readonly BindingTable _bindings = new();
+    private readonly BindingTable _bindings = new(InputActions.Set);
     private int _revision = -1;
     private readonly Dictionary<string, (KeyboardKey[] Keys, GamepadButton[] Pad)> _codes = new(StringComparer.Ordinal);
 

@@ -14,11 +14,11 @@ namespace Contrail.Engine.UI;
 public sealed class UiFocus
 {
     // The virtual buttons the bindings fill, under the names the focus reads them by.
-    public const string MenuUp = Input.Bindings.InputActions.MenuUp;
-    public const string MenuDown = Input.Bindings.InputActions.MenuDown;
-    public const string MenuLeft = Input.Bindings.InputActions.MenuLeft;
-    public const string MenuRight = Input.Bindings.InputActions.MenuRight;
-    public const string Submit = Input.Bindings.InputActions.Submit;
+    public const string MenuUp = "MenuUp";
+    public const string MenuDown = "MenuDown";
+    public const string MenuLeft = "MenuLeft";
+    public const string MenuRight = "MenuRight";
+    public const string Submit = "Submit";
 
     /// <summary>A held direction repeats after this many seconds of real time, then every <see cref="RepeatInterval"/>.</summary>
     public const float RepeatDelay = 0.4f;

@@ -1,6 +1,7 @@
 using Contrail.Engine.Input.Bindings;
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
+using Contrail.Game.Content;
 
 namespace Contrail.Game.Settings;
 
@@ -19,8 +20,8 @@ public sealed class BindingsPanel : Component
 
     public void RestoreDefaults()
     {
-        InputBindings.RestoreDefaults(Prefs, BindingDevice.Keyboard);
-        InputBindings.RestoreDefaults(Prefs, BindingDevice.Gamepad);
+        InputBindings.RestoreDefaults(Prefs, InputActions.Set, BindingDevice.Keyboard);
+        InputBindings.RestoreDefaults(Prefs, InputActions.Set, BindingDevice.Gamepad);
         Refresh();
         Status.Text = "Every key and button is back to its default.";
         Log.Log("Controls: bindings restored to their defaults");
@@ -42,6 +43,6 @@ public sealed class BindingsPanel : Component
     private void Refresh()
     {
         foreach (var (device, action, label) in Rows)
-            label.Text = InputBindings.Describe(InputBindings.Get(Prefs, device, action));
+            label.Text = InputBindings.Describe(InputBindings.Get(Prefs, InputActions.Set, device, action));
     }
 }

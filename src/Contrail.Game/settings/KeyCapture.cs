@@ -1,6 +1,7 @@
 using Contrail.Engine.Input.Bindings;
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
+using Contrail.Game.Content;
 
 namespace Contrail.Game.Settings;
 
@@ -44,7 +45,7 @@ public sealed class KeyCapture : Component
             return;
         }
         string? name = _device == BindingDevice.Keyboard ? devices.KeyPressed : devices.PadButtonPressed;
-        if (name != null) Finish(InputBindings.Bind(Prefs, _device, _action, name));
+        if (name != null) Finish(InputBindings.Bind(Prefs, InputActions.Set, _device, _action, name));
     }
 
     protected override void OnDisabled()

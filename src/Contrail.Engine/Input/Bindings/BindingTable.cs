@@ -9,13 +9,21 @@ namespace Contrail.Engine.Input.Bindings;
 /// </summary>
 public sealed class BindingTable
 {
+    private readonly ActionSet _actions;
     /// <summary>The store keys, made once: building them every frame would leave garbage behind each one.</summary>
-    private static readonly string[] StoreKeys = InputActions.All
-        .SelectMany(a => new[] { InputBindings.StoreKey(BindingDevice.Keyboard, a), InputBindings.StoreKey(BindingDevice.Gamepad, a) }).ToArray();
-
-    private readonly string?[] _stored = new string?[InputActions.All.Count * 2];
-    private readonly IReadOnlyList<string>[] _names = new IReadOnlyList<string>[InputActions.All.Count * 2];
+    private readonly string[] _storeKeys;
+    private readonly string?[] _stored;
+    private readonly IReadOnlyList<string>[] _names;
     private bool _read;
+
+    public BindingTable(ActionSet actions)
+    {
+        _actions = actions;
+        _storeKeys = actions.All
+            .SelectMany(a => new[] { InputBindings.StoreKey(BindingDevice.Keyboard, a), InputBindings.StoreKey(BindingDevice.Gamepad, a) }).ToArray();
+        _stored = new string?[actions.All.Count * 2];
+        _names = new IReadOnlyList<string>[actions.All.Count * 2];
+    }
 
     /// <summary>Goes up by one each time the bindings change, so a reader can rebuild what it derived from them.</summary>
     public int Revision { get; private set; }
@@ -24,14 +32,14 @@ public sealed class BindingTable
     public bool Refresh(PreferencesStore prefs)
     {
         bool changed = !_read;
-        for (int a = 0; a < InputActions.All.Count; a++)
+        for (int a = 0; a < _actions.All.Count; a++)
             for (int d = 0; d < 2; d++)
             {
                 int slot = a * 2 + d;
-                string? text = InputBindings.StoredAt(prefs, StoreKeys[slot]);
+                string? text = InputBindings.StoredAt(prefs, _storeKeys[slot]);
                 if (_read && string.Equals(text, _stored[slot], StringComparison.Ordinal)) continue;
                 _stored[slot] = text;
-                _names[slot] = text is null ? BindingDefaults.For((BindingDevice)d, InputActions.All[a]) : InputBindings.Parse(text);
+                _names[slot] = text is null ? _actions.Defaults((BindingDevice)d, _actions.All[a]) : InputBindings.Parse(text);
                 changed = true;
             }
         _read = true;
@@ -43,14 +51,7 @@ public sealed class BindingTable
     public IReadOnlyList<string> Names(BindingDevice device, string action)
     {
         if (!_read) throw new InvalidOperationException($"Call {nameof(Refresh)} with the store before reading the bindings.");
-        int a = IndexOf(action);
+        int a = _actions.IndexOf(action);
         return _names[a * 2 + (int)device];
-    }
-
-    private static int IndexOf(string action)
-    {
-        for (int i = 0; i < InputActions.All.Count; i++)
-            if (InputActions.All[i] == action) return i;
-        throw new ArgumentException($"'{action}' is no bindable action; the actions are listed in {nameof(InputActions)}.", nameof(action));
     }
 }

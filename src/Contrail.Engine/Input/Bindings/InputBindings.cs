@@ -16,8 +16,8 @@ public static class InputBindings
         (device == BindingDevice.Keyboard ? KeyboardPrefix : GamepadPrefix) + action;
 
     /// <summary>The names bound to the action: the stored ones, or the defaults.</summary>
-    public static IReadOnlyList<string> Get(PreferencesStore prefs, BindingDevice device, string action) =>
-        Stored(prefs, device, action) is { } text ? Parse(text) : BindingDefaults.For(device, action);
+    public static IReadOnlyList<string> Get(PreferencesStore prefs, ActionSet actions, BindingDevice device, string action) =>
+        Stored(prefs, device, action) is { } text ? Parse(text) : actions.Defaults(device, action);
 
     /// <summary>The stored text, or null when the defaults apply (absent, or written as another type).</summary>
     public static string? Stored(PreferencesStore prefs, BindingDevice device, string action) => StoredAt(prefs, StoreKey(device, action));
@@ -43,33 +43,33 @@ public static class InputBindings
     /// same time already uses it, the two swap: that action takes this one's old key instead. When this one had no
     /// key to give, or the key it would give is taken there too, the change is refused and nothing is written.
     /// </summary>
-    public static BindResult Bind(PreferencesStore prefs, BindingDevice device, string action, string name)
+    public static BindResult Bind(PreferencesStore prefs, ActionSet actions, BindingDevice device, string action, string name)
     {
-        var old = Get(prefs, device, action);
+        var old = Get(prefs, actions, device, action);
         string shown = InputNames.Display(name);
         if (old.Count == 1 && old[0] == name)
-            return new BindResult(BindOutcome.Unchanged, $"{InputActions.Caption(action)} already uses {shown}.");
-        string? other = UserOf(prefs, device, name, except: action, sharingWith: action);
+            return new BindResult(BindOutcome.Unchanged, $"{actions.Caption(action)} already uses {shown}.");
+        string? other = UserOf(prefs, actions, device, name, except: action, sharingWith: action);
         if (other == null)
         {
             Write(prefs, device, action, [name]);
-            return new BindResult(BindOutcome.Bound, $"{InputActions.Caption(action)}: {shown}.");
+            return new BindResult(BindOutcome.Bound, $"{actions.Caption(action)}: {shown}.");
         }
-        var theirs = Get(prefs, device, other);
-        string? give = old.FirstOrDefault(n => n != name && !theirs.Contains(n) && UserOf(prefs, device, n, except: action, sharingWith: other) == null);
+        var theirs = Get(prefs, actions, device, other);
+        string? give = old.FirstOrDefault(n => n != name && !theirs.Contains(n) && UserOf(prefs, actions, device, n, except: action, sharingWith: other) == null);
         if (give == null)
-            return new BindResult(BindOutcome.Refused, $"{shown} is already used by {InputActions.Caption(other)}.", other);
+            return new BindResult(BindOutcome.Refused, $"{shown} is already used by {actions.Caption(other)}.", other);
         Write(prefs, device, other, theirs.Select(n => n == name ? give : n));
         Write(prefs, device, action, [name]);
         return new BindResult(BindOutcome.Swapped,
-            $"{InputActions.Caption(action)}: {shown}. {InputActions.Caption(other)} now uses {InputNames.Display(give)}.", other);
+            $"{actions.Caption(action)}: {shown}. {actions.Caption(other)} now uses {InputNames.Display(give)}.", other);
     }
 
     /// <summary>The action other than <paramref name="except"/>, in a group with <paramref name="sharingWith"/>, that uses the name.</summary>
-    private static string? UserOf(PreferencesStore prefs, BindingDevice device, string name, string except, string sharingWith)
+    private static string? UserOf(PreferencesStore prefs, ActionSet actions, BindingDevice device, string name, string except, string sharingWith)
     {
-        foreach (var candidate in InputActions.All)
-            if (candidate != except && InputActions.ShareAGroup(candidate, sharingWith) && Get(prefs, device, candidate).Contains(name))
+        foreach (var candidate in actions.All)
+            if (candidate != except && actions.ShareAGroup(candidate, sharingWith) && Get(prefs, actions, device, candidate).Contains(name))
                 return candidate;
         return null;
     }
@@ -78,10 +78,10 @@ public static class InputBindings
     /// Puts every action of the device back to its defaults. The defaults are written rather than the keys
     /// deleted: the game never deletes what it stored.
     /// </summary>
-    public static void RestoreDefaults(PreferencesStore prefs, BindingDevice device)
+    public static void RestoreDefaults(PreferencesStore prefs, ActionSet actions, BindingDevice device)
     {
-        foreach (var action in InputActions.All)
-            if (Stored(prefs, device, action) != null) Write(prefs, device, action, BindingDefaults.For(device, action));
+        foreach (var action in actions.All)
+            if (Stored(prefs, device, action) != null) Write(prefs, device, action, actions.Defaults(device, action));
     }
 
     /// <summary>How a row of the settings shows the names: "Left, A", or "none".</summary>

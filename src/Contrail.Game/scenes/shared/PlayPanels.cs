@@ -14,7 +14,7 @@ public static class PlayPanels
         var (screen, card) = UiKit.Modal(canvas, "PausePanel", "Paused", 560, 420);
         // Esc opened the panel through the pause button; pressed again it resumes, as this button does.
         var resume = UiKit.BackKey(UiKit.Button(card, "ResumeButton", "Resume", UiAnchor.Top, 0, 110, 360, 72, Palette.Success, GameSprites.Play));
-        resume.SecondShortcut = Contrail.Engine.Input.Bindings.InputActions.Pause;
+        resume.SecondShortcut = InputActions.Pause;
         resume.OnClick(c.Resume);
         UiKit.Button(card, "RestartButton", "Restart", UiAnchor.Top, 0, 200, 360, 72, Palette.Primary, GameSprites.Restart).OnClick(c.Restart);
         UiKit.Button(card, "HomeButton", "Home", UiAnchor.Top, 0, 290, 360, 72, Palette.Muted, GameSprites.Home).OnClick(c.Home);

@@ -1,4 +1,6 @@
-namespace Contrail.Engine.Input.Bindings;
+using Contrail.Engine.Input.Bindings;
+
+namespace Contrail.Game.Content;
 
 /// <summary>
 /// The bindings a fresh install plays with, in engine-neutral names (see <see cref="InputNames"/>). The gamepad

@@ -1,4 +1,7 @@
-namespace Contrail.Engine.Input.Bindings;
+using Contrail.Engine.Input.Bindings;
+using Contrail.Engine.UI;
+
+namespace Contrail.Game.Content;
 
 /// <summary>
 /// The actions a player can bind to keys and gamepad buttons, and the groups they are used in together. Two
@@ -17,11 +20,11 @@ public static class InputActions
     public const string SwitchWeapon = "SwitchWeapon";
     public const string TargetNext = "TargetNext";
     public const string Back = "Back";
-    public const string Submit = "Submit";
-    public const string MenuUp = "MenuUp";
-    public const string MenuDown = "MenuDown";
-    public const string MenuLeft = "MenuLeft";
-    public const string MenuRight = "MenuRight";
+    public const string Submit = UiFocus.Submit;
+    public const string MenuUp = UiFocus.MenuUp;
+    public const string MenuDown = UiFocus.MenuDown;
+    public const string MenuLeft = UiFocus.MenuLeft;
+    public const string MenuRight = UiFocus.MenuRight;
     public const string Pause = "Pause";
 
     public static readonly IReadOnlyList<string> Flight = [SteerLeft, SteerRight, PitchUp, PitchDown, Fire, Boost, SwitchWeapon, TargetNext, Pause, Back];
@@ -30,6 +33,9 @@ public static class InputActions
 
     /// <summary>Every action once, flight first, in the order the settings list them.</summary>
     public static readonly IReadOnlyList<string> All = Flight.Concat(Menu).Distinct().ToArray();
+
+    /// <summary>The player's actions as the binding mechanism takes them.</summary>
+    public static readonly ActionSet Set = new(All, ShareAGroup, Caption, BindingDefaults.For);
 
     /// <summary>Whether the two actions are ever listened to at the same time.</summary>
     public static bool ShareAGroup(string a, string b) =>
