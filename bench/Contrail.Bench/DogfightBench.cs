@@ -101,7 +101,7 @@ public static class DogfightBench
         types?.Print();
         if (why) PoolNeeds.Print(host);
 
-        var (flying, bullets, down) = host.Scenes.Active!.Find("Director")!.Require<ArenaDirector>().Tally();
+        var (flying, bullets, down) = host.Scenes.Active!.FindByWalk("Director")!.Require<ArenaDirector>().Tally();
         string prefix = $"dogfight_{perSide}v{perSide}";
         Console.WriteLine($"{prefix}: {flying} aircraft flying at the end, {bullets} rounds and missiles in the air, {down} aircraft down since the fight began");
         double cpuPerFrame = cpuMs / frames;

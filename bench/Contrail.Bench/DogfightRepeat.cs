@@ -36,7 +36,7 @@ public static class DogfightRepeat
         var poses = new HashCode();
         foreach (var o in host.Scenes.Active!.AllObjects())
             if (o.ActiveInHierarchy) poses.Add(o.Transform.Position);
-        var (flying, rounds, down) = host.Scenes.Active!.Find("Director")!.Require<ArenaDirector>().Tally();
+        var (flying, rounds, down) = host.Scenes.Active!.FindByWalk("Director")!.Require<ArenaDirector>().Tally();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"tally {flying} {rounds} {down} {poses.ToHashCode():x8}"));
     }
 

@@ -25,7 +25,7 @@ public class TagIndexTests
     {
         public required GameHost Host;
         public SceneObject Find(string name) =>
-            Host.Scenes.Active!.Find(name) ?? Host.Scenes.Persistent.Find(name) ?? throw new InvalidOperationException(name);
+            Host.Scenes.Active!.FindByWalk(name) ?? Host.Scenes.Persistent.FindByWalk(name) ?? throw new InvalidOperationException(name);
     }
 
     private static World Build()

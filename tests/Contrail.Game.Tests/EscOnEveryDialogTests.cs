@@ -30,7 +30,7 @@ public class EscOnEveryDialogTests
         return game;
     }
 
-    private static SceneObject Persistent(GameHarness g, string name) => g.Host.Scenes.Persistent.Find(name)!;
+    private static SceneObject Persistent(GameHarness g, string name) => g.Host.Scenes.Persistent.FindByWalk(name)!;
 
     /// <summary>A store purchase started and, unless <paramref name="outcome"/> is null, bought through to its outcome.</summary>
     private static GameHarness StoreDialog(StoreOutcome? outcome)

@@ -11,7 +11,7 @@ public class LinkFailureTests
         using var game = GameHarness.LaunchAt(GameScenes.Menu);
         game.RunSeconds(3.6);
         game.Links.FailWith = "xdg-open exited with status 3";
-        var canvas = game.Host.Scenes.Persistent.Find(LinkFailureNotice.ObjectName + "Canvas")!;
+        var canvas = game.Host.Scenes.Persistent.FindByWalk(LinkFailureNotice.ObjectName + "Canvas")!;
         Assert.False(canvas.ActiveSelf);
 
         MainMeanumanager.Instance!.Adsclick("privcy_policy");
@@ -36,7 +36,7 @@ public class LinkFailureTests
         MainMeanumanager.Instance!.Adsclick("privcy_policy");
         game.RunSeconds(1);
         Assert.Single(game.Links.Opened);
-        Assert.False(game.Host.Scenes.Persistent.Find(LinkFailureNotice.ObjectName + "Canvas")!.ActiveSelf);
+        Assert.False(game.Host.Scenes.Persistent.FindByWalk(LinkFailureNotice.ObjectName + "Canvas")!.ActiveSelf);
         Assert.Equal(0, game.CountLog("Could not open"));
     }
 }

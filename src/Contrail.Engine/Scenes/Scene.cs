@@ -114,8 +114,11 @@ public sealed class Scene
         return into.Count;
     }
 
-    /// <summary>The first object with the name, active or not, or null.</summary>
-    public SceneObject? Find(string name) => AllObjects().FirstOrDefault(o => o.Name == name && !o.IsDestroyed);
+    /// <summary>
+    /// The first object with the name, active or not, or null, found by walking every object of the scene (names
+    /// have no index): a behaviour keeps what it found rather than asking every frame.
+    /// </summary>
+    public SceneObject? FindByWalk(string name) => AllObjects().FirstOrDefault(o => o.Name == name && !o.IsDestroyed);
 
     /// <summary>
     /// Every component of the type on any object of the scene (including inactive ones when asked), depth first,

@@ -145,7 +145,7 @@ public static class GameLaunch
     /// <summary>The hit points the player's jet has left in a combat level; null outside one.</summary>
     /// <summary>In the dogfight arena: aircraft flying, rounds and missiles in the air, and aircraft down so far; null elsewhere.</summary>
     public static (int Flying, int Rounds, int Down)? DogfightTally(GameHost host) =>
-        host.Scenes.Active?.Find("Director")?.GetComponent<ArenaDirector>() is { } director ? director.Tally() : null;
+        host.Scenes.Active?.FindByWalk("Director")?.GetComponent<ArenaDirector>() is { } director ? director.Tally() : null;
 
     public static int? RemainingHealth() =>
         gameplaymangerMode2.Instance is { IsDestroyed: false } && PlayerHealthShower.instance is { IsDestroyed: false } h ? h.plyerHp : null;

@@ -14,7 +14,7 @@ public class BlastAndSmokeTests
         {
             scene.Add(JetRig.Explosion("Boom")).SetActive(true);
         });
-        return (host, host.Scenes.Active!.Find("Boom")!);
+        return (host, host.Scenes.Active!.FindByWalk("Boom")!);
     }
 
     private static float Size(SceneObject blast, string part) => blast.FindDescendant(part)!.Transform.LocalScale.X;

@@ -51,8 +51,8 @@ public class DogfightTests
         using var host = Arena(perSide: 6, seed: 3);
         host.RunSeconds(150);
 
-        var enemySpawner = host.Scenes.Active!.Find("EnemySpawner")!.Require<EnemySpawner>();
-        var friendSpawner = host.Scenes.Active!.Find("FriendSpawner")!.Require<FriendSpawner>();
+        var enemySpawner = host.Scenes.Active!.FindByWalk("EnemySpawner")!.Require<EnemySpawner>();
+        var friendSpawner = host.Scenes.Active!.FindByWalk("FriendSpawner")!.Require<FriendSpawner>();
         int enemiesDown = enemySpawner.temp - host.Scenes.CountWithTag("Enemy");
         int friendsDown = friendSpawner.temp - host.Scenes.CountWithTag("Friendly");
 
@@ -86,7 +86,7 @@ public class DogfightTests
         List<((int Flying, int Rounds, int Down) Tally, int Poses)> Fight()
         {
             using var host = MiniScene.Run(s => DogfightSceneBuilder.Build(s, 200), new HostOptions { RethrowHookFailures = true, Seed = 5 });
-            var director = host.Scenes.Active!.Find("Director")!.Require<ArenaDirector>();
+            var director = host.Scenes.Active!.FindByWalk("Director")!.Require<ArenaDirector>();
             var seconds = new List<((int, int, int), int)>();
             for (int second = 0; second < FightSeconds; second++)
             {

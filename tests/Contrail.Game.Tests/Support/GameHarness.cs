@@ -97,7 +97,7 @@ public sealed class GameHarness : IDisposable
     public int CountLog(string fragment) => Host.Log.Entries.Count(e => e.Text.Contains(fragment, StringComparison.Ordinal));
 
     public Contrail.Engine.Objects.SceneObject Find(string name) =>
-        Host.Scenes.Active!.Find(name) ?? throw new Xunit.Sdk.XunitException($"no object named '{name}' in scene {SceneIndex}");
+        Host.Scenes.Active!.FindByWalk(name) ?? throw new Xunit.Sdk.XunitException($"no object named '{name}' in scene {SceneIndex}");
 
     public void Dispose() => Host.Dispose();
 }

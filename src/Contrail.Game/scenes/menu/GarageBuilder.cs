@@ -104,7 +104,7 @@ public static class GarageBuilder
     /// <summary>The garage's popups: not enough coins, no diamonds to convert, and the purchase confirmation.</summary>
     public static void Popups(SceneObject canvas, MainMeanumanager m, Scene scene)
     {
-        var garage = scene.Find("GarageController")!.Require<GarageContyroller>();
+        var garage = scene.FindByWalk("GarageController")!.Require<GarageContyroller>();
 
         var (coins, coinsCard) = Popup(canvas, "EnoughCoinsPanel", GameSprites.Coin, Palette.Gold, "Not enough coins",
             "Watch a video for 500 coins,\nor turn your diamonds into coins.");

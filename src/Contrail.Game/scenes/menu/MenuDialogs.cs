@@ -50,7 +50,7 @@ public static class MenuDialogs
         var back = UiKit.BackKey(UiKit.Button(card, "DoneButton", "Done", UiAnchor.Bottom, 0, -22, 240, 60, Palette.Accent, GameSprites.Check));
         back.OnClick(click.Play).OnClick(m.BackAll);
 
-        var sounds = scene.Find("Audio")!.AddComponent<Main_menu_sounds>(s =>
+        var sounds = scene.FindByWalk("Audio")!.AddComponent<Main_menu_sounds>(s =>
         {
             s.click = click;
             s.musicc = music;

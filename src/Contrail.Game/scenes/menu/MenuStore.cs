@@ -25,7 +25,7 @@ public static class MenuStore
         UiKit.Button(m.mainmenue_panal, "StoreButton", "Store", UiAnchor.Left, 24, 130, 170, 70, Palette.Accent, GameSprites.Cart, fontSize: 24)
             .OnClick(() => panel.SetActive(true));
 
-        var garageOffer = scene.Find("GarageController")!.Require<GarageContyroller>().UnlockAllJets.Require<Button>();
+        var garageOffer = scene.FindByWalk("GarageController")!.Require<GarageContyroller>().UnlockAllJets.Require<Button>();
         garageOffer.OnClick(store.BuyAllJets);
         store.buttonsAllInApp = new List<Button> { removeAds, allJets, allGame, garageOffer };
         store.unloclAlllevelsbtn = Offer(m.level_selectionMode1_panal, "UnlockAllLevels", store.BuyAllLevels);
