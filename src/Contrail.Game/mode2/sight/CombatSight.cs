@@ -22,6 +22,8 @@ public sealed class CombatSight : Component
     /// <summary>The lead indicator shows for a target nearer than this (the rounds reach 840).</summary>
     public const float LeadRange = 900f;
     public const int MaxArrows = 4;
+    /// <summary>Aircraft nearer than this get their arrows before any other, whichever side they fly for.</summary>
+    public const float NearArrow = 300f;
     public const int MaxMarkers = 16;
     public const float MarkerSize = 30f;
     public const string TargetButton = "TargetNext";
@@ -199,8 +201,8 @@ public sealed class CombatSight : Component
         }
     }
 
-    // Up to MaxArrows arrows for aircraft off the screen: the locked or chosen enemy first, then enemies by distance,
-    // then wingmen by distance. Each arrow shown is a contact of the picture.
+    // Up to MaxArrows arrows for aircraft off the screen: any aircraft within NearArrow first, then the locked or
+    // chosen enemy, then enemies by distance, then wingmen by distance. Each arrow shown is a contact of the picture.
     private int PlaceArrows(Vector2 canvas, SceneObject? locked)
     {
         int shown = 0;
@@ -212,6 +214,8 @@ public sealed class CombatSight : Component
             if (s.OnScreen) continue;
             float key = s.Distance + (s.Side == Side.Friend ? 1e6f : 0f);
             if (ReferenceEquals(s.Aircraft, locked) || ReferenceEquals(s.Aircraft, Chosen)) key = -1f;
+            // Anything close enough to fly into comes first, wingmen too.
+            if (s.Distance < NearArrow) key = s.Distance - 1e6f;
             int at = shown;
             while (at > 0 && keys[at - 1] > key) at--;
             if (at >= MaxArrows) continue;
