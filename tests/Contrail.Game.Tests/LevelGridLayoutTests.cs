@@ -39,8 +39,8 @@ public class LevelGridLayoutTests
             Assert.True(r.Height >= 60f, "level buttons stay big enough to tap");
         }
         for (int i = 0; i < rects.Count; i++)
-        for (int j = i + 1; j < rects.Count; j++)
-            Assert.False(Overlap(rects[i], rects[j]));
+            for (int j = i + 1; j < rects.Count; j++)
+                Assert.False(Overlap(rects[i], rects[j]));
         Assert.True(card.X >= 0 && card.Y >= 0 && card.Right <= Canvas.X && card.Bottom <= Canvas.Y);
     }
 }

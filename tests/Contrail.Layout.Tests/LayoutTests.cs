@@ -7,7 +7,7 @@ public class LayoutTests
         new(() => SourceReferences.Read(Repository.Project("Contrail.Game"), GameRooms.RoomOf));
 
     [Fact]
-    public void Only_the_rules_reach_each_other_both_ways()
+    public void OnlyTheRulesReachEachOtherBothWays()
     {
         var loops = Cycles.Of(Game.Value.Graph());
         var wrong = loops.Where(loop => !loop.IsSubsetOf(GameRooms.RulesKnot)).ToList();
@@ -17,7 +17,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void Nothing_outside_the_scene_builders_uses_them_but_the_launch_with_the_catalogue()
+    public void NothingOutsideTheSceneBuildersUsesThemButTheLaunchWithTheCatalogue()
     {
         var uses = Game.Value.Uses
             .Where(u => GameRooms.IsSceneBuilding(u.ToRoom) && !GameRooms.IsSceneBuilding(u.FromRoom))
@@ -29,7 +29,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void The_checks_see_the_uses_they_judge()
+    public void TheChecksSeeTheUsesTheyJudge()
     {
         // The reading itself: a constant folded into the code, an extension method and a generic argument all count.
         var uses = Game.Value.Uses.Select(u => (u.FromFile, u.TypeName)).ToHashSet();

@@ -1,6 +1,6 @@
 using Contrail.Engine.Storage;
-using Raylib_cs;
 using Contrail.Game.Settings;
+using Raylib_cs;
 
 namespace Contrail.Desktop.App;
 

@@ -8,9 +8,9 @@ using Contrail.Engine.Audio;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Services;
 using Contrail.Engine.Time;
+using Contrail.Game.Content;
 using Contrail.Game.Launch;
 using Contrail.Game.Scenes;
-using Contrail.Game.Content;
 using Contrail.Game.Services;
 
 namespace Contrail.Desktop.App;

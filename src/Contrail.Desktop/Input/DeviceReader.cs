@@ -3,8 +3,8 @@ using Contrail.Engine.Input;
 using Contrail.Engine.Input.Bindings;
 using Contrail.Engine.Storage;
 using Contrail.Engine.UI;
-using Raylib_cs;
 using Contrail.Game.Content;
+using Raylib_cs;
 
 namespace Contrail.Desktop.Input;
 

@@ -1,10 +1,10 @@
 using System.Globalization;
 using Contrail.Engine;
-using Contrail.Platform.Ads;
-using Contrail.Platform.Store;
+using Contrail.Game.Content;
 using Contrail.Game.Launch;
 using Contrail.Game.Scenes.Dogfight;
-using Contrail.Game.Content;
+using Contrail.Platform.Ads;
+using Contrail.Platform.Store;
 
 namespace Contrail.Desktop.Replay;
 

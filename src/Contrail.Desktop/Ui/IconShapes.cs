@@ -1,7 +1,7 @@
 using System.Numerics;
 using Contrail.Engine.UI;
-using static Contrail.Desktop.Ui.Sdf;
 using Contrail.Game.Content;
+using static Contrail.Desktop.Ui.Sdf;
 
 namespace Contrail.Desktop.Ui;
 

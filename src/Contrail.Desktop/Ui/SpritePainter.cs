@@ -1,8 +1,8 @@
 using System.Numerics;
 using Contrail.Engine.UI;
+using Contrail.Game.Content;
 using Raylib_cs;
 using Rect = Contrail.Engine.UI.Rect;
-using Contrail.Game.Content;
 
 namespace Contrail.Desktop.Ui;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Contrail.Engine.UI;
 using Contrail.Desktop.Rendering;
+using Contrail.Engine.UI;
 using Raylib_cs;
 
 namespace Contrail.Desktop.Ui;

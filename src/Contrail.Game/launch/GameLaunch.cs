@@ -1,10 +1,10 @@
 using Contrail.Engine;
 using Contrail.Engine.Objects;
-using Contrail.Game.Pilots;
-using Contrail.Game.Scenes;
 using Contrail.Game.Content;
-using Contrail.Game.Services;
+using Contrail.Game.Pilots;
 using Contrail.Game.Play;
+using Contrail.Game.Scenes;
+using Contrail.Game.Services;
 
 namespace Contrail.Game.Launch;
 

@@ -3,8 +3,8 @@ using Contrail.Engine;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Storage;
 using Contrail.Engine.UI;
-using Contrail.Platform.DailyRewards;
 using Contrail.Game.Content;
+using Contrail.Platform.DailyRewards;
 
 /// <summary>
 /// The menu scene's manager: seeds missing progress, shows the balances and the unlocked levels, moves between

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
-using Skarnwing;
 using Contrail.Game.Content;
+using Skarnwing;
 
 /// <summary>
 /// The radar's moving part, on the round radar panel: every late frame (after every aircraft has moved) it places a

@@ -5,8 +5,8 @@ using Contrail.Engine.Physics;
 using Contrail.Engine.Scheduling;
 using Contrail.Engine.Storage;
 using Contrail.Engine.UI;
-using Skarnwing;
 using Contrail.Game.Play;
+using Skarnwing;
 
 /// <summary>
 /// The Mode 2 level manager: on wake it picks the level and the jet, places and arms the spawners from the

@@ -2,8 +2,8 @@ using System.Numerics;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Rendering;
-using MorvWeaponSystem;
 using Contrail.Game.Content;
+using MorvWeaponSystem;
 
 namespace Contrail.Game.Pilots;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Contrail.Desktop.Rendering;
 using Contrail.Engine;
 using Contrail.Engine.Objects;
-using Contrail.Engine.Scenes;
 using Contrail.Engine.Rendering;
+using Contrail.Engine.Scenes;
 using Contrail.Engine.UI;
 using Raylib_cs;
 

@@ -66,7 +66,7 @@ public class FontsAheadTests
     }
 
     [Fact]
-    public unsafe void A_font_made_ahead_has_the_glyphs_raylib_s_own_loading_gives()
+    public unsafe void AFontMadeAheadHasTheGlyphsRaylibSOwnLoadingGives()
     {
         string? path = FontCache.PathFor(bold: false); // the game's own font, beside the program
         Assert.NotNull(path);

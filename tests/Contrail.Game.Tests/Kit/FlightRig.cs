@@ -61,11 +61,11 @@ public static class FlightRig
         const float cell = 25f;
         var heights = new float[n, n];
         for (int x = 0; x < n; x++)
-        for (int z = 0; z < n; z++)
-        {
-            float dx = (x - (n - 1) / 2f) * cell, dz = (z - (n - 1) / 2f) * cell;
-            heights[x, z] = peak * MathF.Exp(-(dx * dx + dz * dz) / (2f * spread * spread));
-        }
+            for (int z = 0; z < n; z++)
+            {
+                float dx = (x - (n - 1) / 2f) * cell, dz = (z - (n - 1) / 2f) * cell;
+                heights[x, z] = peak * MathF.Exp(-(dx * dx + dz * dz) / (2f * spread * spread));
+            }
         var ground = new SceneObject("Ground", "Scene") { Layer = PhysicsLayers.Ground };
         ground.Transform.Position = center;
         ground.AddComponent<Terrain>(t => { t.Heights = heights; t.CellSize = cell; });

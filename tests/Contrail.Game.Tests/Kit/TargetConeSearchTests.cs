@@ -65,8 +65,11 @@ public class TargetConeSearchTests
     {
         var places = new Dictionary<string, Vector3>
         {
-            ["east"] = new(1050f, 0f, 0f), ["west"] = new(-1050f, 0f, 0f), ["north"] = new(0f, 0f, 1050f),
-            ["south"] = new(0f, 0f, -1050f), ["south-west"] = new(-1050f, 0f, -1050f),
+            ["east"] = new(1050f, 0f, 0f),
+            ["west"] = new(-1050f, 0f, 0f),
+            ["north"] = new(0f, 0f, 1050f),
+            ["south"] = new(0f, 0f, -1050f),
+            ["south-west"] = new(-1050f, 0f, -1050f),
         };
         using var host = MiniScene.Run(s =>
         {

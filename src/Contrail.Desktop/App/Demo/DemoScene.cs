@@ -1,8 +1,8 @@
-using Contrail.Engine.Physics;
 using System.Numerics;
 using Contrail.Engine;
 using Contrail.Engine.Audio;
 using Contrail.Engine.Objects;
+using Contrail.Engine.Physics;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.UI;

@@ -1,5 +1,5 @@
-using Contrail.Engine.Objects;
 using System.Numerics;
+using Contrail.Engine.Objects;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.Templates;
 using MorvWeaponSystem;

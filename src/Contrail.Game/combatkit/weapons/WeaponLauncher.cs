@@ -9,8 +9,8 @@ using Contrail.Engine.Physics;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.Templates;
 using Contrail.Engine.UI;
-using TransformT = Contrail.Engine.Objects.Transform;
 using Contrail.Game.Content;
+using TransformT = Contrail.Engine.Objects.Transform;
 
 namespace MorvWeaponSystem;
 

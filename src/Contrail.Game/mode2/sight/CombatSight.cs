@@ -4,8 +4,8 @@ using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.UI;
-using MorvWeaponSystem;
 using Contrail.Game.Content;
+using MorvWeaponSystem;
 
 /// <summary>
 /// What a player needs to find and hit enemies, drawn over the world every late frame: a marker with its distance on

@@ -4,10 +4,10 @@ using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Templates;
 using Contrail.Engine.UI;
-using MorvWeaponSystem;
-using Skarnwing;
 using Contrail.Game.Content;
 using Contrail.Game.Scenes.Shared;
+using MorvWeaponSystem;
+using Skarnwing;
 
 namespace Contrail.Game.Scenes.Kit;
 

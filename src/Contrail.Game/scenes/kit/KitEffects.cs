@@ -3,10 +3,10 @@ using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Templates;
 using Contrail.Engine.UI;
-using MorvWeaponSystem;
 using Contrail.Game.Content;
 using Contrail.Game.Effects;
 using Contrail.Game.Scenes.Shared;
+using MorvWeaponSystem;
 
 namespace Contrail.Game.Scenes.Kit;
 

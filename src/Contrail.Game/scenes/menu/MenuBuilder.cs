@@ -3,9 +3,9 @@ using Contrail.Engine.Audio;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.UI;
-using Contrail.Platform.DailyRewards;
 using Contrail.Game.Content;
 using Contrail.Game.Scenes.Shared;
+using Contrail.Platform.DailyRewards;
 
 namespace Contrail.Game.Scenes.Menu;
 

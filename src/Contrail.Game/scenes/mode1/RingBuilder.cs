@@ -2,8 +2,8 @@ using System.Numerics;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Physics;
 using Contrail.Engine.Rendering;
-using Contrail.Game.Scenes.Shared;
 using Contrail.Game.Content;
+using Contrail.Game.Scenes.Shared;
 
 namespace Contrail.Game.Scenes.Mode1;
 

@@ -3,8 +3,8 @@ using Contrail.Engine.Objects;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.UI;
-using Contrail.Game.Scenes.Shared;
 using Contrail.Game.Content;
+using Contrail.Game.Scenes.Shared;
 
 namespace Contrail.Game.Scenes.Mode1;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Rendering;
-using Skarnwing;
+using Contrail.Game.Content;
 using Contrail.Game.Scenes.Mode2.Arenas;
 using Contrail.Game.Scenes.Shared;
-using Contrail.Game.Content;
+using Skarnwing;
 
 namespace Contrail.Game.Scenes.Mode2;
 

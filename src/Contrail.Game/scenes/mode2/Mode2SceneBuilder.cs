@@ -4,11 +4,11 @@ using Contrail.Engine.Rendering;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.Templates;
 using Contrail.Engine.UI;
-using MorvWeaponSystem;
-using Skarnwing;
 using Contrail.Game.Content;
 using Contrail.Game.Scenes.Kit;
 using Contrail.Game.Scenes.Shared;
+using MorvWeaponSystem;
+using Skarnwing;
 
 namespace Contrail.Game.Scenes.Mode2;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Contrail.Engine.Audio;
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
-using MorvWeaponSystem;
 using Contrail.Game.Content;
 using Contrail.Game.Scenes.Kit;
+using MorvWeaponSystem;
 
 namespace Contrail.Game.Scenes.Mode2;
 

@@ -1,8 +1,8 @@
 using Contrail.Engine.Objects;
 using Contrail.Engine.Scenes;
 using Contrail.Engine.UI;
-using Corvane.RemoteData;
 using Contrail.Game.Content;
+using Corvane.RemoteData;
 
 namespace Contrail.Game.Scenes.Shared;
 

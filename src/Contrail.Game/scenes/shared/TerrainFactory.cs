@@ -1,5 +1,5 @@
-using Contrail.Engine.Physics;
 using Contrail.Engine.Objects;
+using Contrail.Engine.Physics;
 using Contrail.Engine.Rendering;
 
 namespace Contrail.Game.Scenes.Shared;
@@ -13,16 +13,16 @@ public static class TerrainFactory
     {
         var heights = new float[resolution, resolution];
         for (int x = 0; x < resolution; x++)
-        for (int z = 0; z < resolution; z++)
-        {
-            float u = x / (float)(resolution - 1), v = z / (float)(resolution - 1);
-            float n = 0.55f * Noise(seed, u * 4f, v * 4f) + 0.3f * Noise(seed + 17, u * 9f, v * 9f) + 0.15f * Noise(seed + 31, u * 21f, v * 21f);
-            // Raise the rim into mountains so the world reads as a valley with a sea in it.
-            float du = u - 0.5f, dv = v - 0.5f;
-            float rim = MathF.Min(1f, MathF.Sqrt(du * du + dv * dv) * 2f);
-            float h = (n - seaBias) * amplitude + MathF.Pow(rim, 4f) * amplitude * 1.6f;
-            heights[x, z] = h;
-        }
+            for (int z = 0; z < resolution; z++)
+            {
+                float u = x / (float)(resolution - 1), v = z / (float)(resolution - 1);
+                float n = 0.55f * Noise(seed, u * 4f, v * 4f) + 0.3f * Noise(seed + 17, u * 9f, v * 9f) + 0.15f * Noise(seed + 31, u * 21f, v * 21f);
+                // Raise the rim into mountains so the world reads as a valley with a sea in it.
+                float du = u - 0.5f, dv = v - 0.5f;
+                float rim = MathF.Min(1f, MathF.Sqrt(du * du + dv * dv) * 2f);
+                float h = (n - seaBias) * amplitude + MathF.Pow(rim, 4f) * amplitude * 1.6f;
+                heights[x, z] = h;
+            }
         return FromHeights(name, heights, cellSize, rockHeight: amplitude * 0.75f, snowHeight: amplitude * 1.3f);
     }
 

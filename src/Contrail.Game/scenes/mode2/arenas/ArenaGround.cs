@@ -48,12 +48,12 @@ public static class ArenaGround
         var heights = new float[Resolution, Resolution];
         float half = (Resolution - 1) * CellSize / 2f;
         for (int i = 0; i < Resolution; i++)
-        for (int j = 0; j < Resolution; j++)
-        {
-            float x = i * CellSize - half, z = j * CellSize - half;
-            float r = MathF.Sqrt(x * x + z * z);
-            heights[i, j] = MathF.Min(Shape(theme, seed, x, z, r), Cap(r));
-        }
+            for (int j = 0; j < Resolution; j++)
+            {
+                float x = i * CellSize - half, z = j * CellSize - half;
+                float r = MathF.Sqrt(x * x + z * z);
+                heights[i, j] = MathF.Min(Shape(theme, seed, x, z, r), Cap(r));
+            }
         return heights;
     }
 

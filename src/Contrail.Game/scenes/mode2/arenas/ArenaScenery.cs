@@ -74,16 +74,16 @@ public static class ArenaScenery
         var town = root.CreateChild("Town");
         int n = 0;
         for (int gx = -6; gx <= 6; gx++)
-        for (int gz = -6; gz <= 6; gz++)
-        {
-            if (gx == 0 && gz == 0) continue; // the square
-            float x = gx * 70f + rnd.Range(-12f, 12f), z = gz * 70f + rnd.Range(-12f, 12f);
-            float fromCentre = MathF.Sqrt(gx * gx + gz * gz);
-            if (fromCentre > 6.2f || rnd.Value < 0.15f) continue;
-            float tall = fromCentre < 2.5f ? rnd.Range(40f, 90f) : rnd.Range(10f, 28f);
-            var colour = Colour.Lerp(Colour.Hex(0xD9CBB5), Colour.Hex(0xB07D62), rnd.Value);
-            ArenaProps.House(town, $"Block{n++}", at(x, z), new Vector3(rnd.Range(24f, 40f), tall, rnd.Range(24f, 40f)), colour);
-        }
+            for (int gz = -6; gz <= 6; gz++)
+            {
+                if (gx == 0 && gz == 0) continue; // the square
+                float x = gx * 70f + rnd.Range(-12f, 12f), z = gz * 70f + rnd.Range(-12f, 12f);
+                float fromCentre = MathF.Sqrt(gx * gx + gz * gz);
+                if (fromCentre > 6.2f || rnd.Value < 0.15f) continue;
+                float tall = fromCentre < 2.5f ? rnd.Range(40f, 90f) : rnd.Range(10f, 28f);
+                var colour = Colour.Lerp(Colour.Hex(0xD9CBB5), Colour.Hex(0xB07D62), rnd.Value);
+                ArenaProps.House(town, $"Block{n++}", at(x, z), new Vector3(rnd.Range(24f, 40f), tall, rnd.Range(24f, 40f)), colour);
+            }
     }
 
     /// <summary>Tries random points within <paramref name="radius"/> of the centre and places up to <paramref name="count"/> where <paramref name="fits"/>.</summary>
