@@ -9,13 +9,14 @@ namespace Contrail.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D world as the scene holds it, reading and never writing: the shapes (batched into one
 /// instanced draw per mesh and colour), the terrains nearest first, the sky behind them, the water, and the
-/// translucent shapes last.
+/// translucent shapes, then the soft billboards (fire and smoke), last.
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
     private readonly WorldShader _shader = new();
     private readonly Dictionary<(ShapeKind, float, int, bool), Mesh> _unitMeshes = new();
     private readonly ShapeBatcher _batcher = new();
+    private readonly BillboardRenderer _billboards = new();
     private readonly TerrainMeshes _terrains = new();
     private Mesh? _skyDome;
     private readonly List<GroundDraw> _ground = new();
@@ -60,6 +61,8 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.DisableDepthMask();
         DrawWater(host);
         DrawBatches(translucent: true);
+        // Fire, smoke and sparks: soft sprites over everything else, hidden only by what stands in front of them.
+        _billboards.Draw(host, view, frustum, quality);
         Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();
@@ -149,6 +152,7 @@ internal sealed class WorldRenderer : IDisposable
         _unitMeshes.Clear();
         if (_skyDome is { } dome) Raylib.UnloadMesh(dome);
         _terrains.Dispose();
+        _billboards.Dispose();
         _shader.Dispose();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Contrail.Engine.Objects;
 using Contrail.Engine.Rendering;
+using Contrail.Engine.UI;
 using Contrail.Game.Tests.Support;
 
 namespace Contrail.Game.Tests.Kit;
@@ -17,7 +18,12 @@ public class BlastAndSmokeTests
         return (host, host.Scenes.Active!.FindByWalk("Boom")!);
     }
 
-    private static float Size(SceneObject blast, string part) => blast.FindDescendant(part)!.Transform.LocalScale.X;
+    private static Billboard Part(SceneObject blast, string part) => blast.FindDescendant(part)!.Require<Billboard>();
+
+    private static float Size(SceneObject blast, string part) => Part(blast, part).Size;
+
+    /// <summary>How bright a colour looks, 0..1.</summary>
+    private static float Brightness(Colour c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
 
     [Fact]
     public void TheCoreFlaresFirstTheFireCoolsAndTheSmokeTakesOver()
@@ -27,25 +33,56 @@ public class BlastAndSmokeTests
         var look = blast.Require<BlastLook>();
         var light = blast.Require<PointLight>();
         host.RunSeconds(0.1);
-        Assert.True(Size(blast, "Core") > look.size * 0.3f, "a white-hot core at the start");
+        Assert.True(Size(blast, "Core") > look.size * 0.5f, "a white-hot core at the start");
+        Assert.True(Size(blast, "Glow") > look.size * 2f && Part(blast, "Glow").Color.A > 0.1f, "a wide glow round it");
         Assert.True(light.Intensity > 0.5f, "the flash lights the surroundings at once");
-        Assert.Equal(BlastLook.Cooling[0], blast.FindDescendant("Fire0")!.Require<MeshShape>().Color);
-        Assert.Equal(0.001f, Size(blast, "Smoke0"), 3);
+        var hot = Part(blast, "Fire0").Color;
+        Assert.True(hot.B > 0.3f && Brightness(hot) > 0.8f, $"the fire starts white-yellow, not {hot}");
+        float early = Size(blast, "Fire0");
+        Assert.Equal(0f, Size(blast, "Smoke0"));
 
-        host.RunSeconds(0.5);
-        Assert.Equal(0.001f, Size(blast, "Core"), 3);
+        host.RunSeconds(0.4);
+        Assert.Equal(0f, Size(blast, "Core"));
         Assert.Equal(0f, light.Intensity);
-        var cooler = blast.FindDescendant("Fire0")!.Require<MeshShape>().Color;
-        Assert.NotEqual(BlastLook.Cooling[0], cooler);
-        Assert.True(Size(blast, "Smoke0") > 1f, "smoke comes up behind the fire");
-        Assert.True(blast.FindDescendant("Spark0")!.Transform.LocalPosition.Length() > look.size * 0.4f, "sparks fly out");
+        var orange = Part(blast, "Fire0").Color;
+        Assert.True(orange.R > 0.9f && orange.G is > 0.3f and < 0.8f && orange.B < 0.25f, $"the fire cools to orange, not {orange}");
+        Assert.True(Size(blast, "Fire0") > early * 1.5f, "the fire swells");
+        Assert.True(Size(blast, "Smoke0") > look.size * 0.5f, "smoke comes up behind the fire");
+        Assert.True(Part(blast, "Spark0").Transform.LocalPosition.Length() > look.size * 0.5f, "sparks fly out");
+        float smokeThen = Size(blast, "Smoke0"), alphaThen = Part(blast, "Smoke0").Color.A;
 
-        host.RunSeconds(0.6);
-        Assert.Equal(0.001f, Size(blast, "Fire0"), 3);
-        var smoke = blast.FindDescendant("Smoke0")!;
+        host.RunSeconds(0.7);
+        Assert.True(Part(blast, "Fire0").Color.A < 0.01f, "the fire has burnt down");
+        Assert.Equal(0f, Size(blast, "Spark0"));
+        var smoke = Part(blast, "Smoke0");
         Assert.True(smoke.Transform.LocalPosition.Y > 0f, "the smoke rises");
-        Assert.True(smoke.Require<MeshShape>().Color.A < 0.7f, "and thins");
+        Assert.True(smoke.Size > smokeThen, "grows");
+        Assert.True(smoke.Color.A < alphaThen, "and thins");
+        Assert.True(MathF.Abs(smoke.Color.R - smoke.Color.B) < 0.06f && Brightness(smoke.Color) < 0.5f, $"grey smoke, not {smoke.Color}");
     }
+
+    [Fact]
+    public void TheBlastIsSoftSpritesTheCoreAndSparksGlowTheSmokeCovers()
+    {
+        var (host, blast) = Blast();
+        using var _ = host;
+        Assert.Empty(blast.GetComponentsInChildren<MeshShape>()); // no hard-edged balls left
+        Assert.All(new[] { "Core", "Glow", "Spark0", $"Spark{BlastLook.SparkCount - 1}" },
+            name => Assert.Equal(BillboardBlend.Additive, Part(blast, name).Blend));
+        Assert.All(Enumerable.Range(0, BlastLook.Lobes.Length), i =>
+        {
+            Assert.Equal(BillboardBlend.Alpha, Part(blast, $"Smoke{i}").Blend);
+            Assert.Equal(BillboardLook.Billow, Part(blast, $"Fire{i}").Look);
+            Assert.True(Part(blast, $"Fire{i}").NearBias > 0f, "the fire stays in front of its smoke");
+        });
+    }
+
+    [Theory]
+    [InlineData(1f, 0.85f, 1f)] // just lit: white-yellow
+    [InlineData(0.5f, 0.45f, 0.75f)] // orange
+    [InlineData(0f, 0f, 0.3f)] // soot
+    public void TheFireCoolsFromWhiteYellowThroughOrangeToSoot(float heat, float atLeast, float atMost) =>
+        Assert.InRange(Brightness(BlastLook.FireColour(heat)), atLeast, atMost);
 
     [Theory]
     [InlineData(2f, 0f)] // at the camera: not drawn at all

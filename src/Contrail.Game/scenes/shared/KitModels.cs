@@ -63,25 +63,37 @@ public static class KitModels
     }
 
     /// <summary>
-    /// The parts of a big blast, played by <see cref="BlastLook"/>: a white-hot core, the fire, the smoke, eight
-    /// sparks flung out on fixed directions (no random draw when it goes off) and the flash's light.
+    /// The parts of a big blast, played by <see cref="BlastLook"/>: soft sprites for a white-hot core, its glow and the heat inside the fire,
+    /// billows of fire and of smoke, sixteen sparks flung out on fixed directions at fixed speeds (no random draw
+    /// when it goes off), and the flash's light.
     /// </summary>
     public static void Blast(SceneObject boom)
     {
-        // Lobes rather than one ball, so the fire and the smoke billow instead of reading as flat discs.
+        // Billows rather than one ball, so the fire and the smoke have lumps and depth instead of one disc.
         for (int i = 0; i < BlastLook.Lobes.Length; i++)
         {
-            ShapeKit.Part(boom, $"Smoke{i}", ShapeKind.Sphere, BlastLook.SmokeColour.WithAlpha(0.7f), BlastLook.Lobes[i], Vector3.One);
-            ShapeKit.Part(boom, $"Fire{i}", ShapeKind.Sphere, BlastLook.Cooling[0], BlastLook.Lobes[i], Vector3.One, emissive: true);
+            Sprite(boom, $"Smoke{i}", BlastLook.Lobes[i], BillboardLook.Billow, BillboardBlend.Alpha, BlastLook.SmokeColour(0f));
+            Sprite(boom, $"Fire{i}", BlastLook.Lobes[i], BillboardLook.Billow, BillboardBlend.Alpha, BlastLook.Cooling[0]);
         }
-        ShapeKit.Part(boom, "Core", ShapeKind.Sphere, Colour.Hex(0xFFF6DC), Vector3.Zero, Vector3.One, emissive: true);
-        for (int i = 0; i < 8; i++)
+        Sprite(boom, "Glow", Vector3.Zero, BillboardLook.Glow, BillboardBlend.Additive, BlastLook.GlowColour);
+        Sprite(boom, "Heat", Vector3.Zero, BillboardLook.Glow, BillboardBlend.Additive, BlastLook.Cooling[1]);
+        Sprite(boom, "Core", Vector3.Zero, BillboardLook.Glow, BillboardBlend.Additive, BlastLook.CoreColour);
+        for (int i = 0; i < BlastLook.SparkCount; i++)
         {
-            float around = i * 45f * MathF.PI / 180f;
-            var direction = new Vector3(MathF.Cos(around), i % 2 == 0 ? 0.55f : 0.15f, MathF.Sin(around));
-            ShapeKit.Part(boom, $"Spark{i}", ShapeKind.Sphere, Colour.Hex(0xFFD98A), direction, new Vector3(0.001f), emissive: true);
+            // Spread evenly over the sphere, upward rather than down, each at its own speed (the offset's length).
+            float up = 0.9f - 1.3f * (i + 0.5f) / BlastLook.SparkCount, around = i * 2.39996f;
+            float flat = MathF.Sqrt(Math.Max(0f, 1f - up * up));
+            var direction = new Vector3(flat * MathF.Cos(around), up, flat * MathF.Sin(around));
+            Sprite(boom, $"Spark{i}", direction * (0.7f + 0.6f * ((i * 7) % 5) / 4f), BillboardLook.Glow, BillboardBlend.Additive, BlastLook.SparkColour);
         }
         boom.AddComponent<Contrail.Engine.Rendering.PointLight>(l => { l.Color = Colour.Hex(0xFFA450); l.Intensity = 0f; });
+    }
+
+    private static void Sprite(SceneObject parent, string name, Vector3 at, BillboardLook look, BillboardBlend blend, Colour colour)
+    {
+        var part = parent.CreateChild(name);
+        part.Transform.LocalPosition = at;
+        part.AddComponent<Billboard>(b => { b.Look = look; b.Blend = blend; b.Color = colour; });
     }
 
     /// <summary>A scorched scrap of airframe thrown out by an explosion.</summary>

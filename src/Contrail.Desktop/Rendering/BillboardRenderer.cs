@@ -1,0 +1,94 @@
+using System.Numerics;
+using Contrail.Engine;
+using Contrail.Engine.Rendering;
+using Raylib_cs;
+
+namespace Contrail.Desktop.Rendering;
+
+/// <summary>
+/// Draws the live billboards after the solid world and the water, testing depth but writing none, so the ground
+/// and the jets hide them while they never hide each other: the see-through ones from the farthest to the nearest
+/// (smoke over what is behind it), then the glowing ones, whose light adds up in any order. Squares are turned to
+/// face the camera square on. The lists are kept from frame to frame, so a steady frame allocates nothing here.
+/// </summary>
+internal sealed class BillboardRenderer : IDisposable
+{
+    private readonly BillboardTextures _textures = new();
+    private readonly List<Billboard> _live = new(256);
+    private Item[] _alpha = new Item[256], _additive = new Item[256];
+    private int _alphaCount, _additiveCount;
+
+    private static readonly Comparison<Item> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+
+    private struct Item
+    {
+        public Vector3 Position;
+        public float Size, Spin, Distance;
+        public Color Tint;
+        public BillboardLook Look;
+    }
+
+    public void Draw(GameHost host, Camera3D view, in ViewFrustum frustum, GraphicsQuality quality)
+    {
+        _alphaCount = _additiveCount = 0;
+        host.Scenes.CollectFromIndex(_live);
+        foreach (var b in _live)
+        {
+            // A lower quality leaves out the faintest smoke, as it does the see-through shapes.
+            if (!b.IsActiveAndEnabled || b.Size <= 0f || b.Color.A <= 0.004f || b.Color.A < quality.FaintestEffect) continue;
+            var position = Handedness.ToRaylib(DrawPose.Matrix(b.Transform).Translation);
+            if (!frustum.MaySee(position, b.Size * 0.5f)) continue;
+            var item = new Item
+            {
+                Position = position,
+                Size = b.Size,
+                Spin = b.Spin,
+                Look = b.Look,
+                Tint = RaylibColour.From(b.Color),
+                Distance = Vector3.Distance(position, view.Position) - b.NearBias,
+            };
+            if (b.Blend == BillboardBlend.Additive) Add(ref _additive, ref _additiveCount, item);
+            else Add(ref _alpha, ref _alphaCount, item);
+        }
+        _live.Clear();
+        if (_alphaCount + _additiveCount == 0) return;
+
+        // Square on to the camera: its true right and up, not the world's up (a blast seen from above stays round).
+        var forward = Vector3.Normalize(view.Target - view.Position);
+        var right = Vector3.Normalize(Vector3.Cross(forward, view.Up));
+        var up = Vector3.Cross(right, forward);
+
+        new Span<Item>(_alpha, 0, _alphaCount).Sort(FarthestFirst);
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        DrawAll(view, up, _alpha, _alphaCount, inOrder: true);
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        DrawAll(view, up, _additive, _additiveCount, inOrder: false);
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>In the order given (see-through ones must keep their depth order), or grouped by shape (glowing ones need not).</summary>
+    private void DrawAll(Camera3D view, Vector3 up, Item[] items, int count, bool inOrder)
+    {
+        for (int pass = 0; pass < (inOrder ? 1 : 2); pass++)
+        {
+            var only = pass == 0 ? BillboardLook.Billow : BillboardLook.Glow;
+            for (int i = 0; i < count; i++)
+            {
+                ref var item = ref items[i];
+                if (!inOrder && item.Look != only) continue;
+                var texture = _textures.For(item.Look);
+                var size = new Vector2(item.Size);
+                Raylib.DrawBillboardPro(view, texture, new Rectangle(0, 0, texture.Width, texture.Height), item.Position, up, size,
+                    size * 0.5f, item.Spin, item.Tint);
+            }
+        }
+    }
+
+    private static void Add(ref Item[] items, ref int count, in Item item)
+    {
+        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        items[count++] = item;
+    }
+
+    public void Dispose() => _textures.Dispose();
+}
