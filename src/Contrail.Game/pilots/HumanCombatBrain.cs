@@ -46,6 +46,7 @@ public sealed class HumanCombatBrain
     private double _evadeUntil = double.NegativeInfinity;
     private float _evadeH, _evadeV;
     private bool _evadeBoost;
+    private bool _evadeOnScreen;
 
     public HumanCombatBrain()
     {
@@ -155,8 +156,10 @@ public sealed class HumanCombatBrain
             aim = Aim.Evade;
             // The way out is picked once and held while the danger lasts: an aircraft that slides from above the nose
             // to below it as the jet pitches away would otherwise turn the escape back into it.
-            if (seen.Time > _evadeUntil)
+            // Picked again when the danger moves from the screen to behind the jet or back.
+            if (seen.Time > _evadeUntil || threat.OnScreen != _evadeOnScreen)
             {
+                _evadeOnScreen = threat.OnScreen;
                 if (threat.OnScreen)
                 {
                     var (th, tv) = Off(threat.Screen, centre, f);
