@@ -120,7 +120,8 @@ public class HumanCombatPilotTests
     [Theory]
     [InlineData(0)]
     [InlineData(6)]
-    [InlineData(12)]
+    [InlineData(9)]
+    [InlineData(15)]
     [InlineData(18)]
     public void FromTheScreenAloneItWinsAndTheLevelPaysOnce(int level)
     {
