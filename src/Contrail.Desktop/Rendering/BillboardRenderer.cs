@@ -30,6 +30,7 @@ internal sealed class BillboardRenderer : IDisposable
 
     public void Draw(GameHost host, Camera3D view, in ViewFrustum frustum, GraphicsQuality quality)
     {
+        _textures.Load();
         _alphaCount = _additiveCount = 0;
         host.Scenes.CollectFromIndex(_live);
         foreach (var b in _live)

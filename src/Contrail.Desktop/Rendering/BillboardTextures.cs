@@ -15,14 +15,18 @@ internal sealed class BillboardTextures : IDisposable
     private Texture2D _glow, _billow;
     private bool _loaded;
 
+    /// <summary>Paints both shapes if they are not yet: on the world's first frame, not in the middle of the first blast.</summary>
+    public void Load()
+    {
+        if (_loaded) return;
+        _glow = Paint(BillboardLook.Glow);
+        _billow = Paint(BillboardLook.Billow);
+        _loaded = true;
+    }
+
     public Texture2D For(BillboardLook look)
     {
-        if (!_loaded)
-        {
-            _glow = Paint(BillboardLook.Glow);
-            _billow = Paint(BillboardLook.Billow);
-            _loaded = true;
-        }
+        Load();
         return look == BillboardLook.Glow ? _glow : _billow;
     }
 
@@ -48,15 +52,17 @@ internal sealed class BillboardTextures : IDisposable
         return (light, alpha);
     }
 
-    private static Texture2D Paint(BillboardLook look)
+    private static unsafe Texture2D Paint(BillboardLook look)
     {
+        // Written straight into the image's own pixels (RGBA bytes): a call into the library per pixel costs a hitch.
         var image = Raylib.GenImageColor(Side, Side, Color.Blank);
+        var pixels = new Span<Color>(image.Data, Side * Side);
         for (int y = 0; y < Side; y++)
             for (int x = 0; x < Side; x++)
             {
                 var (light, alpha) = Pixel(look, (x + 0.5f) / Side, (y + 0.5f) / Side);
                 byte l = (byte)MathF.Round(light * 255f), a = (byte)MathF.Round(alpha * 255f);
-                Raylib.ImageDrawPixel(ref image, x, y, new Color(l, l, l, a));
+                pixels[y * Side + x] = new Color(l, l, l, a);
             }
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
