@@ -302,7 +302,8 @@ internal sealed class ContrailCommands
         var settings = ReadRunSettings(parsed);
         if (parsed.GetValue(_replay) is { } replayFile)
         {
-            Option[] decided = [_seed, _start, _level, _size, _autoplay, _offline, _remoteConfig, _ads, _adViewer, _press, _store, _demo];
+            // What the file decides, and the showcase: a replay plays the game.
+            var decided = Replay.PlayOptions.DecidedByReplay.Append(_demo.Name).Select(name => Root.Options.Single(o => o.Name == name));
             if (Replay.ReplayOptions.Apply(replayFile, settings, decided.Where(o => parsed.GetResult(o) is { Implicit: false }).Select(o => o.Name),
                     out settings) is { } refused)
             {

@@ -1,5 +1,4 @@
 using Contrail.Desktop.Cli;
-using Contrail.Engine;
 
 namespace Contrail.Desktop.Replay;
 
@@ -7,25 +6,11 @@ namespace Contrail.Desktop.Replay;
 internal static class ReplayOptions
 {
     /// <summary>The options of this run that shape its play, as resolved for it (defaults included).</summary>
-    public static ReplayHeader Header(RunSettings settings, Contrail.Platform.Ads.AdViewer viewer, bool storeAutoConfirm, bool skipBriefings) => new()
+    public static ReplayHeader Header(RunSettings settings, Contrail.Platform.Ads.AdViewer viewer, bool storeAutoConfirm, bool skipBriefings)
     {
-        Build = SimulationFingerprint.Build,
-        Simulation = SimulationFingerprint.Simulation,
-        Seed = settings.Seed,
-        Start = settings.Start,
-        Level = settings.Level,
-        DogfightAircraft = settings.DogfightAircraft,
-        Autoplay = settings.Autoplay,
-        HumanPilot = settings.HumanPilot,
-        Offline = settings.Offline,
-        Ads = settings.Ads,
-        AdViewer = viewer,
-        Store = settings.Store,
-        StoreAutoConfirm = storeAutoConfirm,
-        SkipBriefings = skipBriefings,
-        Presses = settings.Presses,
-        RemoteConfig = ReadIfThere(settings.RemoteConfig),
-    };
+        var run = new RunStart(settings, viewer, storeAutoConfirm, skipBriefings);
+        return PlayOptions.All.Aggregate(new ReplayHeader(), (header, option) => option.Record(header, run));
+    }
 
     /// <summary>
     /// The run a replay file asks for, or the one-line reason it cannot be played: the file does not read, or the
@@ -41,22 +26,7 @@ internal static class ReplayOptions
         try { file = ReplayFile.Read(path); }
         catch (ReplayFileException e) { return $"{path} {e.Message}"; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"cannot read the replay file {path}: {e.Message}"; }
-        var h = file.Header;
-        replayed = settings with
-        {
-            Seed = h.Seed,
-            Start = h.Start,
-            Level = h.Level,
-            DogfightAircraft = h.DogfightAircraft,
-            Autoplay = h.Autoplay,
-            HumanPilot = h.HumanPilot,
-            Offline = h.Offline,
-            Ads = h.Ads,
-            AdViewer = h.AdViewer,
-            Store = h.Store,
-            Presses = h.Presses,
-            Replay = file,
-        };
+        replayed = PlayOptions.All.Aggregate(settings, (run, option) => option.Play(run, file.Header)) with { Replay = file };
         return null;
     }
 
@@ -75,10 +45,4 @@ internal static class ReplayOptions
             return $"cannot write the replay file {path}: {e.Message}";
         }
     }
-
-    /// <summary>The console text the run will read, read as the run reads it, or null when there is none it can use.</summary>
-    private static string? ReadIfThere(string path) =>
-        Contrail.Engine.Storage.PlainFiles.KindOf(path) == Contrail.Engine.Storage.PathKind.Missing
-            ? null
-            : Contrail.Platform.RemoteConfig.RemoteConsoleFile.ReadText(path, out _);
 }
