@@ -77,6 +77,22 @@ public class BlastAndSmokeTests
         });
     }
 
+    [Fact]
+    public void AHitSparkIsSoftSpritesThatSwellAndFade()
+    {
+        var host = MiniScene.Run(_ => { });
+        using var _ = host;
+        var spark = host.Scenes.Pools.Rent(KitEffects.HitSpark, Vector3.Zero, Quaternion.Identity);
+        Assert.Empty(spark.GetComponentsInChildren<MeshShape>());
+        host.RunFrames(2);
+        var fire = spark.FindDescendant("Fire")!.Require<Billboard>();
+        float early = fire.Size, alpha = fire.Color.A;
+        Assert.True(early > 0f);
+        host.RunSeconds(0.3);
+        Assert.True(fire.Size > early, "the fire swells");
+        Assert.True(fire.Color.A < alpha, "and fades");
+    }
+
     [Theory]
     [InlineData(1f, 0.85f, 1f)] // just lit: white-yellow
     [InlineData(0.5f, 0.45f, 0.75f)] // orange

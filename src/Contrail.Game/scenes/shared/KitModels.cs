@@ -54,12 +54,12 @@ public static class KitModels
     public static void Puff(SceneObject puff) =>
         ShapeKit.Part(puff, "Smoke", ShapeKind.Sphere, Colour.Hex(0xD8DADF, 0.55f), Vector3.Zero, Vector3.One);
 
-    /// <summary>A fireball with a bright core and smoke, sized by the burst that plays it.</summary>
+    /// <summary>A small fireball (soft sprites): a glowing core, fire and a wisp of smoke, sized as shares of the burst that plays it.</summary>
     public static void Fireball(SceneObject boom)
     {
-        ShapeKit.Part(boom, "Fire", ShapeKind.Sphere, Colour.Hex(0xFF7A1A, 0.9f), Vector3.Zero, Vector3.One, emissive: true);
-        ShapeKit.Part(boom, "Core", ShapeKind.Sphere, Colour.Hex(0xFFE08A), new Vector3(0.1f, 0.1f, 0f), new Vector3(0.6f), emissive: true);
-        ShapeKit.Part(boom, "Smoke", ShapeKind.Sphere, Colour.Hex(0x3A3A3A, 0.7f), new Vector3(-0.25f, 0.3f, 0.1f), new Vector3(0.75f));
+        Sprite(boom, "Smoke", new Vector3(-0.25f, 0.3f, 0.1f), BillboardLook.Billow, BillboardBlend.Alpha, BlastLook.SmokeColour(0.5f).WithAlpha(0.6f), 1.1f);
+        Sprite(boom, "Fire", Vector3.Zero, BillboardLook.Billow, BillboardBlend.Alpha, BlastLook.Cooling[1].WithAlpha(0.9f), 1.2f);
+        Sprite(boom, "Core", new Vector3(0.1f, 0.1f, 0f), BillboardLook.Glow, BillboardBlend.Additive, BlastLook.CoreColour, 1.4f);
     }
 
     /// <summary>
@@ -89,11 +89,11 @@ public static class KitModels
         boom.AddComponent<Contrail.Engine.Rendering.PointLight>(l => { l.Color = Colour.Hex(0xFFA450); l.Intensity = 0f; });
     }
 
-    private static void Sprite(SceneObject parent, string name, Vector3 at, BillboardLook look, BillboardBlend blend, Colour colour)
+    private static void Sprite(SceneObject parent, string name, Vector3 at, BillboardLook look, BillboardBlend blend, Colour colour, float size = 0f)
     {
         var part = parent.CreateChild(name);
         part.Transform.LocalPosition = at;
-        part.AddComponent<Billboard>(b => { b.Look = look; b.Blend = blend; b.Color = colour; });
+        part.AddComponent<Billboard>(b => { b.Look = look; b.Blend = blend; b.Color = colour; b.Size = size; });
     }
 
     /// <summary>A scorched scrap of airframe thrown out by an explosion.</summary>
