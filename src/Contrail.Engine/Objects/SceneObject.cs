@@ -273,11 +273,15 @@ public sealed class SceneObject
         return false;
     }
 
-    /// <summary>The first descendant with the given name (depth first), or null.</summary>
+    /// <summary>The first descendant with the given name (depth first), or null. A plain walk, so a look-up allocates nothing.</summary>
     public SceneObject? FindDescendant(string name)
     {
-        foreach (var d in SelfAndDescendants())
-            if (d != this && d.Name == name) return d;
+        for (int i = 0; i < _children.Count; i++)
+        {
+            var child = _children[i];
+            if (child.Name == name) return child;
+            if (child.FindDescendant(name) is { } found) return found;
+        }
         return null;
     }
 

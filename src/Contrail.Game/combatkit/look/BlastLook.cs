@@ -1,5 +1,6 @@
 using System.Numerics;
 using Contrail.Engine.Objects;
+using Contrail.Engine.Pooling;
 using Contrail.Engine.Rendering;
 using Contrail.Engine.UI;
 
@@ -8,9 +9,10 @@ using Contrail.Engine.UI;
 /// wide glow that flare and are gone in a moment, billows of fire that swell and cool from white-yellow through
 /// orange and red to soot, dark smoke that comes up behind them, grows, rises, greys and thins away, sparks flung
 /// out and falling as they burn out, and a flash that lights the surfaces round it for a fraction of a second.
-/// Every part is found once when the blast wakes, so nothing is allocated while it plays.
+/// Every part is found once, when the blast's pool prewarms it (or, for one built in play, when it wakes), so
+/// nothing is allocated while it plays, nor at its first life in the middle of a fight.
 /// </summary>
-public sealed class BlastLook : Component
+public sealed class BlastLook : Component, IPrewarmed
 {
     public float size = 22f;
     public float duration = 1.6f;
@@ -33,33 +35,51 @@ public sealed class BlastLook : Component
         new(0.2f, -0.12f, -0.32f), new(-0.26f, -0.16f, 0.22f),
     };
 
+    /// <summary>The names of the fire's and the smoke's billows, one for each lobe, made once rather than at each look-up.</summary>
+    public static readonly string[] FireNames = LobeNames("Fire"), SmokeNames = LobeNames("Smoke");
+
     public const int SparkCount = 16;
 
     private Billboard? _core, _glow, _heat;
-    private readonly List<Billboard> _fire = new(), _smoke = new();
-    private readonly List<(Billboard Spark, Vector3 Direction, float Speed)> _sparks = new();
+    private readonly List<Billboard> _fire = new(Lobes.Length), _smoke = new(Lobes.Length);
+    private readonly List<(Billboard Spark, Vector3 Direction, float Speed)> _sparks = new(SparkCount);
     private PointLight? _light;
+    private bool _partsFound;
     private float _age;
 
-    protected override void OnWake()
+    void IPrewarmed.OnPrewarmed() => FindParts();
+
+    protected override void OnWake() => FindParts();
+
+    private void FindParts()
     {
+        if (_partsFound) return;
+        _partsFound = true;
         _core = Part("Core");
         _glow = Part("Glow");
         _heat = Part("Heat");
         for (int i = 0; i < Lobes.Length; i++)
         {
-            if (Part($"Fire{i}") is { } fire) _fire.Add(fire);
-            if (Part($"Smoke{i}") is { } smoke) _smoke.Add(smoke);
+            if (Part(FireNames[i]) is { } fire) _fire.Add(fire);
+            if (Part(SmokeNames[i]) is { } smoke) _smoke.Add(smoke);
         }
         _light = Owner.GetComponent<PointLight>();
-        foreach (var child in Owner.Children)
-            if (child.Name.StartsWith("Spark", StringComparison.Ordinal) && child.GetComponent<Billboard>() is { } spark)
+        var children = Owner.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].Name.StartsWith("Spark", StringComparison.Ordinal) && children[i].GetComponent<Billboard>() is { } spark)
             {
-                var d = child.Transform.LocalPosition;
+                var d = children[i].Transform.LocalPosition;
                 _sparks.Add((spark, Vector3.Normalize(d), d.Length()));
             }
         // The fire keeps in front of its own smoke from every side.
         foreach (var fire in _fire) fire.NearBias = size * 0.5f;
+    }
+
+    private static string[] LobeNames(string part)
+    {
+        var names = new string[Lobes.Length];
+        for (int i = 0; i < names.Length; i++) names[i] = part + i;
+        return names;
     }
 
     protected override void OnEnabled()

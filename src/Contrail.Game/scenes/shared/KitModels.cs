@@ -72,8 +72,8 @@ public static class KitModels
         // Billows rather than one ball, so the fire and the smoke have lumps and depth instead of one disc.
         for (int i = 0; i < BlastLook.Lobes.Length; i++)
         {
-            Sprite(boom, $"Smoke{i}", BlastLook.Lobes[i], BillboardLook.Billow, BillboardBlend.Alpha, BlastLook.SmokeColour(0f));
-            Sprite(boom, $"Fire{i}", BlastLook.Lobes[i], BillboardLook.Billow, BillboardBlend.Alpha, BlastLook.Cooling[0]);
+            Sprite(boom, BlastLook.SmokeNames[i], BlastLook.Lobes[i], BillboardLook.Billow, BillboardBlend.Alpha, BlastLook.SmokeColour(0f));
+            Sprite(boom, BlastLook.FireNames[i], BlastLook.Lobes[i], BillboardLook.Billow, BillboardBlend.Alpha, BlastLook.Cooling[0]);
         }
         Sprite(boom, "Glow", Vector3.Zero, BillboardLook.Glow, BillboardBlend.Additive, BlastLook.GlowColour);
         Sprite(boom, "Heat", Vector3.Zero, BillboardLook.Glow, BillboardBlend.Additive, BlastLook.Cooling[1]);
