@@ -1,12 +1,13 @@
 using System.Numerics;
 using Contrail.Engine;
 using Contrail.Engine.Rendering;
+using Contrail.Engine.UI;
 using Raylib_cs;
 
 namespace Contrail.Desktop.Rendering;
 
 /// <summary>
-/// Draws the live billboards after the solid world and the water, testing depth but writing none, so the ground
+/// Draws the live billboards after the solid world and the water, testing depth but writing none, fogged as the world is, so the ground
 /// and the jets hide them while they never hide each other: the see-through ones from the farthest to the nearest
 /// (smoke over what is behind it), then the glowing ones, whose light adds up in any order. Squares are turned to
 /// face the camera square on. The lists are kept from frame to frame, so a steady frame allocates nothing here.
@@ -28,7 +29,7 @@ internal sealed class BillboardRenderer : IDisposable
         public BillboardLook Look;
     }
 
-    public void Draw(GameHost host, Camera3D view, in ViewFrustum frustum, GraphicsQuality quality)
+    public void Draw(GameHost host, Camera3D view, in ViewFrustum frustum, GraphicsQuality quality, WorldLook look)
     {
         _textures.Load();
         _alphaCount = _additiveCount = 0;
@@ -39,14 +40,15 @@ internal sealed class BillboardRenderer : IDisposable
             if (!b.IsActiveAndEnabled || b.Size <= 0f || b.Color.A <= 0.004f || b.Color.A < quality.FaintestEffect) continue;
             var position = Handedness.ToRaylib(DrawPose.Matrix(b.Transform).Translation);
             if (!frustum.MaySee(position, b.Size * 0.5f)) continue;
+            float distance = Vector3.Distance(position, view.Position);
             var item = new Item
             {
                 Position = position,
                 Size = b.Size,
                 Spin = b.Spin,
                 Look = b.Look,
-                Tint = RaylibColour.From(b.Color),
-                Distance = Vector3.Distance(position, view.Position) - b.NearBias,
+                Tint = RaylibColour.From(Fogged(b.Color, distance, look, b.Blend)),
+                Distance = distance - b.NearBias,
             };
             if (b.Blend == BillboardBlend.Additive) Add(ref _additive, ref _additiveCount, item);
             else Add(ref _alpha, ref _alphaCount, item);
@@ -83,6 +85,19 @@ internal sealed class BillboardRenderer : IDisposable
                     size * 0.5f, item.Spin, item.Tint);
             }
         }
+    }
+
+    /// <summary>
+    /// A sprite's tint in the haze, as the world's surfaces are fogged: a covering sprite takes on the fog's colour
+    /// with distance, a glowing one dims away into it (adding the fog's colour would brighten the haze).
+    /// </summary>
+    public static Colour Fogged(Colour tint, float distance, WorldLook look, BillboardBlend blend)
+    {
+        float f = Math.Clamp((distance - look.FogStart) / Math.Max(look.FogEnd - look.FogStart, 0.001f), 0f, 1f);
+        f = f * f * (3f - 2f * f);
+        if (blend == BillboardBlend.Additive) return new Colour(tint.R * (1f - f), tint.G * (1f - f), tint.B * (1f - f), tint.A);
+        var fog = look.FogColor;
+        return new Colour(tint.R + (fog.X - tint.R) * f, tint.G + (fog.Y - tint.G) * f, tint.B + (fog.Z - tint.B) * f, tint.A);
     }
 
     private static void Add(ref Item[] items, ref int count, in Item item)

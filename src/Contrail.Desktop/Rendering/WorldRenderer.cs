@@ -62,7 +62,7 @@ internal sealed class WorldRenderer : IDisposable
         DrawWater(host);
         DrawBatches(translucent: true);
         // Fire, smoke and sparks: soft sprites over everything else, hidden only by what stands in front of them.
-        _billboards.Draw(host, view, frustum, quality);
+        _billboards.Draw(host, view, frustum, quality, look);
         Rlgl.EnableDepthMask();
 
         Raylib.EndMode3D();
