@@ -68,7 +68,7 @@ public class DamageManager : Component, IApplyDamage, IPooled
         gameplaymangerMode2.Instance?.ShowRemainingJets();
         if (Effect != null)
         {
-            var effect = KitSpawning.Create(Host, Effect, Transform.Position, Transform.Rotation);
+            var effect = KitSpawning.Spawn(Host, Effect, Transform.Position, Transform.Rotation, SpawnSource.PoolForPooledTemplates);
             // Read before the return to the pool below, which stops the wreck.
             if (effect.GetComponent<Rigidbody>() is { } debris && Owner.GetComponent<Rigidbody>() is { } wreck)
                 debris.AddForce(wreck.Velocity, ForceMode.VelocityChange);

@@ -46,7 +46,7 @@ public class ChainDamage : WeaponBase
         for (int i = 0; i < _chosen.Count && i < NumberChain; i++)
         {
             var toward = Contrail.Engine.Objects.Transform.LookRotation(_chosen[i].Transform.Position - from, Vector3.UnitY);
-            var link = WeaponSystem.Spawn(this, ChainObject, from, toward, -1f);
+            var link = KitSpawning.Spawn(Host, ChainObject, from, toward, SpawnSource.Pool, -1f);
             ProjectileArming.Arm(link, Owner, Self, _chosen[i], TargetTag, IgnoreTag);
         }
         _chosen.Clear();

@@ -29,7 +29,7 @@ public class ExplosionObject : Component
         for (int i = 0; i < Num; i++)
         {
             var spin = PortableMath.FromYawPitchRoll(r.Range(0f, 6.2832f), r.Range(0f, 6.2832f), r.Range(0f, 6.2832f));
-            var piece = WeaponSystem.Spawn(this, Prefab, position, spin, LifeTimeObject);
+            var piece = KitSpawning.Spawn(Host, Prefab, position, spin, SpawnSource.Pool, LifeTimeObject);
             if (RandomScale) piece.Transform.LocalScale *= r.Range(1f, System.Math.Max(Scale, 1f));
             piece.GetComponent<Rigidbody>()?.AddForce(new Vector3(r.Range(-Force, Force), r.Range(-Force, Force), r.Range(-Force, Force)));
         }

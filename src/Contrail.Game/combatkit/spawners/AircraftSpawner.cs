@@ -63,7 +63,7 @@ public abstract class AircraftSpawner : Component
         if (SpawnCount <= live || now <= timetemp + timeSpawn) return;
         timetemp = now;
         var offset = new Vector3(Host.Random.Range(-radius, radius), 0f, Host.Random.Range(-radius, radius));
-        var aircraft = KitSpawning.Create(Host, Objectman[indexSpawn], Transform.Position + offset, Quaternion.Identity);
+        var aircraft = KitSpawning.Spawn(Host, Objectman[indexSpawn], Transform.Position + offset, Quaternion.Identity, SpawnSource.PoolForPooledTemplates);
         OnSpawned(aircraft);
         aircraft.Tag = Tag;
         indexSpawn = NextIndex();

@@ -34,7 +34,7 @@ public class Spawner : Component
         timeSpawn += 1f;
         if (!(enemyCount > n) || timeSpawn < (timeSpawnMax > 0 ? timeSpawnMax : 10)) return;
         var offset = new Vector3(Host.Random.Range(-radian, radian), 20f, Host.Random.Range(-radian, radian));
-        var copy = KitSpawning.Create(Host, Objectman, Transform.Position + offset, Quaternion.Identity);
+        var copy = KitSpawning.Spawn(Host, Objectman, Transform.Position + offset, Quaternion.Identity, SpawnSource.PoolForPooledTemplates);
         int k = Host.Random.Range(5, 20);
         float x = copy.Transform.LocalScale.X;
         copy.Transform.LocalScale = new Vector3(k, x, x);

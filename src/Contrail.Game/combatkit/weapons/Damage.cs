@@ -92,7 +92,7 @@ public class Damage : DamageBase, Contrail.Engine.Pooling.IPrewarmed
         if (_spent) return;
         _spent = true;
         var position = Transform.Position;
-        if (Effect != null) WeaponSystem.Spawn(this, Effect, position, Transform.Rotation, 3f);
+        if (Effect != null) KitSpawning.Spawn(Host, Effect, position, Transform.Rotation, SpawnSource.Pool, 3f);
         if (Explosive)
         {
             Host.Physics.AddExplosionForce(ExplosionForce, position, ExplosionRadius, 3f);

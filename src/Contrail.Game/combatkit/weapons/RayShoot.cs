@@ -73,7 +73,7 @@ public class RayShoot : DamageBase
             from += direction * passed;
             left -= passed;
         }
-        if (Explosion != null) WeaponSystem.Spawn(this, Explosion, AimPoint, Transform.Rotation, 3f);
+        if (Explosion != null) KitSpawning.Spawn(Host, Explosion, AimPoint, Transform.Rotation, SpawnSource.Pool, 3f);
         if (hitObject != null && DoDamageCheck(hitObject))
             hitObject.Send<IApplyDamage, DamagePack>(static (r, p) => r.ApplyDamage(p), new DamagePack(Damage, Owner));
         StretchTrail(origin);

@@ -141,7 +141,7 @@ public class WeaponLauncher : WeaponBase
         _playerJet = Owner.GetComponent<Airplane>();
         audioSource = Self.GetComponent<AudioSource>();
         if (audioSource != null) audioSource.Volume = Prefs.GetFloat(PrefKeys.Sound);
-        if (CrosshairObject != null) crosshair = Scenes.Spawn(CrosshairObject, Transform.Position, Transform.Rotation);
+        if (CrosshairObject != null) crosshair = KitSpawning.Spawn(Host, CrosshairObject, Transform.Position, Transform.Rotation, SpawnSource.Fresh);
         // The player's overlay is built with the scene, not the first time the pilot picks this weapon mid-fight.
         if (IsPlayerLauncher && Scenes.Active != null)
         {
@@ -233,7 +233,7 @@ public class WeaponLauncher : WeaponBase
         ShowAmmo();
 
         var muzzle = MuzzlePoint(out var muzzleRotation);
-        if (Muzzle != null) WeaponSystem.Spawn(this, Muzzle, muzzle, muzzleRotation, MuzzleLifeTime);
+        if (Muzzle != null) KitSpawning.Spawn(Host, Muzzle, muzzle, muzzleRotation, SpawnSource.Pool, MuzzleLifeTime);
         if (Missile != null)
             for (int i = 0; i < NumBullet; i++) Launch(muzzle, muzzleRotation);
         EjectShell();
@@ -294,7 +294,7 @@ public class WeaponLauncher : WeaponBase
         var forward = PortableMath.Rotate(Vector3.UnitZ, muzzleRotation);
         var d = forward + new Vector3(r.Range(-Spread, Spread), r.Range(-Spread, Spread), r.Range(-Spread, Spread)) / 100f;
         var up = PortableMath.Rotate(Vector3.UnitY, muzzleRotation);
-        var projectile = WeaponSystem.Spawn(this, Missile!, muzzle, TransformT.LookRotation(d, up), -1f);
+        var projectile = KitSpawning.Spawn(Host, Missile!, muzzle, TransformT.LookRotation(d, up), SpawnSource.Pool, -1f);
         _projectileTag = projectile.Tag;
         ProjectileArming.Arm(projectile, Owner, Self, target, TargetTag, IgnoreTag);
         if (RigidbodyProjectile && projectile.GetComponent<Rigidbody>() is { } body)
@@ -310,7 +310,7 @@ public class WeaponLauncher : WeaponBase
         var point = ShellOuter.Length > 0 ? ShellOuter[System.Math.Min(currentOuter, ShellOuter.Length - 1)] : Transform;
         var r = Host.Random;
         var spin = PortableMath.FromYawPitchRoll(r.Range(0f, 6.2832f), r.Range(0f, 6.2832f), r.Range(0f, 6.2832f));
-        var shell = WeaponSystem.Spawn(this, Shell, point.Position, spin, ShellLifeTime);
+        var shell = KitSpawning.Spawn(Host, Shell, point.Position, spin, SpawnSource.Pool, ShellLifeTime);
         shell.GetComponent<Rigidbody>()?.AddForce(point.Forward * ShellOutForce);
     }
 
