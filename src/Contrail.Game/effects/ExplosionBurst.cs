@@ -1,5 +1,6 @@
 using System.Numerics;
 using Contrail.Engine.Objects;
+using Contrail.Engine.Pooling;
 using Contrail.Engine.Rendering;
 
 namespace Contrail.Game.Effects;
@@ -8,15 +9,23 @@ namespace Contrail.Game.Effects;
 /// A small fireball that swells and fades each time it is shown (a round striking a hull). Its soft sprites are
 /// sized as shares of the burst (the share each was built with) and fade out over the last part of it.
 /// </summary>
-public sealed class ExplosionBurst : Component
+public sealed class ExplosionBurst : Component, IPrewarmed
 {
     public float duration = 1.4f;
     public float size = 18f;
     private float _age;
-    private readonly List<(Billboard Sprite, float Share, float Alpha)> _sprites = new();
+    private readonly List<(Billboard Sprite, float Share, float Alpha)> _sprites = new(4);
+    private bool _spritesFound;
 
-    protected override void OnWake()
+    // Gathered when the pool builds it ahead of need, so a first hit mid-fight looks nothing up.
+    void IPrewarmed.OnPrewarmed() => FindSprites();
+
+    protected override void OnWake() => FindSprites();
+
+    private void FindSprites()
     {
+        if (_spritesFound) return;
+        _spritesFound = true;
         foreach (var sprite in Owner.GetComponentsInChildren<Billboard>(includeInactive: true))
             _sprites.Add((sprite, sprite.Size, sprite.Color.A));
     }
