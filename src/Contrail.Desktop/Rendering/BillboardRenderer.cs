@@ -23,7 +23,7 @@ internal sealed class BillboardRenderer : IDisposable
 
     private struct Item
     {
-        public Vector3 Position;
+        public Vector3 Position, Reach;
         public float Size, Spin, Distance;
         public Color Tint;
         public BillboardLook Look;
@@ -39,11 +39,14 @@ internal sealed class BillboardRenderer : IDisposable
             // A lower quality leaves out the faintest smoke, as it does the see-through shapes.
             if (!b.IsActiveAndEnabled || b.Size <= 0f || b.Color.A <= 0.004f || b.Color.A < quality.FaintestEffect) continue;
             var position = Handedness.ToRaylib(DrawPose.Matrix(b.Transform).Translation);
-            if (!frustum.MaySee(position, b.Size * 0.5f)) continue;
-            float distance = Vector3.Distance(position, view.Position);
+            var reach = Handedness.ToRaylib(b.Stretch);
+            var middle = position + reach * 0.5f;
+            if (!frustum.MaySee(middle, (b.Size + reach.Length()) * 0.5f)) continue;
+            float distance = Vector3.Distance(middle, view.Position);
             var item = new Item
             {
                 Position = position,
+                Reach = reach,
                 Size = b.Size,
                 Spin = b.Spin,
                 Look = b.Look,
@@ -80,11 +83,45 @@ internal sealed class BillboardRenderer : IDisposable
                 ref var item = ref items[i];
                 if (!inOrder && item.Look != only) continue;
                 var texture = _textures.For(item.Look);
+                if (item.Reach.LengthSquared() > 1e-6f && DrawStretched(view, texture, item)) continue;
                 var size = new Vector2(item.Size);
                 Raylib.DrawBillboardPro(view, texture, new Rectangle(0, 0, texture.Width, texture.Height), item.Position, up, size,
                     size * 0.5f, item.Spin, item.Tint);
             }
         }
+    }
+
+    /// <summary>
+    /// A sprite drawn long along its reach and turned about that line to face the camera: the corners go round
+    /// counter-clockwise as seen from the camera, as the square ones do. Seen straight down the line it draws square
+    /// instead (returns false), since there is no side to spread it along.
+    /// </summary>
+    private static bool DrawStretched(Camera3D view, Texture2D texture, in Item item)
+    {
+        float length = item.Reach.Length();
+        var along = item.Reach / length;
+        var middle = item.Position + item.Reach * 0.5f;
+        var side = Vector3.Cross(along, view.Position - middle);
+        if (side.LengthSquared() < 1e-8f) return false;
+        side = Vector3.Normalize(side) * (item.Size * 0.5f);
+        along *= length * 0.5f + item.Size * 0.5f;
+        var t = item.Tint;
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(t.R, t.G, t.B, t.A);
+        Corner(middle - side - along, 0f, 1f);
+        Corner(middle + side - along, 1f, 1f);
+        Corner(middle + side + along, 1f, 0f);
+        Corner(middle - side + along, 0f, 0f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        return true;
+    }
+
+    private static void Corner(Vector3 at, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(at.X, at.Y, at.Z);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Contrail.Engine.Objects;
 using Contrail.Engine.UI;
 
@@ -48,4 +49,11 @@ public sealed class Billboard : Component
     /// the smoke round it however the camera looks at it.
     /// </summary>
     public float NearBias { get; set; }
+
+    /// <summary>
+    /// A world-space reach: the sprite runs from its position to its position plus this, rounded at both ends by its
+    /// <see cref="Size"/>, and turns about that line to face the camera. A smoke puff covers the way flown since the
+    /// puff before, so a trail is one soft line rather than a row of beads. Zero keeps it square.
+    /// </summary>
+    public Vector3 Stretch { get; set; }
 }

@@ -113,10 +113,10 @@ public class BlastAndSmokeTests
         using var _ = host;
         var puff = host.Scenes.Pools.Rent(KitEffects.SmokePuff, new Vector3(0, 0, distance), Quaternion.Identity);
         host.RunFrames(2);
-        var shape = puff.GetComponentInChildren<MeshShape>()!;
+        var shape = puff.GetComponentInChildren<Billboard>()!;
         var smoke = puff.Require<SmokePuff>();
         Assert.InRange(shape.Color.A, 0f, smoke.startAlpha * atMost + 1e-4f);
         if (atMost >= 1f) Assert.True(shape.Color.A > smoke.startAlpha * 0.8f, "far off a fresh puff shows");
-        Assert.True(puff.Transform.LocalScale.X < 1.5f, "a fresh puff is thin");
+        Assert.True(shape.Size < 1.5f, "a fresh puff is thin");
     }
 }

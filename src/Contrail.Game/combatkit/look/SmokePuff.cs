@@ -5,10 +5,11 @@ using Contrail.Engine.Rendering;
 using Contrail.Engine.UI;
 
 /// <summary>
-/// One puff of a missile's smoke trail: it starts thin and faint behind the missile, widens, rises a little and
-/// thins out, then goes back to its pool, so a trail reads as a thin line spreading into haze. Near the camera a
-/// puff fades away altogether: a missile fired from the player's jet never fills the view with smoke. Its alpha
-/// moves in a few steps rather than smoothly, so the hundreds of puffs in the air draw in a few batches.
+/// One puff of a missile's smoke trail, a soft sprite facing the camera: it starts thin and faint behind the
+/// missile, widens, pales, rises a little and thins out, then goes back to its pool, so a trail reads as a thin
+/// line spreading into haze. It reaches back over the way flown since the puff before, so the puffs join into one
+/// line. Near the camera a puff fades away altogether: a missile fired from the player's jet never fills the view
+/// with smoke.
 /// </summary>
 public sealed class SmokePuff : Component, IPooled
 {
@@ -17,27 +18,28 @@ public sealed class SmokePuff : Component, IPooled
     public float endSize = 7f;
     public float startAlpha = 0.4f;
     public float rise = 1.5f;
-    public Colour colour = Colour.Hex(0xD8DADF);
+    /// <summary>Fresh smoke, a little darker than the haze it pales into.</summary>
+    public Colour colour = Colour.Hex(0xC4C7CD);
+    public Colour agedColour = Colour.Hex(0xECEEF1);
 
     /// <summary>Closer to the camera than this a puff is not drawn; it is at full strength from <see cref="ClearBeyond"/> on.</summary>
     public const float HiddenWithin = 6f, ClearBeyond = 45f;
 
-    /// <summary>How far the missile flew since the puff before: the puff stretches back over it, nose to tail.</summary>
-    public float length;
+    /// <summary>From this puff back to the one before it: the puff stretches over the way flown.</summary>
+    public Vector3 back;
 
-    private const int AlphaSteps = 6;
     private float _age;
-    private MeshShape? _shape;
+    private Billboard? _sprite;
 
     public void OnRented()
     {
         _age = 0f;
-        length = 0f;
+        back = Vector3.Zero;
     }
 
     public void OnParked() { }
 
-    protected override void OnWake() => _shape = Owner.GetComponentInChildren<MeshShape>(includeInactive: true);
+    protected override void OnWake() => _sprite = Owner.GetComponentInChildren<Billboard>(includeInactive: true);
 
     protected override void OnEnabled() => Show(0f);
 
@@ -57,17 +59,19 @@ public sealed class SmokePuff : Component, IPooled
 
     private void Show(float t)
     {
+        if (_sprite == null) return;
         float size = startSize + (endSize - startSize) * MathF.Pow(t, 0.75f);
-        // Stretched along the way flown (the puff faces the missile's heading), rounding out as it spreads.
-        Transform.LocalScale = new Vector3(size, size, Math.Max(size, length * 1.2f));
-        if (_shape == null) return;
+        _sprite.Size = size;
+        _sprite.Stretch = back;
         float thinning = (1f - t) * (1f - t);
-        float strength = AlphaFor(thinning * NearCamera());
-        _shape.Color = colour.WithAlpha(startAlpha * strength);
+        float pale = MathF.Sqrt(t);
+        var tint = new Colour(
+            colour.R + (agedColour.R - colour.R) * pale,
+            colour.G + (agedColour.G - colour.G) * pale,
+            colour.B + (agedColour.B - colour.B) * pale,
+            startAlpha * thinning * NearCamera());
+        _sprite.Color = tint;
     }
-
-    /// <summary>A share of full strength rounded up to one of a few steps (nothing stays nothing).</summary>
-    public static float AlphaFor(float share) => MathF.Ceiling(Math.Clamp(share, 0f, 1f) * AlphaSteps) / AlphaSteps;
 
     /// <summary>0 right at the camera, rising to 1 at <see cref="ClearBeyond"/>.</summary>
     private float NearCamera()

@@ -9,6 +9,7 @@ public sealed class SmokeTrail : Component
 {
     public ObjectTemplate? puff;
     public float interval = 0.04f;
+    private const float MaxReach = 40f;
     private float _since;
     private System.Numerics.Vector3 _last;
 
@@ -26,7 +27,9 @@ public sealed class SmokeTrail : Component
         _since = 0f;
         var here = Transform.Position;
         var smoke = Scenes.Pools.Rent(puff, here, Transform.Rotation).GetComponent<SmokePuff>();
-        if (smoke != null) smoke.length = System.Numerics.Vector3.Distance(here, _last);
+        // A reach longer than a few frames of flight is a jump (a missile placed after it woke), not a way flown.
+        var back = _last - here;
+        if (smoke != null) smoke.back = back.LengthSquared() < MaxReach * MaxReach ? back : System.Numerics.Vector3.Zero;
         _last = here;
     }
 }

@@ -50,9 +50,9 @@ public static class KitModels
         ShapeKit.AlongZ(missile, "Flame", ShapeKind.Cone, Colour.Hex(0xFFB347, 0.9f), new Vector3(0f, 0f, -2.1f), 0.45f, -1.2f, emissive: true);
     }
 
-    /// <summary>A soft grey sphere of smoke (its size and fade are the puff's own).</summary>
+    /// <summary>A soft grey puff of smoke facing the camera (its size, reach and fade are the puff's own).</summary>
     public static void Puff(SceneObject puff) =>
-        ShapeKit.Part(puff, "Smoke", ShapeKind.Sphere, Colour.Hex(0xD8DADF, 0.55f), Vector3.Zero, Vector3.One);
+        Sprite(puff, "Smoke", Vector3.Zero, BillboardLook.Billow, BillboardBlend.Alpha, Colour.Hex(0xD8DADF, 0.4f), 0.9f);
 
     /// <summary>A small fireball (soft sprites): a glowing core, fire and a wisp of smoke, sized as shares of the burst that plays it.</summary>
     public static void Fireball(SceneObject boom)
