@@ -16,7 +16,7 @@ public sealed class SmokePuff : Component, IPooled
     public float life = 1.6f;
     public float startSize = 0.9f;
     public float endSize = 7f;
-    public float startAlpha = 0.4f;
+    public float startAlpha = 0.3f;
     public float rise = 1.5f;
     /// <summary>Fresh smoke, a little darker than the haze it pales into.</summary>
     public Colour colour = Colour.Hex(0xC4C7CD);
@@ -62,7 +62,8 @@ public sealed class SmokePuff : Component, IPooled
         if (_sprite == null) return;
         float size = startSize + (endSize - startSize) * MathF.Pow(t, 0.75f);
         _sprite.Size = size;
-        _sprite.Stretch = back;
+        // Reaching past the puff before, so every stretch of the line lies under about as much smoke: no beads at the joins.
+        _sprite.Stretch = back * 1.7f;
         float thinning = (1f - t) * (1f - t);
         float pale = MathF.Sqrt(t);
         var tint = new Colour(

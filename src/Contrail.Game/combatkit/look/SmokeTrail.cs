@@ -9,7 +9,7 @@ public sealed class SmokeTrail : Component
 {
     public ObjectTemplate? puff;
     public float interval = 0.04f;
-    private const float MaxReach = 40f;
+    private const float MaxReach = 150f;
     private float _since;
     private System.Numerics.Vector3 _last;
 
@@ -27,7 +27,7 @@ public sealed class SmokeTrail : Component
         _since = 0f;
         var here = Transform.Position;
         var smoke = Scenes.Pools.Rent(puff, here, Transform.Rotation).GetComponent<SmokePuff>();
-        // A reach longer than a few frames of flight is a jump (a missile placed after it woke), not a way flown.
+        // A reach longer than any missile flies between two puffs is a jump (an object placed after it woke), not a way flown.
         var back = _last - here;
         if (smoke != null) smoke.back = back.LengthSquared() < MaxReach * MaxReach ? back : System.Numerics.Vector3.Zero;
         _last = here;
