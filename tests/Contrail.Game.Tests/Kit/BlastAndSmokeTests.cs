@@ -119,4 +119,30 @@ public class BlastAndSmokeTests
         if (atMost >= 1f) Assert.True(shape.Color.A > smoke.startAlpha * 0.8f, "far off a fresh puff shows");
         Assert.True(shape.Size < 1.5f, "a fresh puff is thin");
     }
+
+    [Fact]
+    public void APuffIsASoftSpriteThatReachesBackOverTheWayFlownThenWidensPalesAndThins()
+    {
+        var host = MiniScene.Run(scene =>
+        {
+            scene.Add(Backdrop.Camera("Camera", Vector3.Zero, Vector3.UnitZ, Backdrop.Day));
+        });
+        using var _ = host;
+        var puff = host.Scenes.Pools.Rent(KitEffects.SmokePuff, new Vector3(0, 0, 300f), Quaternion.Identity);
+        var smoke = puff.Require<SmokePuff>();
+        smoke.back = new Vector3(0f, 0f, -6f);
+        host.RunFrames(2);
+        var sprite = puff.GetComponentInChildren<Billboard>()!;
+        Assert.Equal(BillboardBlend.Alpha, sprite.Blend);
+        Assert.Null(puff.GetComponentInChildren<MeshShape>());
+        // It covers the way back to the puff before and past it, so the joins of a trail do not show.
+        Assert.InRange(sprite.Stretch.Z, -12f, -6.5f);
+        Assert.Equal(0f, sprite.Stretch.X);
+        var fresh = (sprite.Size, sprite.Color);
+
+        host.RunSeconds(smoke.life * 0.7f);
+        Assert.True(sprite.Size > fresh.Size * 3f, "an old puff has spread");
+        Assert.True(sprite.Color.A < fresh.Color.A * 0.2f, "and thinned");
+        Assert.True(Brightness(sprite.Color) > Brightness(fresh.Color), "and paled");
+    }
 }

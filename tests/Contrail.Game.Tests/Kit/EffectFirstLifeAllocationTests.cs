@@ -10,7 +10,7 @@ namespace Contrail.Game.Tests.Kit;
 
 /// <summary>
 /// An effect prewarmed with its level and rented for the first time mid-fight (as each of a level's blasts and hit
-/// sparks is once) plays its whole life without allocating: its parts were gathered when the pool built it, not
+/// sparks is once, and each of a trail's smoke puffs) plays its whole life without allocating: its parts were gathered when the pool built it, not
 /// looked up at its first wake.
 /// </summary>
 [Collection(KitAllocationMeasurements.Name)]
@@ -26,6 +26,11 @@ public class EffectFirstLifeAllocationTests
         {
             KitModels.Blast(o);
             o.AddComponent<BlastLook>();
+        }
+        else if (effect == "smoke puff")
+        {
+            o.AddComponent<SmokePuff>(p => p.back = new Vector3(0f, 0f, -6f));
+            KitModels.Puff(o);
         }
         else
         {
@@ -61,6 +66,7 @@ public class EffectFirstLifeAllocationTests
     [Theory]
     [InlineData("blast")]
     [InlineData("hit spark")]
+    [InlineData("smoke puff")]
     public void APrewarmedEffectsFirstLifeAllocatesNothing(string effect)
     {
         FirstLife(effect); // the code paths compiled, in another host
