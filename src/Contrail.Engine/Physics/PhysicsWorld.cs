@@ -51,7 +51,22 @@ public sealed class PhysicsWorld : IDisposable, IPoolRoomKeeper
     }
 
     /// <summary>Slots in the solver's table of shapes whose boxes overlap, and the pairs in it: what a crowd grew shows here.</summary>
-    public (int Slots, int Pairs) PairTableSize => _world.DynamicTree.HashSetInfo;
+    public (int Slots, int Pairs) PairTableSize => (_world.DynamicTree.HashSetInfo.TotalSize, _world.DynamicTree.HashSetInfo.Count - _pairsOnTop);
+
+    /// <summary>
+    /// Sizes the table of overlapping pairs ahead of a crowd that may make up to <paramref name="pairs"/> of them,
+    /// and keeps it that size: without it a big crowd's table is rebuilt each time its pairs swing across the
+    /// library's edges. A crowd that fits the library's own table (8,192 pairs) is left to it.
+    /// </summary>
+    public void HoldPairRoom(int pairs)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        int onTop = PairTable.Hold(_world, pairs);
+        if (onTop == 0) return;
+        _pairsOnTop = onTop;
+        _heldPairSlots = _world.DynamicTree.HashSetInfo.TotalSize;
+        _pairTableFitted = true;
+    }
 
     /// <summary>Bodies the solver holds, parked ones included: what a scene left behind shows here.</summary>
     public int SolverBodyCount => _world.RigidBodies.Count;
@@ -165,6 +180,8 @@ public sealed class PhysicsWorld : IDisposable, IPoolRoomKeeper
     private static int s_warmed;
     private bool _roomMade;
     private bool _pairTableFitted;
+    private int _pairsOnTop;     // pairs the held table counts beyond its own, so it never shrinks
+    private int _heldPairSlots;
 
     /// <summary>One fixed step of the solver, then the trigger and collision hooks of the step.</summary>
     internal void Step(float dt)
@@ -183,6 +200,11 @@ public sealed class PhysicsWorld : IDisposable, IPoolRoomKeeper
         if (_roomMade) SolverRoom.MakeSearchRoomOnThisThread();
         _world.Step(dt, false);
         if (!_pairTableFitted) _pairTableFitted = PairTable.FitFirstGrowth(_world);
+        else if (_pairsOnTop != 0 && _world.DynamicTree.HashSetInfo.TotalSize != _heldPairSlots)
+        {
+            _pairsOnTop = PairTable.KeepHeld(_world);
+            _heldPairSlots = _world.DynamicTree.HashSetInfo.TotalSize;
+        }
         foreach (var body in _bodies) body.AfterStep();
         _ground.Meet(_bodies, _contacts);
         _contacts.CollectSolverContacts(_bodies, _shapesById);

@@ -73,6 +73,10 @@ internal static class JitterInternals
     [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "Resize")]
     public static extern void RehashPairs([UnsafeAccessorType(PairSetType)] object pairs, int slots);
 
+    /// <summary>The pair table's count of pairs, which its shrinking reads.</summary>
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "count")]
+    public static extern ref int PairCount([UnsafeAccessorType(PairSetType)] object pairs);
+
     // ---- Reached by reflection: their own types are the library's -----------------------------------------
 
     /// <summary>Shapes that left their boxes in a step (a bag of the library's).</summary>
@@ -127,7 +131,8 @@ internal static class JitterInternals
             ("World.brokenArbiters", () => Require(BrokenContacts is { } f && BagArray(f) != null)),
             ("DynamicTree.nodes", () => Require(TreeNodes?.GetValue(world.DynamicTree) is Array)),
             ("DynamicTree.potentialPairs", () => Require(Pairs?.GetValue(world.DynamicTree) != null && PairSlots != null)),
-            ("PairHashSet.Resize", () => RehashPairs(Pairs!.GetValue(world.DynamicTree)!, PairTable.StartingSlots)));
+            ("PairHashSet.Resize", () => RehashPairs(Pairs!.GetValue(world.DynamicTree)!, PairTable.StartingSlots)),
+            ("PairHashSet.count", () => _ = PairCount(Pairs!.GetValue(world.DynamicTree)!)));
         world.Remove(body);
         if (missing.Count > 0)
             throw new InvalidOperationException(

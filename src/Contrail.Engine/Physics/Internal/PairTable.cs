@@ -44,4 +44,38 @@ internal static class PairTable
             JitterInternals.RehashPairs(pairs, CrowdSlots);
         return true;
     }
+
+    /// <summary>Pairs below which the library's own table holds a crowd for good: at its own 16,384 slots it never shrinks.</summary>
+    public const int LibraryHeldPairs = 8192;
+
+    /// <summary>
+    /// Sizes the table for a crowd of up to <paramref name="pairs"/> pairs and keeps it from shrinking: the library
+    /// rebuilds a table larger than its own 16,384 slots as soon as it is under an eighth full, and grows it when it
+    /// is half full, so a big crowd whose pairs swing across both edges would have a new table built again and again
+    /// mid-fight. The table is counted as holding an eighth of its slots more than it does: it then never falls under
+    /// an eighth, and grows only past three eighths real pairs. Returns the pairs counted on top (0 when the crowd
+    /// fits the library's own table, which never shrinks, and the table is left as it is).
+    /// </summary>
+    public static int Hold(World world, int pairs)
+    {
+        if (pairs <= LibraryHeldPairs || JitterInternals.Pairs?.GetValue(world.DynamicTree) is not { } table) return 0;
+        int slots = 16384;
+        while (slots * 3L / 8 < pairs) slots *= 2;
+        JitterInternals.RehashPairs(table, slots);
+        return CountOnTop(table, slots);
+    }
+
+    /// <summary>
+    /// After a step of a held table: when the crowd outgrew it, the library's rebuild counted only the real pairs, so
+    /// the larger table is held the same way. Returns the pairs counted on top now.
+    /// </summary>
+    public static int KeepHeld(World world) =>
+        JitterInternals.Pairs?.GetValue(world.DynamicTree) is { } table ? CountOnTop(table, world.DynamicTree.HashSetInfo.TotalSize) : 0;
+
+    private static int CountOnTop(object table, int slots)
+    {
+        int onTop = slots / 8;
+        JitterInternals.PairCount(table) += onTop;
+        return onTop;
+    }
 }

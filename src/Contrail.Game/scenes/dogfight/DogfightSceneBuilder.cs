@@ -23,6 +23,9 @@ public static class DogfightSceneBuilder
     /// <summary>The most aircraft an arena may hold (the stress arena's largest fight is 1,000).</summary>
     public const int MostAircraft = 2000;
 
+    /// <summary>Overlapping pairs the arena makes room for, per aircraft: a crowd of 1,000 peaks at about 8.3.</summary>
+    public const int PairsPerAircraft = 12;
+
     public static void Build(Scene scene) => Build(scene, DefaultPerSide);
 
     /// <summary>Checks a number of aircraft for the arena; null when it is fine, else the message to show.</summary>
@@ -67,6 +70,9 @@ public static class DogfightSceneBuilder
         });
 
         Prewarm(scene, perSide, enemySpawner.Objectman, friendSpawner.Objectman);
+        // A thousand jets with their rounds make up to about 8,300 overlapping pairs, swinging by half as the crowd
+        // gathers and thins; the room is set once here instead of being rebuilt mid-fight.
+        scene.Host.Physics.HoldPairRoom(perSide * 2 * PairsPerAircraft);
 
         var canvas = scene.Add(UiKit.Canvas("Canvas"));
         canvas.Require<UiCanvas>().ArrowsFly = true;
