@@ -5,7 +5,7 @@ namespace Contrail.Bench;
 /// <summary>Names what allocates: the runtime's allocation ticks (one per ~100 KB) counted by type, while listening.</summary>
 public sealed class AllocationTypes : EventListener
 {
-    private readonly Dictionary<string, int> _ticks = new();
+    private readonly Dictionary<string, int> _ticks = [];
     private bool _on;
 
     protected override void OnEventSourceCreated(EventSource source)

@@ -23,9 +23,9 @@ public static class DogfightBench
 
     /// <summary>Sides, with the CPU per frame each must stay under on a quiet machine and how many times faster than real time it must run.</summary>
     private static readonly (int PerSide, double CpuTarget, double SpeedTarget)[] Sizes =
-    {
+    [
         (20, 1.0, 16), (50, 2.0, 8), (100, 4.0, 4), (250, 10.0, 1.6), (500, 20.0, 0.8),
-    };
+    ];
 
     /// <summary>The size the larger ones' cost per aircraft is compared with: 200 aircraft.</summary>
     private const int BasePerSide = 100;
@@ -46,8 +46,8 @@ public static class DogfightBench
         if (only is { } aircraft)
         {
             int perSide = aircraft / 2;
-            var size = Sizes.FirstOrDefault(s => s.PerSide == perSide);
-            Fight(figures, perSide, size.PerSide == perSide ? size.CpuTarget : double.PositiveInfinity, size.PerSide == perSide ? size.SpeedTarget : 0, why);
+            var (PerSide, CpuTarget, SpeedTarget) = Sizes.FirstOrDefault(s => s.PerSide == perSide);
+            Fight(figures, perSide, PerSide == perSide ? CpuTarget : double.PositiveInfinity, PerSide == perSide ? SpeedTarget : 0, why);
         }
         else AddFigures(figures, why);
         figures.Summary();

@@ -25,14 +25,12 @@ public static class LevelFlight
         reference ??= new ReferenceClock();
         var work = new WorkClock();
         work.Start();
-        using (var host = GameLaunch.PilotedLevel(mode, level, dataDirectory: dataDirectory))
-        {
-            work.Stop();
-            double builtMs = work.WallMs;
-            Interleaved.RunUntil(host, () => GameLaunch.Result() != GameLaunch.Outcome.Playing, 1200, reference, work);
-            return new Flight(GameLaunch.Result(), host.Clock.FrameCount, host.Clock.RealTimeSinceStartup, work.WallMs / 1000,
-                (work.WallMs - builtMs) / 1000, work.CpuMs);
-        }
+        using var host = GameLaunch.PilotedLevel(mode, level, dataDirectory: dataDirectory);
+        work.Stop();
+        double builtMs = work.WallMs;
+        Interleaved.RunUntil(host, () => GameLaunch.Result() != GameLaunch.Outcome.Playing, 1200, reference, work);
+        return new Flight(GameLaunch.Result(), host.Clock.FrameCount, host.Clock.RealTimeSinceStartup, work.WallMs / 1000,
+            (work.WallMs - builtMs) / 1000, work.CpuMs);
     }
 
     /// <summary>The level flown once to settle the process (the JIT, the pools), then once measured.</summary>

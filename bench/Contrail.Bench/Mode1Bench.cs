@@ -39,7 +39,7 @@ public static class Mode1Bench
             figures.AtMostOfReference($"{prefix}_cpu_per_frame", flight.CpuMs / flight.Frames, "ms", reference.CpuMs, reference.QuietCpuMs, 0.05);
             figures.AtLeastOfReference($"{prefix}_times_real_time", flight.TimesRealTime, "x", reference.WallMs, reference.QuietWallMs, 300);
         }
-        levels = levels is { Count: > 0 } ? levels : Enumerable.Range(0, LevelLadder.Mode1.Count).ToList();
+        levels = levels is { Count: > 0 } ? levels : [.. Enumerable.Range(0, LevelLadder.Mode1.Count)];
         var steady = SteadyFlight.Measure("mode1", levels, Gen0WarmUpSeconds, Gen0Frames);
         Console.WriteLine($"mode1: {steady.Frames} frames of flight in {steady.Flights} flights, each from {Gen0WarmUpSeconds:0} s in, {steady.Bytes} bytes allocated");
         figures.AtMost("mode1_gen0_100k", steady.Gen0Collections, "count", 0);

@@ -65,7 +65,7 @@ public static class Mode2Bench
         // Made before the count starts: the bench's own clocks are not the level's allocation.
         var work = new WorkClock();
         reference.Slice();
-        Func<bool> ended = () => GameLaunch.Result() != GameLaunch.Outcome.Playing;
+        static bool ended() => GameLaunch.Result() != GameLaunch.Outcome.Playing;
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         long start = host.Clock.FrameCount;
         double gameStart = host.Clock.RealTimeSinceStartup;

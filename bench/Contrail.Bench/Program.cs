@@ -7,7 +7,7 @@ switch (args.FirstOrDefault())
         return 0;
     case "mode1":
         var levels = args.Skip(1).Select(int.Parse).ToList();
-        Mode1Bench.Run(levels.Count > 0 ? levels : Enumerable.Range(0, 20).ToList());
+        Mode1Bench.Run(levels.Count > 0 ? levels : [.. Enumerable.Range(0, 20)]);
         return 0;
     case "dogfight":
         DogfightBench.Run(why: args.Contains("--why"),

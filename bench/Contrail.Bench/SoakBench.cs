@@ -27,8 +27,8 @@ public static class SoakBench
         object? handled = null; // each level's end is acted on once
         bool inMode2 = false;
         // Reports per mode: the two play scenes differ in size, so growth is judged within each.
-        var heaps = new[] { new List<double>(), new List<double>() };
-        var residents = new[] { new List<double>(), new List<double>() };
+        var heaps = new[] { [], [] };
+        var residents = new[] { [], [] };
         Console.WriteLine("game_min  levels  heap_MB  resident_MB  errors");
         while (host.Clock.RealTimeSinceStartup < end)
         {
@@ -108,7 +108,7 @@ public static class SoakBench
     /// </summary>
     private static double Growth(List<double> reports)
     {
-        var settled = reports.Count > 4 ? reports.Skip(1).ToList() : reports;
+        var settled = reports.Count > 4 ? [.. reports.Skip(1)] : reports;
         if (settled.Count < 2) return 0;
         int n = Math.Min(3, settled.Count / 2);
         return settled.TakeLast(n).Min() - settled.Take(n).Min();

@@ -87,8 +87,10 @@ public sealed class GameHost : IDisposable
         Physics = new PhysicsWorld(this);
         Prefs = OpenPreferences();
         Input = new InputSystem();
-        Audio = new AudioSystem(Options.AudioOutput, Log);
-        Audio.Listener = () => CameraView.Main(this)?.Transform.Position;
+        Audio = new AudioSystem(Options.AudioOutput, Log)
+        {
+            Listener = () => CameraView.Main(this)?.Transform.Position
+        };
         // Each keeps room for switched-off trees in what it holds; told in this order.
         PoolRoom.Register(Physics);
         PoolRoom.Register(Lifecycle);

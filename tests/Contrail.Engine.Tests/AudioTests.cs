@@ -11,7 +11,7 @@ public class AudioTests
 {
     private sealed class RecordingOutput : IAudioOutput
     {
-        public Dictionary<int, float> Volumes { get; } = new();
+        public Dictionary<int, float> Volumes { get; } = [];
         public void Play(int voice, ClipRecipe clip, float volume, bool loop, float pitch) => Volumes[voice] = volume;
         public void SetVolume(int voice, float volume) => Volumes[voice] = volume;
         public void Stop(int voice) => Volumes.Remove(voice);

@@ -14,8 +14,8 @@ public class KeyboardFocusTests
     private sealed class Rig
     {
         public GameHost Host = null!;
-        public readonly List<string> Clicks = new();
-        public readonly Dictionary<string, Button> Buttons = new();
+        public readonly List<string> Clicks = [];
+        public readonly Dictionary<string, Button> Buttons = [];
         public SceneObject Canvas = null!;
         public string? Focused => Host.Ui.Focus.Focused?.Owner.Name;
         public string? Shown => Host.Ui.Focus.ShownWidget?.Owner.Name;

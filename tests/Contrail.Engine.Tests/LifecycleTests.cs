@@ -105,7 +105,7 @@ public class LifecycleTests
     private sealed class Switcher : Component
     {
         public SceneObject? Target { get; set; }
-        public List<string> Trace { get; set; } = new();
+        public List<string> Trace { get; set; } = [];
         protected override void OnWake() => Target!.SetActive(true);
         protected override void OnFirstFrame() => Trace.Add("switcher.first");
     }
@@ -136,7 +136,7 @@ public class LifecycleTests
         }
     }
 
-    public static TheoryData<string> SwitchesOff => new() { "object", "parent", "component", "moved under a switched-off parent", "destroyed" };
+    public static TheoryData<string> SwitchesOff => ["object", "parent", "component", "moved under a switched-off parent", "destroyed"];
 
     [Theory]
     [MemberData(nameof(SwitchesOff))]
@@ -168,7 +168,7 @@ public class LifecycleTests
         };
         host.RunFrame(0.01f);
         // Destruction waits for the end of the frame: the object still lives through its own frame.
-        Assert.Equal(how == "destroyed" ? new[] { "c.frame", "c.late", "c.disabled", "c.destroyed" } : new[] { "c.disabled" }, log);
+        Assert.Equal(how == "destroyed" ? new[] { "c.frame", "c.late", "c.disabled", "c.destroyed" } : ["c.disabled"], log);
     }
 
     [Fact]

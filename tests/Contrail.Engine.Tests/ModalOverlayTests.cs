@@ -13,7 +13,7 @@ public class ModalOverlayTests
     {
         public required GameHost Host;
         public required SceneObject Overlay;
-        public List<string> Clicks = new();
+        public List<string> Clicks = [];
         public required Button Under, Close;
     }
 

@@ -7,7 +7,7 @@ namespace Contrail.Engine.Tests;
 public class PerGameValueTests
 {
     private static readonly HostLocal<int> Score = new(7);
-    private static readonly HostLocal<List<string>> Names = new(static () => new List<string>());
+    private static readonly HostLocal<List<string>> Names = new(static () => []);
 
     private sealed class ScoreReader : Component
     {
@@ -85,7 +85,7 @@ public class PerGameValueTests
 
     private sealed class BoundService : IHostBound
     {
-        public readonly List<GameHost> Hosts = new();
+        public readonly List<GameHost> Hosts = [];
         public void BindTo(GameHost host) => Hosts.Add(host);
     }
 

@@ -13,7 +13,7 @@ public class PoolTests
     /// <summary>A round that counts its hits in a field, expires on a timer and writes what it hears.</summary>
     private sealed class Round : Component, IPooled
     {
-        public List<string> Trace = new();
+        public List<string> Trace = [];
         public int Hits;
         public int SequenceSteps;
 
@@ -94,7 +94,7 @@ public class PoolTests
         pools.Return(first[2]);
         Assert.Equal((1, 2), (pools.LiveCount(RoundTemplate), pools.ParkedCount(RoundTemplate)));
         var again = new[] { pools.Rent(RoundTemplate, At(5), Quaternion.Identity), pools.Rent(RoundTemplate, At(6), Quaternion.Identity) };
-        Assert.Equal(new[] { first[2], first[0] }, again); // the last parked comes out first
+        Assert.Equal([first[2], first[0]], again); // the last parked comes out first
         Assert.Equal((3, 0, 3), (pools.LiveCount(RoundTemplate), pools.ParkedCount(RoundTemplate), s_builds));
         pools.Rent(RoundTemplate, At(7), Quaternion.Identity);
         Assert.Equal(4, s_builds);
@@ -264,7 +264,7 @@ public class PoolTests
     /// <summary>A part of the engine as the pools see it: told of room to make and give back, and nothing more.</summary>
     private sealed class RoomLedger : IPoolRoomKeeper
     {
-        public readonly List<string> Heard = new();
+        public readonly List<string> Heard = [];
         public void MakeRoom(SceneObject tree, RoomReason reason) => Heard.Add($"make {tree.Name} {reason}");
         public void GiveBack(SceneObject tree, bool prewarmed) => Heard.Add($"give back {tree.Name} prewarmed={prewarmed}");
         public void SceneUnloaded() => Heard.Add("unloaded");

@@ -20,7 +20,7 @@ public class PrewarmedFirstLifeTests
     private sealed class Fuse : Component, IPrewarmed
     {
         private readonly Action _expire;
-        public readonly List<Glow> Parts = new();
+        public readonly List<Glow> Parts = [];
         public int Prewarmings;
         public bool WokenAtPrewarm;
         public int Frames;

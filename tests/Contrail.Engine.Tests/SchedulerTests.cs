@@ -8,7 +8,7 @@ public class SchedulerTests
 {
     private sealed class Timed : Component
     {
-        public List<double> FiredAt { get; } = new();
+        public List<double> FiredAt { get; } = [];
         public void Ring() => FiredAt.Add(Host.Clock.Time);
         public void Other() { }
     }
@@ -106,7 +106,7 @@ public class SchedulerTests
 
     private sealed class Ordered : Component
     {
-        public List<string> Ran { get; } = new();
+        public List<string> Ran { get; } = [];
         public ScheduledCall Victim;
         public void Late() => Ran.Add("late");
         public void Early() => Ran.Add("early");

@@ -8,7 +8,7 @@ public class SequenceTests
 {
     private sealed class Runner : Component
     {
-        public List<string> Steps { get; } = new();
+        public List<string> Steps { get; } = [];
         public bool Gate { get; set; }
 
         public IEnumerator<Wait?> Script()

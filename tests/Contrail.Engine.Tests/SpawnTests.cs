@@ -19,7 +19,7 @@ public class SpawnTests
         public Moment When;
         public Way How;
         public required ObjectTemplate Template;
-        public List<string> Trace = new();
+        public List<string> Trace = [];
         public SceneObject? Made;
         public Vector3 PlacedAt;
 

@@ -10,7 +10,7 @@ namespace Contrail.Engine.Tests;
 [Collection(Contrail.Engine.Tests.Support.AllocationMeasurements.Name)]
 public class TagIndexTests
 {
-    private static readonly string[] Tags = { "Enemy", "Friend", "Untagged" };
+    private static readonly string[] Tags = ["Enemy", "Friend", "Untagged"];
 
     private static readonly ObjectTemplate Bullet = new("bullet", b =>
     {
@@ -137,7 +137,7 @@ public class TagIndexTests
         return found;
     }
 
-    private static string[] Names(IEnumerable<SceneObject> objects) => objects.Select(o => o.Name).Order().ToArray();
+    private static string[] Names(IEnumerable<SceneObject> objects) => [.. objects.Select(o => o.Name).Order()];
 
     [Fact]
     public void ObjectsAreListedInTheOrderTheyBecameLive()

@@ -48,7 +48,7 @@ public partial class ButtonNamesTableTests
     {
         var text = new StringBuilder("| where | names |\n|---|---|");
         foreach (var (screen, names) in Screens())
-            text.Append($"\n| {screen} | {string.Join(", ", Runs(names.Distinct().ToList()).Select(n => $"`{n}`"))} |");
+            text.Append($"\n| {screen} | {string.Join(", ", Runs([.. names.Distinct()]).Select(n => $"`{n}`"))} |");
         return text.ToString();
     }
 
@@ -84,10 +84,10 @@ public partial class ButtonNamesTableTests
         FullScreenAdView.Open(host, ads, FullScreenAdKind.PartnerVideo, "unit", null, null);
         host.Services.Get<IStore>().Purchase(new StoreProduct("p", "Product", "$1", Consumable: true), () => { });
         var kept = host.Scenes.Persistent.FindByWalk<Button>(includeInactive: true).ToList();
-        return kept.GroupBy(b => TopOf(b.Owner) is var top && top.GetComponent<FullScreenAdView>() is { } view
+        return [.. kept.GroupBy(b => TopOf(b.Owner) is var top && top.GetComponent<FullScreenAdView>() is { } view
             ? view.Kind switch { FullScreenAdKind.Card => "interstitial", FullScreenAdKind.RewardedVideo => "rewarded video", _ => "partner video" }
             : top.Name == "StoreDialog" ? "store dialog" : top.Name)
-            .Select(g => ($"overlays: {g.Key}", g.Select(b => b.Owner.Name).ToList())).ToList(); // read before the game goes
+            .Select(g => ($"overlays: {g.Key}", g.Select(b => b.Owner.Name).ToList()))]; // read before the game goes
     }
 
     /// <summary>

@@ -60,7 +60,7 @@ public class CheckpointTests
     [Fact]
     public void TheSameSeedAndInputReplayTheSameFlight()
     {
-        System.Numerics.Vector3 Fly()
+        static System.Numerics.Vector3 Fly()
         {
             using var game = Level0();
             GameLaunch.AddAutopilot(game.Host);
@@ -84,7 +84,7 @@ public class CheckpointGuideTests
         game.Host.RunFrame(1 / 60f);
         AirplaneManager.instance!.StopCameraControl();
         var guide = game.Find("CheckpointGuide").Require<CheckpointGuide>();
-        var ring = CourseRing.NextLive(game.Host, new List<CourseRing>())!;
+        var ring = CourseRing.NextLive(game.Host, [])!;
         var camera = Contrail.Engine.Rendering.CameraView.Main(game.Host)!;
         camera.Transform.Position = ring.Transform.Position - new System.Numerics.Vector3(dx, 0, dz);
         camera.Transform.Rotation = System.Numerics.Quaternion.Identity; // looking along +z

@@ -53,14 +53,14 @@ public class ContentCheckTests
 
     private sealed class Salvo : Component
     {
-        public List<ObjectTemplate> Shots = new();
+        public List<ObjectTemplate> Shots = [];
     }
 
     private sealed class Horn : Component
     {
         [ClipName] public string Honk = "";
         [ClipName] public string[] Echoes = [];
-        [SpriteName] public List<string> Badges = new();
+        [SpriteName] public List<string> Badges = [];
         public string Caption = "";
     }
 
@@ -128,7 +128,7 @@ internal static class ContentCheck
     {
         var problems = new List<string>();
         var templates = new List<ObjectTemplate>();
-        CheckObjects(host, scene, scene.AllObjects().ToArray(), authored, "", problems, templates);
+        CheckObjects(host, scene, [.. scene.AllObjects()], authored, "", problems, templates);
         // Templates found on template objects join the list, so the walk reaches every template the scene can make.
         for (int i = 0; i < templates.Count; i++)
         {
@@ -140,7 +140,7 @@ internal static class ContentCheck
                 problems.Add($"{template} cannot be made: {e.Message}");
                 continue;
             }
-            CheckObjects(host, scene, built.SelfAndDescendants().ToArray(), authored, $"{template}: ", problems, templates);
+            CheckObjects(host, scene, [.. built.SelfAndDescendants()], authored, $"{template}: ", problems, templates);
         }
         return problems;
     }

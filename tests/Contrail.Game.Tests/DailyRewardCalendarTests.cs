@@ -9,7 +9,7 @@ public class DailyRewardCalendarTests
     private sealed class Calendar : IDisposable
     {
         public DateTimeOffset Now = new(2026, 12, 1, 9, 0, 0, TimeSpan.FromHours(1));
-        public readonly List<int> Claimed = new();
+        public readonly List<int> Claimed = [];
         public readonly GameHost Host;
         public DailyRewardCalendar Window => DailyRewardCalendar.Instance!;
 

@@ -16,7 +16,7 @@ public class DecorationTests
             MiniScene.Add<textwords>(s, "Typer", t =>
             {
                 t.MissionDescription = label;
-                t.story = new List<string> { "", "", "", "", "", "", "abc" };
+                t.story = ["", "", "", "", "", "", "abc"];
             });
         });
         var seen = new List<string>();
@@ -35,7 +35,7 @@ public class DecorationTests
         using var host = MiniScene.Run(s =>
         {
             label = s.Create("Mission").AddComponent<Label>();
-            MiniScene.Add<textwords>(s, "Typer", t => { t.MissionDescription = label; t.story = new List<string> { "a", "b" }; });
+            MiniScene.Add<textwords>(s, "Typer", t => { t.MissionDescription = label; t.story = ["a", "b"]; });
         });
         host.RunFrames(5);
         Assert.Equal("", label!.Text);
@@ -80,7 +80,7 @@ public class DecorationTests
             var slider = canvas.CreateChild("Slider").AddComponent<Slider>(x => x.Max = 100);
             view = s.Create("View").AddComponent<LoadingAd>(v => { v.percentageText = text; v.slider = slider; });
         });
-        int Requests() => AdsManager.Instance.InterstitialCalls;
+        static int Requests() => AdsManager.Instance.InterstitialCalls;
         host.RunFrames(400); // p = 20
         Assert.Equal("20%", view!.percentageText.Text);
         Assert.Equal(0, Requests());

@@ -206,7 +206,7 @@ public class MenuTests
         game.Click("DailyButton");
         Assert.True(Manager.dailyreward!.GetChild(0).ActiveSelf);
         var calendar = Contrail.Platform.DailyRewards.DailyRewardCalendar.Instance!;
-        calendar.Prizes = new[] { 200, 300 };
+        calendar.Prizes = [200, 300];
         game.Click("ClaimButton");
         Assert.Equal(1200, game.Prefs.GetInt("coins"));
         Assert.Equal(200, Manager.rwardDoubleUp);

@@ -117,8 +117,8 @@ public class Mode1FeedbackTests
         int[] Gold(int level)
         {
             var row = grid.FindDescendant($"Level{level + 1}")!.FindDescendant("Stars")!;
-            if (!row.ActiveInHierarchy) return Array.Empty<int>();
-            return Enumerable.Range(0, 3).Select(s => row.GetChild(s).Require<UiImage>().Color == Mode1ResultCard.Earned ? 1 : 0).ToArray();
+            if (!row.ActiveInHierarchy) return [];
+            return [.. Enumerable.Range(0, 3).Select(s => row.GetChild(s).Require<UiImage>().Color == Mode1ResultCard.Earned ? 1 : 0)];
         }
         Assert.Equal(new[] { 1, 1, 1 }, Gold(0));
         Assert.Equal(new[] { 1, 0, 0 }, Gold(1));

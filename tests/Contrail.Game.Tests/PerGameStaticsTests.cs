@@ -48,7 +48,7 @@ public class PerGameStaticsTests
 
     private static Dictionary<string, object?> PerGameValues() => GameStaticFields().Where(IsPerGame).ToDictionary(
         f => $"{f.DeclaringType!.Name}.{f.Name}",
-        f => Describe(f.FieldType.GetProperty(nameof(HostLocal<int>.Value))!.GetValue(f.GetValue(null))));
+        f => Describe(f.FieldType.GetProperty(nameof(HostLocal<>.Value))!.GetValue(f.GetValue(null))));
 
     [Fact]
     public void AfterAMenuVisitAHalfPlayedLevelAndAFightTheNextGameStartsAsTheFirstDid()

@@ -9,14 +9,14 @@ namespace Contrail.Game.Tests;
 public class SettingsAndSeedingTests
 {
     private static readonly string[] SeededKeys =
-    {
+    [
         "privacy_policy", "Music", "Levels", "unlocklevels", "LevelsMode2", "unlocklevelsMode2", "Controller",
         "Dimonds", "coins", "misslie1", "misslie2", "Sound", "UnlockJet1", "CurrentJet",
         // Not progress, but written by the same first launch: the launch counter of the start-up services.
         "appLaunchCount",
         // The ads start-up writes the ad-removal flag as "not bought" once remote values arrive.
         "RemoveAds",
-    };
+    ];
 
     [Fact]
     public void TheFirstLaunchThatReachesTheMenuSeedsTheProgress()

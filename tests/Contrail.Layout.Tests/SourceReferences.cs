@@ -98,6 +98,6 @@ public sealed class SourceReferences
             string name = Path.GetFileName(dll);
             if (!name.StartsWith("Contrail.", StringComparison.Ordinal)) paths.Add(dll);
         }
-        return paths.Where(File.Exists).Select(p => (MetadataReference)MetadataReference.CreateFromFile(p)).ToList();
+        return [.. paths.Where(File.Exists).Select(p => (MetadataReference)MetadataReference.CreateFromFile(p))];
     }
 }

@@ -7,18 +7,16 @@ namespace Contrail.PrefsWriter;
 /// written with another type or deleted. The writer plays it against the store; the test replays it in memory
 /// to know what every key held after each frame.
 /// </summary>
-public sealed class RandomWrites
+public sealed class RandomWrites(int seed)
 {
     public static readonly string[] Keys =
-    {
+    [
         "coins", "Dimonds", "Levels", "LevelsMode2", "unlocklevels", "unlocklevelsMode2", "CurrentJet", "Controller",
         "Music", "Sound", "UnlockJet1", "UnlockJet3", "privacy_policy", "LastReward", "LastRewardTime",
         "Ammo_minigun", "Ammo_rocket2", "Ammo_rocket", "RemoveAds", "misslie1",
-    };
+    ];
 
-    private readonly Random _random;
-
-    public RandomWrites(int seed) => _random = new Random(seed);
+    private readonly Random _random = new Random(seed);
 
     /// <summary>Makes one frame's writes (1 to 6 of them) through <paramref name="write"/> (key, value or null for a delete).</summary>
     public void NextFrame(Action<string, PrefValue?> write)

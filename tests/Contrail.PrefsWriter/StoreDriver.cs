@@ -26,7 +26,7 @@ public static class StoreDriver
     /// opening the file then fails as SQLite fails when it has no room, and succeeds once there is room again.
     /// </summary>
     public static PreferencesStore OpenOnDisk(string directory, GameLog log, DateTimeOffset now, Func<bool> diskFull) =>
-        PreferencesStore.Open(directory, log, () => now, (string path, out Dictionary<string, PrefValue> values) =>
+        PreferencesStore.Open(directory, log, () => now, (path, out values) =>
         {
             if (diskFull())
             {

@@ -12,7 +12,7 @@ namespace Contrail.Desktop.Audio;
 internal sealed unsafe class RaylibAudioOutput : IAudioOutput
 {
     private readonly Dictionary<ClipRecipe, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<int, Voice> _voices = new();
+    private readonly Dictionary<int, Voice> _voices = [];
     private readonly ClipBank _bank = new();
     private readonly Queue<ClipRecipe> _toLoad = new();
     private bool _ready;

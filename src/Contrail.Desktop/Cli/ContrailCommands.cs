@@ -246,7 +246,7 @@ internal sealed class ContrailCommands
             // go where the desktop keeps such files.
             LogFile = Path.Combine(given ? dataDirectory : DataDirectory.DefaultLogDirectory(), "contrail.log"),
             CacheDirectory = given ? Path.Combine(dataDirectory, "cache") : DataDirectory.DefaultCacheDirectory(),
-            Arguments = parsed.Tokens.Select(t => t.Value).ToArray(),
+            Arguments = [.. parsed.Tokens.Select(t => t.Value)],
             Offline = parsed.GetValue(_offline),
             NoCombatAids = parsed.GetValue(_noCombatAids),
             RemoteConfig = parsed.GetValue(_remoteConfig) ?? Path.Combine(dataDirectory, Contrail.Platform.RemoteConfig.RemoteConsoleFile.DefaultFileName),
@@ -274,7 +274,7 @@ internal sealed class ContrailCommands
             },
             Presses = parsed.GetValue(_press) is { Length: > 0 } presses
                 ? presses.Select(t => ScriptedPresses.Parse(t)!.Value).ToArray()
-                : Array.Empty<(string, double)>(),
+                : [],
             Store = parsed.GetValue(_store) switch
             {
                 "cancel" => Contrail.Platform.Store.StoreOutcome.Cancel,

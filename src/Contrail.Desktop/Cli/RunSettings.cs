@@ -58,7 +58,7 @@ internal sealed record RunSettings
     public Contrail.Platform.Ads.AdViewer? AdViewer { get; init; }
 
     /// <summary>Buttons pressed by name at given seconds, as clicks.</summary>
-    public IReadOnlyList<(string Name, double At)> Presses { get; init; } = Array.Empty<(string, double)>();
+    public IReadOnlyList<(string Name, double At)> Presses { get; init; } = [];
 
     /// <summary>How the simulated store's purchases end.</summary>
     public Contrail.Platform.Store.StoreOutcome Store { get; init; } = Contrail.Platform.Store.StoreOutcome.Complete;

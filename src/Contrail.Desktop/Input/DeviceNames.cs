@@ -58,8 +58,8 @@ internal static class DeviceNames
 
     /// <summary>The Raylib keys for stored names; names this keyboard does not know are skipped.</summary>
     public static KeyboardKey[] KeysFor(IReadOnlyList<string> names) =>
-        names.Where(Keys.ContainsKey).Select(n => Keys[n]).ToArray();
+        [.. names.Where(Keys.ContainsKey).Select(n => Keys[n])];
 
     public static GamepadButton[] PadButtonsFor(IReadOnlyList<string> names) =>
-        PadButtons.Where(p => names.Contains(p.Name)).Select(p => p.Button).ToArray();
+        [.. PadButtons.Where(p => names.Contains(p.Name)).Select(p => p.Button)];
 }

@@ -35,10 +35,10 @@ internal sealed class ChunkSkirts
         for (int l = 0; l < levels.Count; l++)
         {
             var bounds = levels[l].SkirtSides ?? throw new ArgumentException("Each level needs its skirt sides marked.", nameof(levels));
-            _surfaces[l] = levels[l].Indices.GetRange(0, bounds[0]).ToArray();
+            _surfaces[l] = [.. levels[l].Indices.GetRange(0, bounds[0])];
             _sides[l] = new ushort[TerrainMesher.SideCount][];
             for (int s = 0; s < TerrainMesher.SideCount; s++)
-                _sides[l][s] = levels[l].Indices.GetRange(bounds[s], bounds[s + 1] - bounds[s]).ToArray();
+                _sides[l][s] = [.. levels[l].Indices.GetRange(bounds[s], bounds[s + 1] - bounds[s])];
         }
     }
 

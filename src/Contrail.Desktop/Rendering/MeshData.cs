@@ -13,7 +13,7 @@ internal sealed class MeshData
     /// <summary>Raylib's indices are 16-bit.</summary>
     public const int MaxVertices = ushort.MaxValue;
 
-    public MeshData() : this(new(), new(), new()) { }
+    public MeshData() : this([], [], []) { }
 
     private MeshData(List<Vector3> positions, List<Vector3> normals, List<Color> colors) =>
         (Positions, Normals, Colors) = (positions, normals, colors);
@@ -24,7 +24,7 @@ internal sealed class MeshData
     public List<Vector3> Positions { get; }
     public List<Vector3> Normals { get; }
     public List<Color> Colors { get; }
-    public List<ushort> Indices { get; } = new();
+    public List<ushort> Indices { get; } = [];
 
     public int VertexCount => Positions.Count;
 

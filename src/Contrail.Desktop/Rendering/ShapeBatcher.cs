@@ -26,7 +26,7 @@ internal sealed class ShapeBatcher
     /// <summary>A unit shape fits in a sphere of this radius (half the cube's diagonal).</summary>
     private const float UnitRadius = 0.866f;
 
-    private readonly Dictionary<ShapeKey, List<Matrix4x4>> _batches = new();
+    private readonly Dictionary<ShapeKey, List<Matrix4x4>> _batches = [];
 
     public int BatchCount => _batches.Count;
 
@@ -62,7 +62,7 @@ internal sealed class ShapeBatcher
         float tube = shape.Shape == ShapeKind.Torus ? UnitShapes.QuantizeTubeRatio(shape.TubeRatio) : 0f;
         bool thin = shape.Shape == ShapeKind.Torus && UnitShapes.TubeIsThin(tube, pixels, quality.OutlineErrorPixels);
         var key = new ShapeKey(shape.Shape, tube, detail, ShapeKey.Pack(colour), shape.Emissive, determinant < 0, thin);
-        if (!_batches.TryGetValue(key, out var list)) _batches[key] = list = new List<Matrix4x4>();
+        if (!_batches.TryGetValue(key, out var list)) _batches[key] = list = [];
         list.Add(Handedness.ForRaylib(world));
     }
 

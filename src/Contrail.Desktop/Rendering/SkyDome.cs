@@ -26,7 +26,7 @@ internal static class SkyDome
         var rings = new List<float>();
         for (float e = -16f; e <= 36f; e += 2f) rings.Add(e);
         rings.AddRange([44f, 54f, 66f, 78f, 90f]);
-        return rings.ToArray();
+        return [.. rings];
     }
 
     public static MeshData Build()

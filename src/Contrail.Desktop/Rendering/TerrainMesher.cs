@@ -54,7 +54,7 @@ internal static class TerrainMesher
             int a = k / perSide, b = k % perSide, i0 = a * ChunkCells, j0 = b * ChunkCells;
             chunks[k] = Chunk(grid, i0, j0, Math.Min(i0 + ChunkCells, n - 1), Math.Min(j0 + ChunkCells, n - 1), trees?[a, b]);
         });
-        return chunks.ToList();
+        return [.. chunks];
     }
 
     /// <summary>
@@ -134,7 +134,7 @@ internal static class TerrainMesher
             var rims = shapes[l].Rims;
             AddSkirt(m, grid, points, i0, j0, i1, j1, rims, SkirtDepth(profiles, l) + 0.5f * grid.Cell);
             m.BoundsFloor = Enumerable.Range(0, SideCount).Min(side => rims[side].Min(k => edges[side].Height(k))) - boundsDepth;
-            m.RimMasks = Enumerable.Range(0, SideCount).Select(side => RimMask(rims[side], edges[side].From)).ToArray();
+            m.RimMasks = [.. Enumerable.Range(0, SideCount).Select(side => RimMask(rims[side], edges[side].From))];
             levels[l] = m;
         }
         return levels;
@@ -172,7 +172,7 @@ internal static class TerrainMesher
         for (int t = 0; t < corners.Count; t += 3)
         {
             var (a, b, c) = (corners[t], corners[t + 1], corners[t + 2]);
-            foreach (var p in (ReadOnlySpan<(int X, int Y)>)[a, b, c]) kept[p.X * (ChunkCells + 1) + p.Y] = true;
+            foreach (var (X, Y) in (ReadOnlySpan<(int X, int Y)>)[a, b, c]) kept[X * (ChunkCells + 1) + Y] = true;
             m.AddTriangle(points.Vertex(i0 + a.X, j0 + a.Y), points.Vertex(i0 + b.X, j0 + b.Y), points.Vertex(i0 + c.X, j0 + c.Y), Vector3.UnitY);
             stray = MathF.Max(stray, TriangleStray(grid, i0, j0, a, b, c));
         }

@@ -139,8 +139,8 @@ internal sealed class TerrainMeshes(Func<MeshData[], TerrainChunk> upload, Actio
     {
         var (centre, radius) = TerrainChunk.BoundsOf(levels[0]);
         var mesh = levels[0].Upload(ChunkSkirts.IndexRoom(levels));
-        return new TerrainChunk(levels.Select(_ => mesh).ToArray(), centre, radius, levels.Select(l => l.SurfaceStray).ToArray(),
-            new ChunkSkirts(levels), levels.Select(l => l.SkirtSides![0] / 3).ToArray(), levels.Select(l => l.RimMasks!).ToArray());
+        return new TerrainChunk([.. levels.Select(_ => mesh)], centre, radius, [.. levels.Select(l => l.SurfaceStray)],
+            new ChunkSkirts(levels), [.. levels.Select(l => l.SkirtSides![0] / 3)], [.. levels.Select(l => l.RimMasks!)]);
     }
 
     private static void FreeFromGpu(TerrainChunk chunk) => Raylib.UnloadMesh(chunk.Levels[0]);

@@ -14,12 +14,12 @@ namespace Contrail.Desktop.Rendering;
 internal sealed class WorldRenderer : IDisposable
 {
     private readonly WorldShader _shader = new();
-    private readonly Dictionary<(ShapeKind, float, int, bool), Mesh> _unitMeshes = new();
+    private readonly Dictionary<(ShapeKind, float, int, bool), Mesh> _unitMeshes = [];
     private readonly ShapeBatcher _batcher = new();
     private readonly BillboardRenderer _billboards = new();
     private readonly TerrainMeshes _terrains = new();
     private Mesh? _skyDome;
-    private readonly List<GroundDraw> _ground = new();
+    private readonly List<GroundDraw> _ground = [];
 
     /// <summary>Ground meshes built ahead on a worker, for the first frame to upload instead of building.</summary>
     public void Adopt(GroundAhead ground) => _terrains.Adopt(ground);

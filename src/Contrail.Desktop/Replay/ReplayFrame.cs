@@ -135,7 +135,7 @@ internal sealed record ReplayFrame(
     {
         var parts = text.Split(',');
         if (parts.Length != count) throw new ReplayFileException(line, $"{what} has {count} numbers separated by commas, not \"{text}\"");
-        return parts.Select(p => Float(p, line, what)).ToArray();
+        return [.. parts.Select(p => Float(p, line, what))];
     }
 
     private static bool Flag(string text, int line, string what) => text switch

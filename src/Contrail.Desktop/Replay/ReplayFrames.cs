@@ -11,9 +11,9 @@ internal sealed class ReplayFrames : IReadOnlyList<ReplayFrame>
     /// <summary>The most frames a replay may hold: the frame count has to fit the exit line's number.</summary>
     public const long MaxCount = int.MaxValue;
 
-    private readonly List<ReplayFrame> _frames = new();
+    private readonly List<ReplayFrame> _frames = [];
     // The count of frames up to and including each run.
-    private readonly List<int> _ends = new();
+    private readonly List<int> _ends = [];
 
     public int Count => _ends.Count == 0 ? 0 : _ends[^1];
 

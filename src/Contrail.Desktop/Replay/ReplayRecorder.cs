@@ -9,11 +9,11 @@ namespace Contrail.Desktop.Replay;
 /// the frame's time is asked for, which is just before the frame runs and after the window has written the
 /// devices. Runs of equal frames are written as one repeat line. Dispose ends the file.
 /// </summary>
-internal sealed class ReplayRecorder : IFrameTimer, IDisposable
+internal sealed class ReplayRecorder(string path, IFrameTimer inner) : IFrameTimer, IDisposable
 {
-    private readonly IFrameTimer _inner;
-    private readonly string _path;
-    private readonly object _gate = new();
+    private readonly IFrameTimer _inner = inner;
+    private readonly string _path = Path.GetFullPath(path);
+    private readonly Lock _gate = new();
     private StreamWriter? _writer;
     private GameHost? _host;
     private string? _previous;
@@ -21,12 +21,6 @@ internal sealed class ReplayRecorder : IFrameTimer, IDisposable
     private int _frames;
     private volatile bool _stopRequested;
     private PosixSignalRegistration[] _signals = [];
-
-    public ReplayRecorder(string path, IFrameTimer inner)
-    {
-        _inner = inner;
-        _path = Path.GetFullPath(path);
-    }
 
     /// <summary>Starts the file with what the run is about to play from.</summary>
     public void Begin(GameHost host, ReplayHeader header)

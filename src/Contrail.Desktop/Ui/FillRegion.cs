@@ -85,7 +85,7 @@ internal static class FillRegion
         points = ClipEdge(points, p => r.Right - p.X, (a, b) => Cross(a, b, r.Right - a.X, r.Right - b.X));
         points = ClipEdge(points, p => p.Y - r.Y, (a, b) => Cross(a, b, a.Y - r.Y, b.Y - r.Y));
         points = ClipEdge(points, p => r.Bottom - p.Y, (a, b) => Cross(a, b, r.Bottom - a.Y, r.Bottom - b.Y));
-        return points.ToArray();
+        return [.. points];
     }
 
     private static List<Vector2> ClipEdge(List<Vector2> points, Func<Vector2, float> inside, Func<Vector2, Vector2, Vector2> crossing)

@@ -15,13 +15,29 @@ internal sealed class FontCache(FontsAhead? ahead = null) : IDisposable
     public const int MaxPixels = 220;
 
     /// <summary>Latin-1 and the few symbols game text uses (dashes, bullet, ellipsis, arrows, star, tick, euro).</summary>
-    public static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
-        .Concat([0x2013, 0x2014, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x20AC, 0x2122]).ToArray();
+    public static readonly int[] Codepoints =
+    [
+        .. Enumerable.Range(32, 95),
+        .. Enumerable.Range(160, 96),
+        0x2013,
+        0x2014,
+        0x2022,
+        0x2026,
+        0x2190,
+        0x2191,
+        0x2192,
+        0x2193,
+        0x2605,
+        0x2606,
+        0x2713,
+        0x20AC,
+        0x2122,
+    ];
 
     /// <summary>The file a font is read from (bold falls back to regular), or null when there is none.</summary>
     public static string? PathFor(bool bold) => FontChoice.Current.PathFor(bold);
 
-    private readonly Dictionary<(bool Bold, int Pixels), (Font Font, long LastUsed)> _fonts = new();
+    private readonly Dictionary<(bool Bold, int Pixels), (Font Font, long LastUsed)> _fonts = [];
     private readonly string? _regular = PathFor(bold: false);
     private readonly string? _bold = PathFor(bold: true);
     private long _clock;

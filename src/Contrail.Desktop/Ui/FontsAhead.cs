@@ -16,7 +16,7 @@ internal sealed class FontsAhead : IDisposable
 
     private readonly string _folder;
     private readonly List<(bool Bold, int Pixels)> _listed;
-    private readonly Dictionary<(bool Bold, int Pixels), Task<RasterisedFont?>> _making = new();
+    private readonly Dictionary<(bool Bold, int Pixels), Task<RasterisedFont?>> _making = [];
 
     private FontsAhead(string folder, List<(bool Bold, int Pixels)> listed)
     {
@@ -105,11 +105,11 @@ internal sealed class FontsAhead : IDisposable
     {
         try
         {
-            return File.Exists(path) ? Parse(File.ReadLines(path).Take(FontCache.MaxFonts * 4)) : new();
+            return File.Exists(path) ? Parse(File.ReadLines(path).Take(FontCache.MaxFonts * 4)) : [];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new();
+            return [];
         }
     }
 

@@ -39,7 +39,7 @@ internal sealed class UiDrawList
 {
     private UiCommand[] _commands = new UiCommand[1024];
     private int _count;
-    private readonly List<(int Start, int End, PixelBox Box)> _widgets = new();
+    private readonly List<(int Start, int End, PixelBox Box)> _widgets = [];
     private int _start;
     private float _minX, _minY, _maxX, _maxY;
 

@@ -20,8 +20,8 @@ internal sealed class UiLayerCache : IDisposable
     private RenderTexture2D? _target;
     private Shader? _composite;
     private UiDrawList _before = new(), _now = new();
-    private readonly List<PixelBox> _damage = new();
-    private readonly List<PixelBox> _runs = new();
+    private readonly List<PixelBox> _damage = [];
+    private readonly List<PixelBox> _runs = [];
     private readonly UiTiles _tiles = new();
 
     /// <summary>The cleared list this frame's UI is recorded into.</summary>

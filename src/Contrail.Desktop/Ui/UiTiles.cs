@@ -16,7 +16,7 @@ internal sealed class UiTiles
     private bool[] _touched = [];
 
     // The boxes (indices into the runs) reaching down to the row being walked, and those reaching the one after it.
-    private List<int> _open = new(), _next = new();
+    private List<int> _open = [], _next = [];
 
     public void Cover(UiDrawList widgets, int width, int height, List<PixelBox> runs)
     {

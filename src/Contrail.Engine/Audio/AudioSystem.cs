@@ -13,7 +13,7 @@ public sealed class AudioSystem : IDisposable, IPoolRoomKeeper
 {
     private readonly IAudioOutput _output;
     private readonly GameLog _log;
-    private readonly Dictionary<int, Voice> _voices = new();
+    private readonly Dictionary<int, Voice> _voices = [];
     private readonly HashSet<string> _reportedMissing = new(StringComparer.Ordinal);
     private int _nextVoice = 1;
     private float _master = 1f;
@@ -89,7 +89,7 @@ public sealed class AudioSystem : IDisposable, IPoolRoomKeeper
     }
 
     private readonly Stack<Voice> _spareVoices = new();
-    private readonly List<int> _ended = new();
+    private readonly List<int> _ended = [];
 
     /// <summary>Voices kept, sounding or spare (diagnostics: it must not grow from one level to the next).</summary>
     public int VoicesKept => _voices.Count + _spareVoices.Count;
@@ -120,7 +120,7 @@ public sealed class AudioSystem : IDisposable, IPoolRoomKeeper
     }
 
     // Prewarmed trees with the sound sources each was given voices for: the voices go when the tree does.
-    private readonly Dictionary<SceneObject, int> _voicesHeld = new();
+    private readonly Dictionary<SceneObject, int> _voicesHeld = [];
 
     void IPoolRoomKeeper.MakeRoom(SceneObject tree, RoomReason reason)
     {

@@ -6,10 +6,10 @@ namespace Contrail.Engine.Objects;
 /// </summary>
 public sealed class ComponentIndex
 {
-    private readonly Dictionary<Type, List<Component>> _byType = new();
-    private readonly Dictionary<Type, Type[]> _assignable = new();
-    private readonly Dictionary<Type, List<Component>> _listsAwaitingType = new();
-    private readonly List<Type> _queriesToWiden = new();
+    private readonly Dictionary<Type, List<Component>> _byType = [];
+    private readonly Dictionary<Type, Type[]> _assignable = [];
+    private readonly Dictionary<Type, List<Component>> _listsAwaitingType = [];
+    private readonly List<Type> _queriesToWiden = [];
 
     internal ComponentIndex() { }
 
@@ -38,7 +38,7 @@ public sealed class ComponentIndex
             // Sized for the pooled objects of this type still to wake; the type joins the table only now, so
             // searches by type keep the order in which types first woke.
             if (_listsAwaitingType.Remove(type, out var made)) sameType = made;
-            else sameType = new List<Component>();
+            else sameType = [];
             _byType[type] = sameType;
             AddToCachedQueries(type);
         }
@@ -50,7 +50,7 @@ public sealed class ComponentIndex
     {
         // A type not woken yet gets its list now, kept aside: it joins the table only when it first wakes.
         if (!_byType.TryGetValue(type, out var list) && !_listsAwaitingType.TryGetValue(type, out list))
-            _listsAwaitingType[type] = list = new List<Component>();
+            _listsAwaitingType[type] = list = [];
         list.EnsureCapacity(list.Count + count);
     }
 
@@ -65,7 +65,7 @@ public sealed class ComponentIndex
     private Type[] AssignableTypes(Type t)
     {
         if (_assignable.TryGetValue(t, out var types)) return types;
-        types = _byType.Keys.Where(t.IsAssignableFrom).ToArray();
+        types = [.. _byType.Keys.Where(t.IsAssignableFrom)];
         _assignable[t] = types;
         return types;
     }

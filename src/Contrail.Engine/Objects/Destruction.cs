@@ -9,8 +9,8 @@ internal sealed class Destruction
 {
     private readonly GameHost _host;
     private readonly Lifecycle _lifecycle;
-    private readonly List<SceneObject> _objects = new();
-    private readonly List<Component> _components = new();
+    private readonly List<SceneObject> _objects = [];
+    private readonly List<Component> _components = [];
     private bool _listsDirty;
 
     internal Destruction(GameHost host, Lifecycle lifecycle)

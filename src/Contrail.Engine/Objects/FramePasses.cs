@@ -7,12 +7,12 @@ namespace Contrail.Engine.Objects;
 internal sealed class FramePasses
 {
     private readonly GameHost _host;
-    private readonly List<Component> _awaitingStart = new();
-    private readonly List<Component> _startBatch = new();
-    private readonly List<Component> _frame = new();
-    private readonly List<Component> _lateFrame = new();
-    private readonly List<Component> _physics = new();
-    private readonly List<Component> _pause = new();
+    private readonly List<Component> _awaitingStart = [];
+    private readonly List<Component> _startBatch = [];
+    private readonly List<Component> _frame = [];
+    private readonly List<Component> _lateFrame = [];
+    private readonly List<Component> _physics = [];
+    private readonly List<Component> _pause = [];
 
     internal FramePasses(GameHost host) => _host = host;
 

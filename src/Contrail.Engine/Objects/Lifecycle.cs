@@ -125,7 +125,7 @@ public sealed class Lifecycle : IPoolRoomKeeper
 
     // ---- Room for pooled objects ------------------------------------------------------------------
 
-    private readonly Dictionary<Type, int> _reservedByType = new();
+    private readonly Dictionary<Type, int> _reservedByType = [];
     private int _reservedComponents, _reservedFrame, _reservedLateFrame, _reservedPhysics, _reservedPause;
 
     /// <summary>

@@ -33,7 +33,7 @@ public interface IPoolRoomKeeper
 /// <summary>The host's keepers of room for switched-off trees, told in the order they registered.</summary>
 public sealed class PoolRoom
 {
-    private readonly List<IPoolRoomKeeper> _keepers = new();
+    private readonly List<IPoolRoomKeeper> _keepers = [];
 
     internal PoolRoom() { }
 

@@ -16,7 +16,7 @@ internal sealed class SpareLists<T>
         return list;
     }
 
-    public List<T> Rent() => _spares.Count > 0 ? _spares.Pop() : new List<T>();
+    public List<T> Rent() => _spares.Count > 0 ? _spares.Pop() : [];
 
     public void Return(List<T> list)
     {

@@ -24,22 +24,15 @@ public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal);
 /// instance and one contact list for every delivery, so a hook must not keep the collision (or its
 /// <see cref="Contacts"/>) beyond the call: copy what it needs.
 /// </summary>
-public sealed class Collision
+public sealed class Collision(Collider collider, Vector3 relativeVelocity, IReadOnlyList<ContactPoint> contacts)
 {
-    private static readonly ContactPoint[] NoContacts = Array.Empty<ContactPoint>();
-
-    public Collision(Collider collider, Vector3 relativeVelocity, IReadOnlyList<ContactPoint> contacts)
-    {
-        Collider = collider;
-        RelativeVelocity = relativeVelocity;
-        Contacts = contacts;
-    }
+    private static readonly ContactPoint[] NoContacts = [];
 
     /// <summary>The reusable instance of the physics world, filled before each delivery.</summary>
     internal Collision() : this(null!, Vector3.Zero, NoContacts) { }
 
     /// <summary>The other object's collider.</summary>
-    public Collider Collider { get; private set; }
+    public Collider Collider { get; private set; } = collider;
 
     /// <summary>The other collider's object.</summary>
     public SceneObject Other => Collider.Owner;
@@ -48,10 +41,10 @@ public sealed class Collision
     public Rigidbody? Body => Collider.AttachedRigidbody;
 
     /// <summary>Velocity of the other object relative to the receiver.</summary>
-    public Vector3 RelativeVelocity { get; private set; }
+    public Vector3 RelativeVelocity { get; private set; } = relativeVelocity;
 
     /// <summary>Where the two touch, normals pointing towards the receiver. Valid only during the hook.</summary>
-    public IReadOnlyList<ContactPoint> Contacts { get; private set; }
+    public IReadOnlyList<ContactPoint> Contacts { get; private set; } = contacts;
 
     internal void Refill(Collider collider, Vector3 relativeVelocity, IReadOnlyList<ContactPoint> contacts)
     {

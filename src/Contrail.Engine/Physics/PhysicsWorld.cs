@@ -25,10 +25,10 @@ public sealed class PhysicsWorld : IDisposable, IPoolRoomKeeper
     private readonly bool _warmUp;
     private readonly Roster<PhysicsBody> _bodies = new();
     private readonly Roster<Collider> _wanted = new();        // every collider that wants to be in the world
-    private readonly Dictionary<ulong, ColliderShape> _shapesById = new();
-    private readonly List<Rigidbody> _pendingBodies = new();
-    private readonly List<Collider> _pendingColliders = new();
-    private readonly List<Collider> _stale = new();
+    private readonly Dictionary<ulong, ColliderShape> _shapesById = [];
+    private readonly List<Rigidbody> _pendingBodies = [];
+    private readonly List<Collider> _pendingColliders = [];
+    private readonly List<Collider> _stale = [];
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private bool _inHooks;
     private bool _disposed;
@@ -40,9 +40,11 @@ public sealed class PhysicsWorld : IDisposable, IPoolRoomKeeper
         _warmUp = warmUp;
         JitterInternals.Check();
         // Nothing sleeps: a sleeping body would miss teleports and velocity changes from game code.
-        _world = new World { AllowDeactivation = false };
-        // The bodies add gravity themselves, in the same step as their forces.
-        _world.Gravity = Vector3.Zero;
+        _world = new World
+        {
+            AllowDeactivation = false,         // The bodies add gravity themselves, in the same step as their forces.
+            Gravity = Vector3.Zero
+        };
         _contacts = new ContactTracker(lifecycle);
         _world.BroadPhaseFilter = new PairGate(_contacts);
         PairTable.Shrink(_world);
@@ -146,7 +148,7 @@ public sealed class PhysicsWorld : IDisposable, IPoolRoomKeeper
         if (!(radius > 0f) || force == 0f) return; // a blast of no size or no force pushes nothing
         _pushed.Clear();
         // A list of its own: a force is no query, but a blast inside a hook must not clear a list its caller walks.
-        var blasted = _blastScratch.Count == 0 ? _blastScratch : new List<Collider>();
+        var blasted = _blastScratch.Count == 0 ? _blastScratch : [];
         OverlapSphere(center, radius, blasted, layerMask);
         foreach (var c in blasted)
             if (c.AttachedRigidbody is { IsKinematic: false } rb && _pushed.Add(rb))
@@ -366,7 +368,7 @@ public sealed class PhysicsWorld : IDisposable, IPoolRoomKeeper
         SolverRoom.MakeRoomForShapes(_world, _shapesById.Count + _parkedShapes);
     }
 
-    private readonly List<Rigidbody> _bodyScratch = new();
+    private readonly List<Rigidbody> _bodyScratch = [];
 
     // A prewarmed tree's solver bodies and shapes are built now, parked: their first use would otherwise build them
     // mid-fight. A pooled tree gone for good takes its parked bodies out of the solver, prewarmed or not.
@@ -482,7 +484,7 @@ public sealed class PhysicsWorld : IDisposable, IPoolRoomKeeper
         _stale.Clear();
     }
 
-    private readonly List<Collider> _colliderScratch = new();
+    private readonly List<Collider> _colliderScratch = [];
 
     private void Attach(Collider c, PhysicsBody body)
     {

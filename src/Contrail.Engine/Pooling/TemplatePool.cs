@@ -8,23 +8,17 @@ using Contrail.Engine.Templates;
 namespace Contrail.Engine.Pooling;
 
 /// <summary>The objects built from one template in one scene: those parked for reuse and the number out in play.</summary>
-internal sealed class TemplatePool
+internal sealed class TemplatePool(Scene scene, ObjectTemplate template)
 {
-    private readonly List<SceneObject> _parked = new();
+    private readonly List<SceneObject> _parked = [];
     // Objects built ahead of need: the room made for them goes when they do.
-    private readonly HashSet<SceneObject> _roomHeld = new();
+    private readonly HashSet<SceneObject> _roomHeld = [];
     private Vector3 _templateScale = Vector3.One;
     private bool _builtOnce;
 
-    public TemplatePool(Scene scene, ObjectTemplate template)
-    {
-        Scene = scene;
-        Template = template;
-    }
+    public Scene Scene { get; } = scene;
 
-    public Scene Scene { get; }
-
-    public ObjectTemplate Template { get; }
+    public ObjectTemplate Template { get; } = template;
 
     public int ParkedCount => _parked.Count;
 

@@ -11,7 +11,7 @@ namespace Contrail.Engine.Scenes;
 /// </summary>
 public sealed class Scene
 {
-    private readonly List<SceneObject> _roots = new();
+    private readonly List<SceneObject> _roots = [];
     private bool _isLoaded;
 
     internal Scene(GameHost host, int buildIndex, string name)

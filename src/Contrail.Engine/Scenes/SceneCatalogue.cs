@@ -6,7 +6,7 @@ public sealed record SceneEntry(int BuildIndex, string Name, Action<Scene> Build
 /// <summary>Every scene the game can load, by build index and by name.</summary>
 public sealed class SceneCatalogue
 {
-    private readonly SortedDictionary<int, SceneEntry> _byIndex = new();
+    private readonly SortedDictionary<int, SceneEntry> _byIndex = [];
 
     public IEnumerable<SceneEntry> Entries => _byIndex.Values;
 

@@ -13,7 +13,7 @@ namespace Contrail.Engine.Scenes;
 public sealed class SceneManager : IPoolRoomKeeper
 {
     private readonly GameHost _host;
-    private readonly List<SceneLoadOperation> _background = new();
+    private readonly List<SceneLoadOperation> _background = [];
     private SceneEntry? _pendingDirect;
     private long _pendingDirectSequence;
     private long _requestSequence;
@@ -115,10 +115,10 @@ public sealed class SceneManager : IPoolRoomKeeper
     /// (including inactive objects when asked, and components not yet woken): the cost grows with the scenes.
     /// </summary>
     public IEnumerable<T> FindByWalk<T>(bool includeInactive = false) where T : class =>
-        (Active?.FindByWalk<T>(includeInactive) ?? Enumerable.Empty<T>()).Concat(Persistent.FindByWalk<T>(includeInactive));
+        (Active?.FindByWalk<T>(includeInactive) ?? []).Concat(Persistent.FindByWalk<T>(includeInactive));
 
     /// <summary>A list the camera lookup reuses, so finding the main camera every frame allocates nothing.</summary>
-    internal List<Rendering.CameraView> ScratchCameras { get; } = new();
+    internal List<Rendering.CameraView> ScratchCameras { get; } = [];
 
     /// <summary>
     /// Clears <paramref name="into"/> and fills it with the live components of the type (as

@@ -71,7 +71,7 @@ internal sealed class ScheduledEntry
         IsFinished = false;
         PreviousOfOwner = null;
         NextOfOwner = owner.FirstScheduled;
-        if (NextOfOwner != null) NextOfOwner.PreviousOfOwner = this;
+        NextOfOwner?.PreviousOfOwner = this;
         owner.FirstScheduled = this;
     }
 
@@ -82,7 +82,7 @@ internal sealed class ScheduledEntry
         IsFinished = true;
         if (PreviousOfOwner != null) PreviousOfOwner.NextOfOwner = NextOfOwner;
         else Owner.FirstScheduled = NextOfOwner;
-        if (NextOfOwner != null) NextOfOwner.PreviousOfOwner = PreviousOfOwner;
+        NextOfOwner?.PreviousOfOwner = PreviousOfOwner;
         PreviousOfOwner = NextOfOwner = null;
     }
 

@@ -10,9 +10,9 @@ namespace Contrail.Engine.Scheduling;
 public sealed class Scheduler : IPoolRoomKeeper
 {
     private readonly GameClock _clock;
-    private readonly List<ScheduledEntry> _calls = new();
+    private readonly List<ScheduledEntry> _calls = [];
     // Reused every frame, so a frame with calls waiting (or a repeating call firing) allocates nothing.
-    private readonly List<ScheduledEntry> _due = new();
+    private readonly List<ScheduledEntry> _due = [];
     // Finished calls' records, handed out again so that scheduling one call per shot allocates nothing.
     private readonly Stack<ScheduledEntry> _spare = new();
     private readonly Predicate<ScheduledEntry> _finishAndRecycle;

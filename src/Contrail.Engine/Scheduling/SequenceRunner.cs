@@ -7,7 +7,7 @@ namespace Contrail.Engine.Scheduling;
 public sealed class SequenceRunner
 {
     private readonly GameClock _clock;
-    private readonly List<Sequence> _running = new();
+    private readonly List<Sequence> _running = [];
     private readonly Action<Component, string, Exception> _onError;
 
     internal SequenceRunner(GameClock clock, Action<Component, string, Exception> onError)

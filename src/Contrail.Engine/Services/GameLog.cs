@@ -11,9 +11,9 @@ public sealed record LogEntry(LogLevel Level, string Text, bool Quiet = false);
 /// </summary>
 public sealed class GameLog : IDisposable
 {
-    private readonly object _gate = new();
-    private readonly List<LogEntry> _entries = new();
-    private readonly List<Action<LogEntry>> _sinks = new();
+    private readonly Lock _gate = new();
+    private readonly List<LogEntry> _entries = [];
+    private readonly List<Action<LogEntry>> _sinks = [];
     private LogFile? _file;
 
     /// <summary>What each line of the file starts with (the time, say); called outside the log's lock. Null: nothing.</summary>
@@ -42,7 +42,7 @@ public sealed class GameLog : IDisposable
 
     public IReadOnlyList<LogEntry> Entries
     {
-        get { lock (_gate) return _entries.ToArray(); }
+        get { lock (_gate) return [.. _entries]; }
     }
 
     /// <summary>Whether a line containing <paramref name="fragment"/> was logged (at the given level, if any).</summary>
@@ -100,7 +100,7 @@ public sealed class GameLog : IDisposable
             _entries.Add(entry);
             if (_entries.Count > MemoryLimit) _entries.RemoveRange(0, _entries.Count - MemoryLimit);
             _file?.Append(stamp + Prefix(level) + text);
-            sinks = _sinks.ToArray();
+            sinks = [.. _sinks];
         }
         foreach (var sink in sinks) sink(entry);
     }

@@ -1,17 +1,11 @@
 namespace Contrail.Engine.Services;
 
 /// <summary>The engine's seeded random source: a level replays the same with the same seed and input.</summary>
-public sealed class GameRandom
+public sealed class GameRandom(int seed)
 {
-    private Random _random;
+    private Random _random = new Random(seed);
 
-    public GameRandom(int seed)
-    {
-        Seed = seed;
-        _random = new Random(seed);
-    }
-
-    public int Seed { get; private set; }
+    public int Seed { get; private set; } = seed;
 
     public void Reseed(int seed)
     {

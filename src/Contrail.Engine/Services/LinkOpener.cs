@@ -14,7 +14,7 @@ public interface IUrlOpener
 /// <summary>Records what would have been opened; used headless and in tests, which can make every open fail.</summary>
 public sealed class RecordingUrlOpener : IUrlOpener
 {
-    private readonly List<Uri> _opened = new();
+    private readonly List<Uri> _opened = [];
 
     public IReadOnlyList<Uri> Opened => _opened;
 
@@ -37,19 +37,12 @@ public sealed record LinkFailure(Uri Address, string Reason);
 /// fails later is logged once and raised as <see cref="Failed"/> on the main thread, so the game can show the
 /// address to the player instead of nothing happening.
 /// </summary>
-public sealed class Links
+/// <param name="toMainThread">Hands a failure reported on another thread to the main thread; by default it runs at once.</param>
+public sealed class Links(IUrlOpener opener, GameLog log, Action<Action>? toMainThread = null)
 {
-    private readonly IUrlOpener _opener;
-    private readonly GameLog _log;
-    private readonly Action<Action> _toMainThread;
-
-    /// <param name="toMainThread">Hands a failure reported on another thread to the main thread; by default it runs at once.</param>
-    public Links(IUrlOpener opener, GameLog log, Action<Action>? toMainThread = null)
-    {
-        _opener = opener;
-        _log = log;
-        _toMainThread = toMainThread ?? (static a => a());
-    }
+    private readonly IUrlOpener _opener = opener;
+    private readonly GameLog _log = log;
+    private readonly Action<Action> _toMainThread = toMainThread ?? (static a => a());
 
     /// <summary>Raised on the main thread for each link that could not be opened.</summary>
     public event Action<LinkFailure>? Failed;

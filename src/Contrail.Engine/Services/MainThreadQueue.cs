@@ -11,9 +11,9 @@ namespace Contrail.Engine.Services;
 /// </summary>
 public sealed class MainThreadQueue
 {
-    private readonly object _gate = new();
-    private readonly List<Entry> _waiting = new();
-    private readonly List<Entry> _due = new();
+    private readonly Lock _gate = new();
+    private readonly List<Entry> _waiting = [];
+    private readonly List<Entry> _due = [];
     private readonly Action<string, Exception> _onError;
     private readonly Func<double> _now;
     private long _sequence;

@@ -23,7 +23,7 @@ public sealed class SimulatedNetwork : INetwork
     public NetworkReachability Reachability { get; set; } = NetworkReachability.ReachableViaLocalArea;
 
     /// <summary>Bodies served by address; any other address fails.</summary>
-    public Dictionary<string, string> Pages { get; } = new();
+    public Dictionary<string, string> Pages { get; } = [];
 
     /// <summary>Round trip reported by ping while reachable.</summary>
     public int PingMilliseconds { get; set; } = 30;

@@ -11,7 +11,7 @@ public sealed class RepeatedFailures
     private readonly GameLog _log;
     private readonly Dictionary<string, int> _repeats = new(StringComparer.Ordinal);
     private readonly HashSet<string> _seen = new(StringComparer.Ordinal);
-    private readonly List<string> _due = new();
+    private readonly List<string> _due = [];
     private double _lastSummary;
 
     internal RepeatedFailures(GameLog log) => _log = log;

@@ -7,7 +7,7 @@ namespace Contrail.Engine.Services;
 /// </summary>
 public sealed class ServiceRegistry
 {
-    private readonly Dictionary<Type, object> _services = new();
+    private readonly Dictionary<Type, object> _services = [];
 
     /// <summary>Registers (or replaces) the service answering for <typeparamref name="T"/>.</summary>
     public ServiceRegistry Register<T>(T service) where T : class

@@ -7,7 +7,7 @@ namespace Contrail.Engine.Storage;
 internal static class DiskFull
 {
     // ENOSPC and EDQUOT as Linux reports them, ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL as Windows does.
-    private static readonly int[] FullResults = { 28, 122, unchecked((int)0x80070070), unchecked((int)0x80070027) };
+    private static readonly int[] FullResults = [28, 122, unchecked((int)0x80070070), unchecked((int)0x80070027)];
 
     public static bool Is(Exception? e)
     {

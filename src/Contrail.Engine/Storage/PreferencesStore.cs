@@ -121,7 +121,7 @@ public sealed class PreferencesStore : IDisposable
 
     /// <summary>Every key with its type and value, sorted by key.</summary>
     public IReadOnlyList<KeyValuePair<string, PrefValue>> Entries() =>
-        _values.OrderBy(kv => kv.Key, StringComparer.Ordinal).ToArray();
+        [.. _values.OrderBy(kv => kv.Key, StringComparer.Ordinal)];
 
     /// <summary>
     /// Makes every write so far durable, waiting for it. On an I/O failure the error is logged and the changes

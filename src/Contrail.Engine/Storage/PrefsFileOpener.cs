@@ -14,7 +14,7 @@ internal static class PrefsFileOpener
     /// <summary>How the file itself is opened: SQLite's, or in the tests one that fails as a full disk would.</summary>
     public delegate SqlitePrefsFile OpenFile(string path, out Dictionary<string, PrefValue> values);
 
-    private static readonly string[] CompanionSuffixes = { "-wal", "-shm" };
+    private static readonly string[] CompanionSuffixes = ["-wal", "-shm"];
 
     /// <summary>
     /// The opened file, or null (with an error logged) when the game has to keep its preferences in memory.

@@ -34,7 +34,7 @@ internal sealed class SqlitePrefsFile : IDisposable
             float_bits = excluded.float_bits, text_value = excluded.text_value
         """;
 
-    private static readonly string[] ExpectedColumns = { "key TEXT", "type TEXT", "int_value INTEGER", "float_bits INTEGER", "text_value TEXT" };
+    private static readonly string[] ExpectedColumns = ["key TEXT", "type TEXT", "int_value INTEGER", "float_bits INTEGER", "text_value TEXT"];
 
     private readonly SqliteConnection _connection;
 

@@ -8,13 +8,11 @@ public interface IFrameTimer
 }
 
 /// <summary>Fixed 1/60 s frames: real time is virtual too, so a 25 s timer passes in milliseconds of wall time.</summary>
-public sealed class VirtualFrameTimer : IFrameTimer
+public sealed class VirtualFrameTimer(float frameSeconds = VirtualFrameTimer.DefaultFrame) : IFrameTimer
 {
     public const float DefaultFrame = 1f / 60f;
 
-    public VirtualFrameTimer(float frameSeconds = DefaultFrame) => FrameSeconds = frameSeconds;
-
-    public float FrameSeconds { get; }
+    public float FrameSeconds { get; } = frameSeconds;
 
     public float NextFrameSeconds() => FrameSeconds;
 }

@@ -6,8 +6,8 @@ namespace Contrail.Engine.UI;
 /// </summary>
 public sealed class Button : UiImage
 {
-    private readonly List<Action> _onClick = new();
-    private readonly List<Action> _onLockedPress = new();
+    private readonly List<Action> _onClick = [];
+    private readonly List<Action> _onLockedPress = [];
 
     public Button()
     {

@@ -302,8 +302,8 @@ public sealed class UiSystem
 
     private void Release(Widget? hit)
     {
-        if (_dragging != null) { _dragging.IsDragging = false; _dragging = null; }
-        if (_pressed == null) return;
+        _dragging?.IsDragging = false;
+        _dragging = null; if (_pressed == null) return;
         var button = _pressed;
         _pressed = null;
         button.SetPressed(false);

@@ -14,7 +14,7 @@ public static class AdRewards
     public const int CoinsPerVideo = 500;
 
     /// <summary>The ammunition key and the refill of codes 4, 5 and 6.</summary>
-    public static readonly (string Key, int Amount)[] Refills = { (PrefKeys.GunAmmo, 100), (PrefKeys.RocketAmmo, 10), (PrefKeys.MissileAmmo, 5) };
+    public static readonly (string Key, int Amount)[] Refills = [(PrefKeys.GunAmmo, 100), (PrefKeys.RocketAmmo, 10), (PrefKeys.MissileAmmo, 5)];
 
     /// <summary>
     /// Applies the grant of <paramref name="code"/> in <paramref name="host"/>: what it gives is saved before the

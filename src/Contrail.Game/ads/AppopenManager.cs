@@ -25,11 +25,8 @@ public sealed class AppopenManager
     /// <summary>Loads a new app-open ad, destroying any loaded one first. Main thread.</summary>
     public void LoadAd()
     {
-        if (appOpenAd != null)
-        {
-            appOpenAd.Destroy();
-            appOpenAd = null;
-        }
+        appOpenAd?.Destroy();
+        appOpenAd = null;
         if (GameContext.Host is not { } host) return;
         host.Log.Log("Loading the app open ad.");
         if (!host.Services.TryGet<IPrimaryAdNetwork>(out var network)) return;

@@ -32,7 +32,7 @@ public static class InputActions
     public static readonly IReadOnlyList<string> Menu = [Back, Submit, MenuUp, MenuDown, MenuLeft, MenuRight];
 
     /// <summary>Every action once, flight first, in the order the settings list them.</summary>
-    public static readonly IReadOnlyList<string> All = Flight.Concat(Menu).Distinct().ToArray();
+    public static readonly IReadOnlyList<string> All = [.. Flight.Concat(Menu).Distinct()];
 
     /// <summary>The player's actions as the binding mechanism takes them.</summary>
     public static readonly ActionSet Set = new(All, ShareAGroup, Caption, BindingDefaults.For);

@@ -5,5 +5,5 @@ public static class JetRoster
 {
     public const int Count = 6;
 
-    public static readonly string[] Names = { "Falcon", "Viper", "Hornet", "Raptor", "Phantom", "Specter" };
+    public static readonly string[] Names = ["Falcon", "Viper", "Hornet", "Raptor", "Phantom", "Specter"];
 }

@@ -72,20 +72,14 @@ public class Airplane : Component
     private UnderTheHood Hood => under_the_hood ??= new UnderTheHood(this);
 
     /// <summary>The integration step and the input mapping of one jet.</summary>
-    public sealed class UnderTheHood
+    public sealed class UnderTheHood(Airplane airplane)
     {
-        public Airplane airplane;
-        public Contrail.Engine.Objects.Transform navigator;
+        public Airplane airplane = airplane;
+        public Contrail.Engine.Objects.Transform navigator = airplane.Transform;
         /// <summary>The smoothed desired up direction, world space.</summary>
         public Vector3 normal;
         /// <summary>Accumulated heading correction in degrees (only y changes).</summary>
         public Vector3 rotation_euler;
-
-        public UnderTheHood(Airplane airplane)
-        {
-            this.airplane = airplane;
-            navigator = airplane.Transform;
-        }
 
         /// <summary>The steering input as a fake gravity vector; neutral input gives (0, −1, 0).</summary>
         public Vector3 GetAccel()

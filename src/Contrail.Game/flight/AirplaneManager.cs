@@ -48,12 +48,12 @@ public sealed class AirplaneManager : Component
 
     public void StartAirplaneControl()
     {
-        if (airplane != null) airplane.active = true;
+        airplane?.active = true;
     }
 
     public void StopAirplaneControl()
     {
-        if (airplane != null) airplane.active = false;
+        airplane?.active = false;
     }
 
     /// <summary>The chase camera: chases its follow point and turns towards its look-at point, both smoothed.</summary>

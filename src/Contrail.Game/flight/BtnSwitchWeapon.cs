@@ -6,7 +6,7 @@ using Contrail.Game.Content;
 public sealed class BtnSwitchWeapon : TouchButton
 {
     /// <summary>Weapon icons in the order of the jet's weapon list: the gun's sight, a rocket, a homing missile.</summary>
-    [SpriteName] public List<string> sprit = new() { GameSprites.Crosshair, GameSprites.Missile, GameSprites.HomingMissile };
+    [SpriteName] public List<string> sprit = [GameSprites.Crosshair, GameSprites.Missile, GameSprites.HomingMissile];
     public SceneObject firebtn = null!;
     public int a;
 

@@ -10,8 +10,8 @@ namespace Contrail.Game.Ghost;
 /// </summary>
 public sealed class GhostRecorder : Component
 {
-    private readonly List<Vector3> _positions = new();
-    private readonly List<Quaternion> _rotations = new();
+    private readonly List<Vector3> _positions = [];
+    private readonly List<Quaternion> _rotations = [];
     private CountdownClock _clock;
     private float _lastTime;
     private Vector3 _lastPosition;
@@ -72,7 +72,7 @@ public sealed class GhostRecorder : Component
         string path = GhostTrack.PathFor(directory, level);
         float timeLeft = timerMangment.currenttime;
         if (GhostTrack.Load(path, out _) is { } best && best.TimeLeft >= timeLeft) return;
-        var track = new GhostTrack(level, Math.Max(0, manager.jets.IndexOf(_jet!)), timeLeft, _positions.ToArray(), _rotations.ToArray());
+        var track = new GhostTrack(level, Math.Max(0, manager.jets.IndexOf(_jet!)), timeLeft, [.. _positions], [.. _rotations]);
         try
         {
             track.Save(path);

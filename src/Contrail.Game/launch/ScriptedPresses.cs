@@ -16,10 +16,10 @@ public sealed class ScriptedPresses : Component
 {
     public const string ObjectName = "ScriptedPresses";
 
-    private readonly List<(string Name, double At)> _waiting = new();
+    private readonly List<(string Name, double At)> _waiting = [];
 
     /// <summary>Presses done and missed, in order ("name@seconds" and whether it landed); tests read it.</summary>
-    public List<(string Press, bool Landed)> Done { get; } = new();
+    public List<(string Press, bool Landed)> Done { get; } = [];
 
     /// <summary>Adds the presses to <paramref name="host"/> on an object of their own kept across scenes.</summary>
     public static ScriptedPresses KeepFor(GameHost host, IEnumerable<(string Name, double At)> presses)

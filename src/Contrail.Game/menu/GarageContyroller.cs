@@ -14,13 +14,13 @@ public sealed class GarageContyroller : Component
     private static readonly HostLocal<GarageContyroller?> s_instance = new();
 
     /// <summary>Price in coins per jet; jet 0 is free.</summary>
-    public static readonly int[] Prices = { 0, 7000, 12000, 15000, 20000, 25000 };
+    public static readonly int[] Prices = [0, 7000, 12000, 15000, 20000, 25000];
 
     /// <summary>Price tag text per jet (jet 0 shows none).</summary>
-    public static readonly string[] PriceTags = { "", "7,000", "12,000", "15,000", "20,000", "25,000" };
+    public static readonly string[] PriceTags = ["", "7,000", "12,000", "15,000", "20,000", "25,000"];
 
-    public List<SceneObject> Jets = new();
-    public List<SceneObject> JetInfoLable = new();
+    public List<SceneObject> Jets = [];
+    public List<SceneObject> JetInfoLable = [];
     public Button perviousBtn = null!;
     public Button nextBtn = null!;
     public Button buyBtn = null!;

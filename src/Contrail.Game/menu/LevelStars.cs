@@ -9,9 +9,9 @@ using Contrail.Game.Content;
 /// </summary>
 public sealed class LevelStars : Component
 {
-    public List<Button> buttons = new();
+    public List<Button> buttons = [];
     /// <summary>Per level, its row of stars (a child of the level's button).</summary>
-    public List<SceneObject> rows = new();
+    public List<SceneObject> rows = [];
 
     protected override void OnEnabled() => Refresh();
 

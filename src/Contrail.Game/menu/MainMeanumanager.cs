@@ -42,9 +42,9 @@ public sealed class MainMeanumanager : Component
     public SceneObject Loading_panal = null!;
     public SceneObject privcy_policy_panal = null!;
     public SceneObject topbar = null!;
-    public List<Button> butttonsMode1 = new();
-    public List<Button> butttonsMode2 = new();
-    public List<SceneObject> hilighter = new();
+    public List<Button> butttonsMode1 = [];
+    public List<Button> butttonsMode2 = [];
+    public List<SceneObject> hilighter = [];
     public SceneObject ads = null!;
     public SceneObject customaddbtn = null!;
     public SceneObject loadingBar2 = null!;
@@ -80,10 +80,10 @@ public sealed class MainMeanumanager : Component
     }
 
     private static readonly (string key, int value)[] Seeds =
-    {
+    [
         (PrefKeys.Mode1Level, 0), (PrefKeys.Mode1Unlocked, 0), (PrefKeys.Mode2Level, 0), (PrefKeys.Mode2Unlocked, 0), (PrefKeys.Controller, 1),
         (PrefKeys.Diamonds, 50), (PrefKeys.Coins, 1000), (PrefKeys.Missiles1, 50), (PrefKeys.Missiles2, 10),
-    };
+    ];
 
     protected override void OnEnabled()
     {

@@ -10,10 +10,10 @@ public sealed class controllerSelection : Component
 {
     public SceneObject Btns = null!;
     public SceneObject Joystick = null!;
-    public List<SceneObject> hilighter = new();
+    public List<SceneObject> hilighter = [];
     public Button gameplayControlrBtn = null!;
     /// <summary>Icon per scheme, index = scheme.</summary>
-    [SpriteName] public List<string> gameplayControlBtns = new() { GameSprites.Gear, GameSprites.Swap, GameSprites.Stick };
+    [SpriteName] public List<string> gameplayControlBtns = [GameSprites.Gear, GameSprites.Swap, GameSprites.Stick];
 
     protected override void OnFirstFrame() => Controller();
 

@@ -3,7 +3,7 @@ using Contrail.Engine.Objects;
 /// <summary>Switches a set of lights off when its scene starts.</summary>
 public sealed class lightsOnOff : Component
 {
-    public List<SceneObject> lights = new();
+    public List<SceneObject> lights = [];
 
     protected override void OnFirstFrame()
     {

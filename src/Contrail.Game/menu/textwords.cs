@@ -6,7 +6,7 @@ using Contrail.Engine.UI;
 public sealed class textwords : Component
 {
     public Label MissionDescription = null!;
-    public List<string> story = new();
+    public List<string> story = [];
 
     protected override void OnFirstFrame()
     {

@@ -37,15 +37,15 @@ public sealed class RadarScope : Component
     /// <summary>Units of height difference within which an aircraft counts as level with the jet.</summary>
     public const float HeightBand = 60f;
 
-    private readonly List<HeightCue> _cues = new();
-    private readonly List<bool> _enemy = new();
+    private readonly List<HeightCue> _cues = [];
+    private readonly List<bool> _enemy = [];
     private float _nearestEnemy;
     private Vector2 _nearestAt;
 
-    private readonly List<UiImage> _markers = new();
-    private readonly List<SceneObject?> _tracked = new();
+    private readonly List<UiImage> _markers = [];
+    private readonly List<SceneObject?> _tracked = [];
     private readonly List<SceneObject> _found = new(PreparedMarkers);
-    private readonly List<BattleCenter> _centres = new();
+    private readonly List<BattleCenter> _centres = [];
     private BattleCenter? _centre;
     private int _framesToCentreSearch;
     private int _shown;

@@ -12,7 +12,7 @@ using Contrail.Game.Content;
 public sealed class CheckpointGuide : Component
 {
     private ShownNumber _shownDistance;
-    private readonly List<CourseRing> _rings = new();
+    private readonly List<CourseRing> _rings = [];
 
     /// <summary>"0 m" to "20000 m" in 10 m steps: further than any ring of a course can be from the camera.</summary>
     private static readonly NumberTexts DistanceTexts = new(0, 2000, tens => (tens * 10).ToString(CultureInfo.InvariantCulture) + " m");

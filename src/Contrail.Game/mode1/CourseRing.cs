@@ -7,7 +7,7 @@ using Contrail.Engine.UI;
 public sealed class CourseRing : Component
 {
     public int order;
-    public List<MeshShape> look = new();
+    public List<MeshShape> look = [];
 
     /// <summary>
     /// The remaining checkpoint with the lowest order in the active course. <paramref name="rings"/> is filled with

@@ -5,7 +5,7 @@ using Contrail.Game.Content;
 /// <summary>The Mode 1 completion card's own lines: the stars earned, the time taken, the level's best and "New best!".</summary>
 public sealed class Mode1ResultCard : Component
 {
-    public List<UiImage> stars = new();
+    public List<UiImage> stars = [];
     public Label time = null!;
     public Label best = null!;
     public SceneObject newBest = null!;

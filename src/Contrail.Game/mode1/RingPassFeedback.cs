@@ -27,7 +27,7 @@ public sealed class RingPassFeedback : Component
     public SceneObject flash = null!;
     public Label popup = null!;
 
-    private readonly List<MeshShape> _flashShapes = new();
+    private readonly List<MeshShape> _flashShapes = [];
     private Vector2 _popupHome;
     private float _flashAge = float.MaxValue;
     private float _popupAge = float.MaxValue;

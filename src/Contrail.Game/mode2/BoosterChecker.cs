@@ -17,8 +17,8 @@ public sealed class BoosterChecker : Component
     /// <summary>The speed of the flame's particles this frame.</summary>
     public float StartSpeed { get; private set; } = 50f;
 
-    private readonly List<MeshShape> _shapes = new();
-    private readonly List<Colour> _base = new();
+    private readonly List<MeshShape> _shapes = [];
+    private readonly List<Colour> _base = [];
 
     protected override void OnWake()
     {

@@ -12,7 +12,7 @@ public sealed class DieOnHit : Component
         if (other.Owner.GetComponent<Airplane>() == null) return;
         var manager = AirplaneManager.instance;
         if (manager == null) return;
-        if (manager.airplane != null) manager.airplane.active = false;
+        manager.airplane?.active = false;
         manager.camera_control.active = false;
     }
 }

@@ -20,13 +20,13 @@ public static class Mode2Waves
     }
 
     public static readonly Start[] Starts =
-    {
+    [
         new(1, 1, false, 2), new(2, 2, false, 2), new(3, 3, false, 2), new(3, 3, false, 2), new(4, 4, false, 2),
         new(4, 4, false, 2), new(5, 2, false, 2), new(5, 3, false, 2), new(6, 2, false, 2), new(6, 3, false, 2),
         new(7, 4, false, 2), new(7, 3, false, 2), new(8, 4, true, 1), new(8, 3, true, 1), new(9, 4, true, 1),
         new(9, 3, false, 2), new(10, 5, false, 2), new(10, 4, true, 1), new(11, 2, true, 1), new(12, 3, true, 2),
         new(13, 3, true, 2), new(14, 3, true, 2), new(14, 3, true, 2), new(15, 3, true, 2), new(15, 3, true, 2),
-    };
+    ];
 
     /// <summary>The middle waves of levels 18 to 24 (always from point 2); none before level 18.</summary>
     public static Wave? Middle(int level) => level switch

@@ -24,7 +24,7 @@ public sealed class PlayerHealthShower : Component
     /// <summary>The health bar: a filled image whose fill amount is the bar.</summary>
     public SceneObject img = null!;
     /// <summary>Smoke and fire on the jet, hidden while the bar is healthy.</summary>
-    public List<SceneObject> damageEffects = new();
+    public List<SceneObject> damageEffects = [];
 
     /// <summary>What brought the hit points to 0 (None while the jet flies): the failure banner and panel say it.</summary>
     public DeathReason deathReason;

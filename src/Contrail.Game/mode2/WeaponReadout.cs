@@ -7,7 +7,7 @@ using MorvWeaponSystem;
 public sealed class WeaponReadout : Component
 {
     /// <summary>Names by weapon number, in the order of the player's launchers.</summary>
-    public static readonly string[] Names = { "GUN", "ROCKETS", "MISSILES" };
+    public static readonly string[] Names = ["GUN", "ROCKETS", "MISSILES"];
 
     public Label weaponName = null!;
     public Label magazine = null!;
@@ -18,7 +18,7 @@ public sealed class WeaponReadout : Component
     private bool _shownReloading;
 
     /// <summary>Per weapon number, "0 / max" to "max / max", so a shot changes the readout without building a string.</summary>
-    private NumberTexts?[] _magazineTexts = System.Array.Empty<NumberTexts?>();
+    private NumberTexts?[] _magazineTexts = [];
 
     /// <summary>Magazines bigger than this are written as they change rather than tabled.</summary>
     private const int LargestTabledMagazine = 2000;

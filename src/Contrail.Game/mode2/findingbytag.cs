@@ -15,7 +15,7 @@ public sealed class findingbytag : Component
     public float rotationSpeed = 5f;
 
     private Transform? nearestTarget;
-    private readonly List<SceneObject> _targets = new();
+    private readonly List<SceneObject> _targets = [];
 
     /// <summary>The target chosen in the last frame, or null.</summary>
     public Transform? NearestTarget => nearestTarget;

@@ -36,14 +36,14 @@ public sealed class gameplaymangerMode2 : PlayLevelManager
     public SceneObject enemySpawner = null!;
     public SceneObject friendSpawner = null!;
     /// <summary>The out-of-ammunition panels by weapon number: 0 gun, 1 rockets, 2 missiles.</summary>
-    public List<SceneObject> panals = new();
+    public List<SceneObject> panals = [];
     /// <summary>The ammunition counter shown after a weapon switch.</summary>
     public SceneObject ammocounter = null!;
     public SceneObject instructionpanal = null!;
     /// <summary>The play HUD, hidden until the instruction panel is closed.</summary>
     public SceneObject gameplaypanal = null!;
     /// <summary>The radar panels, hidden until the instruction panel is closed.</summary>
-    public List<SceneObject> mapPanal = new();
+    public List<SceneObject> mapPanal = [];
     /// <summary>Hidden when the game is paused.</summary>
     public SceneObject pleaseWaitText = null!;
 

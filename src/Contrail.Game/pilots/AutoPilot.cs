@@ -16,7 +16,7 @@ public sealed class AutoPilot : Component
     public float minimumClearance = 45f;
 
     private Terrain? _ground;
-    private readonly List<CourseRing> _rings = new();
+    private readonly List<CourseRing> _rings = [];
 
     protected override void OnFirstFrame() => _ground = Scenes.FindInIndex<Terrain>().FirstOrDefault();
 

@@ -39,8 +39,8 @@ public sealed class CombatPilot : Component
     private const int Gun = 0;
     private const int Missiles = 2;
 
-    private readonly List<SceneObject> _enemies = new();
-    private readonly List<SceneObject> _friends = new();
+    private readonly List<SceneObject> _enemies = [];
+    private readonly List<SceneObject> _friends = [];
     private SceneObject? _target;
     private double _targetSince;
     private double _missileFiredAt = double.NegativeInfinity;

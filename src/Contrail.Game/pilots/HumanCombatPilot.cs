@@ -11,7 +11,7 @@ namespace Contrail.Game.Pilots;
 /// </summary>
 public sealed class HumanCombatPilot : Component
 {
-    private static readonly string[] Buttons = { "Fire", "Boost", "SwitchWeapon", CombatSight.TargetButton, "Submit" };
+    private static readonly string[] Buttons = ["Fire", "Boost", "SwitchWeapon", CombatSight.TargetButton, "Submit"];
 
     private readonly HumanCombatBrain _brain = new();
     private bool _holding;

@@ -17,7 +17,7 @@ public sealed class HumanPilot : Component
     private const string Boost = "Boost";
 
     private readonly HumanPilotBrain _brain = new();
-    private readonly List<CourseRing> _rings = new();
+    private readonly List<CourseRing> _rings = [];
     private Terrain? _ground;
     private bool _holding;
 

@@ -79,7 +79,7 @@ public sealed class HumanPilotBrain
         float heading = Heading(seen.Forward), turning = Wrap(heading - Heading(before.Forward)) / span;
         float speed = Vector3.Distance(seen.Position, before.Position) / span;
         float headingNow = heading + turning * lag;
-        var flatNow = new Vector3(MathF.Sin(Radians(headingNow)), 0f, MathF.Cos(Radians(headingNow)));
+        _ = new Vector3(MathF.Sin(Radians(headingNow)), 0f, MathF.Cos(Radians(headingNow)));
         var positionNow = seen.Position + Vector3.Normalize(seen.Forward) * speed * lag;
 
         var to = seen.Target - positionNow;

@@ -20,7 +20,7 @@ public abstract class PlayLevelManager : Component
     public SceneObject Hide_player_camUi = null!;
     public SceneObject Loading = null!;
     /// <summary>One course or arena per level, all switched off in the scene.</summary>
-    public List<SceneObject> Levels = new();
+    public List<SceneObject> Levels = [];
     /// <summary>The jet being flown, from <see cref="jets"/> on wake.</summary>
     public SceneObject Player = null!;
     public Label scoretxt = null!;
@@ -28,7 +28,7 @@ public abstract class PlayLevelManager : Component
     public SceneObject mission_failed_txt = null!;
     public SceneObject mission_complt_txt = null!;
     /// <summary>The six jets, all switched off in the scene, by jet number.</summary>
-    public List<SceneObject> jets = new();
+    public List<SceneObject> jets = [];
     public SceneObject missiionCompltNextBtn = null!;
     /// <summary>Hidden when the loading bar starts.</summary>
     public SceneObject hide = null!;

@@ -9,7 +9,7 @@ namespace Corvane.Quality;
 /// </summary>
 public sealed class ListenerList<T> where T : Delegate
 {
-    private readonly List<T> _items = new();
+    private readonly List<T> _items = [];
 
     public int Count => _items.Count;
 
@@ -29,7 +29,7 @@ public sealed class ListenerList<T> where T : Delegate
     public void Clear() => _items.Clear();
 
     /// <summary>Calls each callback in order through <paramref name="call"/>; a failure is logged under <paramref name="owner"/>.</summary>
-    public void CallEach(Action<T> call, GameLog log, string owner) => CallEach(_items.ToArray(), call, log, owner);
+    public void CallEach(Action<T> call, GameLog log, string owner) => CallEach([.. _items], call, log, owner);
 
     /// <summary>Calls each of <paramref name="callbacks"/> in order, guarded one by one.</summary>
     public static void CallEach(IEnumerable<T> callbacks, Action<T> call, GameLog log, string owner)

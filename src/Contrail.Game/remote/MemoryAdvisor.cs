@@ -33,7 +33,7 @@ public sealed class MemoryAdvisor : Component
     private static ListenerList<MemoryStateChanged> onMemoryStateChanged => s_onMemoryStateChanged.Value;
     private static readonly HostLocal<ListenerList<MemoryStateChanged>> s_onMemoryStateChanged = new(static () => new());
 
-    public int[] advisorSDKs = { 33, 32, 31, 30, 29, 28, 27, 26, 25, 24, 23, 22 };
+    public int[] advisorSDKs = [33, 32, 31, 30, 29, 28, 27, 26, 25, 24, 23, 22];
     public double criticalHeap = 0.2;
     public long criticalRamMB = 400;
     public double nearCriticalHeap = 0.3;
@@ -102,7 +102,7 @@ public sealed class MemoryAdvisor : Component
             }
             levels.Add(level);
         }
-        advisorSDKs = levels.ToArray();
+        advisorSDKs = [.. levels];
 
         string limits = remote.GetStringValue(RemoteConfigParameterName.MemAdvisorMB);
         string[] pieces = limits.Split(',');

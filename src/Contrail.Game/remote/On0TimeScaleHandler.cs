@@ -15,9 +15,9 @@ public sealed class On0TimeScaleHandler : Component
     private static bool isAwakeDone { get => s_isAwakeDone.Value; set => s_isAwakeDone.Value = value; }
     private static readonly HostLocal<bool> s_isAwakeDone = new();
 
-    private readonly object _gate = new();
-    private readonly List<TimeScaleHandlerData> runnables = new();
-    private readonly List<TimeScaleHandlerData> _due = new();
+    private readonly Lock _gate = new();
+    private readonly List<TimeScaleHandlerData> runnables = [];
+    private readonly List<TimeScaleHandlerData> _due = [];
     private int updI;
     private int runableSize;
     private TimeScaleHandlerData? objUpd;

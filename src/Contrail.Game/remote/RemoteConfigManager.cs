@@ -24,7 +24,7 @@ public sealed class RemoteConfigManager : Component
     private static readonly HostLocal<ListenerList<RemoteConfigLoadedAction>> s_onRemoteConfigLoaded = new(static () => new());
 
     private readonly RemoteConfigParameter[] defaultParameters =
-    {
+    [
         new("MemAdvisorMB", RemoteValue.Of("0.2,400,0.3,500"), RemoteConfigParameterName.MemAdvisorMB, RemoteConfigParameterType.String),
         new("AdvisorSDKs", RemoteValue.Of("33,32,31,30,29,28,27,26,25,24,23,22"), RemoteConfigParameterName.AdvisorSDKs, RemoteConfigParameterType.String),
         new("RemoteInterstital", RemoteValue.Of("Yes"), RemoteConfigParameterName.RemoteInterstital, RemoteConfigParameterType.String),
@@ -33,9 +33,9 @@ public sealed class RemoteConfigManager : Component
         new("currenttime", RemoteValue.Of(50f), RemoteConfigParameterName.delayToShowFreq, RemoteConfigParameterType.Double),
         new("incFreqTime", RemoteValue.Of(2), RemoteConfigParameterName.incFreqTime, RemoteConfigParameterType.Long),
         new("countDownTimeFreq", RemoteValue.Of(3f), RemoteConfigParameterName.countDownTimeFreq, RemoteConfigParameterType.Double),
-    };
+    ];
 
-    private Dictionary<RemoteConfigParameterName, RemoteConfigParameter> remoteConfigParameters = new();
+    private Dictionary<RemoteConfigParameterName, RemoteConfigParameter> remoteConfigParameters = [];
     private Dictionary<string, object> defaultValues = new(StringComparer.Ordinal);
     private FirebaseRemoteAdapter? configLoader;
     private bool isAwakeDone;
@@ -129,7 +129,7 @@ public sealed class RemoteConfigManager : Component
 
     private void InitDefaultgParameters()
     {
-        remoteConfigParameters = new Dictionary<RemoteConfigParameterName, RemoteConfigParameter>();
+        remoteConfigParameters = [];
         defaultValues = new Dictionary<string, object>(StringComparer.Ordinal);
         foreach (var parameter in defaultParameters)
         {

@@ -8,7 +8,7 @@ namespace Contrail.Game.Settings;
 /// <summary>The Controls page's table of actions: shows what each is bound to, starts a change, and puts the defaults back.</summary>
 public sealed class BindingsPanel : Component
 {
-    public readonly List<(BindingDevice Device, string Action, Label Label)> Rows = new();
+    public readonly List<(BindingDevice Device, string Action, Label Label)> Rows = [];
     public KeyCapture Capture = null!;
     public Label Status = null!;
 

@@ -8,7 +8,7 @@ namespace Contrail.Game.Settings;
 /// <summary>A row of buttons of which one is the stored choice (a window size, a frame cap, a quality); the chosen one is lit.</summary>
 public sealed class SettingChoice : Component
 {
-    public readonly List<(Button Button, Func<PreferencesStore, bool> IsChosen, Action<PreferencesStore> Choose)> Options = new();
+    public readonly List<(Button Button, Func<PreferencesStore, bool> IsChosen, Action<PreferencesStore> Choose)> Options = [];
 
     public void Choose(int index)
     {

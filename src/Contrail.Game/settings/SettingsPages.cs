@@ -9,7 +9,7 @@ namespace Contrail.Game.Settings;
 public sealed class SettingsPages : Component
 {
     public SceneObject Settings = null!;
-    public readonly List<SceneObject> Pages = new();
+    public readonly List<SceneObject> Pages = [];
 
     public void Open(SceneObject page)
     {

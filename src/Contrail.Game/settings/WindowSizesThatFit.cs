@@ -10,7 +10,7 @@ namespace Contrail.Game.Settings;
 /// </summary>
 public sealed class WindowSizesThatFit : Component
 {
-    public readonly List<(Button Button, (int Width, int Height) Size)> Options = new();
+    public readonly List<(Button Button, (int Width, int Height) Size)> Options = [];
 
     private (int Width, int Height)? _shownFor = (-1, -1);
 

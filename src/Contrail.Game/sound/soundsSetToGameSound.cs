@@ -9,6 +9,6 @@ public sealed class soundsSetToGameSound : Component
     protected override void OnWake()
     {
         audioSource = Owner.GetComponent<AudioSource>();
-        if (audioSource != null) audioSource.Volume = Prefs.GetFloat(PrefKeys.Sound);
+        audioSource?.Volume = Prefs.GetFloat(PrefKeys.Sound);
     }
 }

@@ -9,7 +9,7 @@ using Contrail.Engine.Storage;
 /// </summary>
 public sealed class SavedProgress
 {
-    private static readonly ConditionalWeakTable<PreferencesStore, SavedProgress> ByStore = new();
+    private static readonly ConditionalWeakTable<PreferencesStore, SavedProgress> ByStore = [];
 
     private readonly PreferencesStore _prefs;
 

@@ -3,7 +3,7 @@ using Contrail.Engine.Objects;
 /// <summary>Switches on one of the scene's environments at random when the scene starts.</summary>
 public sealed class scenload : Component
 {
-    public List<SceneObject> envs = new();
+    public List<SceneObject> envs = [];
     public int no;
 
     protected override void OnFirstFrame()

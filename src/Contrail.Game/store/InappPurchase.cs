@@ -17,7 +17,7 @@ public sealed class InappPurchase : Component
     private static readonly HostLocal<InappPurchase?> s_instance = new();
 
     /// <summary>Store buttons: 0 remove ads, 1 all jets, 2 all game, 3 a further offer that goes once all jets are bought.</summary>
-    public List<Button> buttonsAllInApp = new();
+    public List<Button> buttonsAllInApp = [];
 
     /// <summary>The all-Mode-1-levels offer and the all-Mode-2-levels offer.</summary>
     public SceneObject? unloclAlllevelsbtn, unloclAlllevelsbtnMode2;

@@ -12,15 +12,15 @@ public sealed class InappPurchaseMode2 : Component
     private static readonly HostLocal<InappPurchaseMode2?> s_instance = new();
 
     /// <summary>Store buttons: 0 unlimited gun, 1 unlimited rockets, 2 unlimited missiles.</summary>
-    public List<Button> buttonsAllInApp = new();
+    public List<Button> buttonsAllInApp = [];
 
     /// <summary>The flag, the ammunition key and the product of each weapon.</summary>
     public static readonly (string Flag, string AmmoKey)[] Weapons =
-    {
+    [
         (PrefKeys.UnlimitedGun, PrefKeys.GunAmmo),
         (PrefKeys.UnlimitedRockets, PrefKeys.RocketAmmo),
         (PrefKeys.UnlimitedMissiles, PrefKeys.MissileAmmo),
-    };
+    ];
 
     public const int Unlimited = 9999999;
 

@@ -3,13 +3,10 @@ using Contrail.Engine;
 namespace Contrail.Platform.Ads;
 
 /// <summary>A loaded simulated interstitial or app-open ad: one show, as a card overlay.</summary>
-internal sealed class SimulatedFullScreenAd : SimulatedLoadedAd, IFullScreenAd
+internal sealed class SimulatedFullScreenAd(GameHost host, AdSimulationSettings settings, string unitId, string responseInfo) : SimulatedLoadedAd(host, settings, unitId, responseInfo), IFullScreenAd
 {
     /// <summary>What a shown ad reports it earned, in micro units of its currency.</summary>
     public const long PaidMicros = 2500;
-
-    public SimulatedFullScreenAd(GameHost host, AdSimulationSettings settings, string unitId, string responseInfo)
-        : base(host, settings, unitId, responseInfo) { }
 
     public void Show()
     {
@@ -37,11 +34,8 @@ internal sealed class SimulatedFullScreenAd : SimulatedLoadedAd, IFullScreenAd
 }
 
 /// <summary>A loaded simulated rewarded video: one show, with its progress bar.</summary>
-internal sealed class SimulatedRewardedAd : SimulatedLoadedAd, IRewardedAd
+internal sealed class SimulatedRewardedAd(GameHost host, AdSimulationSettings settings, string unitId, string responseInfo) : SimulatedLoadedAd(host, settings, unitId, responseInfo), IRewardedAd
 {
-    public SimulatedRewardedAd(GameHost host, AdSimulationSettings settings, string unitId, string responseInfo)
-        : base(host, settings, unitId, responseInfo) { }
-
     public void Show(Action<string, double> earned)
     {
         if (Used) return;

@@ -11,12 +11,10 @@ namespace Contrail.Platform.Ads;
 /// (an empty unit id always fails, so nothing shows before the game has set its units) and the host's network
 /// is reachable, and otherwise fail with the network's error text.
 /// </summary>
-public sealed class SimulatedPrimaryAds : IPrimaryAdNetwork, IHostBound
+public sealed class SimulatedPrimaryAds(AdSimulationSettings settings) : IPrimaryAdNetwork, IHostBound
 {
-    private readonly AdSimulationSettings _settings;
+    private readonly AdSimulationSettings _settings = settings;
     private int _responses;
-
-    public SimulatedPrimaryAds(AdSimulationSettings settings) => _settings = settings;
 
     public AdSimulationSettings Settings => _settings;
 
@@ -24,7 +22,7 @@ public sealed class SimulatedPrimaryAds : IPrimaryAdNetwork, IHostBound
     public int Loads { get; private set; }
 
     /// <summary>Every banner made so far, live or destroyed (tests look at what is visible).</summary>
-    public List<SimulatedBanner> Banners { get; } = new();
+    public List<SimulatedBanner> Banners { get; } = [];
 
     public void Initialize(Action? done)
     {

@@ -9,13 +9,11 @@ namespace Contrail.Platform.Ads;
 /// <see cref="AdFill.NoFill"/> or the host's network is unreachable. A shown placement is used up until loaded
 /// again; showing one that is not loaded reports a show failure and draws nothing.
 /// </summary>
-public sealed class SimulatedSecondNetwork : ISecondAdNetwork, IHostBound
+public sealed class SimulatedSecondNetwork(AdSimulationSettings settings) : ISecondAdNetwork, IHostBound
 {
-    private readonly AdSimulationSettings _settings;
+    private readonly AdSimulationSettings _settings = settings;
     private readonly HashSet<string> _loaded = new(StringComparer.Ordinal);
     private bool _ready;
-
-    public SimulatedSecondNetwork(AdSimulationSettings settings) => _settings = settings;
 
     public AdSimulationSettings Settings => _settings;
 

@@ -37,10 +37,10 @@ public sealed class DailyRewardCalendar : Component
     private static readonly HostLocal<DailyRewardCalendar?> s_instance = new();
 
     /// <summary>Coins per day, day 1 first.</summary>
-    public int[] Prizes { get; set; } = { 100, 200, 300, 400, 500, 750, 1000 };
+    public int[] Prizes { get; set; } = [100, 200, 300, 400, 500, 750, 1000];
 
     /// <summary>One tile per day, to mark claimed, today's and later days.</summary>
-    public List<UiImage> DayTiles { get; set; } = new();
+    public List<UiImage> DayTiles { get; set; } = [];
 
     public Button? ClaimButton { get; set; }
 
@@ -114,9 +114,8 @@ public sealed class DailyRewardCalendar : Component
             bool claimed = canClaim ? day < current : day <= current;
             DayTiles[i].Color = claimed ? TileClaimed : day == current && canClaim ? TileToday : TileLater;
         }
-        if (ClaimButton != null) ClaimButton.Interactable = canClaim;
-        if (StatusLabel != null)
-            StatusLabel.Text = canClaim ? $"Day {current}: claim {GetReward(current).Amount} coins" : "Come back tomorrow for your next prize";
+        ClaimButton?.Interactable = canClaim;
+        StatusLabel?.Text = canClaim ? $"Day {current}: claim {GetReward(current).Amount} coins" : "Come back tomorrow for your next prize";
     }
 
     private DateTime Today() => Host.WallClockNow.Date;

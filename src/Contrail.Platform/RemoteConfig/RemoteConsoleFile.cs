@@ -18,14 +18,12 @@ public sealed record RemoteConsoleRead(IReadOnlyDictionary<string, string>? Valu
 /// text. A missing file sets nothing (the in-app defaults stay); a file that is not such an object is a
 /// failed fetch. Its values only ever become parameter texts.
 /// </summary>
-public sealed class RemoteConsoleFile
+public sealed class RemoteConsoleFile(string? path)
 {
     public const string DefaultFileName = "remote-config.json";
 
     /// <summary>A console the program never writes bigger than this; a larger file is refused, not read.</summary>
     public const long MaxBytes = 1 << 20;
-
-    public RemoteConsoleFile(string? path) => Path = path;
 
     private RemoteConsoleFile(string? path, string? recorded, bool isRecorded) : this(path)
     {
@@ -43,7 +41,7 @@ public sealed class RemoteConsoleFile
     private readonly bool _isRecorded;
 
     /// <summary>The file, or null for a console with nothing set (tests and runs without a data directory) or one held in memory.</summary>
-    public string? Path { get; }
+    public string? Path { get; } = path;
 
     /// <summary>How the fetch's log lines name this console.</summary>
     public string Source => Path ?? (_isRecorded && _recorded != null ? "the replay's recorded console" : "an empty console");

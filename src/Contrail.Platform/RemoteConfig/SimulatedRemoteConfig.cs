@@ -11,22 +11,16 @@ namespace Contrail.Platform.RemoteConfig;
 /// file once; it fails with a network error while the network is unreachable, and softly (no exception
 /// towards the game, defaults stay) when the dependencies are unavailable or the file is malformed.
 /// </summary>
-public sealed class SimulatedRemoteConfig : IRemoteConfigService, IHostBound
+public sealed class SimulatedRemoteConfig(RemoteConsoleFile console, INetwork network) : IRemoteConfigService, IHostBound
 {
-    private readonly object _gate = new();
-    private readonly RemoteConsoleFile _console;
-    private readonly INetwork _network;
+    private readonly Lock _gate = new();
+    private readonly RemoteConsoleFile _console = console;
+    private readonly INetwork _network = network;
     private readonly Dictionary<string, string> _defaults = new(StringComparer.Ordinal);
     private Dictionary<string, string> _active = new(StringComparer.Ordinal);
     private Dictionary<string, string>? _fetched;
     private bool _dependenciesChecked;
     private LastFetchStatus _lastFetch = LastFetchStatus.NoFetchYet;
-
-    public SimulatedRemoteConfig(RemoteConsoleFile console, INetwork network)
-    {
-        _console = console;
-        _network = network;
-    }
 
     // Fetches may complete on a worker, which reads the log through this.
     private volatile GameHost? _host;
@@ -175,7 +169,7 @@ public sealed class SimulatedRemoteConfig : IRemoteConfigService, IHostBound
         host.MainThread.PostAfter(seconds, run, what);
     }
 
-    private readonly List<Task> _workers = new();
+    private readonly List<Task> _workers = [];
 
     private void StartOnWorker(Action complete)
     {
@@ -193,7 +187,7 @@ public sealed class SimulatedRemoteConfig : IRemoteConfigService, IHostBound
         Task[] started;
         lock (_workers)
         {
-            started = _workers.ToArray();
+            started = [.. _workers];
             _workers.RemoveAll(static t => t.IsCompleted);
         }
         return Task.WaitAll(started, timeout);

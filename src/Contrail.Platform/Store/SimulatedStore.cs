@@ -13,18 +13,15 @@ namespace Contrail.Platform.Store;
 /// outcome the knob asks for; a completed purchase calls its grant once, before the outcome is logged. The buttons are named "StoreBuy",
 /// "StoreCancel" and "StoreOk", so scripted presses reach them.
 /// </summary>
-public sealed class SimulatedStore : IStore, IHostBound
+public sealed class SimulatedStore(StoreSimulationSettings settings) : IStore, IHostBound
 {
     public const string BuyButton = "StoreBuy";
     public const string CancelButton = "StoreCancel";
     public const string OkButton = "StoreOk";
 
-    private readonly StoreSimulationSettings _settings;
+    private readonly StoreSimulationSettings _settings = settings;
     private SceneObject? _dialog;
     private long _transactions;
-
-    public SimulatedStore(StoreSimulationSettings settings) => _settings = settings;
-
     private GameHost? _host;
 
     public void BindTo(GameHost host) => _host = host;

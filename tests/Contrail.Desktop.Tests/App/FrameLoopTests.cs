@@ -11,7 +11,7 @@ public class FrameLoopTests
     /// <summary>Records what the loop asked of the window around each frame.</summary>
     private sealed class RecordingStage : IFrameStage
     {
-        public List<string> Calls { get; } = new();
+        public List<string> Calls { get; } = [];
         public int CloseAfterFrames { get; init; } = int.MaxValue;
         private int _shown;
 

@@ -10,7 +10,7 @@ public class StartupTimelineTests
     private static readonly Regex Line = new(@"First frame at (?<total>\d+) ms from process start \(runtime (?<runtime>\d+)(?<steps>(, [a-z]+ \d+)*); JIT \d+ ms for \d+ methods\)");
 
     private static Match[] FirstFrameLines(TempDirectory data) =>
-        File.ReadAllLines(data.File("contrail.log")).Select(l => Line.Match(l)).Where(m => m.Success).ToArray();
+        [.. File.ReadAllLines(data.File("contrail.log")).Select(l => Line.Match(l)).Where(m => m.Success)];
 
     /// <summary>The steps in the order they finished, each no later than the first frame.</summary>
     private static void AssertSteps(Match line, params string[] expected)
@@ -18,7 +18,7 @@ public class StartupTimelineTests
         var steps = Regex.Matches(line.Groups["steps"].Value, @", (?<name>[a-z]+) (?<ms>\d+)")
             .Select(m => (Name: m.Groups["name"].Value, Ms: int.Parse(m.Groups["ms"].Value))).ToList();
         Assert.Equal(expected.Order(), steps.Select(s => s.Name).Order());
-        Assert.Equal(steps.OrderBy(s => s.Ms).ToList(), steps);
+        Assert.Equal([.. steps.OrderBy(s => s.Ms)], steps);
         int total = int.Parse(line.Groups["total"].Value);
         Assert.All(steps, s => Assert.InRange(s.Ms, int.Parse(line.Groups["runtime"].Value), total));
     }

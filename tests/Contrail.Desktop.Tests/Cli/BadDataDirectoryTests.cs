@@ -60,9 +60,9 @@ public sealed class BadDataDirectoryTests : IDisposable
     {
         Directory.CreateDirectory(_temp.File("prefs.db")); // a directory where the store's file should be
         Assert.NotEqual(0, Run("prefs", "set", "coins", "int", "5", "--data-dir", _temp.Path).Status);
-        var list = Run("prefs", "list", "--data-dir", _temp.Path);
-        Assert.Equal(1, list.Status);
-        Assert.Contains("cannot be read", list.Error);
+        var (Status, Output, Error) = Run("prefs", "list", "--data-dir", _temp.Path);
+        Assert.Equal(1, Status);
+        Assert.Contains("cannot be read", Error);
         var get = Run("prefs", "get", "coins", "--data-dir", _temp.Path);
         Assert.Equal(1, get.Status);
         Assert.DoesNotContain("no preference named", get.Error);

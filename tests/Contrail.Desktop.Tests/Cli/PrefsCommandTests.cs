@@ -39,11 +39,11 @@ public sealed class PrefsCommandTests : IDisposable
     public void AKeyKeepsItsTypeUnlessForced(string type, string value, bool force, int status, string listed)
     {
         Prefs("set", "coins", "int", "3");
-        var set = force ? Prefs("set", "coins", type, value, "--force") : Prefs("set", "coins", type, value);
-        Assert.Equal(status, set.Status);
+        var (Status, Output, Error) = force ? Prefs("set", "coins", type, value, "--force") : Prefs("set", "coins", type, value);
+        Assert.Equal(status, Status);
         Assert.Equal(listed, Prefs("list").Output);
         if (status == 0) return;
-        var line = Assert.Single(set.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var line = Assert.Single(Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("\"coins\"", line);
         Assert.Contains("int", line);
         Assert.Contains(type, line);

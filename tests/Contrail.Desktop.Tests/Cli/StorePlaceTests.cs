@@ -50,8 +50,8 @@ public sealed class StorePlaceTests : IDisposable
         // The journal cannot be made (as in a read-only directory): only the read-only way in is left.
         Directory.CreateDirectory(Path.Combine(data, "prefs.db-wal"));
 
-        var get = Run("prefs", "get", "coins", "--data-dir", data);
-        Assert.Equal((0, "1250\n"), (get.Status, get.Output));
+        var (Status, Output, Error) = Run("prefs", "get", "coins", "--data-dir", data);
+        Assert.Equal((0, "1250\n"), (Status, Output));
     }
 
     [Theory]
@@ -61,10 +61,10 @@ public sealed class StorePlaceTests : IDisposable
     {
         string data = _temp.Path;
         while (data.Length < length) data = Path.Combine(data, new string('d', Math.Min(200, length - data.Length)));
-        var run = Run("--headless", "--frames", "5", "--data-dir", data);
-        Assert.Equal(2, run.Status);
-        Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains("pass a shorter --data-dir", run.Error);
+        var (Status, Output, Error) = Run("--headless", "--frames", "5", "--data-dir", data);
+        Assert.Equal(2, Status);
+        Assert.Single(Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("pass a shorter --data-dir", Error);
         Assert.Equal(2, Run("prefs", "set", "coins", "int", "5", "--data-dir", data).Status);
     }
 

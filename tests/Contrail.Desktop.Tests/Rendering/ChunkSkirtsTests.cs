@@ -72,9 +72,9 @@ public class ChunkSkirtsTests
         var level = levels[1];
         var bounds = level.SkirtSides!;
         Assert.Equal(level.TriangleCount, skirts.Hang(mesh, 1, ChunkSkirts.AllSides).TriangleCount);
-        var whole = Assert.Single(writes);
-        Assert.Equal(0, whole.At);
-        Assert.Equal(level.Indices, whole.Indices);
+        var (At, Indices) = Assert.Single(writes);
+        Assert.Equal(0, At);
+        Assert.Equal(level.Indices, Indices);
         writes.Clear();
 
         // The same level with other sides: only its skirts, after its surface, once.

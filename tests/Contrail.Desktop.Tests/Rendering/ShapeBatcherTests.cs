@@ -26,7 +26,7 @@ public class ShapeBatcherTests
     {
         var batcher = new ShapeBatcher();
         foreach (var s in shapes) batcher.Add(s, View);
-        return batcher.Batches(false).Concat(batcher.Batches(true)).ToList();
+        return [.. batcher.Batches(false), .. batcher.Batches(true)];
     }
 
     [Fact]

@@ -78,12 +78,12 @@ internal static class PhysicsFixtures
 /// <summary>Writes every contact hook it hears as "hook:other" and keeps copies of the collisions (the world reuses its own).</summary>
 public sealed class ContactLog : Component
 {
-    public List<string> Entries { get; } = new();
+    public List<string> Entries { get; } = [];
 
-    public List<Collision> Collisions { get; } = new();
+    public List<Collision> Collisions { get; } = [];
 
     /// <summary>Frame of each entry, to check that stays come every step.</summary>
-    public List<long> Frames { get; } = new();
+    public List<long> Frames { get; } = [];
 
     public Action<Collision>? WhenCollisionStarts { get; set; }
 
@@ -104,7 +104,7 @@ public sealed class ContactLog : Component
         Collisions.Add(Copy(collision));
     }
 
-    private static Collision Copy(Collision c) => new(c.Collider, c.RelativeVelocity, c.Contacts.ToArray());
+    private static Collision Copy(Collision c) => new(c.Collider, c.RelativeVelocity, [.. c.Contacts]);
 
     private void Add(string hook, string other)
     {

@@ -8,7 +8,7 @@ namespace Contrail.Engine.Tests.Physics;
 public class RaycastFanTests
 {
     private static readonly Vector3[] Rays =
-    {
+    [
         Vector3.UnitZ,                          // the crate, 40 ahead
         Vector3.UnitX,                          // only a trigger that way
         -Vector3.UnitY,                         // the hill's top, 20 below
@@ -16,7 +16,7 @@ public class RaycastFanTests
         Vector3.Normalize(new Vector3(0.6f, 0f, 40f)), // grazing the crate's side
         Vector3.Normalize(new Vector3(3f, 0f, 40f)),   // just past it
         -Vector3.UnitZ,                         // a second crate beyond the reach
-    };
+    ];
 
     [Theory]
     [InlineData(-1, 60f, new[] { true, false, true, false, true, false, false })]

@@ -85,7 +85,7 @@ public class PrefsCrashTests
     private sealed class WriterProcess : IDisposable
     {
         private readonly Process _process;
-        private readonly object _gate = new();
+        private readonly Lock _gate = new();
         private readonly ManualResetEventSlim _durableEnough = new();
         private readonly System.Text.StringBuilder _errors = new();
         private int _start = -1, _ended, _durable, _durableTarget = int.MaxValue;

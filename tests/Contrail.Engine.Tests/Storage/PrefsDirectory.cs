@@ -50,7 +50,7 @@ public sealed class PrefsDirectory : IDisposable
     }
 
     public string[] FileNames() =>
-        Directory.GetFileSystemEntries(Path).Select(p => System.IO.Path.GetFileName(p)!).Order(StringComparer.Ordinal).ToArray();
+        [.. Directory.GetFileSystemEntries(Path).Select(p => System.IO.Path.GetFileName(p)!).Order(StringComparer.Ordinal)];
 
     public void Dispose()
     {

@@ -28,8 +28,8 @@ public class PrefsPersistenceTests
         Assert.Equal(new[] { "prefs.db" }, dir.FileNames());
     }
 
-    public static TheoryData<int> FloatBits() => new()
-    {
+    public static TheoryData<int> FloatBits() =>
+    [
         BitConverter.SingleToInt32Bits(0.1f),
         BitConverter.SingleToInt32Bits(1f / 3f),
         BitConverter.SingleToInt32Bits(-0f),
@@ -38,7 +38,7 @@ public class PrefsPersistenceTests
         BitConverter.SingleToInt32Bits(-16777217f),
         BitConverter.SingleToInt32Bits(float.PositiveInfinity),
         BitConverter.SingleToInt32Bits(float.NaN),
-    };
+    ];
 
     [Theory]
     [MemberData(nameof(FloatBits))]
@@ -129,6 +129,6 @@ public class PrefsPersistenceTests
         using var reader = command.ExecuteReader();
         var keys = new List<string>();
         while (reader.Read()) keys.Add(reader.GetString(0));
-        return keys.ToArray();
+        return [.. keys];
     }
 }

@@ -5,14 +5,14 @@ namespace Contrail.Engine.Tests.Storage;
 
 public class PrefsUnreadableFileTests
 {
-    public static TheoryData<string> Damages() => new()
-    {
+    public static TheoryData<string> Damages() =>
+    [
         "garbage bytes",
         "a damaged page",
         "another program's database",
         "a newer schema version",
         "a prefs table of another shape",
-    };
+    ];
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -61,7 +61,7 @@ public class PrefsUnreadableFileTests
     public void AnEmptyFileIsAFreshStoreAndNothingIsMoved()
     {
         using var dir = new PrefsDirectory();
-        File.WriteAllBytes(dir.DbPath, Array.Empty<byte>());
+        File.WriteAllBytes(dir.DbPath, []);
         using (var store = dir.Open()) store.SetString("pilot", "Ana");
         using (var store = dir.Open()) Assert.Equal("Ana", store.GetString("pilot"));
         Assert.Equal(new[] { "prefs.db" }, dir.FileNames());

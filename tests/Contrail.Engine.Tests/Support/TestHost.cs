@@ -21,7 +21,7 @@ public static class TestHost
 /// <summary>A component that writes every hook it hears into a shared log.</summary>
 public sealed class HookRecorder : Component
 {
-    public List<string> Trace { get; set; } = new();
+    public List<string> Trace { get; set; } = [];
     public string Id { get; set; } = "c";
     public bool RecordPhysics { get; set; }
 

@@ -40,7 +40,7 @@ public class WidgetListTests
             return obj;
         }
 
-        public string[] Names() => Host.Ui.WidgetsInDrawOrder().Select(w => w.Owner.Name).ToArray();
+        public string[] Names() => [.. Host.Ui.WidgetsInDrawOrder().Select(w => w.Owner.Name)];
 
         public void Dispose() => Host.Dispose();
     }

@@ -32,8 +32,8 @@ public sealed class GhostTests : IDisposable
 
     /// <summary>A straight line along +x from <paramref name="from"/>, one pose per sample.</summary>
     private static GhostTrack Line(Vector3 from, int samples, float timeLeft, int jet = 2) => new(0, jet, timeLeft,
-        Enumerable.Range(0, samples).Select(i => from + new Vector3(i, 0, 0)).ToArray(),
-        Enumerable.Repeat(Quaternion.Identity, samples).ToArray());
+        [.. Enumerable.Range(0, samples).Select(i => from + new Vector3(i, 0, 0))],
+        [.. Enumerable.Repeat(Quaternion.Identity, samples)]);
 
     [Theory]
     [InlineData(null, true)]      // no best yet: this run becomes it
@@ -79,8 +79,8 @@ public sealed class GhostTests : IDisposable
         // A path straight through the first checkpoint, ten units a sample.
         var ring = gameplaymangerMode1.Instance!.Levels[0].GetChild(0).Transform.Position;
         var track = new GhostTrack(0, 3, 50f,
-            Enumerable.Range(0, 100).Select(i => ring + new Vector3(0, 0, (i - 50) * 10f)).ToArray(),
-            Enumerable.Repeat(Quaternion.Identity, 100).ToArray());
+            [.. Enumerable.Range(0, 100).Select(i => ring + new Vector3(0, 0, (i - 50) * 10f))],
+            [.. Enumerable.Repeat(Quaternion.Identity, 100)]);
         track.Save(GhostFile);
         setup.Dispose();
 

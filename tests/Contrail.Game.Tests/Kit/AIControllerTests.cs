@@ -13,7 +13,7 @@ public class AIControllerTests
     /// <summary>Asks the finder for a tag every frame and keeps what each request gave.</summary>
     private sealed class Asker : Component
     {
-        public readonly List<int?> Answers = new();
+        public readonly List<int?> Answers = [];
 
         protected override void OnFrame() => Answers.Add(AIFinderPool.AIPool?.FindTargetTag("Enemy")?.Targets.Count);
     }
@@ -22,7 +22,7 @@ public class AIControllerTests
     private sealed class StateLog : Component
     {
         public AIController? Pilot;
-        public readonly List<(float Time, AIState State)> States = new();
+        public readonly List<(float Time, AIState State)> States = [];
 
         protected override void OnLateFrame()
         {
@@ -70,7 +70,7 @@ public class AIControllerTests
         {
             // Off to the side, so it crosses the firing cone without coming close enough to make the pilot break away.
             Marker(s, new Vector3(110, 600, 250), "Player");
-            pilot = FlightRig.AiAircraft(s, new Vector3(0, 600, 0), "Enemy", new[] { "Player" }, a => { a.TimeToLock = 4f; a.Avoidance = false; })
+            pilot = FlightRig.AiAircraft(s, new Vector3(0, 600, 0), "Enemy", ["Player"], a => { a.TimeToLock = 4f; a.Avoidance = false; })
                 .Require<AIController>();
         });
         var weapons = pilot!.Owner.Require<CountingWeapons>();
@@ -95,7 +95,7 @@ public class AIControllerTests
         using var host = Battle(s =>
         {
             Marker(s, new Vector3(0, 600, 280), "Player");
-            pilot = FlightRig.AiAircraft(s, new Vector3(0, 600, 0), "Enemy", new[] { "Player" }, a => a.Avoidance = false).Require<AIController>();
+            pilot = FlightRig.AiAircraft(s, new Vector3(0, 600, 0), "Enemy", ["Player"], a => a.Avoidance = false).Require<AIController>();
             log = pilot.Owner.AddComponent<StateLog>(l => l.Pilot = pilot);
         });
         host.RunSeconds(12);
@@ -116,7 +116,7 @@ public class AIControllerTests
         using var host = Battle(s =>
         {
             Marker(s, new Vector3(0, 600, 3000), "Player");
-            pilot = FlightRig.AiAircraft(s, centre, "Enemy", new[] { "Player" }, a => { a.Avoidance = false; a.FlyDistance = 400f; })
+            pilot = FlightRig.AiAircraft(s, centre, "Enemy", ["Player"], a => { a.Avoidance = false; a.FlyDistance = 400f; })
                 .Require<AIController>();
             log = pilot.Owner.AddComponent<StateLog>(l => l.Pilot = pilot);
         });
@@ -144,8 +144,8 @@ public class AIControllerTests
         using var host = Battle(s =>
         {
             Marker(s, new Vector3(0, 600, 150), "Player");
-            FlightRig.AiAircraft(s, new Vector3(0, 600, 0), "Enemy", new[] { "Player" });
-            FlightRig.AiAircraft(s, new Vector3(300, 600, 0), "Enemy", new[] { "Player" });
+            FlightRig.AiAircraft(s, new Vector3(0, 600, 0), "Enemy", ["Player"]);
+            FlightRig.AiAircraft(s, new Vector3(300, 600, 0), "Enemy", ["Player"]);
         }, finder: false);
         host.RunSeconds(2);
         Assert.Equal(2, host.Log.Entries.Count(e => e.Level == Contrail.Engine.Services.LogLevel.Error && e.Text.Contains("AI manager")));
@@ -163,7 +163,7 @@ public class AIControllerTests
         using var host = Battle(s =>
         {
             FlightRig.Hill(s, new Vector3(0, 0, 600), peak: 135f, spread: 150f);
-            aircraft = FlightRig.AiAircraft(s, new Vector3(0, 60, 0), "Enemy", Array.Empty<string>(), a => a.Avoidance = avoidance);
+            aircraft = FlightRig.AiAircraft(s, new Vector3(0, 60, 0), "Enemy", [], a => a.Avoidance = avoidance);
             aircraft.AddComponent<FlightOnHit>();
             deaths = aircraft.AddComponent<DeathCounter>();
         });
@@ -185,14 +185,14 @@ public class AIControllerTests
             using var host = Battle(s =>
             {
                 FlightRig.Hill(s, new Vector3(0, 0, 0), peak: 135f, spread: 300f);
-                jets.Add(FlightRig.AiAircraft(s, new Vector3(-200, 500, -600), "Enemy", new[] { "Player" }));
-                jets.Add(FlightRig.AiAircraft(s, new Vector3(200, 520, -600), "Enemy", new[] { "Player" }));
+                jets.Add(FlightRig.AiAircraft(s, new Vector3(-200, 500, -600), "Enemy", ["Player"]));
+                jets.Add(FlightRig.AiAircraft(s, new Vector3(200, 520, -600), "Enemy", ["Player"]));
                 var back = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-                jets.Add(FlightRig.AiAircraft(s, new Vector3(-200, 540, 600), "Player", new[] { "Enemy" }, rotation: back));
-                jets.Add(FlightRig.AiAircraft(s, new Vector3(200, 560, 600), "Player", new[] { "Enemy" }, rotation: back));
+                jets.Add(FlightRig.AiAircraft(s, new Vector3(-200, 540, 600), "Player", ["Enemy"], rotation: back));
+                jets.Add(FlightRig.AiAircraft(s, new Vector3(200, 560, 600), "Player", ["Enemy"], rotation: back));
             }, seed);
             host.RunFrames(900);
-            return jets.Select(j => j.Transform.Position).Concat(jets.Select(j => j.Require<AIController>().directionTurn)).ToArray();
+            return [.. jets.Select(j => j.Transform.Position), .. jets.Select(j => j.Require<AIController>().directionTurn)];
         }
 
         var first = Fight(7);

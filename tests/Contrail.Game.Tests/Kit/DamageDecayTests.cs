@@ -26,7 +26,7 @@ public class DamageDecayTests
                 decay.Add(smoke);
             }
             jet.AddComponent<DamageManager>(d => d.HP = hp);
-            jet.AddComponent<DamageDecay>(d => { d.DamageLowerThan = thresholds; d.DecayObject = decay.ToArray(); });
+            jet.AddComponent<DamageDecay>(d => { d.DamageLowerThan = thresholds; d.DecayObject = [.. decay]; });
         });
         host.RunFrames(2);
         Assert.All(decay, smoke => Assert.Equal(activeAfter, smoke.ActiveSelf));

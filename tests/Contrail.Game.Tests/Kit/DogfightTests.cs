@@ -16,7 +16,7 @@ public class DogfightTests
     {
         /// <summary>The deaths of this game's fight, in order.</summary>
         public static List<string> Deaths => s_deaths.Value;
-        private static readonly HostLocal<List<string>> s_deaths = new(static () => new List<string>());
+        private static readonly HostLocal<List<string>> s_deaths = new(static () => []);
         private bool _deadThisLife;
 
         public void OnDead()
@@ -65,11 +65,11 @@ public class DogfightTests
     [Fact]
     public async Task TwoFightsWithTheSameSeedLoseTheSameAircraftOnTheSameFrames()
     {
-        List<string> Fight(int seed)
+        static List<string> Fight(int seed)
         {
             using var host = Arena(perSide: 4, seed: seed);
             host.RunSeconds(60);
-            return Obituary.Deaths.ToList();
+            return [.. Obituary.Deaths];
         }
 
         // Side by side on two threads: each game keeps its own state, so neither may disturb the other's fight.
@@ -83,7 +83,7 @@ public class DogfightTests
     public async Task TwoHundredASideFightsOfOneSeedFlyAlikeSecondForSecond()
     {
         // Every second: how the fight stands, and a hash of where everything in it is, to the last bit.
-        List<((int Flying, int Rounds, int Down) Tally, int Poses)> Fight()
+        static List<((int Flying, int Rounds, int Down) Tally, int Poses)> Fight()
         {
             using var host = MiniScene.Run(s => DogfightSceneBuilder.Build(s, 200), new HostOptions { RethrowHookFailures = true, Seed = 5 });
             var director = host.Scenes.Active!.FindByWalk("Director")!.Require<ArenaDirector>();

@@ -11,7 +11,7 @@ namespace Contrail.Game.Tests.Kit;
 /// <summary>Records every hit an object takes.</summary>
 public sealed class HitLog : Component, IApplyDamage
 {
-    public readonly List<DamagePack> Hits = new();
+    public readonly List<DamagePack> Hits = [];
 
     public void ApplyDamage(int damage) => Hits.Add(new DamagePack(damage, null));
 

@@ -16,11 +16,11 @@ public class LauncherFiringTests
             var list = new List<WeaponLauncher>();
             for (int i = 0; i < launchers; i++)
             {
-                var (_, _, l) = KitRig.Shooter(s, "Shooter" + i, "Enemy", new Vector3(i * 50f, 300f, 0f), new[] { "Player" }, (null, KitRig.Key));
+                var (_, _, l) = KitRig.Shooter(s, "Shooter" + i, "Enemy", new Vector3(i * 50f, 300f, 0f), ["Player"], (null, KitRig.Key));
                 tune?.Invoke(l[0]);
                 list.Add(l[0]);
             }
-            found = list.ToArray();
+            found = [.. list];
         });
         host.RunFrames(30); // past the first 0.2 s, so the gate is open
         return (host, found);

@@ -16,7 +16,7 @@ public class LockAndOverlayTests
         var host = MiniScene.Run(s =>
         {
             s.Host.Prefs.SetInt(KitRig.Key, 10);
-            var (root, _, l) = KitRig.Shooter(s, "Jet", player ? "Player" : "Enemy", new Vector3(0, 300, 0), new[] { "Enemy" }, (KitRig.Missile(), KitRig.Key));
+            var (root, _, l) = KitRig.Shooter(s, "Jet", player ? "Player" : "Enemy", new Vector3(0, 300, 0), ["Enemy"], (KitRig.Missile(), KitRig.Key));
             if (player) root.AddComponent<Airplane>();
             seeker = l[0];
             seeker.Seeker = true;

@@ -22,7 +22,7 @@ public class ProjectileTests
         using var host = MiniScene.Run(s =>
         {
             s.Host.Prefs.SetInt(KitRig.Key, 100);
-            var (root, _, l) = KitRig.Shooter(s, "Shooter", "Enemy", new Vector3(0, 300, 0), new[] { "Enemy" }, (KitRig.Bullet(), KitRig.Key));
+            var (root, _, l) = KitRig.Shooter(s, "Shooter", "Enemy", new Vector3(0, 300, 0), ["Enemy"], (KitRig.Bullet(), KitRig.Key));
             shooter = root;
             gun = l[0];
             gun.IgnoreTag = ignore;
@@ -45,7 +45,7 @@ public class ProjectileTests
         using var host = MiniScene.Run(s =>
         {
             s.Host.Prefs.SetInt(KitRig.Key, 100);
-            gun = KitRig.Shooter(s, "Shooter", "Player", new Vector3(0, 300, 0), new[] { "Enemy" }, (KitRig.Bullet(speed: 600f), KitRig.Key)).launchers[0];
+            gun = KitRig.Shooter(s, "Shooter", "Player", new Vector3(0, 300, 0), ["Enemy"], (KitRig.Bullet(speed: 600f), KitRig.Key)).launchers[0];
             gun.Spread = 0f;
             near = KitRig.Target(s, "Near", "Enemy", new Vector3(0, 300, 20), size: 2f);
             far = KitRig.Target(s, "Far", "Enemy", new Vector3(0, 300, 23), size: 2f);
@@ -68,8 +68,8 @@ public class ProjectileTests
         {
             s.Host.Prefs.SetInt(KitRig.Key, 100);
             pool = KitRig.PoolManager(s);
-            (first, _, var a) = KitRig.Shooter(s, "First", "Player", new Vector3(0, 300, 0), new[] { "Enemy" }, (bullet, KitRig.Key));
-            (second, _, var b) = KitRig.Shooter(s, "Second", "Enemy", new Vector3(0, 300, 80), new[] { "Player" }, (bullet, KitRig.Key));
+            (first, _, var a) = KitRig.Shooter(s, "First", "Player", new Vector3(0, 300, 0), ["Enemy"], (bullet, KitRig.Key));
+            (second, _, var b) = KitRig.Shooter(s, "Second", "Enemy", new Vector3(0, 300, 80), ["Player"], (bullet, KitRig.Key));
             second.Transform.Rotation = Transform.LookRotation(-Vector3.UnitZ, Vector3.UnitY);
             gunA = a[0];
             gunB = b[0];
@@ -120,7 +120,7 @@ public class ProjectileTests
         using var host = MiniScene.Run(s =>
         {
             s.Host.Prefs.SetInt(KitRig.Key, 10);
-            rack = KitRig.Shooter(s, "Shooter", "Player", new Vector3(0, 300, 0), new[] { "Enemy" }, (KitRig.Missile(speed: 180f), KitRig.Key)).launchers[0];
+            rack = KitRig.Shooter(s, "Shooter", "Player", new Vector3(0, 300, 0), ["Enemy"], (KitRig.Missile(speed: 180f), KitRig.Key)).launchers[0];
             rack.Spread = 0f;
             bandit = KitRig.Target(s, "Bandit", "Enemy", new Vector3(80, 300, 170)); // within the rack's lock range and cone
         });
@@ -159,7 +159,7 @@ public class ProjectileTests
                 d.Explosive = true;
                 d.DamageRadius = 20f;
                 d.Owner = owner;
-                d.IgnoreTag = new[] { "Friendly" };
+                d.IgnoreTag = ["Friendly"];
             });
         });
         host.RunFrame(1 / 60f);

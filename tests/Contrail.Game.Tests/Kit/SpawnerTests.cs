@@ -12,8 +12,8 @@ public class SpawnerTests
     private sealed class SpawnLog : Component
     {
         public string Tag = "Enemy";
-        public readonly List<(double Time, SceneObject Aircraft)> Spawns = new();
-        private readonly List<SceneObject> _live = new();
+        public readonly List<(double Time, SceneObject Aircraft)> Spawns = [];
+        private readonly List<SceneObject> _live = [];
 
         protected override void OnLateFrame()
         {
@@ -33,7 +33,7 @@ public class SpawnerTests
             o.Transform.Position = new Vector3(100, 600, -200);
             spawner = o.AddComponent<T>(sp =>
             {
-                sp.Objectman = new[] { FlightRig.Dummy("Jet A"), FlightRig.Dummy("Jet B") };
+                sp.Objectman = [FlightRig.Dummy("Jet A"), FlightRig.Dummy("Jet B")];
                 configure(sp);
             });
             log = o.AddComponent<SpawnLog>(l => l.Tag = spawner.Tag);

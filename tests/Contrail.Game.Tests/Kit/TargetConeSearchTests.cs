@@ -48,7 +48,7 @@ public class TargetConeSearchTests
                 .Where(t => TargetCone.Cosine(from, forward, t.Transform.Position) >= minCosine && Vector3.Distance(from, t.Transform.Position) < range)
                 .MinBy(t => Vector3.Distance(from, t.Transform.Position));
 
-            var found = TargetCone.Nearest(host, ["Enemy"], from, forward, minCosine, range, exclude: null, new List<SceneObject>());
+            var found = TargetCone.Nearest(host, ["Enemy"], from, forward, minCosine, range, exclude: null, []);
 
             Assert.Same(expected, found);
         }
@@ -83,7 +83,7 @@ public class TargetConeSearchTests
         host.RunFrames(1);
         var forward = Vector3.Normalize(new Vector3(forwardX, 0f, forwardZ));
 
-        var found = TargetCone.Nearest(host, ["Enemy"], Vector3.Zero, forward, 0.95f, 2000f, exclude: null, new List<SceneObject>());
+        var found = TargetCone.Nearest(host, ["Enemy"], Vector3.Zero, forward, 0.95f, 2000f, exclude: null, []);
 
         Assert.Equal(expected, found?.Name);
     }

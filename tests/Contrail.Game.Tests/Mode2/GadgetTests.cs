@@ -170,7 +170,7 @@ public class GadgetTests
         });
         host.RunFrames(2);
         var lines = host.Log.Entries.Select(e => e.Text).Where(t => t.StartsWith("dd", StringComparison.Ordinal) || t == "Destroy").ToList();
-        Assert.Equal(destroy ? new[] { "dd" + distance, "Destroy" } : new[] { "dd" + distance }, lines);
+        Assert.Equal(destroy ? new[] { "dd" + distance, "Destroy" } : ["dd" + distance], lines);
         // A probe left running for 5 s writes about once a second, not every frame.
         host.RunSeconds(5);
         int reports = host.Log.Entries.Count(e => e.Text.StartsWith("dd", StringComparison.Ordinal));

@@ -35,10 +35,10 @@ public class HumanCombatPilotTests
     /// <summary>Every type a value of <paramref name="type"/> holds, through its fields, lists and nested values.</summary>
     private static IEnumerable<Type> Holds(Type type, HashSet<Type>? seen = null)
     {
-        seen ??= new HashSet<Type>();
+        seen ??= [];
         if (!seen.Add(type)) yield break;
         yield return type;
-        var inner = type.IsArray ? new[] { type.GetElementType()! } : type.IsGenericType ? type.GetGenericArguments() : Type.EmptyTypes;
+        var inner = type.IsArray ? [type.GetElementType()!] : type.IsGenericType ? type.GetGenericArguments() : Type.EmptyTypes;
         foreach (var t in inner.Concat(type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
                      .Where(f => !type.IsGenericType || !type.Namespace!.StartsWith("System", StringComparison.Ordinal)).Select(f => f.FieldType)))
             foreach (var held in Holds(Nullable.GetUnderlyingType(t) ?? t, seen))
@@ -76,10 +76,10 @@ public class HumanCombatPilotTests
             picture.Contacts.Add(new CombatPicture.Contact(Side.Enemy, true, new Vector2(now < switchAt ? 440f : 840f, 330f), Vector2.Zero, 700, false, true));
             brain.See(picture);
             brain.Think(now);
-            var keys = brain.KeysAt(now);
-            Assert.Contains(keys.Steer, new[] { -1f, 0f, 1f });
-            Assert.Contains(keys.Pitch, new[] { -1f, 0f, 1f });
-            frames.Add((now, brain.Current, keys.Steer));
+            var (Steer, Pitch, Boost, Fire, Tap) = brain.KeysAt(now);
+            Assert.Contains(Steer, new[] { -1f, 0f, 1f });
+            Assert.Contains(Pitch, new[] { -1f, 0f, 1f });
+            frames.Add((now, brain.Current, Steer));
         }
         return frames;
     }

@@ -28,7 +28,7 @@ internal static class Mode2Level
 
     /// <summary>The live enemies (spawned, not yet dead).</summary>
     public static List<Contrail.Engine.Objects.SceneObject> Enemies(GameHarness game) =>
-        game.Host.Scenes.FindAllWithTag("Enemy").Where(e => !e.IsDestroyPending).ToList();
+        [.. game.Host.Scenes.FindAllWithTag("Enemy").Where(e => !e.IsDestroyPending)];
 
     /// <summary>Shoots <paramref name="enemy"/> down as a missile would.</summary>
     public static void Kill(Contrail.Engine.Objects.SceneObject enemy) =>

@@ -78,7 +78,7 @@ public class Mode2PlayerTests
         var jet = M.Player.Transform;
         var round = game.Host.Scenes.Pools.Rent(KitEffects.EnemyBullet, jet.Position + jet.Forward * 60f,
             Contrail.Engine.Objects.Transform.LookRotation(-jet.Forward, Vector3.UnitY));
-        round.Require<DamageBase>().TargetTag = new[] { "Player" };
+        round.Require<DamageBase>().TargetTag = ["Player"];
         game.RunSeconds(0.5);
         Assert.Equal(1000 - 8, Health.plyerHp);
     }
@@ -169,7 +169,7 @@ public class Mode2PlayerTests
         Assert.True(M.mission_failed_txt.ActiveSelf);
     }
 
-    public static TheoryData<string> Leavings() => new() { "Resume", "Restart", "Home" };
+    public static TheoryData<string> Leavings() => ["Resume", "Restart", "Home"];
 
     /// <summary>A panel button pressed within 0.3 s of pause would otherwise be followed by the pause's freeze.</summary>
     [Theory]

@@ -4,7 +4,7 @@ namespace Contrail.Game.Tests.Progress;
 
 public class LevelLadderTests
 {
-    public static TheoryData<string> Modes => new() { "mode1", "mode2" };
+    public static TheoryData<string> Modes => ["mode1", "mode2"];
 
     private static LevelLadder Of(string mode) => mode == "mode1" ? LevelLadder.Mode1 : LevelLadder.Mode2;
 

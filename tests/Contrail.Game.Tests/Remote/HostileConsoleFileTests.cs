@@ -54,7 +54,7 @@ public class HostileConsoleFileTests
         try
         {
             string path = Path.Combine(dir, RemoteConsoleFile.DefaultFileName);
-            string padded(long size) => "{\"currenttime\": \"7\"}" + new string(' ', (int)(size - 20));
+            static string padded(long size) => "{\"currenttime\": \"7\"}" + new string(' ', (int)(size - 20));
             File.WriteAllText(path, padded(RemoteConsoleFile.MaxBytes));
             Assert.True(new RemoteConsoleFile(path).Read().Ok);
             File.WriteAllText(path, padded(RemoteConsoleFile.MaxBytes + 1));

@@ -38,8 +38,8 @@ public class ListenerTests
     {
         using var rig = RemoteRig.Start(knobs: r => r.FetchLatency = 40);
         int once = 0, every = 0;
-        RemoteConfigLoadedAction? self = null;
-        self = () => { once++; rig.Manager.RemoveListener(self); };
+        void self() { once++; rig.Manager.RemoveListener(self); }
+
         rig.Manager.AddListener(self);
         rig.Manager.AddListener(() => every++);
         rig.Host.RunSeconds(45);

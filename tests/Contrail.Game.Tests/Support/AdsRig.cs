@@ -29,7 +29,7 @@ public sealed class AdsRig : IDisposable
     public SimulatedPrimaryAds Primary => (SimulatedPrimaryAds)Host.Services.Get<IPrimaryAdNetwork>();
 
     /// <summary>The full-screen ads on screen now.</summary>
-    public List<FullScreenAdView> Overlays => Host.Scenes.FindInIndex<FullScreenAdView>().ToList();
+    public List<FullScreenAdView> Overlays => [.. Host.Scenes.FindInIndex<FullScreenAdView>()];
 
     public static AdsRig Start(AdFill fill = AdFill.Fill, AdViewer viewer = AdViewer.Watch, Action<Scene>? build = null, bool setUp = true)
     {

@@ -7,7 +7,7 @@ public sealed class RecordingAudioOutput : IAudioOutput
 {
     public sealed record Played(string Clip, float Volume);
 
-    public List<Played> Log { get; } = new();
+    public List<Played> Log { get; } = [];
 
     public void Play(int voice, ClipRecipe clip, float volume, bool loop, float pitch) => Log.Add(new Played(clip.Name, volume));
 

@@ -5,23 +5,15 @@ namespace Contrail.Engine.Input.Bindings;
 /// are listened to together (two of those may not share a key), what the settings call each, and the keys a fresh
 /// install plays with. The game declares its own; the engine names none.
 /// </summary>
-public sealed class ActionSet
+public sealed class ActionSet(IReadOnlyList<string> all, Func<string, string, bool> shareAGroup, Func<string, string> caption,
+    Func<BindingDevice, string, IReadOnlyList<string>> defaults)
 {
-    private readonly Func<string, string, bool> _shareAGroup;
-    private readonly Func<string, string> _caption;
-    private readonly Func<BindingDevice, string, IReadOnlyList<string>> _defaults;
-
-    public ActionSet(IReadOnlyList<string> all, Func<string, string, bool> shareAGroup, Func<string, string> caption,
-        Func<BindingDevice, string, IReadOnlyList<string>> defaults)
-    {
-        All = all;
-        _shareAGroup = shareAGroup;
-        _caption = caption;
-        _defaults = defaults;
-    }
+    private readonly Func<string, string, bool> _shareAGroup = shareAGroup;
+    private readonly Func<string, string> _caption = caption;
+    private readonly Func<BindingDevice, string, IReadOnlyList<string>> _defaults = defaults;
 
     /// <summary>Every action once, in the order the settings list them.</summary>
-    public IReadOnlyList<string> All { get; }
+    public IReadOnlyList<string> All { get; } = all;
 
     /// <summary>Whether the two actions are ever listened to at the same time.</summary>
     public bool ShareAGroup(string a, string b) => _shareAGroup(a, b);

@@ -7,23 +7,14 @@ namespace Contrail.Engine.Input.Bindings;
 /// stored text changes (the settings page writes while the game runs). Checking costs a lookup per action and
 /// device and allocates nothing while nothing changed.
 /// </summary>
-public sealed class BindingTable
+public sealed class BindingTable(ActionSet actions)
 {
-    private readonly ActionSet _actions;
+    private readonly ActionSet _actions = actions;
     /// <summary>The store keys, made once: building them every frame would leave garbage behind each one.</summary>
-    private readonly string[] _storeKeys;
-    private readonly string?[] _stored;
-    private readonly IReadOnlyList<string>[] _names;
+    private readonly string[] _storeKeys = [.. actions.All.SelectMany(a => new[] { InputBindings.StoreKey(BindingDevice.Keyboard, a), InputBindings.StoreKey(BindingDevice.Gamepad, a) })];
+    private readonly string?[] _stored = new string?[actions.All.Count * 2];
+    private readonly IReadOnlyList<string>[] _names = new IReadOnlyList<string>[actions.All.Count * 2];
     private bool _read;
-
-    public BindingTable(ActionSet actions)
-    {
-        _actions = actions;
-        _storeKeys = actions.All
-            .SelectMany(a => new[] { InputBindings.StoreKey(BindingDevice.Keyboard, a), InputBindings.StoreKey(BindingDevice.Gamepad, a) }).ToArray();
-        _stored = new string?[actions.All.Count * 2];
-        _names = new IReadOnlyList<string>[actions.All.Count * 2];
-    }
 
     /// <summary>Goes up by one each time the bindings change, so a reader can rebuild what it derived from them.</summary>
     public int Revision { get; private set; }

@@ -9,31 +9,19 @@ namespace Contrail.Engine.Physics.Internal;
 /// surely above the ground and need not be taken; every other sample is taken as before, so the answer of the
 /// march never changes, only its cost when flying over low ground.
 /// </summary>
-internal struct BlockPass
+internal struct BlockPass(HeightGrid grid, HeightField terrain, Vector3 origin, Vector3 direction, float end)
 {
     /// <summary>Clear of the bilinear surface by more than float rounding can take back.</summary>
     private const float Margin = 0.01f;
 
-    private readonly HeightBlocks _blocks;
-    private readonly HeightGrid _grid;
-    private readonly Vector3 _origin;
-    private readonly Vector3 _direction;
-    private readonly float _end;
-    private readonly float _waterLevel;
-    private float _clearUntil;
-    private float _judgedUntil;
-
-    public BlockPass(HeightGrid grid, HeightField terrain, Vector3 origin, Vector3 direction, float end)
-    {
-        _blocks = terrain.Blocks;
-        _grid = grid;
-        _origin = origin;
-        _direction = direction;
-        _end = end;
-        _waterLevel = terrain.WaterLevel;
-        _clearUntil = float.NegativeInfinity;
-        _judgedUntil = float.NegativeInfinity;
-    }
+    private readonly HeightBlocks _blocks = terrain.Blocks;
+    private readonly HeightGrid _grid = grid;
+    private readonly Vector3 _origin = origin;
+    private readonly Vector3 _direction = direction;
+    private readonly float _end = end;
+    private readonly float _waterLevel = terrain.WaterLevel;
+    private float _clearUntil = float.NegativeInfinity;
+    private float _judgedUntil = float.NegativeInfinity;
 
     /// <summary>Whether the ray at distance <paramref name="t"/> (called with growing t) is surely above the ground.</summary>
     public bool SurelyClear(float t)

@@ -7,21 +7,13 @@ namespace Contrail.Engine.Physics.Internal;
 /// The solver's shape for one collider: a box or sphere placed in its body's frame. It remembers its collider, so
 /// the broad-phase filter and the queries go from a proxy to the game object with no lookup.
 /// </summary>
-internal sealed class ColliderShape : TransformedShape
+internal sealed class ColliderShape(Collider collider, PhysicsBody home, ShapeParams p) : TransformedShape(CreateBase(p), p.Offset, JMatrix.CreateFromQuaternion(p.Rotation))
 {
-    public ColliderShape(Collider collider, PhysicsBody home, ShapeParams p)
-        : base(CreateBase(p), p.Offset, JMatrix.CreateFromQuaternion(p.Rotation))
-    {
-        Collider = collider;
-        Home = home;
-        Params = p;
-    }
+    public Collider Collider { get; } = collider;
 
-    public Collider Collider { get; }
+    public PhysicsBody Home { get; } = home;
 
-    public PhysicsBody Home { get; }
-
-    public ShapeParams Params { get; }
+    public ShapeParams Params { get; } = p;
 
     public bool IsTrigger => Params.IsTrigger;
 

@@ -12,7 +12,7 @@ namespace Contrail.Engine.Physics.Internal;
 /// trigger enter and exit, collision start and stay. Records during the step; delivers after it, from lists that
 /// hooks cannot disturb.
 /// </summary>
-internal sealed class ContactTracker
+internal sealed class ContactTracker(Lifecycle lifecycle)
 {
     private const int ContactValid = 0x0F;  // contact slots valid after the step
     private const int ContactSolved = 0xF0; // slots the solver used this step (predicted CCD contacts show only here)
@@ -20,7 +20,7 @@ internal sealed class ContactTracker
     // Room for a busy fight's contacts from the start, so a crowd meeting for the first time mid-fight finds it made.
     private const int Pairs = 256;
 
-    private readonly Lifecycle _lifecycle;
+    private readonly Lifecycle _lifecycle = lifecycle;
     private readonly HashSet<ColliderPair> _judged = new(Pairs);
     private HashSet<ColliderPair> _triggersNow = new(Pairs), _triggersBefore = new(Pairs);
     private HashSet<ColliderPair> _touchingNow = new(Pairs), _touchingBefore = new(Pairs);
@@ -32,8 +32,6 @@ internal sealed class ContactTracker
     private readonly List<ContactPoint> _receiverPoints = new(8);
     private readonly Collision _collision = new();
     private static readonly Comparison<Touch> s_byPair = static (x, y) => x.Pair.CompareTo(y.Pair);
-
-    public ContactTracker(Lifecycle lifecycle) => _lifecycle = lifecycle;
 
     public void BeginStep()
     {

@@ -12,7 +12,7 @@ internal sealed class GroundContacts
     /// <summary>How much of its speed along the ground a body loses, per unit of speed it had into the ground.</summary>
     private const float Friction = 1f;
 
-    private readonly List<TerrainCollider> _grounds = new();
+    private readonly List<TerrainCollider> _grounds = [];
     private readonly List<ContactPoint> _points = new(64);
 
     public List<TerrainCollider> Grounds => _grounds;

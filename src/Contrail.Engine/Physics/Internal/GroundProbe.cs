@@ -80,6 +80,6 @@ internal static class GroundProbe
             samples.Add(axis);
             samples.Add(-axis);
         }
-        return samples.ToArray();
+        return [.. samples];
     }
 }

@@ -8,11 +8,9 @@ namespace Contrail.Engine.Physics.Internal;
 /// a static or kinematic one), are tested here and reported to the <see cref="ContactTracker"/> instead, with no
 /// push. It runs inside the solver's step, so it only records; hooks run after the step.
 /// </summary>
-internal sealed class PairGate : IBroadPhaseFilter
+internal sealed class PairGate(ContactTracker tracker) : IBroadPhaseFilter
 {
-    private readonly ContactTracker _tracker;
-
-    public PairGate(ContactTracker tracker) => _tracker = tracker;
+    private readonly ContactTracker _tracker = tracker;
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {

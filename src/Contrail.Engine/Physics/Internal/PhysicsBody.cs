@@ -18,7 +18,7 @@ internal sealed class PhysicsBody : IRosterEntry
     private const float KinematicPositionTolerance = 1e-3f;
     private const float KinematicRotationTolerance = 1e-6f;
 
-    private readonly List<ColliderShape> _shapes = new();
+    private readonly List<ColliderShape> _shapes = [];
     private Vector3 _lastPosition;
     private Quaternion _lastRotation;
     // A dynamic body's pose at the end of the step before the last (or where it was teleported to), for drawing.

@@ -11,17 +11,11 @@ namespace Contrail.Engine.Physics.Internal;
 /// ray would try the shapes it reaches. A pilot's five look-ahead rays in a crowded sky walked the tree five times,
 /// past every round in the air; now they walk it once.
 /// </summary>
-internal sealed class RayFan
+internal sealed class RayFan(DynamicTree tree, Func<IDynamicTreeProxy, bool> accept)
 {
-    private readonly DynamicTree _tree;
-    private readonly Func<IDynamicTreeProxy, bool> _accept;
-    private readonly List<IDynamicTreeProxy> _candidates = new();
-
-    public RayFan(DynamicTree tree, Func<IDynamicTreeProxy, bool> accept)
-    {
-        _tree = tree;
-        _accept = accept;
-    }
+    private readonly DynamicTree _tree = tree;
+    private readonly Func<IDynamicTreeProxy, bool> _accept = accept;
+    private readonly List<IDynamicTreeProxy> _candidates = [];
 
     /// <summary>
     /// Sets <c>hits[i]</c> when the unit ray <c>directions[i]</c> from <paramref name="origin"/> meets a shape the
@@ -83,16 +77,10 @@ internal sealed class RayFan
     }
 
     /// <summary>Collects the ray-castable shapes the query's filter accepts, into the fan's reused list.</summary>
-    private readonly struct Gatherer : ISink<IDynamicTreeProxy>
+    private readonly struct Gatherer(List<IDynamicTreeProxy> into, Func<IDynamicTreeProxy, bool> accept) : ISink<IDynamicTreeProxy>
     {
-        private readonly List<IDynamicTreeProxy> _into;
-        private readonly Func<IDynamicTreeProxy, bool> _accept;
-
-        public Gatherer(List<IDynamicTreeProxy> into, Func<IDynamicTreeProxy, bool> accept)
-        {
-            _into = into;
-            _accept = accept;
-        }
+        private readonly List<IDynamicTreeProxy> _into = into;
+        private readonly Func<IDynamicTreeProxy, bool> _accept = accept;
 
         public void Add(in IDynamicTreeProxy proxy)
         {

@@ -12,7 +12,7 @@ internal interface IRosterEntry
 /// </summary>
 internal sealed class Roster<T> where T : class, IRosterEntry
 {
-    private readonly List<T> _items = new();
+    private readonly List<T> _items = [];
 
     public int Count => _items.Count;
 

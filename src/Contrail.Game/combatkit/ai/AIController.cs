@@ -13,7 +13,7 @@ namespace Skarnwing;
 public class AIController : Component, IPooled
 {
     /// <summary>Tags of the opposing side.</summary>
-    public string[] TargetTag = System.Array.Empty<string>();
+    public string[] TargetTag = [];
     /// <summary>The locked target.</summary>
     public SceneObject? Target;
     /// <summary>Seconds after the start before the pilot may lock a target (it still fires at crossers).</summary>
@@ -55,7 +55,7 @@ public class AIController : Component, IPooled
     {
         timetolockcount = Now;
         flight = Owner.GetComponent<FlightSystem>();
-        if (flight != null) flight.AutoPilot = true;
+        flight?.AutoPilot = true;
         timestatetemp = 0f;
         if (CenterOfBattle == null && Scenes.CollectFromIndex(_centers) > 0) CenterOfBattle = _centers[0];
         _centers.Clear();
@@ -246,7 +246,7 @@ public class AIController : Component, IPooled
         var up = t.Up;
         var right = t.Right;
         var origin = t.Position + f * AvoidCheckOffset;
-        Span<Vector3> probes = stackalloc Vector3[] { f + up, f - up, f, f + right, f - right };
+        Span<Vector3> probes = [f + up, f - up, f, f + right, f - right];
         Span<Vector3> rays = stackalloc Vector3[probes.Length];
         for (int i = 0; i < probes.Length; i++) rays[i] = Vector3.Normalize(probes[i]);
         Span<bool> hits = stackalloc bool[probes.Length];

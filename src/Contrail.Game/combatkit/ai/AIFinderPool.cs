@@ -13,7 +13,7 @@ public class AIFinderPool : Component
     public static AIFinderPool? AIPool { get => s_aIPool.Value; set => s_aIPool.Value = value; }
     private static readonly HostLocal<AIFinderPool?> s_aIPool = new();
 
-    public Dictionary<string, TargetCollector> TargetList = new();
+    public Dictionary<string, TargetCollector> TargetList = [];
     /// <summary>The most lists refreshed in one frame so far.</summary>
     public int TargetTypeCount;
 

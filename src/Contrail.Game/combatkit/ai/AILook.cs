@@ -11,7 +11,7 @@ namespace Skarnwing;
 /// </summary>
 public class AILook : Component
 {
-    public string[] TargetTag = { "Enemy" };
+    public string[] TargetTag = ["Enemy"];
     public int indexWeapon;
     public SceneObject? target;
     /// <summary>The weapon controller, found on the first frame (on this object or below it).</summary>

@@ -72,8 +72,8 @@ public sealed class ArenaDirector : Component
         if (downEnemies == _shownEnemies && downFriends == _shownFriends) return;
         _shownEnemies = downEnemies;
         _shownFriends = downFriends;
-        if (score != null) score.Text = _enemyTexts[downEnemies];
-        if (wingmenScore != null) wingmenScore.Text = _wingmenTexts[downFriends];
+        score?.Text = _enemyTexts[downEnemies];
+        wingmenScore?.Text = _wingmenTexts[downFriends];
     }
 
     // The readouts' texts come from tables that follow the counts up, so a kill shows without building a string.

@@ -7,8 +7,8 @@ public class DamageDecay : Component
 {
     /// <summary>The <see cref="DamageManager"/> on the same object, found on the first frame.</summary>
     public DamageManager? damage;
-    public int[] DamageLowerThan = { 10 };
-    public SceneObject[] DecayObject = System.Array.Empty<SceneObject>();
+    public int[] DamageLowerThan = [10];
+    public SceneObject[] DecayObject = [];
 
     protected override void OnFirstFrame() => damage = Owner.GetComponent<DamageManager>();
 

@@ -16,7 +16,7 @@ public static class TemplateFacts
         public string Tag = "Untagged";
     }
 
-    private static readonly ConditionalWeakTable<ObjectTemplate, Facts> Known = new();
+    private static readonly ConditionalWeakTable<ObjectTemplate, Facts> Known = [];
 
     /// <summary>Whether the template's root carries the kit's <see cref="ObjectPool"/> (then the pool manager should hand it out).</summary>
     public static bool CarriesObjectPool(ObjectTemplate template) => Of(template).Pooled;

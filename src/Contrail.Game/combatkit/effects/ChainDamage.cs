@@ -19,8 +19,8 @@ public class ChainDamage : WeaponBase
     public float Direction = 0.5f;
 
     private bool _fired;
-    private readonly List<SceneObject> _scratch = new();
-    private readonly List<SceneObject> _chosen = new();
+    private readonly List<SceneObject> _scratch = [];
+    private readonly List<SceneObject> _chosen = [];
 
     protected override void OnEnabled() => _fired = false;
 

@@ -8,7 +8,7 @@ public class Explosion : Component
 {
     public float Force = 1000f;
     public float Radius = 20f;
-    [ClipName] public string[] Sounds = System.Array.Empty<string>();
+    [ClipName] public string[] Sounds = [];
 
     protected override void OnEnabled()
     {

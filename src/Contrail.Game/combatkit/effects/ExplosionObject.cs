@@ -16,7 +16,7 @@ public class ExplosionObject : Component
     public int Num = 5;
     /// <summary>The largest random scale of a piece (with <see cref="RandomScale"/>).</summary>
     public float Scale = 20f;
-    [ClipName] public string[] Sounds = System.Array.Empty<string>();
+    [ClipName] public string[] Sounds = [];
     public float LifeTimeObject = 2f;
     public bool RandomScale;
 

@@ -11,11 +11,11 @@ namespace Skarnwing;
 /// </summary>
 public class FlightOnHit : Component
 {
-    public string[] Tag = { "Scene" };
+    public string[] Tag = ["Scene"];
     public string AirportTag = "Airport";
     public int Damage = 100;
     /// <summary>Clips, one picked at random and played where the aircraft hits.</summary>
-    [ClipName] public string[] SoundOnHit = System.Array.Empty<string>();
+    [ClipName] public string[] SoundOnHit = [];
 
     protected override void OnCollisionStart(Collision collision)
     {

@@ -60,7 +60,7 @@ public class FlightSystem : DamageManager, ILanding
     protected override void OnFirstFrame()
     {
         audioSource = Owner.GetComponent<AudioSource>();
-        if (audioSource != null) audioSource.Volume = Prefs.GetFloat(PrefKeys.Sound);
+        audioSource?.Volume = Prefs.GetFloat(PrefKeys.Sound);
         WeaponControl = Owner.GetComponent<WeaponController>();
         TakeOff();
     }

@@ -19,21 +19,21 @@ public sealed class BlastLook : Component, IPrewarmed
 
     /// <summary>The fire's colours as it cools, hottest first: white-yellow, yellow, orange, red, soot.</summary>
     public static readonly Colour[] Cooling =
-    {
+    [
         Colour.Hex(0xFFF4C8), Colour.Hex(0xFFC444), Colour.Hex(0xFF7A1A), Colour.Hex(0xC8401A), Colour.Hex(0x4A3630),
-    };
+    ];
 
     /// <summary>The smoke's colours as it ages: lit from inside by the fire, then dark grey, then paler as it thins.</summary>
-    public static readonly Colour[] Smoke = { Colour.Hex(0x3C302A), Colour.Hex(0x2C2C30), Colour.Hex(0x505056) };
+    public static readonly Colour[] Smoke = [Colour.Hex(0x3C302A), Colour.Hex(0x2C2C30), Colour.Hex(0x505056)];
 
     public static readonly Colour CoreColour = Colour.Hex(0xFFF6DC), GlowColour = Colour.Hex(0xFFB050), SparkColour = Colour.Hex(0xFFE8A0);
 
     /// <summary>Where the fire's and the smoke's billows sit, as shares of the blast's size; the first is the middle.</summary>
     public static readonly Vector3[] Lobes =
-    {
+    [
         Vector3.Zero, new(0.34f, 0.1f, 0.05f), new(-0.3f, 0.18f, -0.1f), new(0.05f, -0.22f, 0.3f), new(-0.08f, 0.3f, -0.28f),
         new(0.2f, -0.12f, -0.32f), new(-0.26f, -0.16f, 0.22f),
-    };
+    ];
 
     /// <summary>The names of the fire's and the smoke's billows, one for each lobe, made once rather than at each look-up.</summary>
     public static readonly string[] FireNames = LobeNames("Fire"), SmokeNames = LobeNames("Smoke");

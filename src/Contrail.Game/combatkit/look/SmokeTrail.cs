@@ -29,7 +29,7 @@ public sealed class SmokeTrail : Component
         var smoke = Scenes.Pools.Rent(puff, here, Transform.Rotation).GetComponent<SmokePuff>();
         // A reach longer than any missile flies between two puffs is a jump (an object placed after it woke), not a way flown.
         var back = _last - here;
-        if (smoke != null) smoke.back = back.LengthSquared() < MaxReach * MaxReach ? back : System.Numerics.Vector3.Zero;
+        smoke?.back = back.LengthSquared() < MaxReach * MaxReach ? back : System.Numerics.Vector3.Zero;
         _last = here;
     }
 }

@@ -122,7 +122,7 @@ public class ObjectPool : Component, IPooled, IPrewarmed
     }
 
     // Gathered once: the parts of a pooled object do not change between lives, and it comes and goes often.
-    private readonly List<MeshShape> _shapes = new();
+    private readonly List<MeshShape> _shapes = [];
     private bool _shapesFound;
 
     private void SetRenderers(bool on)

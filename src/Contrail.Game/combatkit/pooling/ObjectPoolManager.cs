@@ -13,9 +13,9 @@ namespace MorvWeaponSystem;
 public class ObjectPoolManager : Component
 {
     /// <summary>Every instance it ever made that carries an <see cref="ObjectPool"/>.</summary>
-    public List<ObjectPool> usedObject = new();
+    public List<ObjectPool> usedObject = [];
 
-    private readonly HashSet<ObjectPool> _known = new();
+    private readonly HashSet<ObjectPool> _known = [];
 
     /// <summary>A parked instance of <paramref name="template"/>, or a new one, at the place; its own life is kept.</summary>
     public SceneObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation) =>

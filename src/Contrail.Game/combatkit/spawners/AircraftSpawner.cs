@@ -11,26 +11,24 @@ namespace Skarnwing;
 /// square round the spawner. <see cref="temp"/> counts every aircraft made and is never reset, so a count raised
 /// for a new wave makes only the difference.
 /// </summary>
-public abstract class AircraftSpawner : Component
+public abstract class AircraftSpawner(string tag) : Component
 {
     /// <summary>Spawning on; the spawner clears it itself when its count is reached. (The component's own switch is separate.)</summary>
     public new bool Enabled = true;
     /// <summary>The aircraft templates; one is picked at random for each spawn.</summary>
-    public ObjectTemplate[] Objectman = System.Array.Empty<ObjectTemplate>();
+    public ObjectTemplate[] Objectman = [];
     /// <summary>Least seconds between two spawns.</summary>
     public float timeSpawn = 3f;
     /// <summary>Half the side of the square round the spawner in which aircraft appear.</summary>
     public int radius = 10;
     /// <summary>Given to every spawned aircraft, and counted to know how many still fly.</summary>
-    public string Tag;
+    public string Tag = tag;
     public float timetemp;
     public int indexSpawn;
     /// <summary>Aircraft this spawner made since the scene started; never reset.</summary>
     public int temp;
 
     private bool _reportedNoTemplates;
-
-    protected AircraftSpawner(string tag) => Tag = tag;
 
     /// <summary>How many aircraft of <see cref="Tag"/> the spawner keeps alive, and the total at which it stops.</summary>
     protected abstract int SpawnCount { get; }

@@ -12,9 +12,9 @@ public class DamageBase : Component
     public new SceneObject? Owner;
     public int Damage = 20;
     public ObjectPool? objectPool;
-    public string[] TargetTag = { "Enemy" };
+    public string[] TargetTag = ["Enemy"];
     /// <summary>Tags never damaged.</summary>
-    public string[] IgnoreTag = System.Array.Empty<string>();
+    public string[] IgnoreTag = [];
 
     /// <summary>The object this component is on (the projectile).</summary>
     protected SceneObject Self => base.Owner;

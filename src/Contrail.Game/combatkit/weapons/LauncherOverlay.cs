@@ -26,7 +26,7 @@ internal sealed class LauncherOverlay
     private readonly UiImage _ring;
     private readonly UiImage _locked;
     private readonly Label _label;
-    private readonly List<UiImage> _lockOn = new();
+    private readonly List<UiImage> _lockOn = [];
     private string? _labelName;
     private int _labelDistance = -1;
     private bool _crosshairPlaced;

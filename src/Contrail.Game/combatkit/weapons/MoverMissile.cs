@@ -43,7 +43,7 @@ public class MoverMissile : WeaponBase
 
     private Rigidbody? _body;
     private Damage? _damage;
-    private readonly List<SceneObject> _scratch = new();
+    private readonly List<SceneObject> _scratch = [];
 
     private float Now => (float)Clock.Time;
 

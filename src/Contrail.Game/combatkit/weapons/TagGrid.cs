@@ -12,14 +12,14 @@ namespace MorvWeaponSystem;
 /// The columns are runs of one array sorted by column (in the order the tag lists its objects within a column), so
 /// a crowd that spreads over new columns or bunches into one finds room already made.
 /// </summary>
-internal sealed class TagGrid
+internal sealed class TagGrid(string tag)
 {
     /// <summary>The side of a column: a fraction of a lock's reach, so the nearest is found a ring or two out.</summary>
     private const float Cell = 100f;
 
     private const float Slack = 50f;
 
-    private readonly string _tag;
+    private readonly string _tag = tag;
     /// <summary>Each column's run in <see cref="_sorted"/>.</summary>
     private readonly Dictionary<long, (int Start, int Count)> _cells = new(Room);
     private readonly List<SceneObject> _all = new(Room);
@@ -31,8 +31,6 @@ internal sealed class TagGrid
     private GameHost? _host;
     private long _frame = -1;
     private int _count = -1;
-
-    public TagGrid(string tag) => _tag = tag;
 
     /// <summary>
     /// The nearest object of the tag nearer than <paramref name="bestDistance"/> that <paramref name="accept"/>s,

@@ -40,19 +40,11 @@ public static class TargetCone
     }
 
     /// <summary>Live, outside the searcher's own tree, and inside the cone.</summary>
-    private readonly struct InCone : TagGrid.ICandidateTest
+    private readonly struct InCone(Vector3 from, Vector3 forward, float minCosine, SceneObject? exclude) : TagGrid.ICandidateTest
     {
-        private readonly Vector3 _from, _forward;
-        private readonly float _minCosine;
-        private readonly SceneObject? _exclude;
-
-        public InCone(Vector3 from, Vector3 forward, float minCosine, SceneObject? exclude)
-        {
-            _from = from;
-            _forward = forward;
-            _minCosine = minCosine;
-            _exclude = exclude;
-        }
+        private readonly Vector3 _from = from, _forward = forward;
+        private readonly float _minCosine = minCosine;
+        private readonly SceneObject? _exclude = exclude;
 
         public bool Accepts(SceneObject candidate, Vector3 position) =>
             IsPresent(candidate) && (_exclude == null || !candidate.IsSelfOrDescendantOf(_exclude)) && Cosine(_from, _forward, position) >= _minCosine;

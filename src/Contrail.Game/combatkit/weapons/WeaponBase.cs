@@ -11,8 +11,8 @@ public class WeaponBase : Component
     /// <summary>The homing target, if any.</summary>
     public SceneObject? Target;
     public ObjectPool? objectPool;
-    public string[] TargetTag = { "Enemy" };
-    public string[] IgnoreTag = System.Array.Empty<string>();
+    public string[] TargetTag = ["Enemy"];
+    public string[] IgnoreTag = [];
     /// <summary>The projectile is moved by its rigid body.</summary>
     public bool RigidbodyProjectile;
     /// <summary>Kick given to <see cref="TorqueObject"/> per shot (degrees per second per axis).</summary>

@@ -12,9 +12,9 @@ namespace MorvWeaponSystem;
 public class WeaponController : Component, IPrewarmed
 {
     /// <summary>Tags this aircraft's weapons lock on to and damage; copied into every launcher.</summary>
-    public string[] TargetTag = { "Enemy" };
+    public string[] TargetTag = ["Enemy"];
     /// <summary>The launchers among the children (inactive ones too), in hierarchy order; found on wake.</summary>
-    public WeaponLauncher[] WeaponLists = System.Array.Empty<WeaponLauncher>();
+    public WeaponLauncher[] WeaponLists = [];
     public int CurrentWeapon;
     /// <summary>Copied into every launcher on the first frame.</summary>
     public bool ShowCrosshair = true;
@@ -33,7 +33,7 @@ public class WeaponController : Component, IPrewarmed
     private void FindLaunchers()
     {
         if (_launchersFound) return;
-        WeaponLists = Owner.GetComponentsInChildren<WeaponLauncher>(includeInactive: true).ToArray();
+        WeaponLists = [.. Owner.GetComponentsInChildren<WeaponLauncher>(includeInactive: true)];
         _launchersFound = true;
     }
 

@@ -31,7 +31,7 @@ public class WeaponLauncher : WeaponBase
     /// <summary>Aim from the screen pointer instead of the launcher's nose.</summary>
     public bool OnScreenAiming;
     /// <summary>Muzzle points used in turn (empty: the launcher itself).</summary>
-    public TransformT[] MissileOuter = System.Array.Empty<TransformT>();
+    public TransformT[] MissileOuter = [];
     /// <summary>The projectile.</summary>
     public ObjectTemplate? Missile;
     public float FireRate = 0.1f;
@@ -64,11 +64,11 @@ public class WeaponLauncher : WeaponBase
     public bool Seeker;
     public ObjectTemplate? Shell;
     public float ShellLifeTime = 4f;
-    public TransformT[] ShellOuter = System.Array.Empty<TransformT>();
+    public TransformT[] ShellOuter = [];
     public int ShellOutForce = 300;
     public ObjectTemplate? Muzzle;
     public float MuzzleLifeTime = 2f;
-    [ClipName] public string[] SoundGun = System.Array.Empty<string>();
+    [ClipName] public string[] SoundGun = [];
     [ClipName] public string? SoundReloading;
     [ClipName] public string? SoundReloaded;
     /// <summary>Played when the player's launcher locks a new target (the lock tone).</summary>
@@ -140,7 +140,7 @@ public class WeaponLauncher : WeaponBase
         Owner ??= TargetCone.RootOf(Self);
         _playerJet = Owner.GetComponent<Airplane>();
         audioSource = Self.GetComponent<AudioSource>();
-        if (audioSource != null) audioSource.Volume = Prefs.GetFloat(PrefKeys.Sound);
+        audioSource?.Volume = Prefs.GetFloat(PrefKeys.Sound);
         if (CrosshairObject != null) crosshair = KitSpawning.Spawn(Host, CrosshairObject, Transform.Position, Transform.Rotation, SpawnSource.Fresh);
         // The player's overlay is built with the scene, not the first time the pilot picks this weapon mid-fight.
         if (IsPlayerLauncher && Scenes.Active != null)

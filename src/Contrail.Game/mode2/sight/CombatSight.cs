@@ -49,8 +49,8 @@ public sealed class CombatSight : Component
     private readonly List<SceneObject> _enemies = new(RadarScope.PreparedMarkers);
     private readonly List<SceneObject> _friends = new(RadarScope.PreparedMarkers);
     private readonly List<Seen> _seen = new(RadarScope.PreparedMarkers * 2);
-    private readonly List<(UiImage Mark, Label Text)> _markers = new();
-    private readonly List<(UiImage Mark, Label Text)> _arrows = new();
+    private readonly List<(UiImage Mark, Label Text)> _markers = [];
+    private readonly List<(UiImage Mark, Label Text)> _arrows = [];
     private SceneObject _layer = null!;
     private UiImage _lead = null!;
     private SceneObject? _chosen;

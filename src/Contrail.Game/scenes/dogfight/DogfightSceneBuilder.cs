@@ -55,7 +55,7 @@ public static class DogfightSceneBuilder
         enemies.Transform.Position = Centre + new Vector3(750f, 100f, 300f);
         var enemySpawner = enemies.AddComponent<EnemySpawner>(e =>
         {
-            e.Objectman = enemyTemplates ?? new[] { KitAircraft.Bandit, KitAircraft.Striker };
+            e.Objectman = enemyTemplates ?? [KitAircraft.Bandit, KitAircraft.Striker];
             e.timeSpawn = 0.15f;
             e.radius = 160;
         });
@@ -63,7 +63,7 @@ public static class DogfightSceneBuilder
         friends.Transform.Position = Centre + new Vector3(-750f, 100f, -300f);
         var friendSpawner = friends.AddComponent<FriendSpawner>(f =>
         {
-            f.Objectman = friendTemplates ?? new[] { KitAircraft.Escort };
+            f.Objectman = friendTemplates ?? [KitAircraft.Escort];
             f.Tag = "Friendly";
             f.timeSpawn = 0.15f;
             f.radius = 160;

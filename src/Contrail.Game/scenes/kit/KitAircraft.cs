@@ -30,11 +30,11 @@ public static class KitAircraft
     /// Enemies aim only with the target well inside their nose (cos 0.9, about 25 degrees), so their 8-damage
     /// rounds sting rather than shred; 200 hit points take seven of the player's rounds.
     /// </summary>
-    public static readonly Side Enemies = new(new[] { "Player", "Friendly" }, new[] { "Enemy" }, KitEffects.EnemyBullet, KitEffects.EnemyMissile,
+    public static readonly Side Enemies = new(["Player", "Friendly"], ["Enemy"], KitEffects.EnemyBullet, KitEffects.EnemyMissile,
         KitModels.EnemyBeacon, AttackDirection: 0.9f, HitPoints: 200);
 
     /// <summary>Wingmen aim as the enemies do and last 120 hit points (fifteen enemy rounds), so they help without winning alone.</summary>
-    public static readonly Side Wingmen = new(new[] { "Enemy" }, new[] { "Player", "Friendly" }, KitEffects.FriendBullet, KitEffects.EnemyMissile,
+    public static readonly Side Wingmen = new(["Enemy"], ["Player", "Friendly"], KitEffects.FriendBullet, KitEffects.EnemyMissile,
         KitModels.FriendBeacon, AttackDirection: 0.9f, HitPoints: 120);
 
     public static readonly ObjectTemplate Bandit = new("Bandit", o => Build(o, KitModels.Bandit, Enemies));
@@ -80,7 +80,7 @@ public static class KitAircraft
         });
         o.AddComponent<WeaponController>(w => { w.TargetTag = side.Targets; w.ShowCrosshair = false; });
         // The ground kills whatever the hit points: a crash is a crash.
-        o.AddComponent<FlightOnHit>(h => { h.Damage = 100000; h.SoundOnHit = new[] { GameClips.Blast }; });
+        o.AddComponent<FlightOnHit>(h => { h.Damage = 100000; h.SoundOnHit = [GameClips.Blast]; });
 
         o.AddChild(KitModels.Aircraft(style, side.Beacon));
         Gun(o, side);
@@ -91,7 +91,7 @@ public static class KitAircraft
         smoke.Transform.LocalPosition = new Vector3(0f, 0.5f, -4f);
         smoke.AddComponent<SmokeTrail>(t => { t.puff = KitEffects.SmokePuff; t.interval = 0.08f; });
         smoke.SetActive(false);
-        o.AddComponent<DamageDecay>(d => { d.DamageLowerThan = new[] { side.HitPoints / 3 }; d.DecayObject = new[] { smoke }; });
+        o.AddComponent<DamageDecay>(d => { d.DamageLowerThan = [side.HitPoints / 3]; d.DecayObject = [smoke]; });
     }
 
     /// <summary>A nose gun: bursts of 30, a shot at most every 0.2 s, a 1.5 s reload.</summary>
@@ -107,7 +107,7 @@ public static class KitAircraft
             l.Spread = 0.6f;
             l.Muzzle = KitEffects.MuzzleFlash;
             l.MuzzleLifeTime = 0.06f;
-            l.SoundGun = new[] { GameClips.Gun };
+            l.SoundGun = [GameClips.Gun];
             l.IgnoreTag = side.Friends;
             l.ShowHUD = l.ShowCrosshair = false;
         });
@@ -127,7 +127,7 @@ public static class KitAircraft
             l.DistanceLock = 500f;
             l.TimeToLock = 2f;
             l.AimDirection = 0.9f;
-            l.SoundGun = new[] { GameClips.MissileLaunch };
+            l.SoundGun = [GameClips.MissileLaunch];
             l.IgnoreTag = side.Friends;
             l.ShowHUD = l.ShowCrosshair = false;
         });

@@ -101,7 +101,7 @@ public static class KitEffects
     {
         o.AddComponent<ObjectPool>(p => p.LifeTime = 0.4f);
         o.AddComponent<ExplosionBurst>(b => { b.size = 3.5f; b.duration = 0.35f; });
-        o.AddComponent<Explosion>(e => { e.Force = 0f; e.Radius = 0f; e.Sounds = new[] { GameClips.Hit }; });
+        o.AddComponent<Explosion>(e => { e.Force = 0f; e.Radius = 0f; e.Sounds = [GameClips.Hit]; });
         KitModels.Fireball(o);
     });
 
@@ -111,7 +111,7 @@ public static class KitEffects
         o.AddComponent<ObjectPool>(p => p.LifeTime = 3f);
         KitModels.Blast(o);
         o.AddComponent<BlastLook>(b => { b.size = 22f; b.duration = 1.6f; });
-        o.AddComponent<Explosion>(e => { e.Force = 800f; e.Radius = 30f; e.Sounds = new[] { GameClips.Explosion }; });
+        o.AddComponent<Explosion>(e => { e.Force = 800f; e.Radius = 30f; e.Sounds = [GameClips.Explosion]; });
         o.AddComponent<ExplosionObject>(e => { e.Prefab = Debris; e.Num = 6; e.Force = 40f; e.LifeTimeObject = 2.5f; e.Scale = 2f; e.RandomScale = true; });
     });
 

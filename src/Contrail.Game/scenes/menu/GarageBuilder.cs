@@ -12,14 +12,14 @@ namespace Contrail.Game.Scenes.Menu;
 public static class GarageBuilder
 {
     private static readonly string[] Blurbs =
-    {
+    [
         "Balanced all-rounder.\nForgiving in the turns.",
         "Delta wing with canards.\nQuick to roll.",
         "Twin tails, wide wings.\nSteady in a dogfight.",
         "Heavy and wide.\nHolds speed in climbs.",
         "Long nose, tight canards.\nSharp on the stick.",
         "Forward-swept wings.\nThe fastest turner.",
-    };
+    ];
 
     /// <summary>The jets on a turntable in front of the menu camera; shown only while the garage is up.</summary>
     public static SceneObject Showroom()

@@ -11,11 +11,11 @@ namespace Contrail.Game.Scenes.Menu;
 public static class MenuDialogs
 {
     private static readonly (string name, string icon, string caption)[] Schemes =
-    {
+    [
         ("Tilt", GameSprites.Gear, "Tilt"),
         ("Buttons", GameSprites.Swap, "Buttons"),
         ("Joystick", GameSprites.Stick, "Joystick"),
-    };
+    ];
 
     public static SceneObject Settings(SceneObject canvas, MainMeanumanager m, Scene scene, AudioSource click, AudioSource music)
     {

@@ -27,7 +27,7 @@ public static class MenuStore
 
         var garageOffer = scene.FindByWalk("GarageController")!.Require<GarageContyroller>().UnlockAllJets.Require<Button>();
         garageOffer.OnClick(store.BuyAllJets);
-        store.buttonsAllInApp = new List<Button> { removeAds, allJets, allGame, garageOffer };
+        store.buttonsAllInApp = [removeAds, allJets, allGame, garageOffer];
         store.unloclAlllevelsbtn = Offer(m.level_selectionMode1_panal, "UnlockAllLevels", store.BuyAllLevels);
         store.unloclAlllevelsbtnMode2 = Offer(m.level_selectionMode2_panal, "UnlockAllLevelsMode2", store.BuyAllLevelsMode2);
         return store;

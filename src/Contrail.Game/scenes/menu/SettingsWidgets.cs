@@ -64,5 +64,5 @@ public static class SettingsWidgets
 
     /// <summary>Options that each store one int value of a key (read with <paramref name="fallback"/> while absent).</summary>
     public static (string, Func<PreferencesStore, bool>, Action<PreferencesStore>)[] IntOptions(string key, int fallback, IReadOnlyList<(string Text, int Value)> values) =>
-        values.Select(v => (v.Text, (Func<PreferencesStore, bool>)(p => p.GetInt(key, fallback) == v.Value), (Action<PreferencesStore>)(p => p.SetInt(key, v.Value)))).ToArray();
+        [.. values.Select(v => (v.Text, (Func<PreferencesStore, bool>)(p => p.GetInt(key, fallback) == v.Value), (Action<PreferencesStore>)(p => p.SetInt(key, v.Value))))];
 }

@@ -30,7 +30,7 @@ public static class RingBuilder
         root.AddComponent<CourseRing>(r =>
         {
             r.order = order;
-            r.look = new List<MeshShape> { hoop.Require<MeshShape>(), inner.Require<MeshShape>() };
+            r.look = [hoop.Require<MeshShape>(), inner.Require<MeshShape>()];
         });
         return root;
     }

@@ -18,7 +18,7 @@ public static class Mode2Jets
     public const int FlameChild = 4;
 
     /// <summary>Jets 4 and 5 take their hit points from here; the others from the garage's table on wake.</summary>
-    public static readonly int[] AuthoredHitPoints = { 1000, 1500, 2000, 2500, 3000, 3500 };
+    public static readonly int[] AuthoredHitPoints = [1000, 1500, 2000, 2500, 3000, 3500];
 
     /// <summary>Builds jet <paramref name="index"/>, switched off, starting at <paramref name="start"/>.</summary>
     public static SceneObject Build(int index, Vector3 start, UiImage healthBar, Label? ammoCounter)
@@ -40,7 +40,7 @@ public static class Mode2Jets
         {
             h.plyerHp = AuthoredHitPoints[index];
             h.img = healthBar.Owner;
-            h.damageEffects = new List<SceneObject> { smoke, fire };
+            h.damageEffects = [smoke, fire];
         });
         jet.AddComponent<CollisonDetection1>();
         jet.GetChild(2).AddComponent<FlipAnimation>(f => f.body = jet.GetChild(2));

@@ -23,8 +23,8 @@ public static class Mode2SceneBuilder
     public const int SpawnRadius = 80;
     public const float SpawnEvery = 2f;
 
-    public static readonly ObjectTemplate[] EnemyTemplates = { Mode2Aircraft.Bandit, Mode2Aircraft.Striker };
-    public static readonly ObjectTemplate[] FriendTemplates = { Mode2Aircraft.Escort };
+    public static readonly ObjectTemplate[] EnemyTemplates = [Mode2Aircraft.Bandit, Mode2Aircraft.Striker];
+    public static readonly ObjectTemplate[] FriendTemplates = [Mode2Aircraft.Escort];
 
     public static void Build(Scene scene)
     {
@@ -84,12 +84,12 @@ public static class Mode2SceneBuilder
         var failedBanner = PlayPanels.Banner(canvas, "FailedBanner", "SHOT DOWN!", Palette.Danger, manager.mision_failed, complete, manager.pause);
         var completeBanner = PlayPanels.Banner(canvas, "CompleteBanner", "MISSION COMPLETE!", Palette.Success, manager.mision_failed, complete, manager.pause);
         var store = scene.Create("InappPurchaseMode2").AddComponent<InappPurchaseMode2>();
-        manager.panals = new List<SceneObject>
-        {
+        manager.panals =
+        [
             Mode2Panels.OutOfAmmo(canvas, 0, "gun rounds", 4, manager, store),
             Mode2Panels.OutOfAmmo(canvas, 1, "rockets", 5, manager, store),
             Mode2Panels.OutOfAmmo(canvas, 2, "missiles", 6, manager, store),
-        };
+        ];
         var (instruction, _) = Mode2Panels.Instruction(canvas, manager.instructionpanaloff, scene.Host.Prefs);
         PlayAds.Build(scene, canvas);
         var loading = LoadingPanels.Switching(canvas); // last, so it covers whichever panel started it
@@ -109,7 +109,7 @@ public static class Mode2SceneBuilder
         manager.ammocounter = hud.AmmoCounter.Owner;
         manager.instructionpanal = instruction;
         manager.gameplaypanal = hud.Root;
-        manager.mapPanal = new List<SceneObject> { radar };
+        manager.mapPanal = [radar];
         manager.hide = hide;
         manager.pleaseWaitText = hud.Hint;
         hud.Pause.OnClick(sounds.Button_click).OnClick(manager.pause_Btn);
@@ -178,8 +178,8 @@ public static class Mode2SceneBuilder
         view.Far = 8000f;
         camera.AddComponent<ArenaSky>(s =>
         {
-            s.Zeniths = Enumerable.Range(0, Mode2Arenas.Count).Select(l => Mode2Arenas.SkyOf(l).Zenith).ToArray();
-            s.Horizons = Enumerable.Range(0, Mode2Arenas.Count).Select(l => Mode2Arenas.SkyOf(l).Horizon).ToArray();
+            s.Zeniths = [.. Enumerable.Range(0, Mode2Arenas.Count).Select(l => Mode2Arenas.SkyOf(l).Zenith)];
+            s.Horizons = [.. Enumerable.Range(0, Mode2Arenas.Count).Select(l => Mode2Arenas.SkyOf(l).Horizon)];
         });
         return camera;
     }

@@ -33,7 +33,7 @@ public static class PlayerArmament
             l.Spread = 0.4f;
             l.Muzzle = KitEffects.MuzzleFlash;
             l.MuzzleLifeTime = 0.06f;
-            l.SoundGun = new[] { GameClips.Gun };
+            l.SoundGun = [GameClips.Gun];
             l.MaxAimRange = 1000;
         });
         // Rockets fly straight (no lock): a pair every 0.6 s, four to a pod.
@@ -44,7 +44,7 @@ public static class PlayerArmament
             l.Ammo = l.AmmoMax = 4;
             l.ReloadTime = 2f;
             l.Spread = 0.5f;
-            l.SoundGun = new[] { GameClips.MissileLaunch };
+            l.SoundGun = [GameClips.MissileLaunch];
             l.MaxAimRange = 1000;
         });
         // Missiles lock an enemy within 600 units and about 30 degrees of the nose after 1.5 s: a lock is reachable
@@ -59,10 +59,10 @@ public static class PlayerArmament
             l.FireRate = 0.5f;
             l.Ammo = l.AmmoMax = 2;
             l.ReloadTime = 3f;
-            l.SoundGun = new[] { GameClips.MissileLaunch };
+            l.SoundGun = [GameClips.MissileLaunch];
             l.MaxAimRange = 1000;
         });
-        return jet.AddComponent<WeaponController>(w => w.TargetTag = new[] { "Enemy" });
+        return jet.AddComponent<WeaponController>(w => w.TargetTag = ["Enemy"]);
     }
 
     private static void Launcher(SceneObject jet, string name, Vector3 at, string key, Label? ammoCounter, Action<WeaponLauncher> author)
@@ -71,7 +71,7 @@ public static class PlayerArmament
         {
             l.Ammo_Plus = key;
             l.ammoCounter = ammoCounter;
-            l.IgnoreTag = new[] { "Player", "Friendly" };
+            l.IgnoreTag = ["Player", "Friendly"];
             l.SoundReloading = GameClips.Reloading;
             l.SoundReloaded = GameClips.Reloaded;
             author(l);

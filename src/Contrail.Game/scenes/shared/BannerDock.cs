@@ -14,7 +14,7 @@ public sealed class BannerDock : Component
     /// <summary>Where the docked banner sits: a strip along the top, clear of the tallest result card.</summary>
     public const float DockedY = 8f, DockedHeight = 58f, DockedWidth = 720f, DockedFontSize = 40f;
 
-    public List<SceneObject> panels = new();
+    public List<SceneObject> panels = [];
     public Label text = null!;
 
     private Panel _banner = null!;

@@ -16,14 +16,14 @@ public static class JetModels
     public sealed record Style(Colour Body, Colour Wing, Colour Trim, float Sweep, float Span, bool TwinTail, bool Canards, float NoseLength);
 
     private static readonly Style[] Styles =
-    {
+    [
         new(Colour.Hex(0x8FA3B8), Colour.Hex(0x6F8399), Colour.Hex(0x2F8FEA), 28f, 8.5f, false, false, 2.2f),
         new(Colour.Hex(0xC8383B), Colour.Hex(0xA52A2D), Colour.Hex(0xF4F7FB), 48f, 8.0f, false, true, 2.6f),
         new(Colour.Hex(0xF2C230), Colour.Hex(0x23272E), Colour.Hex(0x23272E), 22f, 9.5f, true, false, 2.0f),
         new(Colour.Hex(0x4A525C), Colour.Hex(0x3A4149), Colour.Hex(0xFF9F1C), 35f, 10.5f, true, false, 2.4f),
         new(Colour.Hex(0x5E7A45), Colour.Hex(0x4B6337), Colour.Hex(0xD9C48A), 30f, 9.0f, false, true, 3.2f),
         new(Colour.Hex(0xECEFF4), Colour.Hex(0x7B5CD6), Colour.Hex(0x7B5CD6), -18f, 9.0f, true, true, 2.4f),
-    };
+    ];
 
     /// <summary>Builds jet <paramref name="index"/> (0 to 5) as a detached object holding only its visual parts.</summary>
     public static SceneObject Build(int index, string name = "Model")

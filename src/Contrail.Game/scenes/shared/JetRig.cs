@@ -20,14 +20,14 @@ public static class JetRig
     public sealed record Handling(float Thrust, float Booster, float TurnRate, float Agility, float TiltPower);
 
     public static readonly Handling[] Handlings =
-    {
+    [
         new(55f, 28f, 60f, 5.0f, 1.0f),
         new(60f, 30f, 66f, 6.0f, 1.1f),
         new(58f, 30f, 62f, 5.5f, 1.0f),
         new(64f, 32f, 58f, 4.8f, 0.95f),
         new(62f, 34f, 70f, 6.5f, 1.15f),
         new(68f, 36f, 75f, 7.0f, 1.2f),
-    };
+    ];
 
     public const float FollowBack = 15f;
     public const float FollowUp = 4.5f;

@@ -12,13 +12,13 @@ public sealed class LastLevelCard : Component
 {
     public SceneObject next = null!;
     public Label title = null!;
-    public List<Button> others = new();
+    public List<Button> others = [];
     public string usual = "";
     public string last = "";
 
-    private Vector2[] _usual = Array.Empty<Vector2>();
+    private Vector2[] _usual = [];
 
-    protected override void OnWake() => _usual = others.Select(b => b.Position).ToArray();
+    protected override void OnWake() => _usual = [.. others.Select(b => b.Position)];
 
     protected override void OnEnabled()
     {

@@ -49,7 +49,7 @@ public static class PlayPanels
         {
             l.next = next.Owner;
             l.title = card.FindDescendant("Title")!.Require<Label>();
-            l.others = new List<Button> { restart, home };
+            l.others = [restart, home];
             l.usual = "Level complete!";
             l.last = $"All {levels} levels complete!";
         });
@@ -78,7 +78,7 @@ public static class PlayPanels
         var label = UiKit.Label(banner, "Text", text, UiAnchor.Stretch, 0, 0, 0, 0, size: 64, shadow: true);
         banner.AddComponent<BannerDock>(d =>
         {
-            d.panels = panels.ToList();
+            d.panels = [.. panels];
             d.text = label;
         });
         banner.SetActive(false);
