@@ -45,7 +45,7 @@ public static class Mode2Bench
         figures.AtMost($"{prefix}_allocated_per_frame", bytes / (double)frames, "bytes", AdBreakBudget);
         figures.AtLeastOfReference($"{prefix}_times_real_time", gameSeconds / wall, "x", reference.WallMs, reference.QuietWallMs, 30);
 
-        var steady = SteadyFlight.Measure("mode2", new[] { level }, Gen0WarmUpSeconds, Gen0Frames);
+        var steady = SteadyFlight.Measure("mode2", [level], Gen0WarmUpSeconds, Gen0Frames);
         Console.WriteLine($"mode2: {steady.Frames} frames of combat in {steady.Flights} flights of level {level}, each from {Gen0WarmUpSeconds:0} s in, {steady.Bytes} bytes allocated");
         figures.AtMost("mode2_gen0_100k", steady.Gen0Collections, "count", 0);
         figures.AtMost("mode2_steady_allocated_per_frame", steady.Bytes / (double)steady.Frames, "bytes", 0);

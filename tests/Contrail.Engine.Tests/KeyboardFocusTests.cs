@@ -154,7 +154,7 @@ public class KeyboardFocusTests
         dialog!.SetActive(true);
         rig.Host.RunFrame(1 / 60f);
         Assert.Equal("Ok", rig.Shown);
-        Assert.Equal(new[] { "Cancel", "Ok" }, rig.Host.Ui.Focus.Candidates.Select(b => b.Owner.Name));
+        Assert.Equal(["Cancel", "Ok"], rig.Host.Ui.Focus.Candidates.Select(b => b.Owner.Name));
         foreach (var key in new[] { Up, Up, Left, Left, Down }) rig.Host.Key(key);
         Assert.Equal("Cancel", rig.Shown);
         rig.Host.Key("Back"); // the dialog's own back button, not the one under it

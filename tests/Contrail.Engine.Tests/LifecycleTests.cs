@@ -122,7 +122,7 @@ public class LifecycleTests
             s.Create("switcher").AddComponent<Switcher>(c => { c.Target = target; c.Trace = log; });
         });
         host.RunFrame(0.001f);
-        Assert.Equal(new[] { "t.wake", "t.enabled", "switcher.first", "t.first" }, log.Where(e => !e.EndsWith(".frame") && !e.EndsWith(".late")));
+        Assert.Equal(["t.wake", "t.enabled", "switcher.first", "t.first"], log.Where(e => !e.EndsWith(".frame") && !e.EndsWith(".late")));
     }
 
     /// <summary>Does one thing to another object from its frame hook, once.</summary>

@@ -78,7 +78,7 @@ public class PoolTests
         parked.ReturnToPool();
         host.RunSeconds(1.05);
 
-        Assert.Equal(new[] { 0, 0, 6, 6 }, fuses.Select(f => f.Burns));
+        Assert.Equal([0, 0, 6, 6], fuses.Select(f => f.Burns));
         Assert.All(fuses.Take(2), f => Assert.False(f.IsAnyScheduled()));
         Assert.All(fuses.Skip(2), f => Assert.True(f.IsAnyScheduled()));
     }

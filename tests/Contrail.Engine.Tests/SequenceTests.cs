@@ -54,7 +54,7 @@ public class SequenceTests
         Assert.Equal(3, r.Steps.Count);
         r.Gate = true;
         host.RunFrame(1 / 60f);
-        Assert.Equal(new[] { "gate", "inner" }, r.Steps.Skip(3));
+        Assert.Equal(["gate", "inner"], r.Steps.Skip(3));
         host.RunFrame(1 / 60f);
         Assert.Equal("after-inner", r.Steps[^1]);
         Assert.Equal(0, host.Sequences.RunningCount);

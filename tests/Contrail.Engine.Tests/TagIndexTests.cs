@@ -43,7 +43,7 @@ public class TagIndexTests
         return new World { Host = host };
     }
 
-    public static TheoryData<string> Transitions() => new(Cases.Keys);
+    public static TheoryData<string> Transitions() => [.. Cases.Keys];
 
     private static readonly Dictionary<string, Action<World>> Cases = new()
     {
@@ -146,12 +146,12 @@ public class TagIndexTests
         using var _ = w.Host;
         var scenes = w.Host.Scenes;
         // A freshly built scene lists its objects in tree order.
-        Assert.Equal(new[] { "a", "a1", "a2x" }, scenes.FindAllWithTag("Enemy").Select(o => o.Name));
+        Assert.Equal(["a", "a1", "a2x"], scenes.FindAllWithTag("Enemy").Select(o => o.Name));
         Assert.Same(w.Find("a"), scenes.FindWithTag("Enemy"));
         w.Find("b").SetActive(true);
         w.Find("a1").SetActive(false);
         w.Find("a1").SetActive(true);
-        Assert.Equal(new[] { "a", "a2x", "b", "b1", "a1" }, scenes.FindAllWithTag("Enemy").Select(o => o.Name));
+        Assert.Equal(["a", "a2x", "b", "b1", "a1"], scenes.FindAllWithTag("Enemy").Select(o => o.Name));
     }
 
     [Fact]

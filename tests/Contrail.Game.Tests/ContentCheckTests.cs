@@ -64,7 +64,7 @@ public class ContentCheckTests
         public string Caption = "";
     }
 
-    public static TheoryData<string> BrokenTemplates() => new(Broken.Keys);
+    public static TheoryData<string> BrokenTemplates() => [.. Broken.Keys];
 
     private static readonly Dictionary<string, (Action<Scene> build, string problem)> Broken = new()
     {

@@ -8,7 +8,7 @@ namespace Contrail.Game.Tests;
 /// </summary>
 public class CourseOvershootTests
 {
-    public static TheoryData<int> AllLevels => new(Enumerable.Range(0, 20));
+    public static TheoryData<int> AllLevels => [.. Enumerable.Range(0, 20)];
 
     private const int Overshot = 3;
 

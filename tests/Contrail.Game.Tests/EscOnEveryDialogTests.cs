@@ -83,7 +83,7 @@ public class EscOnEveryDialogTests
         return game;
     }
 
-    public static TheoryData<string> Dialogs => new(Cases.Keys);
+    public static TheoryData<string> Dialogs => [.. Cases.Keys];
 
     private static readonly Dictionary<string, Dialog> Cases = new()
     {

@@ -28,7 +28,7 @@ public class MenuTests
             Assert.True(buttons[0].Interactable);
             Assert.All(buttons.Skip(1), b => { Assert.False(b.Interactable); Assert.Equal(GameSprites.LevelLocked, b.Sprite); });
         }
-        Assert.Equal(new[] { false, true, false }, Manager.hilighter.Select(h => h.ActiveSelf));
+        Assert.Equal([false, true, false], Manager.hilighter.Select(h => h.ActiveSelf));
         Assert.True(Manager.topbar.ActiveSelf && Manager.MenuParent_panal.ActiveSelf && Manager.mainmenue_panal.ActiveInHierarchy);
     }
 
@@ -247,7 +247,7 @@ public class MenuTests
         Assert.Equal((GameLinks.PrivacyPolicy, MenuBuilder.Links.DeveloperPage, MenuBuilder.Links.RatePage),
             (Manager.url1, Manager.url2, Manager.url3));
         // The four sibling games all point at one store page for now.
-        Assert.All(new[] { Manager.url4, Manager.url5, Manager.url6, Manager.url7 }, url => Assert.Equal(MenuBuilder.Links.SiblingGame, url));
+        Assert.All([Manager.url4, Manager.url5, Manager.url6, Manager.url7], url => Assert.Equal(MenuBuilder.Links.SiblingGame, url));
     }
 
     [Fact]
@@ -265,7 +265,7 @@ public class MenuTests
         game.Click("SettingsButton");
         game.Click("JoystickButton");
         Assert.Equal(2, game.Prefs.GetInt("Controller"));
-        Assert.Equal(new[] { false, false, true }, Manager.hilighter.Select(h => h.ActiveSelf));
+        Assert.Equal([false, false, true], Manager.hilighter.Select(h => h.ActiveSelf));
     }
 
     [Theory]

@@ -161,7 +161,7 @@ public class Mode1Tests
     {
         using var game = Level(0);
         Assert.Same(M.jets[0], M.Player);
-        Assert.Equal(new[] { true, false, false, false, false, false }, M.jets.Select(j => j.ActiveSelf));
+        Assert.Equal([true, false, false, false, false, false], M.jets.Select(j => j.ActiveSelf));
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public class SettingsAndSeedingTests
         var p = game.Prefs;
         Assert.Equal(SeededKeys.OrderBy(k => k, StringComparer.Ordinal), p.Entries().Select(e => e.Key));
         Assert.Equal((1000, 50, 1), (p.GetInt("coins"), p.GetInt("Dimonds"), p.GetInt("Controller")));
-        Assert.All(new[] { "Levels", "unlocklevels", "LevelsMode2", "unlocklevelsMode2", "CurrentJet" }, k => Assert.Equal(0, p.GetInt(k)));
+        Assert.All(["Levels", "unlocklevels", "LevelsMode2", "unlocklevelsMode2", "CurrentJet"], k => Assert.Equal(0, p.GetInt(k)));
         Assert.Equal((0.5f, 0.5f), (p.GetFloat("Music"), p.GetFloat("Sound")));
         Assert.Equal((50, 10), (p.GetInt("misslie1"), p.GetInt("misslie2")));
         Assert.Equal("yes", p.GetString("UnlockJet1"));

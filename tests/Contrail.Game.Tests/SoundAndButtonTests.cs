@@ -14,7 +14,7 @@ public class GameplaySoundTests
         game.Host.RunFrame(1 / 60f);
         var s = soundscript.Instance!;
         Assert.Equal(0.3f, s.music.Volume);
-        Assert.All(new[] { s.click, s.pickup, s.Blast, s.waring, s.Mission_complete_failed }, a => Assert.Equal(0.8f, a.Volume));
+        Assert.All([s.click, s.pickup, s.Blast, s.waring, s.Mission_complete_failed], a => Assert.Equal(0.8f, a.Volume));
         Assert.Equal(0.8f, gameplaymangerMode1.Instance!.Player.Require<AudioSource>().Volume);
     }
 

@@ -16,7 +16,7 @@ public sealed class RandomWrites(int seed)
         "Ammo_minigun", "Ammo_rocket2", "Ammo_rocket", "RemoveAds", "misslie1",
     ];
 
-    private readonly Random _random = new Random(seed);
+    private readonly Random _random = new(seed);
 
     /// <summary>Makes one frame's writes (1 to 6 of them) through <paramref name="write"/> (key, value or null for a delete).</summary>
     public void NextFrame(Action<string, PrefValue?> write)

@@ -3,7 +3,7 @@ namespace Contrail.Engine.Services;
 /// <summary>The engine's seeded random source: a level replays the same with the same seed and input.</summary>
 public sealed class GameRandom(int seed)
 {
-    private Random _random = new Random(seed);
+    private Random _random = new(seed);
 
     public int Seed { get; private set; } = seed;
 

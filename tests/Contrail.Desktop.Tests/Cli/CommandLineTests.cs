@@ -98,7 +98,7 @@ public class CommandLineTests
     public void PressesAreReadInOrderGivenAndMayRepeat()
     {
         var s = Settings("--press", "PlayButton@4.5", "--press", "AdClose@12", "--press", "PlayButton@20");
-        Assert.Equal(new[] { ("PlayButton", 4.5), ("AdClose", 12.0), ("PlayButton", 20.0) }, s.Presses);
+        Assert.Equal([("PlayButton", 4.5), ("AdClose", 12.0), ("PlayButton", 20.0)], s.Presses);
     }
 
     [Theory]

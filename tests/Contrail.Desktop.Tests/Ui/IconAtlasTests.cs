@@ -11,7 +11,7 @@ public class IconAtlasTests
     private static readonly string[] Shapes = [Sprites.None, Sprites.Rounded, Sprites.Pill, Sprites.Circle, Sprites.Ring, Sprites.Gradient,
         GameSprites.LevelLocked, GameSprites.LevelOpen, GameSprites.LevelCurrent];
 
-    public static TheoryData<string> Icons() => new(IconShapes.All.Keys);
+    public static TheoryData<string> Icons() => [.. IconShapes.All.Keys];
 
     [Fact]
     public void EveryKnownSpriteIsEitherAShapeOrAPaintedIcon()

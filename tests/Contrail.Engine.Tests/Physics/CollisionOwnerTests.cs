@@ -57,7 +57,7 @@ public class CollisionOwnerTests
         body.Velocity = new Vector3(0f, 0f, -20f);
         host.RunSteps(30);
 
-        Assert.Equal(new[] { "enter:jetA-sensor", "exit:jetA-sensor", "start:jetA" }, bulletLog.Entries.Where(e => !e.StartsWith("stay:")));
+        Assert.Equal(["enter:jetA-sensor", "exit:jetA-sensor", "start:jetA"], bulletLog.Entries.Where(e => !e.StartsWith("stay:")));
         Assert.Equal("start:bullet", jetA.Require<ContactLog>().Entries.FirstOrDefault(e => e.StartsWith("start:")));
     }
 

@@ -73,7 +73,7 @@ public class SweptTriggerTests
         });
         host.RunSteps(20);
 
-        Assert.Equal(new[] { "enter:gate1", "exit:gate1", "enter:gate2", "exit:gate2", "start:wall" },
+        Assert.Equal(["enter:gate1", "exit:gate1", "enter:gate2", "exit:gate2", "start:wall"],
             bullet!.Require<ContactLog>().Entries.Take(5));
         Assert.True(bullet.Transform.Position.Z < 22f, $"the bullet passed through the wall to z = {bullet.Transform.Position.Z}");
     }

@@ -22,7 +22,7 @@ public class PrefsPersistenceTests
         using (store)
         {
             Assert.Equal(
-                new[] { "coins\tint\t1499", "pilot\tstring\tKestrel 7 ✈", "volume\tfloat\t0.3" },
+                ["coins\tint\t1499", "pilot\tstring\tKestrel 7 ✈", "volume\tfloat\t0.3"],
                 store.Entries().Select(e => $"{e.Key}\t{PrefValue.TypeName(e.Value.Type)}\t{e.Value.Text}"));
         }
         Assert.Equal(new[] { "prefs.db" }, dir.FileNames());

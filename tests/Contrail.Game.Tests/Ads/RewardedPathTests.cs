@@ -89,7 +89,7 @@ public class RewardedPathTests
         });
         rig.Manager.ShowRewardBasedVideo(1);
         rig.Host.RunFrame(1 / 60f);
-        var presses = ScriptedPresses.KeepFor(rig.Host, new[] { ("Behind", rig.Host.Clock.RealTimeSinceStartup) });
+        var presses = ScriptedPresses.KeepFor(rig.Host, [("Behind", rig.Host.Clock.RealTimeSinceStartup)]);
         rig.Host.RunFrame(1 / 60f);
         Assert.Equal(0, clicks);
         Assert.False(Assert.Single(presses.Done).Landed);
@@ -97,7 +97,7 @@ public class RewardedPathTests
 
     private static void Press(AdsRig rig, string name)
     {
-        ScriptedPresses.KeepFor(rig.Host, new[] { (name, rig.Host.Clock.RealTimeSinceStartup) });
+        ScriptedPresses.KeepFor(rig.Host, [(name, rig.Host.Clock.RealTimeSinceStartup)]);
         rig.Host.RunFrames(2);
     }
 }

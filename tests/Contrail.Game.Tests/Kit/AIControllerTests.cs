@@ -100,7 +100,7 @@ public class AIControllerTests
         });
         host.RunSeconds(12);
         var states = log!.States.Select(s => s.State).ToList();
-        Assert.Equal(new[] { AIState.Patrol, AIState.Attacking, AIState.TurnPosition, AIState.Attacking }, states.Take(4));
+        Assert.Equal([AIState.Patrol, AIState.Attacking, AIState.TurnPosition, AIState.Attacking], states.Take(4));
         int turn = states.IndexOf(AIState.TurnPosition);
         Assert.InRange(log.States[turn + 1].Time - log.States[turn].Time, 7f, 7.1f); // the break lasts 7 s
         Assert.True(pilot!.Owner.Require<CountingWeapons>().Shots > 0);

@@ -67,7 +67,7 @@ public class BlastAndSmokeTests
         var (host, blast) = Blast();
         using var _ = host;
         Assert.Empty(blast.GetComponentsInChildren<MeshShape>()); // no hard-edged balls left
-        Assert.All(new[] { "Core", "Glow", "Spark0", $"Spark{BlastLook.SparkCount - 1}" },
+        Assert.All(["Core", "Glow", "Spark0", $"Spark{BlastLook.SparkCount - 1}"],
             name => Assert.Equal(BillboardBlend.Additive, Part(blast, name).Blend));
         Assert.All(Enumerable.Range(0, BlastLook.Lobes.Length), i =>
         {

@@ -23,7 +23,7 @@ public class PlayerArmamentTests
         });
         foreach (var key in new[] { PlayerArmament.GunKey, PlayerArmament.RocketKey, PlayerArmament.MissileKey }) host.Prefs.SetInt(key, 50);
         var controller = jet!.Require<WeaponController>();
-        Assert.Equal(new[] { PlayerArmament.GunKey, PlayerArmament.RocketKey, PlayerArmament.MissileKey }, controller.WeaponLists.Select(l => l.Ammo_Plus));
+        Assert.Equal([PlayerArmament.GunKey, PlayerArmament.RocketKey, PlayerArmament.MissileKey], controller.WeaponLists.Select(l => l.Ammo_Plus));
 
         controller.CurrentWeapon = 2;
         var missiles = controller.WeaponLists[2];

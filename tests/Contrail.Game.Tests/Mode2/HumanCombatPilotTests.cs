@@ -59,7 +59,7 @@ public class HumanCombatPilotTests
         Assert.All(own, f => Assert.False(IsScene(f.FieldType), $"the pilot keeps a {f.FieldType.Name} in {f.Name}"));
         // What reaches it from outside is the picture (and the jet's turn rate, a feel a player learns).
         var see = typeof(HumanCombatPilot).GetMethod(nameof(HumanCombatPilot.See))!;
-        Assert.Equal(new[] { typeof(CombatPicture), typeof(float) }, see.GetParameters().Select(p => p.ParameterType));
+        Assert.Equal([typeof(CombatPicture), typeof(float)], see.GetParameters().Select(p => p.ParameterType));
     }
 
     /// <summary>A screen with one enemy marker that jumps from left to right of the crosshair at <paramref name="switchAt"/>.</summary>

@@ -16,7 +16,7 @@ public class PurchaseTests
 
     private static void Press(GameHarness game, string name)
     {
-        var presses = ScriptedPresses.KeepFor(game.Host, new[] { (name, game.Time) });
+        var presses = ScriptedPresses.KeepFor(game.Host, [(name, game.Time)]);
         game.Host.RunFrames(2);
         Assert.True(Assert.Single(presses.Done).Landed, $"{name} was not pressed");
     }
@@ -170,7 +170,7 @@ public class PurchaseTests
     {
         using var game = GameHarness.LaunchAt(GameScenes.Mode2, p => p.SetString("plyrprfvalueM21", "true"));
         game.RunSeconds(1);
-        Assert.Equal(new[] { true, false, true }, InappPurchaseMode2.Instance!.buttonsAllInApp.Select(b => b.Interactable));
+        Assert.Equal([true, false, true], InappPurchaseMode2.Instance!.buttonsAllInApp.Select(b => b.Interactable));
     }
 
     private static string State(Button b) => !b.Owner.ActiveSelf ? "hidden" : b.Interactable ? "on" : "grey";
