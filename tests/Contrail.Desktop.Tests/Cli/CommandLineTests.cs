@@ -1,16 +1,11 @@
 using Contrail.Desktop.Cli;
+using Contrail.Desktop.Tests.Support;
 
 namespace Contrail.Desktop.Tests.Cli;
 
 public class CommandLineTests
 {
-    private static (int Status, string Output, string Error) Run(params string[] args)
-    {
-        var output = new StringWriter();
-        var error = new StringWriter();
-        int status = ContrailCommands.Run(args, output, error);
-        return (status, output.ToString(), error.ToString());
-    }
+    private static (int Status, string Output, string Error) Run(params string[] args) => CommandRun.Run(args);
 
     private static RunSettings Settings(params string[] args)
     {

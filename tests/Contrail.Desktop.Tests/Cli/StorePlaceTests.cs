@@ -15,13 +15,7 @@ public sealed class StorePlaceTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    private static (int Status, string Output, string Error) Run(params string[] args)
-    {
-        var output = new StringWriter();
-        var error = new StringWriter();
-        int status = ContrailCommands.Run(args, output, error);
-        return (status, output.ToString(), error.ToString());
-    }
+    private static (int Status, string Output, string Error) Run(params string[] args) => CommandRun.Run(args);
 
     [Fact]
     public void AFifoInTheStoresPlaceIsRefusedAndTheGamePlaysOnFromMemory()
