@@ -27,8 +27,8 @@ public static class SoakBench
         object? handled = null; // each level's end is acted on once
         bool inMode2 = false;
         // Reports per mode: the two play scenes differ in size, so growth is judged within each.
-        var heaps = new[] { [], [] };
-        var residents = new[] { [], [] };
+        List<double>[] heaps = [[], []];
+        List<double>[] residents = [[], []];
         Console.WriteLine("game_min  levels  heap_MB  resident_MB  errors");
         while (host.Clock.RealTimeSinceStartup < end)
         {
